@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>The backend pieces one runtime runs on: window and headless hosts fill it differently, the loop is the same.</summary>
+internal sealed class EngineBackends
+{
+    public EngineBackends(IFrameClock clock, IHostWindow window, IRenderBackend renderer, IAudioBackend audio, IInputSource input)
+    {
+        Clock = clock;
+        Window = window;
+        Renderer = renderer;
+        Audio = audio;
+        Input = input;
+    }
+
+    public IFrameClock Clock { get; }
+
+    public IHostWindow Window { get; }
+
+    public IRenderBackend Renderer { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public IInputSource Input { get; }
+}
