@@ -11,11 +11,11 @@ public class CollectionUtilsTests
         Second = 3,
     }
 
-    private sealed class Part : ICloneable
+    private sealed class Gadget : ICloneable
     {
         public int Level;
 
-        public object Clone() => new Part { Level = Level };
+        public object Clone() => new Gadget { Level = Level };
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public class CollectionUtilsTests
     [Fact]
     public void Clone_copies_each_item_in_order()
     {
-        var source = new List<Part> { new() { Level = 1 }, new() { Level = 2 } };
+        var source = new List<Gadget> { new() { Level = 1 }, new() { Level = 2 } };
         var copy = Utils.Clone(source);
         Assert.Equal(new[] { 1, 2 }, copy.Select(p => p.Level));
         Assert.DoesNotContain(copy, p => source.Contains(p));
