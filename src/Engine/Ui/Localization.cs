@@ -78,7 +78,8 @@ public sealed class Localization
 
     /// <summary>
     /// Reads every <c>*.lang</c> file of <c>&lt;root&gt;/Localization</c>, the file name giving the language, and selects
-    /// "English". A missing folder or an unreadable file is logged as an error and leaves the rest loaded.
+    /// "English" (without an English file, the first language, with a warning). A missing folder or an unreadable file
+    /// is logged as an error and leaves the rest loaded.
     /// </summary>
     public static Localization Load(string root)
     {
