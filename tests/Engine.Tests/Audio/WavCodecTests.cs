@@ -89,18 +89,11 @@ public class WavCodecTests
     [Fact]
     public void Load_logs_one_error_line_naming_the_clip()
     {
-        var sink = new LinesSink();
-        Log.AddSink(sink);
-        try
-        {
-            Assert.Null(AudioClipLoader.Load("BrokenWavForLogTest", Wav()[..^3]));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new CapturedLog();
 
-        var line = Assert.Single(sink.Lines, l => l.Text.Contains("'BrokenWavForLogTest'"));
+        Assert.Null(AudioClipLoader.Load("BrokenWavForLogTest", Wav()[..^3]));
+
+        var line = Assert.Single(log.Lines, l => l.Text.Contains("'BrokenWavForLogTest'"));
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("truncated", line.Text);
     }
@@ -152,15 +145,5 @@ public class WavCodecTests
         var bytes = stream.ToArray();
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), bytes.Length - 8);
         return bytes;
-    }
-
-    private sealed class LinesSink : ILogSink
-    {
-        public List<(LogLevel Level, string Text)> Lines { get; } = new();
-
-        public void Write(LogLevel level, string text, object? context)
-        {
-            lock (Lines) Lines.Add((level, text));
-        }
     }
 }
