@@ -53,7 +53,7 @@ public sealed class AudioClip
     /// <summary>The interleaved samples when <see cref="Format"/> is Pcm16, else empty.</summary>
     public ReadOnlySpan<short> Pcm16Samples => _pcm16Samples;
 
-    /// <summary>The encoded file this clip was decoded from (".wav" or ".ogg"), kept so streams can read it again.</summary>
+    /// <summary>The compressed file an OGG clip was decoded from, kept so a stream can read it instead of a re-encoded WAV.</summary>
     internal byte[]? SourceFile { get; private init; }
 
     internal string? SourceFileType { get; private init; }

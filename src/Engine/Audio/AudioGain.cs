@@ -20,9 +20,12 @@ public static class AudioGain
         };
     }
 
-    /// <summary>A world point in the listener's frame: +x right, +y up, +z ahead.</summary>
-    public static Vector3 ToListenerSpace(Vector3 world, in AudioListenerPose listener) =>
-        Vector3.Transform(world - listener.Position, Quaternion.Inverse(listener.Rotation));
+    /// <summary>A world point in the listener's frame: +x right, +y up, +z ahead. A zero rotation counts as identity.</summary>
+    public static Vector3 ToListenerSpace(Vector3 world, in AudioListenerPose listener)
+    {
+        var rotation = listener.Rotation.LengthSquared() > 1e-12f ? listener.Rotation : Quaternion.Identity;
+        return Vector3.Transform(world - listener.Position, Quaternion.Inverse(rotation));
+    }
 
     /// <summary>Stereo pan in [-1 (left), 1 (right)] of a point in listener space; 0 when it sits on the listener.</summary>
     public static float Pan(Vector3 listenerLocal)

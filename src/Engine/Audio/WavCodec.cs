@@ -82,7 +82,7 @@ public static class WavCodec
             for (var i = 0; i < samples.Length; i++) samples[i] = (short)((pcm[i] - 128) << 8);
         }
 
-        return AudioLoadResult.Success(AudioClip.Adopt(name, samples, channels, frequency, data, ".wav"));
+        return AudioLoadResult.Success(AudioClip.Adopt(name, samples, channels, frequency, null, null));
     }
 
     /// <summary>Encodes a clip as PCM WAV with 8 or 16 bits per sample (floats are clamped to [-1, 1]).</summary>

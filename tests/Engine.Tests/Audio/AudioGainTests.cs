@@ -100,7 +100,8 @@ public class AudioGainTests
         spatial.Play();
         flat.Play();
 
-        mixer.Update(0.0);
+        // a frame loop without a listener yet hands over a default pose, whose rotation is all zeros
+        mixer.Update(0.0, default);
         Assert.Equal(1f, spatial.MainVoice!.Pan, 5);
         Assert.Equal(0.25f, spatial.MainVoice.Gain, 5);
         Assert.Equal(0f, flat.MainVoice!.Pan);

@@ -268,7 +268,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             // a music stream reads its file while it plays, so the bytes live in native memory we own until release
             var file = clip.SourceFile ?? WavCodec.Encode(clip);
-            data.FileType = clip.SourceFile != null && clip.SourceFileType == ".ogg" ? ".ogg\0"u8.ToArray() : ".wav\0"u8.ToArray();
+            data.FileType = clip.SourceFileType == ".ogg" ? ".ogg\0"u8.ToArray() : ".wav\0"u8.ToArray();
             data.Encoded = (byte*)NativeMemory.Alloc((nuint)file.Length);
             data.EncodedLength = file.Length;
             file.CopyTo(new Span<byte>(data.Encoded, file.Length));

@@ -46,7 +46,9 @@ public static class RaylibOggDecoder
                     return AudioLoadResult.Failure($"unsupported decoded sample size {wave.SampleSize} bits");
             }
 
-            return AudioLoadResult.Success(AudioClip.Adopt(name, samples, (int)wave.Channels, (int)wave.SampleRate, data, ".ogg"));
+            // the compressed file is kept (a copy: callers may reuse their buffer) so a long clip streams from it
+            var file = (byte[])data.Clone();
+            return AudioLoadResult.Success(AudioClip.Adopt(name, samples, (int)wave.Channels, (int)wave.SampleRate, file, ".ogg"));
         }
         finally
         {
