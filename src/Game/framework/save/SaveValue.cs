@@ -32,6 +32,9 @@ public abstract class SaveValue
 
     public static implicit operator SaveValue(float value) => new SaveNumber(value);
 
+    // without it a double would reach the float conversion through an explicit cast and lose precision
+    public static implicit operator SaveValue(double value) => new SaveNumber(value);
+
     public static implicit operator SaveValue(string? value) => new SaveString(value);
 
     public static implicit operator SaveValue(bool value) => new SaveBool(value);
