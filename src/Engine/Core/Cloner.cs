@@ -61,7 +61,7 @@ internal static class Cloner
 
     private static SceneObject CopyStructure(SceneObject original, CloneContext context)
     {
-        var copy = new SceneObject(original.NameCore, null)
+        var copy = new SceneObject(original.NameCore, (Scene?)null)
         {
             ActiveSelfFlag = original.ActiveSelfFlag,
             IsStatic = original.IsStatic,

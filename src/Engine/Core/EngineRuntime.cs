@@ -29,6 +29,8 @@ internal sealed partial class EngineRuntime : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invocations = new InvocationScheduler(this);
         Store = new ResourceStore(this);
+        Audio = new AudioMixer(backends.Audio);
+        AudioSystem.Attach(Audio);
         Loop = new FrameLoop(this);
         foreach (var type in SubsystemTypes()) AddSubsystem((EngineSubsystem)Activator.CreateInstance(type, nonPublic: true)!);
     }
@@ -48,6 +50,12 @@ internal sealed partial class EngineRuntime : IDisposable
     public ResourceStore Store { get; }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>The logical mixer; the audio phase advances it after the subsystems' audio hooks.</summary>
+    public AudioMixer Audio { get; }
+
+    /// <summary>The pose the audio phase hands the mixer; the listener component sets it in its audio hook.</summary>
+    public AudioListenerPose ListenerPose { get; set; } = AudioListenerPose.Identity;
 
     /// <summary>Holds kept-alive objects; always live, searched after the loaded scenes.</summary>
     public Scene KeepAliveScene { get; }
@@ -182,7 +190,7 @@ internal sealed partial class EngineRuntime : IDisposable
         foreach (var scene in Scenes.Loaded) roots.AddRange(scene.Roots);
         roots.AddRange(KeepAliveScene.Roots);
         DestroyForest(roots);
-        foreach (var scene in Scenes.Loaded) scene.State = SceneState.Unloaded;
+        Scenes.ClearAfterTeardown();
         Coroutines.Clear();
         Invocations.Clear();
         Store.Teardown();
@@ -195,7 +203,8 @@ internal sealed partial class EngineRuntime : IDisposable
             Log.Exception(e);
         }
         foreach (var subsystem in _subsystemArray) Guard(subsystem.OnTeardown, subsystem, "OnTeardown");
-        Guard(Backends.Audio.Shutdown, null, "audio shutdown");
+        Guard(Audio.Dispose, null, "audio shutdown");
+        AudioSystem.Detach(Audio);
         Guard(Backends.Renderer.Shutdown, null, "renderer shutdown");
         Guard(Backends.Window.Close, null, "window close");
         IsTearingDown = false;
@@ -219,6 +228,10 @@ internal sealed partial class EngineRuntime : IDisposable
             MainThread.Reset();
             ComponentTypes.Invalidate();
             Services.Services.Reset();
+            SystemClock.ResetSource();
+            SystemClock.Offset = TimeSpan.Zero;
+            Audio.Dispose();
+            AudioSystem.Detach(Audio);
             _current = null;
         }
     }

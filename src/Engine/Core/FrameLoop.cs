@@ -26,7 +26,8 @@ internal sealed class FrameLoop
         var subsystems = runtime.Subsystems;
 
         // 1. Begin
-        AdvanceClock(runtime.Backends.Clock.NextFrameDelta());
+        var realDelta = runtime.Backends.Clock.NextFrameDelta();
+        AdvanceClock(realDelta);
         HandleWindow();
         MainThread.Drain();
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.FrameBegin);
@@ -76,6 +77,15 @@ internal sealed class FrameLoop
 
         // 8. Audio
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.Audio);
+        try
+        {
+            // the audio clock follows real time, uncapped and unpaused
+            runtime.Audio.Update(realDelta, runtime.ListenerPose);
+        }
+        catch (Exception e)
+        {
+            EngineRuntime.Report(e, "audio", null);
+        }
 
         // 9. Render
         var renderer = runtime.Backends.Renderer;

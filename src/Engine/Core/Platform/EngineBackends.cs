@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>The backend pieces one runtime runs on: window and headless hosts fill it differently, the loop is the same.</summary>
 internal sealed class EngineBackends
 {
-    public EngineBackends(IFrameClock clock, IHostWindow window, IRenderBackend renderer, IAudioBackend audio, IInputSource input)
+    public EngineBackends(IFrameClock clock, IHostWindow window, IFrameRenderer renderer, IAudioOutput audio, IInputSource input)
     {
         Clock = clock;
         Window = window;
@@ -16,9 +16,10 @@ internal sealed class EngineBackends
 
     public IHostWindow Window { get; }
 
-    public IRenderBackend Renderer { get; }
+    public IFrameRenderer Renderer { get; }
 
-    public IAudioBackend Audio { get; }
+    /// <summary>Where the runtime's mixer sounds; the silent output headless.</summary>
+    public IAudioOutput Audio { get; }
 
     public IInputSource Input { get; }
 }
