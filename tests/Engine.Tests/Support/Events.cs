@@ -5,7 +5,7 @@ internal static class Events
 {
     private static readonly List<string> Recorded = new();
 
-    public static IReadOnlyList<string> All => Recorded;
+    public static List<string> All => Recorded;
 
     public static void Add(string entry) => Recorded.Add(entry);
 
