@@ -73,12 +73,7 @@ internal sealed class ResourceStore
     public void ProcessEndOfFrame()
     {
         if (_unloadRequests.Count == 0) return;
-        var frame = Time.FrameCountValue;
-        var due = _unloadRequests.FindAll(r => r.Frame < frame);
-        if (due.Count == 0) return;
-        _unloadRequests.RemoveAll(r => r.Frame < frame);
-        foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
-        foreach (var (operation, _) in due) operation.Complete();
+        CompleteUnloads(Time.FrameCountValue);
     }
 
     /// <summary>Runs a data asset's OnEnable once and remembers it for teardown's OnDisable.</summary>
@@ -118,6 +113,20 @@ internal sealed class ResourceStore
         _refused.Clear();
         _dataByName.Clear();
         _unloadRequests.Clear();
+    }
+
+    private void CompleteUnloads(int frame)
+    {
+        var due = new List<AsyncOperation>();
+        for (var i = _unloadRequests.Count - 1; i >= 0; i--)
+        {
+            if (_unloadRequests[i].Frame >= frame) continue;
+            due.Insert(0, _unloadRequests[i].Operation);
+            _unloadRequests.RemoveAt(i);
+        }
+        if (due.Count == 0) return;
+        foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
+        foreach (var operation in due) operation.Complete();
     }
 
     private object? LoadUncached(Type type, string name)
