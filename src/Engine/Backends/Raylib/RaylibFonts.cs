@@ -20,6 +20,8 @@ public sealed unsafe class RaylibFonts : IDisposable
     private readonly HashSet<int> _codepoints = new();
     private readonly Dictionary<(int Face, int Size), Font> _fonts = new();
     private readonly bool[] _missingReported = new bool[2];
+    private readonly TrueTypeCoverage?[] _coverage = new TrueTypeCoverage?[2];
+    private readonly bool[] _coverageRead = new bool[2];
     private int[] _list = Array.Empty<int>();
     private bool _disposed;
 
@@ -180,7 +182,8 @@ public sealed unsafe class RaylibFonts : IDisposable
             _missingReported[face] = true;
             return Rl.GetFontDefault();
         }
-        var font = Rl.LoadFontEx(path, size, _list, _list.Length);
+        var list = CoveredCodepoints(face, path);
+        var font = Rl.LoadFontEx(path, size, list, list.Length);
         if (font.Glyphs == null || font.Texture.Id == 0)
         {
             if (!_missingReported[face]) Log.Error($"Font file {path} could not be loaded; drawing with raylib's built-in font");
@@ -189,6 +192,20 @@ public sealed unsafe class RaylibFonts : IDisposable
         }
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    private int[] CoveredCodepoints(int face, string path)
+    {
+        if (!_coverageRead[face])
+        {
+            _coverageRead[face] = true;
+            _coverage[face] = TrueTypeCoverage.Read(File.ReadAllBytes(path));
+            if (_coverage[face] == null) Log.Warning($"Font file {path} has no readable character map; glyphs it lacks will draw as boxes");
+        }
+        var coverage = _coverage[face];
+        if (coverage == null) return _list;
+        // '?' stays in, since raylib draws it for every codepoint left out
+        return _list.Where(c => c == '?' || coverage.Covers(c)).ToArray();
     }
 
     private void Invalidate()
