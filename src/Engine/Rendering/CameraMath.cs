@@ -47,7 +47,7 @@ public struct CameraMath
             var v = ViewportRect;
             float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
             float x1 = Math.Clamp(v.X + v.Width, x0, 1f), y1 = Math.Clamp(v.Y + v.Height, y0, 1f);
-            return Rect.FromMinMax(x0 * TargetWidth, y0 * TargetHeight, x1 * TargetWidth, y1 * TargetHeight);
+            return Rect.MinMaxRect(x0 * TargetWidth, y0 * TargetHeight, x1 * TargetWidth, y1 * TargetHeight);
         }
     }
 

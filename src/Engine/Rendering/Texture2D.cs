@@ -166,10 +166,8 @@ public sealed class Texture2D : Texture
     private void Write(int x, int y, Color color)
     {
         int i = Index(x, y);
-        _pixels![i] = Color.ToByte(color.R);
-        _pixels[i + 1] = Color.ToByte(color.G);
-        _pixels[i + 2] = Color.ToByte(color.B);
-        _pixels[i + 3] = Color.ToByte(color.A);
+        var pixels = _pixels!;
+        (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = color.ToBytes();
     }
 
     private byte[] RequirePixels() =>

@@ -24,7 +24,7 @@ public class TextureTests
 
         Assert.Equal(Color.Black, vertical.GetPixel(1, 0));
         Assert.Equal(Color.White, vertical.GetPixel(1, 4));
-        Assert.Equal(128, Color.ToByte(vertical.GetPixel(0, 2).R));
+        Assert.Equal(128, vertical.GetPixel(0, 2).ToBytes().R);
         Assert.Equal(Color.Red, horizontal.GetPixel(0, 0));
         Assert.Equal(Color.Blue, horizontal.GetPixel(2, 0));
     }

@@ -254,10 +254,7 @@ public sealed unsafe class NativeResources : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = mesh.Colors.Length == n ? mesh.Colors[i] : Engine.Color.White;
-            colors[i * 4] = Engine.Color.ToByte(c.R);
-            colors[i * 4 + 1] = Engine.Color.ToByte(c.G);
-            colors[i * 4 + 2] = Engine.Color.ToByte(c.B);
-            colors[i * 4 + 3] = Engine.Color.ToByte(c.A);
+            (colors[i * 4], colors[i * 4 + 1], colors[i * 4 + 2], colors[i * 4 + 3]) = c.ToBytes();
         }
         var triangles = mesh.Triangles;
         if (n > ushort.MaxValue)
