@@ -11,7 +11,7 @@ namespace Engine.Backends.Raylib;
 /// because our meshes wind clockwise; back-face culling and the 2D projection come back afterwards.
 /// Call <see cref="Execute"/> between BeginDrawing and EndDrawing, on the window's thread.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+public sealed unsafe class RaylibRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -35,6 +35,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>What the last <see cref="Execute"/> really drew; it equals the frame's stats unless a mesh failed to upload.</summary>
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>Draws the frame's lists in their order: render-texture cameras first, then screen cameras, each by depth.</summary>
     public void Execute(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -48,10 +49,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         LastStats = _counted;
     }
 
+    /// <summary>Frees the native copy of a mesh; it is uploaded again if drawn later.</summary>
     public void Release(Engine.Mesh mesh) => Resources.Release(mesh);
 
+    /// <summary>Frees the native copy of a texture or render texture.</summary>
     public void Release(Engine.Texture texture) => Resources.Release(texture);
 
+    /// <summary>The pixels of a render texture, bottom row first, or null when nothing was drawn.</summary>
     public Engine.Texture2D? ReadPixels(Engine.RenderTexture target) => Resources.ReadPixels(target);
 
     /// <summary>
