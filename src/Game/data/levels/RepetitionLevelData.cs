@@ -113,7 +113,7 @@ public partial class RepetitionLevelData : LevelData
     public static IReadOnlyList<string> Validate(RepetitionLevelData level)
     {
         var errors = new List<string>();
-        string name = level.ToString();
+        string name = level.Name;
         if (level._randomLevels.Count == 0 && level._fixedLevels.Count == 0)
             errors.Add($"{name}: _randomLevels and _fixedLevels are both empty; the slot has no mission to play");
         for (int i = 0; i < level._randomLevels.Count; i++)
@@ -176,5 +176,5 @@ public partial class RepetitionLevelData : LevelData
     }
 
     private MissionInfo RequireMission() =>
-        CurrentMissionInfo ?? throw new InvalidOperationException($"{this} has no mission in its pool");
+        CurrentMissionInfo ?? throw new InvalidOperationException($"Repetition level {Name} has no mission in its pool");
 }

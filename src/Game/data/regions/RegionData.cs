@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Core;
@@ -6,7 +7,7 @@ using PelluxFramework.Core;
 /// One city of the map: four typed level lists, a scenery, pictures and a title, and at run time the player's state
 /// for it (unlocked, selected level type and levels, content request). Its number comes from the region list.
 /// </summary>
-public sealed partial class RegionData : DataAsset, ISaveable
+public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<RegionData.LevelList>
 {
     /// <summary>How long a content request keeps a region's bundles cached.</summary>
     public static readonly TimeSpan RequestLifetime = TimeSpan.FromDays(3);
@@ -118,7 +119,7 @@ public sealed partial class RegionData : DataAsset, ISaveable
     /// <summary>The region's index in the region list; a region held by no list cannot answer.</summary>
     public int Number => NumberProvider != null
         ? NumberProvider(this)
-        : throw new InvalidOperationException($"{this} is in no region list and has no number");
+        : throw new InvalidOperationException($"Region {Name} is in no region list and has no number");
 
     public int Tier => Number + 1;
 
@@ -180,7 +181,7 @@ public sealed partial class RegionData : DataAsset, ISaveable
         }
         set
         {
-            var list = RepetitionLevels ?? throw new InvalidOperationException($"{this} has no level lists");
+            var list = RepetitionLevels ?? throw new InvalidOperationException($"Region {Name} has no level lists");
             list.Selected = list[value];
         }
     }
@@ -343,6 +344,11 @@ public sealed partial class RegionData : DataAsset, ISaveable
         _isUnlocked = (bool)record[SaveTag.Unlocked];
         if (_isUnlocked) _selectedType = LevelData.Type.Normal;
     }
+
+    /// <summary>Enumerating the lists is not supported; use the typed lists or <see cref="AllLevels"/>.</summary>
+    public IEnumerator<LevelList> GetEnumerator() => throw new NotImplementedException();
+
+    IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException();
 
     protected override void OnEnable()
     {

@@ -32,7 +32,7 @@ internal static class TestAssets
 
     public static NormalLevelData Normal(string id, LevelData.MissionInfo? mission = null, bool completed = false)
     {
-        var level = DataAsset.CreateInstance<NormalLevelData>(id);
+        var level = new NormalLevelData { Name = id };
         level._uniqueId = id;
         level._missionInfo = mission ?? Mission(id, id + "_Scene");
         level.IsCompleted = completed;
@@ -42,7 +42,7 @@ internal static class TestAssets
     public static T Level<T>(string id)
         where T : LevelData, new()
     {
-        var level = DataAsset.CreateInstance<T>(id);
+        var level = new T { Name = id };
         level._uniqueId = id;
         return Enable(level);
     }
@@ -56,7 +56,7 @@ internal static class TestAssets
     public static RepetitionLevelData Repetition(
         string id, int initialSeed = 100, RandomLevel[]? random = null, FixedLevel[]? fixedLevels = null, int[]? banned = null)
     {
-        var level = DataAsset.CreateInstance<RepetitionLevelData>(id);
+        var level = new RepetitionLevelData { Name = id };
         level._uniqueId = id;
         level._initialSeed = initialSeed;
         level._randomLevels = [.. random ?? []];
@@ -67,7 +67,7 @@ internal static class TestAssets
 
     public static SceneryData Scenery(string name, string scene)
     {
-        var scenery = DataAsset.CreateInstance<SceneryData>(name);
+        var scenery = new SceneryData { Name = name };
         scenery._sceneName = scene;
         return Enable(scenery);
     }
@@ -80,7 +80,7 @@ internal static class TestAssets
         IEnumerable<DailyMissionData>? daily = null,
         SceneryData? scenery = null)
     {
-        var region = DataAsset.CreateInstance<RegionData>(id);
+        var region = new RegionData { Name = id };
         region._uniqueId = id;
         region._normalLevelsData = [.. normal];
         region._repetitionLevelsData = [.. repetition ?? []];

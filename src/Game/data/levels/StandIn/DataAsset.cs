@@ -5,9 +5,6 @@ public abstract class DataAsset
 {
     public string Name { get; set; } = "";
 
-    public static T CreateInstance<T>(string name)
-        where T : DataAsset, new() => new() { Name = name };
-
     protected virtual void OnEnable()
     {
     }
@@ -15,6 +12,4 @@ public abstract class DataAsset
     protected virtual void OnDisable()
     {
     }
-
-    public override string ToString() => $"{Name} ({GetType().FullName})";
 }
