@@ -345,6 +345,25 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         if (_isUnlocked) _selectedType = LevelData.Type.Normal;
     }
 
+    /// <summary>Problems of an authored region that break its rules or its save; empty when there are none.</summary>
+    public static IReadOnlyList<string> Validate(RegionData region)
+    {
+        var errors = new List<string>();
+        string name = region.Name;
+        if (string.IsNullOrEmpty(region._uniqueId))
+            errors.Add($"{name}: _uniqueId is empty; the region list saves the region under it");
+        if (region._normalLevelsData.Count == 0)
+            errors.Add($"{name}: _normalLevelsData is empty; finishing a region is told by its last normal level");
+        ValidateList(errors, name, nameof(_normalLevelsData), region._normalLevelsData);
+        ValidateList(errors, name, nameof(_specialLevelsData), region._specialLevelsData);
+        ValidateList(errors, name, nameof(_repetitionLevelsData), region._repetitionLevelsData);
+        ValidateList(errors, name, nameof(_dailyLevelsData), region._dailyLevelsData);
+        foreach (var level in region._repetitionLevelsData)
+            if (level is RepetitionLevelData repetition) errors.AddRange(RepetitionLevelData.Validate(repetition));
+        if (region._scenery != null) errors.AddRange(SceneryData.Validate(region._scenery));
+        return errors;
+    }
+
     /// <summary>Enumerating the lists is not supported; use the typed lists or <see cref="AllLevels"/>.</summary>
     public IEnumerator<LevelList> GetEnumerator() => throw new NotImplementedException();
 
@@ -392,6 +411,20 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         foreach (var (type, candidate) in _levels)
             if (candidate == list) return type;
         return null;
+    }
+
+    private static void ValidateList<T>(List<string> errors, string name, string field, List<T> levels)
+        where T : LevelData
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (level == null)
+                errors.Add($"{name}: {field}[{i}] is missing");
+            else if (!string.IsNullOrEmpty(level.UniqueId) && !seen.Add(level.UniqueId))
+                errors.Add($"{name}: {field}[{i}] repeats the unique id '{level.UniqueId}' of an earlier level");
+        }
     }
 
     private static void SaveList(SaveObject record, SaveTag tag, LevelList? list, SaveDocument document)

@@ -198,6 +198,29 @@ public sealed class RegionList : IReadOnlyList<RegionData>, ISaveable
         if (top != null) _selectedIndex = top.Number;
     }
 
+    /// <summary>Problems of the authored regions of a list, each region's own included; empty when there are none.</summary>
+    public static IReadOnlyList<string> Validate(IEnumerable<RegionData> regions)
+    {
+        var errors = new List<string>();
+        var owners = new Dictionary<string, RegionData>(StringComparer.Ordinal);
+        foreach (var region in regions)
+        {
+            if (region == null)
+            {
+                errors.Add("A region of the region list is missing");
+                continue;
+            }
+            errors.AddRange(RegionData.Validate(region));
+            if (string.IsNullOrEmpty(region.UniqueId)) continue;
+            // the save keys regions by id, so a shared id would keep one region's progress and lose the other's
+            if (owners.TryGetValue(region.UniqueId, out var owner))
+                errors.Add($"{region.Name}: _uniqueId '{region.UniqueId}' is already used by {owner.Name}");
+            else
+                owners.Add(region.UniqueId, region);
+        }
+        return errors;
+    }
+
     public IEnumerator<RegionData> GetEnumerator() => _regions.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
