@@ -51,7 +51,7 @@ public partial class RepetitionLevelData : LevelData
     }
 
     /// <summary>The current mission, recomputed on every query; none for a pool without missions.</summary>
-    public ILevel? CurrentLevel => ChooseLevel(SceneManager.ActiveScene.Name);
+    public ILevel? CurrentLevel => ChooseLevel(SceneManager.ActiveScene?.Name ?? "");
 
     public override bool IsSkipable => _skipable;
 

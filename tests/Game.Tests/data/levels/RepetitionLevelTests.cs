@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Testing;
 using Talvorra.Tests.Core;
 using static Talvorra.Tests.Levels.TestAssets;
 
@@ -112,22 +113,29 @@ public class RepetitionLevelTests
     public void Active_mission_scene_pins_the_mission_whatever_the_wins()
     {
         var level = Repetition("R", 100, [Random("RepA"), Random("RepB")], [Fixed("RepFixed", 0), Fixed("RepFixed2", 3)]);
-        try
+        using var host = new HeadlessHost(new HostOptions
         {
-            SceneManager.ActiveScene.Name = "RepB";
-            foreach (int wins in new[] { 0, 1, 2, 3 })
-                Assert.Equal("RepB", WithWins(level, wins).SceneName);
+            Register = content =>
+            {
+                foreach (var name in new[] { "RepB", "RepFixed2", "SomeScenery" }) content.Scene(name, () => { });
+            },
+        });
 
-            SceneManager.ActiveScene.Name = "RepFixed2";
-            Assert.Equal("RepFixed2", WithWins(level, 0).CurrentLevel!.MissionInfo.SceneName);
+        Load(host, "RepB");
+        foreach (int wins in new[] { 0, 1, 2, 3 })
+            Assert.Equal("RepB", WithWins(level, wins).SceneName);
 
-            SceneManager.ActiveScene.Name = "SomeScenery";
-            Assert.Equal("RepFixed", WithWins(level, 0).SceneName);
-        }
-        finally
-        {
-            SceneManager.ActiveScene.Name = "";
-        }
+        Load(host, "RepFixed2");
+        Assert.Equal("RepFixed2", WithWins(level, 0).CurrentLevel!.MissionInfo.SceneName);
+
+        Load(host, "SomeScenery");
+        Assert.Equal("RepFixed", WithWins(level, 0).SceneName);
+    }
+
+    private static void Load(HeadlessHost host, string scene)
+    {
+        SceneManager.LoadScene(scene);
+        host.RunUntil(() => SceneManager.ActiveScene?.Name == scene, 10, "scene " + scene + " active");
     }
 
     [Fact]
