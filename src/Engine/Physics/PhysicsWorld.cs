@@ -119,6 +119,12 @@ public sealed partial class PhysicsWorld
             c.PoseVersion = poseSource.PoseVersion;
             (isBone ? _sourcedBones : _sourcedColliders).Add(c);
         }
+        else if (body != null)
+        {
+            // without a transform of its own it starts at the body, with no offset
+            c.PositionValue = body.PositionValue;
+            c.RotationValue = body.RotationValue;
+        }
         if (isTrigger) _triggers.Add(c);
         c.BodyValue = body;
         if (body != null)
