@@ -95,12 +95,12 @@ public sealed partial class PhysicsWorld
             if (IsLive(_found[i].A) && IsLive(_found[i].B)) _found[live++] = _found[i];
         }
         _found.RemoveRange(live, _found.Count - live);
-        CollectionsMarshal.AsSpan(_found).Sort(PairOrder.Instance);
+        SpanSort.Sort<PairEntry, PairOrder>(CollectionsMarshal.AsSpan(_found));
         _eventCount = 0;
         var before = _pairs;
         var now = _found;
         int x = 0, y = 0;
-        var order = PairOrder.Instance;
+        var order = default(PairOrder);
         while (x < before.Count || y < now.Count)
         {
             int cmp = x >= before.Count ? 1 : y >= now.Count ? -1 : order.Compare(before[x], now[y]);
@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld
             if (!Contains(unannounced, p)) exits.Add(new PendingEvent { Kind = Exit(p), A = p.A, B = p.B, Contact = -1 });
         }
         _pairs.RemoveRange(w, _pairs.Count - w);
-        if (exits.Count > 1) CollectionsMarshal.AsSpan(exits).Sort(EventOrder.Instance);
+        SpanSort.Sort<PendingEvent, EventOrder>(CollectionsMarshal.AsSpan(exits));
         foreach (var e in exits) Deliver(e);
         ReturnEvents(exits);
         ReturnEvents(unannounced);
@@ -277,19 +277,13 @@ public sealed partial class PhysicsWorld
         public readonly bool IsTrigger => Kind <= ContactEventKind.TriggerExit;
     }
 
-    // the span sort boxes a struct comparer, so one shared instance serves every call
-    private sealed class PairOrder : IComparer<PairEntry>
+    private readonly struct PairOrder : IComparer<PairEntry>
     {
-        public static readonly PairOrder Instance = new();
-
         public int Compare(PairEntry x, PairEntry y) => ComparePair(x.A, x.B, x.Trigger, y.A, y.B, y.Trigger);
     }
 
-    // the span sort boxes a struct comparer, so one shared instance serves every call
-    private sealed class EventOrder : IComparer<PendingEvent>
+    private readonly struct EventOrder : IComparer<PendingEvent>
     {
-        public static readonly EventOrder Instance = new();
-
         public int Compare(PendingEvent x, PendingEvent y) => ComparePair(x.A, x.B, x.IsTrigger, y.A, y.B, y.IsTrigger);
     }
 

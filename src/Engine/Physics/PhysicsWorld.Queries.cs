@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         RayStaticAll(q, results);
         RayTreeAll(q, results);
-        if (results.Count > 1) CollectionsMarshal.AsSpan(results).Sort(HitOrder.Instance);
+        if (results.Count > 1) SpanSort.Sort<PhysicsHit, HitOrder>(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
 
@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         var box = shape.Bounds();
         _bvh.Query(box, ref v);
         _tree.Query(box, ref v);
-        if (results.Count > 1) CollectionsMarshal.AsSpan(results).Sort(ColliderOrder.Instance);
+        if (results.Count > 1) SpanSort.Sort<PhysicsCollider, ColliderOrder>(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
 
@@ -335,11 +335,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // the span sort boxes a struct comparer, so one shared instance serves every call
-    private sealed class HitOrder : IComparer<PhysicsHit>
+    private readonly struct HitOrder : IComparer<PhysicsHit>
     {
-        public static readonly HitOrder Instance = new();
-
         public int Compare(PhysicsHit a, PhysicsHit b)
         {
             int c = a.Distance.CompareTo(b.Distance);
@@ -347,11 +344,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // the span sort boxes a struct comparer, so one shared instance serves every call
-    private sealed class ColliderOrder : IComparer<PhysicsCollider>
+    private readonly struct ColliderOrder : IComparer<PhysicsCollider>
     {
-        public static readonly ColliderOrder Instance = new();
-
         public int Compare(PhysicsCollider? a, PhysicsCollider? b) => a!.Id.CompareTo(b!.Id);
     }
 }

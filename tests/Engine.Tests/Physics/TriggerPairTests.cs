@@ -96,6 +96,20 @@ public class TriggerPairTests
     }
 
     [Fact]
+    public void Many_pairs_keep_pair_order_on_enter_and_on_removal_exits()
+    {
+        var (world, log, zone) = ZoneWorld();
+        var rng = new Random(3);
+        var ids = Enumerable.Range(1, 30).Select(i => i == 5 ? 40 : i).OrderBy(_ => rng.Next()).ToList();
+        foreach (int id in ids) Mover(world, id, new Vector3(0, 0, (id % 7) * 0.1f));
+        var expected = ids.Order().Select(id => id < 5 ? $"{id}-5" : $"5-{id}").ToList();
+        world.Step(Dt);
+        Assert.Equal(expected.Select(p => "TriggerEnter " + p), log.Take());
+        zone.Remove();
+        Assert.Equal(expected.Select(p => "TriggerExit " + p), log.Take());
+    }
+
+    [Fact]
     public void Removal_during_delivery_drops_undelivered_events_of_the_leaver()
     {
         var (world, log, zone) = ZoneWorld();
