@@ -113,4 +113,8 @@ public sealed class PhysicsCollider
     internal Quaternion LocalRotation = Quaternion.Identity;
     internal bool WakeQueued;
     internal int WakeSlot;
+    internal int CandidateStep;
+    internal int CandidateStart;
+    internal int CandidateCount;
+    internal Aabb CandidateBox;
 }

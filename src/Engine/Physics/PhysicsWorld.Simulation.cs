@@ -10,7 +10,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Slower impacts do not bounce, so resting bodies settle.</summary>
     private const float BounceThreshold = 0.5f;
 
+    /// <summary>
+    /// Contact candidates are gathered once per step over a box this much larger and reused by every solver
+    /// pass while the collider stays inside it.
+    /// </summary>
+    private const float CandidateMargin = 0.1f;
+
     private readonly List<int> _candidates = new();
+    private readonly List<int> _solveCandidates = new();
+    private int _solveStep;
     private bool _stepping;
 
     /// <summary>
@@ -49,6 +57,8 @@ public sealed partial class PhysicsWorld
             Integrate(deltaTime);
             ProcessWakeProbes();
             BeginCollisionRecords();
+            _solveCandidates.Clear();
+            _solveStep++;
             for (int i = 0; i < Math.Max(1, SolverIterations); i++) SolveContacts();
             UpdateSleep(deltaTime);
             WriteBack();
@@ -172,13 +182,25 @@ public sealed partial class PhysicsWorld
             {
                 var c = colliders[ci];
                 if ((_data[c.Index].Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
-                GatherCandidates(_data[c.Index].Bounds.Inflated(ContactSkin), true);
-                for (int k = 0; k < _candidates.Count; k++)
+                var reach = _data[c.Index].Bounds.Inflated(ContactSkin);
+                if (c.CandidateStep != _solveStep || !c.CandidateBox.Contains(reach))
                 {
-                    int j = _candidates[k];
-                    var oc = _colliders[j]!;
+                    c.CandidateStep = _solveStep;
+                    c.CandidateBox = reach.Inflated(CandidateMargin);
+                    c.CandidateStart = _solveCandidates.Count;
+                    var gather = new GatherVisitor(_solveCandidates);
+                    _bvh.Query(c.CandidateBox, ref gather);
+                    _tree.Query(c.CandidateBox, ref gather);
+                    c.CandidateCount = _solveCandidates.Count - c.CandidateStart;
+                }
+                for (int k = c.CandidateStart, end = c.CandidateStart + c.CandidateCount; k < end; k++)
+                {
+                    int j = _solveCandidates[k];
                     ref var od = ref _data[j];
                     if ((od.Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
+                    // candidates come from whole leaves, fattened boxes and the margin; tight bounds spare most shape tests
+                    if (!_data[c.Index].Bounds.Inflated(ContactSkin).Overlaps(od.Bounds)) continue;
+                    var oc = _colliders[j]!;
                     var ob = oc.BodyValue;
                     if (ob == b || j == c.Index) continue;
                     ref var cd = ref _data[c.Index];
