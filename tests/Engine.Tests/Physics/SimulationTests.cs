@@ -131,6 +131,22 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_body_pushed_out_of_one_wall_into_another_meets_both_in_the_same_step()
+    {
+        var world = new PhysicsWorld();
+        var log = new RecordingListener();
+        world.Listener = log;
+        // the push out of wall 1 (0.4 m) carries the ball past its first reach into wall 3
+        world.CreateCollider(ColliderShape.Box(new Vector3(-2.3f, 0, 0), new Vector3(5.4f, 2, 2)), 1);
+        world.CreateCollider(ColliderShape.Box(new Vector3(3.15f, 0, 0), new Vector3(3.7f, 2, 2)), 3);
+        var ball = Sphere(world, 2, new Vector3(0.5f, 0, 0));
+        ball.UseGravity = false;
+        world.Step(Dt);
+        Assert.Equal(new[] { "CollisionEnter 1-2", "CollisionEnter 2-3" }, log.Take());
+        Assert.InRange(ball.Position.X, 0.8f, 0.9f);
+    }
+
+    [Fact]
     public void Friction_stops_a_sliding_body_and_bounciness_bounces()
     {
         var world = WithGround(out var ground);
