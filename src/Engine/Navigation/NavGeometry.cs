@@ -24,8 +24,14 @@ internal static class NavGeometry
         for (var i = 0; i < n; i++)
         {
             var b = verts[poly[i]];
-            // the inside of a clockwise polygon is right of each edge
-            if (Cross2(a, b, p) > InsideEpsilon * MathF.Max(1f, Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z)))) return false;
+            // the inside of a clockwise polygon is right of each edge; the tolerance grows with the edge length
+            var cross = Cross2(a, b, p);
+            if (cross > 0f)
+            {
+                var ex = b.X - a.X;
+                var ez = b.Z - a.Z;
+                if (cross * cross > InsideEpsilon * InsideEpsilon * MathF.Max(1f, ex * ex + ez * ez)) return false;
+            }
             a = b;
         }
         return true;

@@ -17,6 +17,9 @@ public sealed class NavMeshData
     internal readonly int[] Neighbours;
 
     internal readonly Vector3[] EdgeMids;
+
+    /// <summary>Neighbour and midpoint side by side, as the path search reads them.</summary>
+    internal readonly EdgeLink[] Links;
     internal readonly Vector3[] PolyMin;
     internal readonly Vector3[] PolyMax;
     internal readonly Vector3[] Normals;
@@ -26,8 +29,9 @@ public sealed class NavMeshData
     internal readonly Vector3[] NodeMax;
     internal readonly int[] NodeItem;
 
-    private readonly Dictionary<uint, int[]> _islands = new();
+    private readonly Dictionary<uint, IslandSet> _islands = new();
     private readonly object _islandGate = new();
+    private IslandSet? _recentIslands;
 
     internal NavMeshData(Vector3[] verts, int[] polyStart, int[] polyVerts, byte[] areas, int[] neighbours)
     {
@@ -38,6 +42,7 @@ public sealed class NavMeshData
         Neighbours = neighbours;
         var count = areas.Length;
         EdgeMids = new Vector3[polyVerts.Length];
+        Links = new EdgeLink[polyVerts.Length];
         PolyMin = new Vector3[count];
         PolyMax = new Vector3[count];
         Normals = new Vector3[count];
@@ -55,6 +60,7 @@ public sealed class NavMeshData
                 var a = verts[polyVerts[start + i]];
                 var b = verts[polyVerts[start + (i + 1) % n]];
                 EdgeMids[start + i] = (a + b) * 0.5f;
+                Links[start + i] = new EdgeLink(neighbours[start + i], EdgeMids[start + i]);
                 min = Vector3.Min(min, a);
                 max = Vector3.Max(max, a);
                 normal += new Vector3((a.Y - b.Y) * (a.Z + b.Z), (a.Z - b.Z) * (a.X + b.X), (a.X - b.X) * (a.Y + b.Y));
@@ -122,9 +128,15 @@ public sealed class NavMeshData
     /// </summary>
     internal int[] Islands(uint passMask)
     {
+        var recent = Volatile.Read(ref _recentIslands);
+        if (recent != null && recent.Mask == passMask) return recent.Ids;
         lock (_islandGate)
         {
-            if (_islands.TryGetValue(passMask, out var known)) return known;
+            if (_islands.TryGetValue(passMask, out var known))
+            {
+                Volatile.Write(ref _recentIslands, known);
+                return known.Ids;
+            }
             var count = PolygonCount;
             var island = new int[count];
             Array.Fill(island, -1);
@@ -148,10 +160,16 @@ public sealed class NavMeshData
                 }
                 next++;
             }
-            _islands[passMask] = island;
+            var set = new IslandSet(passMask, island);
+            _islands[passMask] = set;
+            Volatile.Write(ref _recentIslands, set);
             return island;
         }
     }
+
+    private sealed record IslandSet(uint Mask, int[] Ids);
+
+    internal readonly record struct EdgeLink(int Neighbour, Vector3 Mid);
 
     private void BuildNode(int[] items, int from, int to, ref int next)
     {

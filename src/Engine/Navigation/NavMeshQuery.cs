@@ -17,7 +17,7 @@ public sealed class NavMeshQuery
 
     private Node[] _nodes = Array.Empty<Node>();
     private int _nodeCount;
-    private int[] _heap = Array.Empty<int>();
+    private HeapEntry[] _heap = Array.Empty<HeapEntry>();
     private int _heapCount;
     private int[] _polyNode = Array.Empty<int>();
     private int[] _polyStamp = Array.Empty<int>();
@@ -253,7 +253,9 @@ public sealed class NavMeshQuery
                 var item = items[i];
                 if (item >= 0)
                 {
-                    if (overlap && (pass & (1u << mesh.Areas[item])) != 0)
+                    // the box distance bounds both rankings from below
+                    if (overlap && (pass & (1u << mesh.Areas[item])) != 0
+                        && NavGeometry.DistanceSqToBox(p, mesh.PolyMin[item], mesh.PolyMax[item]) <= bestSq)
                     {
                         var c = NavGeometry.ClosestPoint(mesh.Verts, mesh.Poly(item), p, out var over);
                         var dSq = over ? (p.Y - c.Y) * (p.Y - c.Y) : Vector3.DistanceSquared(p, c);
@@ -337,8 +339,7 @@ public sealed class NavMeshQuery
         PrepareSearch(mesh.PolygonCount);
         var costs = Areas.Costs;
         var areas = mesh.Areas;
-        var neighbours = mesh.Neighbours;
-        var mids = mesh.EdgeMids;
+        var links = mesh.Links;
         var polyStart = mesh.PolyStart;
 
         var start = NewNode(startPoly);
@@ -346,7 +347,8 @@ public sealed class NavMeshQuery
         s.Pos = startPos;
         s.Parent = -1;
         s.Cost = 0f;
-        s.Total = Vector3.Distance(startPos, goalPos) * HeuristicScale;
+        s.Heuristic = Vector3.Distance(startPos, goalPos) * HeuristicScale;
+        s.Total = s.Heuristic;
         s.Flags = Open;
         Push(start);
 
@@ -370,33 +372,36 @@ public sealed class NavMeshQuery
             var curG = cur.Cost;
             for (var e = polyStart[curPoly]; e < polyStart[curPoly + 1]; e++)
             {
-                var nb = neighbours[e];
+                ref readonly var link = ref links[e];
+                var nb = link.Neighbour;
                 if (nb < 0 || nb == parentPoly || (pass & (1u << areas[nb])) == 0) continue;
                 var index = GetNode(nb, out var created);
                 if (index < 0) continue;
                 ref var node = ref _nodes[index];
-                if (created) node.Pos = mids[e];
-
-                float g, h;
-                if (nb == goalPoly)
+                if (created)
                 {
-                    g = curG + Vector3.Distance(curPos, node.Pos) * curCost + Vector3.Distance(node.Pos, goalPos) * costs[areas[nb]];
-                    h = 0f;
+                    node.Pos = link.Mid;
+                    if (nb == goalPoly)
+                    {
+                        node.GoalLeg = Vector3.Distance(node.Pos, goalPos) * costs[areas[nb]];
+                        node.Heuristic = 0f;
+                    }
+                    else
+                    {
+                        node.Heuristic = Vector3.Distance(node.Pos, goalPos) * HeuristicScale;
+                    }
                 }
-                else
-                {
-                    g = curG + Vector3.Distance(curPos, node.Pos) * curCost;
-                    h = Vector3.Distance(node.Pos, goalPos) * HeuristicScale;
-                }
-                var total = g + h;
-                if (!created && total >= node.Total) continue;
 
+                // a node's position, so its heuristic, never changes: comparing costs is comparing totals
+                var g = curG + Vector3.Distance(curPos, node.Pos) * curCost + node.GoalLeg;
+                if (!created && g >= node.Cost) continue;
+                var h = node.Heuristic;
                 node.Parent = current;
                 node.Cost = g;
-                node.Total = total;
+                node.Total = g + h;
                 if (node.Flags == Open)
                 {
-                    SiftUp(node.HeapIndex);
+                    SiftUp(node.HeapIndex, index, node.Total);
                 }
                 else
                 {
@@ -420,7 +425,7 @@ public sealed class NavMeshQuery
         if (_nodes.Length != max)
         {
             _nodes = new Node[max];
-            _heap = new int[max];
+            _heap = new HeapEntry[max];
             _corridor = new int[max];
         }
         if (_polyNode.Length < polygonCount)
@@ -443,7 +448,11 @@ public sealed class NavMeshQuery
         var index = _nodeCount++;
         _polyNode[poly] = index;
         _polyStamp[poly] = _stamp;
-        _nodes[index] = new Node { Poly = poly, Parent = -1 };
+        ref var node = ref _nodes[index];
+        node.Poly = poly;
+        node.Parent = -1;
+        node.Flags = 0;
+        node.GoalLeg = 0f;
         return index;
     }
 
@@ -460,59 +469,58 @@ public sealed class NavMeshQuery
 
     private void Push(int node)
     {
-        _heap[_heapCount] = node;
-        _nodes[node].HeapIndex = _heapCount;
         _heapCount++;
-        SiftUp(_heapCount - 1);
+        SiftUp(_heapCount - 1, node, _nodes[node].Total);
     }
 
     private int Pop()
     {
-        var top = _heap[0];
+        var top = _heap[0].Node;
         _heapCount--;
         if (_heapCount > 0)
         {
-            _heap[0] = _heap[_heapCount];
-            _nodes[_heap[0]].HeapIndex = 0;
-            SiftDown(0);
+            var last = _heap[_heapCount];
+            SiftDown(last.Node, last.Total);
         }
         return top;
     }
 
-    private void SiftUp(int i)
+    private void SiftUp(int i, int node, float total)
     {
-        var node = _heap[i];
-        var total = _nodes[node].Total;
+        var heap = _heap;
+        var nodes = _nodes;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            var other = _heap[parent];
-            if (_nodes[other].Total <= total) break;
-            _heap[i] = other;
-            _nodes[other].HeapIndex = i;
+            var other = heap[parent];
+            if (other.Total <= total) break;
+            heap[i] = other;
+            nodes[other.Node].HeapIndex = i;
             i = parent;
         }
-        _heap[i] = node;
-        _nodes[node].HeapIndex = i;
+        heap[i] = new HeapEntry(total, node);
+        nodes[node].HeapIndex = i;
     }
 
-    private void SiftDown(int i)
+    private void SiftDown(int node, float total)
     {
-        var node = _heap[i];
-        var total = _nodes[node].Total;
+        var heap = _heap;
+        var nodes = _nodes;
+        var count = _heapCount;
+        var i = 0;
         while (true)
         {
             var child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _nodes[_heap[child + 1]].Total < _nodes[_heap[child]].Total) child++;
-            var other = _heap[child];
-            if (_nodes[other].Total >= total) break;
-            _heap[i] = other;
-            _nodes[other].HeapIndex = i;
+            if (child >= count) break;
+            if (child + 1 < count && heap[child + 1].Total < heap[child].Total) child++;
+            var other = heap[child];
+            if (other.Total >= total) break;
+            heap[i] = other;
+            nodes[other.Node].HeapIndex = i;
             i = child;
         }
-        _heap[i] = node;
-        _nodes[node].HeapIndex = i;
+        heap[i] = new HeapEntry(total, node);
+        nodes[node].HeapIndex = i;
     }
 
     private void BuildCorridor(int last)
@@ -605,11 +613,15 @@ public sealed class NavMeshQuery
 
     private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < NavGeometry.SamePointSq;
 
+    private readonly record struct HeapEntry(float Total, int Node);
+
     private struct Node
     {
         public Vector3 Pos;
         public float Cost;
         public float Total;
+        public float Heuristic;
+        public float GoalLeg;
         public int Poly;
         public int Parent;
         public int HeapIndex;
