@@ -1,0 +1,174 @@
+using System.Text;
+using Engine;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+public class LocalizationTests
+{
+    private static readonly string FixtureRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Lang");
+
+    [Theory]
+    [InlineData("LanguageName", "English")]
+    [InlineData("Greeting", "Hello again")]
+    [InlineData("Multi", "First\nSecond")]
+    [InlineData("Slash", "back\\slash")]
+    [InlineData("Literal", "keep \\t as written")]
+    [InlineData("List", "one|two|three")]
+    [InlineData("Dialog", "Title|Body text")]
+    [InlineData("Spaced key", "spaced value")]
+    [InlineData("Equals", "a = b")]
+    [InlineData("Hash", "#1 in town")]
+    [InlineData("Empty", "")]
+    public void Fixture_lines_parse_to_their_texts(string key, string expected)
+    {
+        var table = Localization.Load(FixtureRoot);
+
+        Assert.True(table.Exists(key));
+        Assert.Equal(expected, table.Get(key));
+    }
+
+    [Fact]
+    public void Loading_reports_malformed_lines_and_duplicates_by_file_and_line()
+    {
+        using var log = new LogCapture();
+
+        var table = Localization.Load(FixtureRoot);
+
+        Assert.Equal(new[] { "English", "French" }, table.Languages);
+        Assert.Equal("English", table.Language);
+        var warnings = log.For(table, LogLevel.Warning);
+        Assert.Equal(3, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("English.lang line 13"));
+        Assert.Contains(warnings, w => w.Contains("English.lang line 14"));
+        Assert.Contains(warnings, w => w.Contains("English.lang line 15") && w.Contains("'Greeting'"));
+        Assert.False(table.Exists("this line has no equals sign"));
+        Assert.Empty(log.For(table, LogLevel.Error));
+    }
+
+    [Fact]
+    public void Missing_key_answers_itself_and_is_logged_once_per_level()
+    {
+        var table = Localization.Load(FixtureRoot);
+        using var log = new LogCapture();
+
+        Assert.Equal("NoSuchKey", table.Get("NoSuchKey"));
+        Assert.Equal("NoSuchKey", table.Get("NoSuchKey"));
+        Assert.Single(log.For(table, LogLevel.Debug));
+        Assert.Empty(log.For(table, LogLevel.Warning));
+
+        Assert.Equal("NoSuchKey", table.Get("NoSuchKey", warnIfMissing: true));
+        Assert.Equal("NoSuchKey", table.Get("NoSuchKey", warnIfMissing: true));
+        Assert.Single(log.For(table, LogLevel.Warning));
+        Assert.Single(log.For(table, LogLevel.Debug));
+
+        Assert.False(table.Exists("NoSuchKey"));
+        Assert.Equal(new[] { "NoSuchKey" }, table.MissingKeys);
+    }
+
+    [Fact]
+    public void Language_is_set_by_name_and_unknown_names_fall_back_to_English()
+    {
+        var table = Localization.Load(FixtureRoot);
+        int changes = 0;
+        table.LanguageChanged += () => changes++;
+        using var log = new LogCapture();
+
+        table.Language = "french";
+        Assert.Equal("French", table.Language);
+        Assert.Equal("Français", table.Get("LanguageName"));
+        Assert.Equal("Bonjour", table.Get("Greeting"));
+        // languages stand alone: a key only English has is missing in French
+        Assert.Equal("Multi", table.Get("Multi"));
+        table.Language = "French";
+        Assert.Equal(1, changes);
+
+        table.Language = "Klingon";
+        Assert.Equal("English", table.Language);
+        Assert.Equal(2, changes);
+        Assert.Contains(log.For(table, LogLevel.Warning), w => w.Contains("Klingon"));
+    }
+
+    [Fact]
+    public void Current_table_reports_replacement_and_language_changes()
+    {
+        var previous = Localization.Current;
+        var table = Localization.Load(FixtureRoot);
+        int changes = 0;
+        void Count() => changes++;
+        Localization.CurrentLanguageChanged += Count;
+        try
+        {
+            Localization.Current = table;
+            table.Language = "French";
+            Localization.Load(FixtureRoot).Language = "French";
+            Assert.Equal(2, changes);
+            Assert.Equal("Bonjour", Localization.Current.Get("Greeting"));
+        }
+        finally
+        {
+            Localization.CurrentLanguageChanged -= Count;
+            Localization.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void All_codepoints_cover_every_language_without_controls()
+    {
+        var table = Localization.Load(FixtureRoot);
+
+        var codepoints = table.AllCodepoints();
+
+        Assert.Contains((int)'ç', codepoints);
+        Assert.Contains((int)'|', codepoints);
+        Assert.DoesNotContain((int)'\n', codepoints);
+        Assert.DoesNotContain(0xFEFF, codepoints);
+        Assert.Equal(codepoints.Distinct().Order(), codepoints);
+    }
+
+    [Fact]
+    public void Bad_files_are_logged_and_what_can_be_read_is_kept()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "talvorra-lang-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var log = new LogCapture();
+            var none = Localization.Load(root);
+            Assert.Single(log.For(none, LogLevel.Error));
+            Assert.Equal("English", none.Language);
+            Assert.Equal("Any", none.Get("Any"));
+
+            Directory.CreateDirectory(Path.Combine(root, "Localization"));
+            var bytes = Encoding.UTF8.GetBytes("Good = fine\nBad = caf").Concat(new byte[] { 0xE9, 0x0A }).ToArray();
+            File.WriteAllBytes(Path.Combine(root, "Localization", "English.lang"), bytes);
+            var broken = Localization.Load(root);
+            Assert.Single(log.For(broken, LogLevel.Error));
+            Assert.Equal("fine", broken.Get("Good"));
+            Assert.Equal("caf\uFFFD", broken.Get("Bad"));
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void Shipped_English_table_loads_cleanly()
+    {
+        string root = Path.Combine(FindRepositoryRoot(), "src", "Content");
+        using var log = new LogCapture();
+
+        var table = Localization.Load(root);
+
+        Assert.Equal("English", table.Get("LanguageName"));
+        Assert.Empty(log.For(table, LogLevel.Warning));
+        Assert.Empty(log.For(table, LogLevel.Error));
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Talvorra.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("Talvorra.sln not found above the test output");
+    }
+}
