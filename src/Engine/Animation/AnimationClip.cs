@@ -33,6 +33,9 @@ public sealed class AnimationClip
 
     public IReadOnlyList<ClipCurve> Curves => _curves;
 
+    /// <summary>Counts curve changes, so cached bindings know when to refresh.</summary>
+    internal int CurveVersion { get; private set; }
+
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
@@ -43,9 +46,14 @@ public sealed class AnimationClip
         var index = _curves.FindIndex(c => c.Path == path && c.Property == property);
         if (curve == null)
         {
-            if (index >= 0) _curves.RemoveAt(index);
+            if (index >= 0)
+            {
+                _curves.RemoveAt(index);
+                CurveVersion++;
+            }
             return;
         }
+        CurveVersion++;
         var entry = new ClipCurve(path, property, curve);
         if (index >= 0) _curves[index] = entry;
         else _curves.Add(entry);
