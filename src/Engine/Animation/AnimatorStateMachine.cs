@@ -268,16 +268,21 @@ public sealed class AnimatorStateMachine
 
     private void StartFirstTransition()
     {
+        // indexed loops: foreach over the read-only list interfaces would allocate an enumerator each step
         var current = _current.State;
-        foreach (var t in Controller.AnyStateTransitions)
+        var any = Controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.CanTransitionToSelf && t.Destination == current.Name) continue;
             if (!ConditionsHold(t)) continue;
             Start(t);
             return;
         }
-        foreach (var t in current.Transitions)
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (!ExitTimeReached(t) || !ConditionsHold(t)) continue;
             Start(t);
             return;
@@ -286,9 +291,10 @@ public sealed class AnimatorStateMachine
 
     private void Start(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
-            var i = _parameters[c.Parameter];
+            var i = _parameters[conditions[k].Parameter];
             if (Controller.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _bools[i] = false;
         }
         var target = new Playback(_states[transition.Destination], transition.Offset);
@@ -333,8 +339,10 @@ public sealed class AnimatorStateMachine
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             var i = _parameters[c.Parameter];
             var type = Controller.Parameters[i].Type;
             var value = type == AnimatorControllerParameterType.Int ? _ints[i] : _floats[i];
