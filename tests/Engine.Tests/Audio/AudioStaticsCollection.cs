@@ -1,8 +1,7 @@
 namespace Engine.Tests.Audio;
 
-/// <summary>Tests that touch process-wide audio state (the device, the installed decoder, the attached mixer) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AudioStaticsCollection
+/// <summary>Audio tests that touch process-wide state (the device, the installed decoder, the attached mixer) share the host's serial collection: a running host attaches its own mixer.</summary>
+public static class AudioStaticsCollection
 {
-    public const string Name = "Audio statics";
+    public const string Name = Support.HostCollection.Name;
 }
