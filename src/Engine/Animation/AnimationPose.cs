@@ -139,7 +139,7 @@ public sealed class AnimationPose
         for (var i = 0; i < scratch.Length; i++) _sum[i] += weight * scratch[i];
         for (var r = 0; r < _rotations.Length; r++)
         {
-            var q = PoseMath.FromEuler(scratch[_rotationAxes[r * 3]], scratch[_rotationAxes[r * 3 + 1]], scratch[_rotationAxes[r * 3 + 2]]);
+            var q = QuaternionMath.Euler(scratch[_rotationAxes[r * 3]], scratch[_rotationAxes[r * 3 + 1]], scratch[_rotationAxes[r * 3 + 2]]);
             // q and -q are one rotation: keep every term on the first one's side so they do not cancel
             if (_weight > 0f && Quaternion.Dot(_rotationSum[r], q) < 0f) q = -q;
             _rotationSum[r] += Quaternion.Multiply(q, weight);
@@ -155,7 +155,7 @@ public sealed class AnimationPose
         {
             Array.Copy(_rest, _values, _values.Length);
             for (var r = 0; r < _rotations.Length; r++)
-                _rotations[r] = PoseMath.FromEuler(_rest[_rotationAxes[r * 3]], _rest[_rotationAxes[r * 3 + 1]], _rest[_rotationAxes[r * 3 + 2]]);
+                _rotations[r] = QuaternionMath.Euler(_rest[_rotationAxes[r * 3]], _rest[_rotationAxes[r * 3 + 1]], _rest[_rotationAxes[r * 3 + 2]]);
             return;
         }
         var inverse = 1f / _weight;

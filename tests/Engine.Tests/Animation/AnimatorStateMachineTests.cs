@@ -224,11 +224,11 @@ public class AnimatorStateMachineTests
         pose.End();
 
         Assert.Equal(30f, pose.Values[arm]);
-        Assert.True(MathF.Abs(Quaternion.Dot(pose.GetRotation(pose.RotationOf(arm)), PoseMath.FromEuler(30f, 0f, 0f))) > 1f - 1e-6f);
+        Assert.True(MathF.Abs(Quaternion.Dot(pose.GetRotation(pose.RotationOf(arm)), QuaternionMath.Euler(30f, 0f, 0f))) > 1f - 1e-6f);
     }
 
     private static Vector3 Angles(AnimationPose pose, string bone) =>
-        PoseMath.ToEuler(pose.GetRotation(pose.RotationOf(pose.IndexOf(bone, AnimatedProperty.LocalEulerX))));
+        QuaternionMath.ToEuler(pose.GetRotation(pose.RotationOf(pose.IndexOf(bone, AnimatedProperty.LocalEulerX))));
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
