@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine;
+using PelluxFramework.Core;
+
+namespace Game.Tests.Framework.Save;
+
+public class SaveUtilsTests
+{
+    private enum Mood
+    {
+        Calm,
+        Alert,
+        Fleeing,
+    }
+
+    [Flags]
+    private enum Parts
+    {
+        None = 0,
+        Scope = 1,
+        Barrel = 2,
+    }
+
+    private static readonly DateTime Fallback = new(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+
+    private static SaveArray Numbers(params double[] items)
+    {
+        var array = new SaveArray();
+        foreach (var item in items) array.Add(item);
+        return array;
+    }
+
+    private static int[] Ints(SaveArray array) => array.Select(v => (int)v).ToArray();
+
+    [Fact]
+    public void VectorRoundTripsAndNonArraysGiveZero()
+    {
+        var vector = new Vector3(1.5f, -2f, 1e-3f);
+        Assert.Equal(vector, SaveUtils.LoadVector3(SaveUtils.SaveVector3(vector)));
+        Assert.Equal(Vector3.Zero, SaveUtils.LoadVector3(null));
+        Assert.Equal(Vector3.Zero, SaveUtils.LoadVector3(new SaveNumber(3)));
+    }
+
+    [Fact]
+    public void DateRoundTripsToTheMillisecondAsUtc()
+    {
+        var date = new DateTime(2024, 2, 29, 23, 59, 58, 123, DateTimeKind.Utc).AddTicks(4567);
+        var saved = SaveUtils.SaveDateTime(date);
+
+        Assert.Equal(new[] { 2024, 2, 29, 23, 59, 58, 123 }, Ints(saved));
+        var back = SaveUtils.LoadDateTime(saved, Fallback);
+        Assert.Equal(date.AddTicks(-4567), back);
+        Assert.Equal(DateTimeKind.Utc, back.Kind);
+    }
+
+    [Fact]
+    public void DateFromTicksAndFromOtherKinds()
+    {
+        var date = new DateTime(638_000_000_000_000_000L, DateTimeKind.Utc);
+        var back = SaveUtils.LoadDateTime(new SaveNumber(date.Ticks), Fallback);
+        Assert.Equal(date, back);
+        Assert.Equal(DateTimeKind.Utc, back.Kind);
+
+        Assert.Equal(Fallback, SaveUtils.LoadDateTime(null, Fallback));
+        Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveString("2024-01-01"), Fallback));
+    }
+
+    [Theory]
+    [InlineData(DateTimeKind.Local)]
+    [InlineData(DateTimeKind.Unspecified)]
+    public void SavingADateThatIsNotUtcRaises(DateTimeKind kind)
+    {
+        var error = Assert.Throws<InvalidTimeZoneException>(() => SaveUtils.SaveDateTime(new DateTime(2024, 1, 1, 0, 0, 0, kind)));
+        Assert.Equal("DateTime Should be UTC", error.Message);
+    }
+
+    [Fact]
+    public void TimeSpanComponentsCarryTheSign()
+    {
+        var span = TimeSpan.FromMinutes(-90);
+        var saved = SaveUtils.SaveTimeSpan(span);
+        Assert.Equal(new[] { 0, -1, -30, 0, 0 }, Ints(saved));
+        Assert.Equal(span, SaveUtils.LoadTimeSpan(saved));
+
+        var longer = new TimeSpan(3, 4, 5, 6, 789);
+        Assert.Equal(longer, SaveUtils.LoadTimeSpan(SaveUtils.SaveTimeSpan(longer)));
+        Assert.Equal(TimeSpan.FromTicks(12345), SaveUtils.LoadTimeSpan(new SaveNumber(12345)));
+        Assert.Equal(TimeSpan.Zero, SaveUtils.LoadTimeSpan(new SaveBool(true)));
+    }
+
+    public static TheoryData<string, SaveArray> UnusableArrays() => new()
+    {
+        { "short vector", Numbers(1, 2) },
+        { "short date", Numbers(2024, 1, 1, 0, 0, 0) },
+        { "short span", Numbers(1, 2, 3, 4) },
+        { "invalid date", Numbers(2024, 13, 1, 0, 0, 0, 0) },
+        { "mistyped date", new SaveArray { "2024", 1, 1, 0, 0, 0, 0 } },
+        { "overflowing span", Numbers(1e9, 0, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableArrays))]
+    public void UnusableArraysGiveTheDefaultWithAWarning(string what, SaveArray array)
+    {
+        using var log = new LogCapture();
+        if (what.EndsWith("vector", StringComparison.Ordinal)) Assert.Equal(Vector3.Zero, SaveUtils.LoadVector3(array));
+        else if (what.EndsWith("date", StringComparison.Ordinal)) Assert.Equal(Fallback, SaveUtils.LoadDateTime(array, Fallback));
+        else Assert.Equal(TimeSpan.Zero, SaveUtils.LoadTimeSpan(array));
+        Assert.Single(log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void DateFromTicksOutOfRangeGivesTheDefaultWithAWarning()
+    {
+        using var log = new LogCapture();
+        Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveNumber(-1), Fallback));
+        Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveNumber(1e300), Fallback));
+        Assert.Equal(2, log.At(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void EnumRoundTripsByName()
+    {
+        Assert.Equal("Fleeing", SaveUtils.SaveEnum(Mood.Fleeing).Value);
+        Assert.Equal(Mood.Alert, SaveUtils.LoadEnum<Mood>(SaveUtils.SaveEnum(Mood.Alert)));
+
+        var both = Parts.Scope | Parts.Barrel;
+        Assert.Equal("Scope, Barrel", SaveUtils.SaveEnum(both).Value);
+        Assert.Equal(both, SaveUtils.LoadEnum<Parts>(SaveUtils.SaveEnum(both)));
+        Assert.Equal("7", SaveUtils.SaveEnum((Mood)7).Value);
+        Assert.Equal((Mood)7, SaveUtils.LoadEnum<Mood>(new SaveString("7")));
+    }
+
+    [Fact]
+    public void EnumFromOtherKindsIsTheZeroMemberQuietly()
+    {
+        using var log = new LogCapture();
+        Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(new SaveNumber(2)));
+        Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(null));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("fleeing")]
+    [InlineData("Running")]
+    [InlineData("")]
+    public void EnumFromAnUnknownNameIsTheZeroMemberWithAWarning(string name)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(new SaveString(name)));
+        Assert.Single(log.At(LogLevel.Warning));
+    }
+}
