@@ -7,7 +7,11 @@ public static class Preferences
 
     private readonly record struct Entry(Kind Kind, object Value);
 
+    /// <summary>The store's file name inside <see cref="Application.PersistentDataPath"/>.</summary>
+    public const string FileName = "prefs.json";
+
     private static readonly Dictionary<string, Entry> Values = new();
+    private static string? _path;
     private static readonly List<string> Order = new();
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -41,6 +45,27 @@ public static class Preferences
     /// <summary>Writes pending values to disk.</summary>
     public static void Save()
     {
+    }
+
+    /// <summary>The file the store reads and writes; null while in memory only.</summary>
+    internal static string? FilePath => _path;
+
+    /// <summary>Binds the store to its file.</summary>
+    internal static void Open(string path)
+    {
+        Reset();
+        _path = path;
+    }
+
+    /// <summary>Teardown's flush of values not yet saved.</summary>
+    internal static void Flush() => Save();
+
+    /// <summary>Forgets every value (between hosts).</summary>
+    internal static void Reset()
+    {
+        Values.Clear();
+        Order.Clear();
+        _path = null;
     }
 
     private static void Set(string key, Entry entry)

@@ -180,8 +180,21 @@ public sealed class SaveStream : Stream
 
         public void ProcessInPlace(Span<byte> buffer)
         {
+            // the same steps as GetNextMask with the state in locals; this loop runs over every stored byte
+            var s = _S;
+            int x = _x, y = _y;
             for (var i = 0; i < buffer.Length; i++)
-                buffer[i] ^= GetNextMask();
+            {
+                x = (x + 1) & 0xFF;
+                var sx = s[x];
+                y = (y + sx) & 0xFF;
+                var sy = s[y];
+                s[x] = sy;
+                s[y] = sx;
+                buffer[i] ^= s[(sx + sy) & 0xFF];
+            }
+            _x = x;
+            _y = y;
         }
 
         /// <summary>Sets both indices to 0 without running the key schedule again.</summary>

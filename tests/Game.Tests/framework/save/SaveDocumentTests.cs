@@ -66,6 +66,10 @@ public sealed class SaveDocumentTests : IDisposable
         var text = "Plaintext"u8.ToArray();
         rc4.ProcessInPlace(text, 0, text.Length);
         Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(text));
+
+        rc4.SetKey("Key"u8.ToArray());
+        var keystream = Enumerable.Range(0, 10).Select(_ => rc4.GetNextMask()).ToArray();
+        Assert.Equal("EB9F7781B734CA72A719", Convert.ToHexString(keystream));
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+namespace Engine;
+
+internal enum CoroutineState
+{
+    Running,
+    Completed,
+    Stopped,
+    Faulted,
+}

@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>A set of layers as a 32-bit mask.</summary>
+public readonly record struct LayerMask(int Value)
+{
+    public static LayerMask Everything => new(-1);
+
+    public static LayerMask Nothing => new(0);
+
+    public static implicit operator int(LayerMask mask) => mask.Value;
+
+    public static implicit operator LayerMask(int value) => new(value);
+
+    public bool Contains(int layer) => layer is >= 0 and < Layers.Count && (Value & (1 << layer)) != 0;
+
+    /// <summary>The mask of the named layers; unknown names are skipped.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        var mask = 0;
+        foreach (var name in layerNames)
+        {
+            var layer = Layers.NameToLayer(name);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return mask;
+    }
+}

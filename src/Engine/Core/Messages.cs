@@ -1,0 +1,64 @@
+namespace Engine;
+
+/// <summary>Delivers by-name messages to the scripts of objects; disabled scripts included, inactive objects receive nothing.</summary>
+internal static class Messages
+{
+    public static void Send(SceneObject obj, string name, object? argument, MessageOptions options)
+    {
+        var received = obj.IsLive && SendTo(obj, name, argument);
+        if (!received && options == MessageOptions.RequireReceiver) ReportMissing(obj, name);
+    }
+
+    public static void Broadcast(SceneObject obj, string name, object? argument, MessageOptions options)
+    {
+        var received = BroadcastTo(obj, name, argument);
+        if (!received && options == MessageOptions.RequireReceiver) ReportMissing(obj, name);
+    }
+
+    public static void SendUpwards(SceneObject obj, string name, object? argument, MessageOptions options)
+    {
+        var received = false;
+        for (var t = obj.Transform; t != null; t = t.ParentRef)
+        {
+            var current = t.ObjectRef!;
+            if (current.IsLive && SendTo(current, name, argument)) received = true;
+        }
+        if (!received && options == MessageOptions.RequireReceiver) ReportMissing(obj, name);
+    }
+
+    private static bool BroadcastTo(SceneObject obj, string name, object? argument)
+    {
+        if (!obj.IsLive) return false;
+        var received = SendTo(obj, name, argument);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (BroadcastTo(children[i].ObjectRef!, name, argument)) received = true;
+        return received;
+    }
+
+    private static bool SendTo(SceneObject obj, string name, object? argument)
+    {
+        var received = false;
+        var components = obj.ComponentList;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Script script || script.IsDestroyed) continue;
+            var receiver = script.TypeInfo.Messages.Receiver(name);
+            if (receiver == null) continue;
+            try
+            {
+                if (receiver.Deliver(script, argument)) received = true;
+                else Log.Error($"Message '{name}': no receiver on {script} takes a {argument!.GetType().Name}", script);
+            }
+            catch (Exception e)
+            {
+                received = true;
+                EngineRuntime.Report(e, $"message '{name}'", script);
+            }
+        }
+        return received;
+    }
+
+    private static void ReportMissing(SceneObject obj, string name) => Log.Error($"Message '{name}' has no receiver on {obj}", obj);
+}

@@ -1,0 +1,14 @@
+namespace Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealtimeSeconds,
+    EndOfFrame,
+    Until,
+    While,
+    Coroutine,
+    Operation,
+    Forever,
+}

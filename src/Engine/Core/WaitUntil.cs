@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>Yield to resume in the first coroutine phase where the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition ?? throw new ArgumentNullException(nameof(condition));
+
+    public Func<bool> Condition { get; }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Triangle mesh data. Triangles wind clockwise seen from their front, so
+/// <c>cross(b − a, c − a)</c> points out. Arrays are held, not copied: after
+/// editing one in place, assign it again so the change is seen and uploaded.
+/// </summary>
+public class Mesh
+{
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private Vector4[] _tangents = Array.Empty<Vector4>();
+    private Color[] _colors = Array.Empty<Color>();
+    private int[] _triangles = Array.Empty<int>();
+    private Bounds _bounds;
+    private int _checkedVersion = -1;
+    private bool _drawable;
+
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Grows on every change; backends upload again when it differs from what they hold.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Shared built-in meshes refuse changes.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    internal int RenderKey { get; } = RenderKeys.Next();
+
+    public int VertexCount => _vertices.Length;
+
+    public int TriangleCount => _triangles.Length / 3;
+
+    /// <summary>Positions; assigning recalculates <see cref="Bounds"/>.</summary>
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            Change();
+            _vertices = value ?? Array.Empty<Vector3>();
+            ComputeBounds();
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set
+        {
+            Change();
+            _normals = value ?? Array.Empty<Vector3>();
+        }
+    }
+
+    public Vector2[] Uv
+    {
+        get => _uv;
+        set
+        {
+            Change();
+            _uv = value ?? Array.Empty<Vector2>();
+        }
+    }
+
+    public Vector4[] Tangents
+    {
+        get => _tangents;
+        set
+        {
+            Change();
+            _tangents = value ?? Array.Empty<Vector4>();
+        }
+    }
+
+    public Color[] Colors
+    {
+        get => _colors;
+        set
+        {
+            Change();
+            _colors = value ?? Array.Empty<Color>();
+        }
+    }
+
+    /// <summary>Vertex indices, three per triangle; set the vertices first.</summary>
+    public int[] Triangles
+    {
+        get => _triangles;
+        set
+        {
+            value ??= Array.Empty<int>();
+            if (value.Length % 3 != 0)
+                throw new ArgumentException($"Mesh '{Name}': triangle index count {value.Length} is not a multiple of 3.", nameof(value));
+            foreach (var index in value)
+            {
+                if ((uint)index >= (uint)_vertices.Length)
+                    throw new ArgumentException($"Mesh '{Name}': triangle index {index} is outside the {_vertices.Length} vertices.", nameof(value));
+            }
+            Change();
+            _triangles = value;
+        }
+    }
+
+    public Bounds Bounds
+    {
+        get => _bounds;
+        set
+        {
+            Change();
+            _bounds = value;
+        }
+    }
+
+    public void Clear()
+    {
+        Change();
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _uv = Array.Empty<Vector2>();
+        _tangents = Array.Empty<Vector4>();
+        _colors = Array.Empty<Color>();
+        _triangles = Array.Empty<int>();
+        _bounds = default;
+    }
+
+    /// <summary>Smooth normals from the triangles, weighted by area; vertices on no triangle get zero.</summary>
+    public void RecalculateNormals()
+    {
+        Change();
+        _normals = ComputeNormals(_vertices, _triangles);
+    }
+
+    public void RecalculateBounds()
+    {
+        Change();
+        ComputeBounds();
+    }
+
+    /// <summary>A changeable deep copy.</summary>
+    public Mesh Clone(string? name = null)
+    {
+        var copy = new Mesh(name ?? Name)
+        {
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _uv = (Vector2[])_uv.Clone(),
+            _tangents = (Vector4[])_tangents.Clone(),
+            _colors = (Color[])_colors.Clone(),
+            _triangles = (int[])_triangles.Clone(),
+            _bounds = _bounds,
+        };
+        return copy;
+    }
+
+    /// <summary>
+    /// Null when the data can be drawn, else why not: attribute arrays must be empty or
+    /// one per vertex, and every index must name a vertex.
+    /// </summary>
+    public string? Validate()
+    {
+        int n = _vertices.Length;
+        if (_normals.Length != 0 && _normals.Length != n) return $"{_normals.Length} normals for {n} vertices";
+        if (_uv.Length != 0 && _uv.Length != n) return $"{_uv.Length} UVs for {n} vertices";
+        if (_tangents.Length != 0 && _tangents.Length != n) return $"{_tangents.Length} tangents for {n} vertices";
+        if (_colors.Length != 0 && _colors.Length != n) return $"{_colors.Length} colours for {n} vertices";
+        foreach (var index in _triangles)
+        {
+            if ((uint)index >= (uint)n) return $"triangle index {index} is outside the {n} vertices";
+        }
+        return null;
+    }
+
+    /// <summary>Whether the data can be drawn; a fault is logged once per change.</summary>
+    internal bool IsDrawable()
+    {
+        if (_checkedVersion != Version)
+        {
+            _checkedVersion = Version;
+            string? error = Validate();
+            _drawable = error == null;
+            if (error != null) Log.Error($"Mesh '{Name}' cannot be drawn: {error}");
+        }
+        return _drawable;
+    }
+
+    internal static Vector3[] ComputeNormals(Vector3[] vertices, int[] triangles)
+    {
+        var normals = new Vector3[vertices.Length];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+            // the cross product's length is twice the area, which weights the sum
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++)
+        {
+            float length = normals[i].Length();
+            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.Zero;
+        }
+        return normals;
+    }
+
+    internal void MarkReadOnly() => IsReadOnly = true;
+
+    private void ComputeBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            _bounds = default;
+            return;
+        }
+        var min = _vertices[0];
+        var max = _vertices[0];
+        for (int i = 1; i < _vertices.Length; i++)
+        {
+            min = Vector3.Min(min, _vertices[i]);
+            max = Vector3.Max(max, _vertices[i]);
+        }
+        _bounds = Bounds.FromMinMax(min, max);
+    }
+
+    private void Change()
+    {
+        if (IsReadOnly) throw new InvalidOperationException($"Mesh '{Name}' is a shared built-in and cannot be changed; change a copy from Clone().");
+        Version++;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>The built-in shapes of <see cref="Primitives"/>.</summary>
+public enum PrimitiveType
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+    Quad,
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum SceneState
+{
+    Dormant,
+    Live,
+    Unloaded,
+}

@@ -1,0 +1,29 @@
+namespace Engine.Services;
+
+/// <summary>Holds the seams to outside services; each answers a local stand-in until the game or a test sets another.</summary>
+public static class Services
+{
+    private static readonly Dictionary<Type, object> Registered = new();
+    private static readonly Dictionary<Type, Func<object>> Defaults = new();
+
+    /// <summary>The service set for T, else its registered default (made once), else null.</summary>
+    public static T? Get<T>() where T : class
+    {
+        if (Registered.TryGetValue(typeof(T), out var service)) return (T)service;
+        if (!Defaults.TryGetValue(typeof(T), out var make)) return null;
+        var made = (T)make();
+        Registered[typeof(T)] = made;
+        return made;
+    }
+
+    public static void Set<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        Registered[typeof(T)] = service;
+    }
+
+    /// <summary>Names the stand-in made on first use when nothing was set.</summary>
+    internal static void SetDefault<T>(Func<T> make) where T : class => Defaults[typeof(T)] = make;
+
+    internal static void Reset() => Registered.Clear();
+}

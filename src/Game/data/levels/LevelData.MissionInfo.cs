@@ -1,0 +1,77 @@
+using Engine;
+using Player.Powerup;
+
+public abstract partial class LevelData
+{
+    /// <summary>One authored mission: its scene, texts, reward, energy cost and weapon recommendations.</summary>
+    [Serializable]
+    public partial class MissionInfo
+    {
+        [Authored]
+        internal bool _overrideAlways;
+
+        [Authored]
+        internal bool _overrideIsUpgraded;
+
+        [Authored]
+        internal string _sceneName = "";
+
+        [Authored]
+        internal string _weaponOverrideId = "";
+
+        [Authored]
+        internal bool _sceneryDetached;
+
+        [Authored]
+        internal string _missionCode = "";
+
+        [Authored]
+        internal RewardsData.Info _missionReward = new();
+
+        [Authored]
+        internal int _energyCostBias;
+
+        [Authored]
+        internal Powerups _recommendedPowerup;
+
+        [Authored]
+        internal bool _sceneryShared = true;
+
+        /// <summary>With a weapon override: impose it even when the player has a weapon selected.</summary>
+        public bool OverrideAlways
+        {
+            get => _overrideAlways;
+            set => _overrideAlways = value;
+        }
+
+        /// <summary>An imposed weapon the player does not own is used fully upgraded.</summary>
+        public bool OverrideIsUpgraded
+        {
+            get => _overrideIsUpgraded;
+            set => _overrideIsUpgraded = value;
+        }
+
+        public string SceneName => _sceneName;
+
+        /// <summary>The unique id of the weapon imposed on the mission; empty for none.</summary>
+        public string WeaponOverrideId => _weaponOverrideId;
+
+        public bool SceneryDetaced => _sceneryDetached;
+
+        public string MissionCode => _missionCode;
+
+        public virtual RewardsData.Info MissionReward => _missionReward;
+
+        /// <summary>The energy cost minus 1.</summary>
+        public int EnergyCostBias => _energyCostBias;
+
+        public Powerups RecommendedPowerup => _recommendedPowerup;
+
+        public bool SceneryShared => _sceneryShared;
+
+        /// <summary>Run by the level kinds from their own enable steps.</summary>
+        public void OnEnable()
+        {
+        }
+    }
+}

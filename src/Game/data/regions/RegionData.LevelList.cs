@@ -1,0 +1,174 @@
+using System.Collections;
+using PelluxFramework.Core;
+
+public sealed partial class RegionData
+{
+    /// <summary>
+    /// One typed list of a region's levels: it numbers them, tells which are unlocked, follows the top level reached,
+    /// relays the levels' events and saves their counters by position.
+    /// </summary>
+    public sealed class LevelList : IReadOnlyList<LevelData>, ISaveable
+    {
+        private readonly List<LevelData> _levels;
+        private readonly RegionData _region;
+        private readonly SceneryData? _scenery;
+        private LevelData? _selected;
+
+        public enum SaveTag
+        {
+            Levels = 0,
+        }
+
+        /// <summary>Takes over the levels: injects their placement and relays their events.</summary>
+        public LevelList(RegionData region, IEnumerable<LevelData> levels, SceneryData? scenery)
+        {
+            _region = region;
+            _scenery = scenery;
+            _levels = new List<LevelData>(levels);
+            for (int i = 0; i < _levels.Count; i++)
+            {
+                var level = _levels[i];
+                int number = i;
+                level.NumberProvider = _ => number;
+                level.RegionProvider = _ => _region;
+                level.SceneryProvider = _ => _scenery != null ? _scenery : _region.Scenery;
+                level.Completed += () => LevelCompleted?.Invoke(level);
+                level.WillWin += () => LevelWillWin?.Invoke(level);
+                level.Failed += () => LevelFailed?.Invoke(level);
+                level.Won += () => OnLevelWon(level);
+            }
+            _selected = _levels.Count > 0 ? _levels[0] : null;
+        }
+
+        public event Action<LevelData>? LevelCompleted;
+
+        public event Action<LevelData>? LevelWillWin;
+
+        public event Action<LevelData>? LevelWon;
+
+        public event Action<LevelData>? LevelFailed;
+
+        public event Action<LevelData?, LevelData?>? SelectedChanged;
+
+        public RegionData Region => _region;
+
+        public int Count => _levels.Count;
+
+        public LevelData this[int index] => _levels[index];
+
+        /// <summary>The level with that unique id; none if none.</summary>
+        public LevelData? this[string uniqueId]
+        {
+            get
+            {
+                foreach (var level in _levels)
+                    if (level.UniqueId == uniqueId) return level;
+                return null;
+            }
+        }
+
+        public LevelData? Selected
+        {
+            get => _selected;
+            set
+            {
+                if (value == _selected) return;
+                if (value == null || !_levels.Contains(value))
+                    throw new ArgumentException("selected level doesn't belong to list");
+                var old = _selected;
+                _selected = value;
+                SelectedChanged?.Invoke(old, value);
+            }
+        }
+
+        /// <summary>The levels open to play: the first while it is not done, and each one after a done level.</summary>
+        public IEnumerable<LevelData> Unlocked
+        {
+            get
+            {
+                for (int i = 0; i < _levels.Count - 1; i++)
+                {
+                    if (i == 0 && !_levels[0].IsCompleted) yield return _levels[0];
+                    if (_levels[i].IsCompleted && !_levels[i + 1].IsCompleted) yield return _levels[i + 1];
+                }
+            }
+        }
+
+        /// <summary>The levels the menus list: the first, then each one that is done or follows a done level.</summary>
+        public IEnumerable<LevelData> UnlockedAndCompleted
+        {
+            get
+            {
+                if (_levels.Count < 2) yield break;
+                yield return _levels[0];
+                for (int i = 0; i < _levels.Count - 1; i++)
+                    if (_levels[i + 1].IsCompleted || _levels[i].IsCompleted) yield return _levels[i + 1];
+            }
+        }
+
+        /// <summary>The furthest level reached: the last when it is done, else the last unlocked one.</summary>
+        public LevelData? Top
+        {
+            get
+            {
+                if (_levels.Count == 0) return null;
+                if (_levels[^1].IsCompleted) return _levels[^1];
+                return Unlocked.LastOrDefault();
+            }
+        }
+
+        public bool IsAllCompleted => _levels.TrueForAll(level => level.IsCompleted);
+
+        public bool IsLevelComplete(int number) => number >= 0 && number < _levels.Count && _levels[number].IsCompleted;
+
+        public int IndexOf(LevelData level) => _levels.IndexOf(level);
+
+        public bool Contains(LevelData level) => _levels.Contains(level);
+
+        public SaveValue Save(SaveDocument document)
+        {
+            var records = new SaveArray();
+            foreach (var level in _levels) records.Add(level.Save(document));
+            var record = new SaveObject();
+            record[SaveTag.Levels] = records;
+            return record;
+        }
+
+        /// <summary>Restores the levels by position, then selects the top level without an event.</summary>
+        public void Load(SaveValue? value, SaveDocument document)
+        {
+            if (value is not SaveObject record) return;
+            if (record[SaveTag.Levels] is SaveArray records)
+                for (int k = 0; k < records.Count && k < _levels.Count; k++)
+                    _levels[k].Load(records[k], document);
+            _selected = Top;
+        }
+
+        /// <summary>Reads an older layout whose records are keyed by level id; keys not in the ids are skipped.</summary>
+        public void LegacyLoad(SaveValue? value, SaveDocument document, IList<string> levelIds, Func<string, string>? idRemap)
+        {
+            if (value is not SaveObject record) return;
+            foreach (var (key, levelRecord) in record)
+            {
+                var id = idRemap != null ? idRemap(key) : key;
+                int index = levelIds.IndexOf(id);
+                if (index >= 0 && index < _levels.Count) _levels[index].Load(levelRecord, document);
+            }
+            _selected = Top;
+        }
+
+        public IEnumerator<LevelData> GetEnumerator() => _levels.GetEnumerator();
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+        private void OnLevelWon(LevelData level)
+        {
+            LevelWon?.Invoke(level);
+            if (level.LevelType is LevelData.Type.Repetition or LevelData.Type.WorldTour or LevelData.Type.TimeEvent)
+                return;
+            // a won campaign mission moves the selection on; a list with nothing reached keeps its selection
+            var top = Top;
+            if (top != null) Selected = top;
+        }
+    }
+}
