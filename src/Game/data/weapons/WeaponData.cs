@@ -166,6 +166,7 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
     {
         _maxParams = null;
         _upgradeParams = null;
+        _partsUpgrades ??= new List<UpgradablePart>();
         base.OnEnable();
         var problems = ValidateBaseParams(this);
         if (problems.Count > 0)
@@ -173,6 +174,7 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
             foreach (var problem in problems) Log.Error(problem, this);
             throw new WeaponDataException(string.Join("; ", problems));
         }
+        foreach (var problem in ValidateStoreInfo(this)) Log.Error(problem, this);
         foreach (var problem in ValidateParts(this)) Log.Error(problem, this);
         _upgradeLevels ??= CreateUpgradeLevels();
         BindParts();
