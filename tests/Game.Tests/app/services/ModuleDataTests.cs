@@ -13,11 +13,40 @@ public class ModuleDataTests
         public override object? configObject => new { enable = true };
     }
 
-    [Fact]
-    public void A_module_asset_missing_from_the_resources_loads_as_none()
+    private sealed class PresentModuleData : ModuleData
     {
-        using var host = new HeadlessHost();
+    }
+
+    [Fact]
+    public void Module_assets_load_by_their_class_name_and_a_missing_one_as_none()
+    {
+        var asset = new PresentModuleData();
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Register = content => content.Generator("PresentModuleData", () => asset),
+        });
+        Assert.Same(asset, ModuleData.Load<PresentModuleData>());
         Assert.Null(ModuleData.Load<AbsentModuleData>());
+        Assert.Equal("", asset.Key);
+        Assert.Null(asset.configObject);
+    }
+
+    [Fact]
+    public void The_cached_accessor_keeps_a_found_asset_and_retries_a_missing_one()
+    {
+        var asset = new PresentModuleData();
+        var registered = false;
+        PresentModuleData? cache = null;
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Register = content => content.Generator("PresentModuleData", () => registered ? asset : null!),
+        });
+
+        Assert.Null(ModuleData.LoadCached(ref cache));
+        registered = true;
+        Assert.Same(asset, ModuleData.LoadCached(ref cache));
+        registered = false;
+        Assert.Same(asset, ModuleData.LoadCached(ref cache));
     }
 
     [Fact]
