@@ -16,7 +16,7 @@ public abstract class FrameworkHostTest : IDisposable
     protected HeadlessHost Host => _host ?? throw new InvalidOperationException("Start a host first");
 
     /// <summary>Starts a host whose first scene "Main" is made by <paramref name="build"/>; "Other" is an empty second scene.</summary>
-    protected HeadlessHost Start(Action? build = null, Action<ContentRegistry>? more = null, double frameTime = 0.02)
+    protected HeadlessHost Start(Action? build = null, Action<ContentRegistry>? more = null, double frameTime = 0.02, string? contentRoot = null)
     {
         _host?.Dispose();
         SingletonStatics.ResetAll();
@@ -24,6 +24,7 @@ public abstract class FrameworkHostTest : IDisposable
         {
             FirstScene = "Main",
             FrameTime = frameTime,
+            ContentRoot = contentRoot,
             Register = r =>
             {
                 r.Scene("Main", build ?? (() => { }));
