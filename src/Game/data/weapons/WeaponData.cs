@@ -39,6 +39,9 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
     [Authored] internal bool _automaticFire;
     [Authored] internal bool _focusable;
     [Authored] internal bool _allowHipShot;
+    [Authored] internal AnimationCurve _spreadCurve = new();
+    [Authored] internal AnimationCurve _spreadDamageFallOff = new();
+    [Authored] internal AnimationCurve _damageOverDistance = new();
     [Authored] internal Utils.Range _spreadMaxHits;
     [Authored] internal float _spreadSensivity = 1f;
     [Authored] internal float _spreadRecoverSpeed;
@@ -84,6 +87,13 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
     public bool DisableKillCam => _disableKillCam;
 
     public float SpreadRecoverSpeed => _spreadRecoverSpeed;
+
+    public AnimationCurve SpreadCurve => _spreadCurve;
+
+    /// <summary>How much damage is left at a given spread.</summary>
+    public AnimationCurve DamageFalloffCurve => _spreadDamageFallOff;
+
+    public AnimationCurve DamageOverDistanceCurve => _damageOverDistance;
 
     public float SpreadSensivity => _spreadSensivity;
 
@@ -154,8 +164,6 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
                 && !IsTierUsabe;
         }
     }
-
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0} ({1})", Name, GetType().FullName);
 
     public IEnumerator<IBuyable> GetEnumerator() => _partsUpgrades.Cast<IBuyable>().GetEnumerator();
 

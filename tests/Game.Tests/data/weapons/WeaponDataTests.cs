@@ -429,6 +429,39 @@ public class WeaponDataTests
     }
 
     [Fact]
+    public void A_weapon_asset_loads_from_its_json_file_with_its_parts_bound()
+    {
+        using var rules = new TestRules(2);
+        using var host = new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions
+        {
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content"),
+        });
+
+        var weapon = Engine.Resources.Load<WeaponData>("FixtureRifle")!;
+
+        Assert.Equal(("e0000001", Category.SniperRifle, Currency.SoftWeapon), (weapon.UniqueId, weapon.WeaponCatagoryText, weapon.CurrencyType));
+        Assert.Equal((1, 2, 500L, (int?)null), (weapon.MinTier, weapon.MaxTier, weapon.SoftCurrencyCost, weapon.HardCurrencyCost));
+        var scope = weapon.GetPartUpgrade("Scope")!;
+        Assert.Equal(("e000000101", 3), (scope.UniqueId, scope.HardCurrencyCost));
+        Assert.Equal((220f, "FixtureScope2"), (weapon.MaxParams.Damage, weapon.MaxParams.PartModels[0].ModelName));
+        Assert.Equal(1, weapon.SpreadCurve.Length);
+        host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_weapon_asset_with_a_zero_stability_is_reported_naming_the_asset_and_field()
+    {
+        using var host = new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions
+        {
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content"),
+        });
+
+        Engine.Resources.Load<WeaponData>("FixtureBroken");
+
+        Assert.Contains(host.Log.Errors, line => line.Text.Contains("FixtureBroken: _baseParams._stability must be above 0"));
+    }
+
+    [Fact]
     public void Models_are_loaded_from_the_resources_by_name()
     {
         using var host = new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions
