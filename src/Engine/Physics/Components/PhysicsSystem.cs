@@ -105,7 +105,7 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
         var body = FindBody(collider);
         var owner = collider.ObjectRef!;
         handle = World.CreateCollider(collider.BuildShape(), collider.InstanceId, collider,
-            new TransformPoseSource(owner.Transform), body?.Body, owner.Layer, collider.IsTriggerValue);
+            new TransformPoseSource(owner.Transform), body?.Body, owner.Layer, collider.IsTriggerValue, IsOnAnimatedBone(collider));
         collider.Handle = handle;
         collider.ResolvedBody = body;
         collider.RegistryIndex = _registered.Count;
@@ -235,6 +235,21 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
                 if (components[i] is Rigidbody { Body: not null } rigidbody) return rigidbody;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Colliders under an animator or clip player (hit colliders on bones) are refreshed lazily, only when a query or
+    /// the trigger pass needs them. Decided when the collider first registers.
+    /// </summary>
+    private static bool IsOnAnimatedBone(Collider collider)
+    {
+        for (var t = collider.ObjectRef!.Transform; t != null; t = t.ParentRef)
+        {
+            var components = t.ObjectRef!.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IAnimationPlayer) return true;
+        }
+        return false;
     }
 
     private List<Collider> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<Collider>();
