@@ -7,6 +7,8 @@ namespace Engine;
 /// </summary>
 public sealed class ClipAnimation : Behaviour, IAnimationPlayer
 {
+    private const float EndSlack = 1e-5f;
+
     [Authored] private bool _playAutomatically = true;
     [Authored] private AnimatorUpdateMode _updateMode;
 
@@ -175,6 +177,13 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
             any = true;
             var from = state.Time;
             var to = from + dt * state.Speed;
+            if (!state.Clip.IsLooping)
+            {
+                // frame times summed in floats fall a hair short of the end: 50 frames of 0.02 s end a 1 s clip
+                var slack = EndSlack * MathF.Max(1f, state.Length);
+                if (state.Speed > 0f && to < state.Length && to >= state.Length - slack) to = state.Length;
+                else if (state.Speed < 0f && to > 0f && to <= slack) to = 0f;
+            }
             state.Clip.CollectEvents(from, to, state.Fresh, _events);
             state.Fresh = false;
             state.Time = to;
