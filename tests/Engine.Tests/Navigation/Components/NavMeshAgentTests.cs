@@ -134,7 +134,7 @@ public sealed class NavMeshAgentTests : HostTest
     }
 
     [Fact]
-    public void Moving_the_transform_from_outside_puts_the_agent_there_and_warp_drops_the_path()
+    public void Moving_the_transform_from_outside_puts_the_agent_there_warp_drops_the_path_and_move_stops_at_walls()
     {
         var agent = StartAgentAt(new Vector3(2, 0, 2), a => a.Speed = 5f);
         agent.SetDestination(new Vector3(18, 0, 2));
@@ -150,6 +150,11 @@ public sealed class NavMeshAgentTests : HostTest
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(1, 0, 1), agent.Transform.Position);
         Assert.False(agent.Warp(new Vector3(100, 0, 100)));
+
+        // a move over the surface stops at the not-walkable cell's edge
+        Assert.True(agent.Warp(new Vector3(6, 0, 6)));
+        agent.Move(new Vector3(4, 0, 0));
+        Assert.True(Vector3.Distance(new Vector3(8, 0, 6), agent.Transform.Position) < 1e-3f, $"{agent.Transform.Position}");
     }
 
     [Fact]

@@ -55,6 +55,32 @@ public sealed class RigidbodyComponentTests : HostTest
         Host.Log.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_bouncy_material_throws_the_ball_back_up_and_a_change_to_a_shared_material_reaches_its_colliders()
+    {
+        var rubber = new PhysicsMaterial("Rubber") { Bounciness = 0f, Friction = 0.6f };
+        StartWithScene(() =>
+        {
+            Ground().GetComponent<BoxCollider>()!.Material = rubber;
+            var ball = new SceneObject("Ball", typeof(Rigidbody), typeof(SphereCollider));
+            ball.Transform.Position = new Vector3(0, 3, 0);
+            ball.GetComponent<SphereCollider>()!.Material = rubber;
+        });
+        var body = SceneSearch.First<Rigidbody>()!;
+        // the material's values change after the colliders took it
+        rubber.Bounciness = 0.9f;
+        var highest = 0f;
+        var landed = false;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            Host.RunFrames(1);
+            if (body.Transform.Position.Y < 0.6f) landed = true;
+            if (landed) highest = MathF.Max(highest, body.Transform.Position.Y);
+        }
+        Assert.True(landed);
+        Assert.InRange(highest, 1.5f, 3f);
+    }
+
     /// <summary>Pushes its body towards +x at a fixed speed every step, as a walking person does.</summary>
     private sealed class Walker : Script
     {
