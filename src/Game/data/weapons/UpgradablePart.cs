@@ -149,15 +149,27 @@ public sealed partial class UpgradablePart : ICloneable, INamed, ITitled, IUnque
     internal void Bind(WeaponData weapon)
     {
         _weaponData = weapon;
-        weapon.Upgrades.Changed += OnLevelsChanged;
+        AttachLevels();
         foreach (var step in _upgrades) step?.Bind(weapon, _name);
     }
 
     internal void Unbind()
     {
-        if (_weaponData != null && _weaponData.HasUpgradeLevels) _weaponData.Upgrades.Changed -= OnLevelsChanged;
+        DetachLevels();
         _weaponData = null;
         BuyApplyChanged = null;
+    }
+
+    /// <summary>Hears the bound weapon's current level map.</summary>
+    internal void AttachLevels()
+    {
+        if (_weaponData != null) _weaponData.Upgrades.Changed += OnLevelsChanged;
+    }
+
+    /// <summary>Stops hearing the bound weapon's level map, if it still has one; the part's own listeners stay.</summary>
+    internal void DetachLevels()
+    {
+        if (_weaponData != null && _weaponData.HasUpgradeLevels) _weaponData.Upgrades.Changed -= OnLevelsChanged;
     }
 
     private string WeaponName => _weaponData != null ? _weaponData.Name : string.Empty;

@@ -155,6 +155,8 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
         }
     }
 
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0} ({1})", Name, GetType().FullName);
+
     public IEnumerator<IBuyable> GetEnumerator() => _partsUpgrades.Cast<IBuyable>().GetEnumerator();
 
     // the untyped enumerator yields the same parts, so non-generic callers see the sequence too
