@@ -258,9 +258,29 @@ public partial class Store : Script, ISaveable
         else customer.HardCurrency = (int)(customer.HardCurrency - total);
     }
 
+    // the purchase facade charges and the store grants; the grant is saved at once and its product recorded,
+    // so a real-money purchase is not lost when the game stops before its next save
     private void BuyWithRealMoney(IBuyable item, Action<BuyResult> result, int quantity)
     {
-        result(BuyResult.FailedIap);
+        var productId = item.IapId;
+        if (string.IsNullOrEmpty(productId))
+        {
+            result(BuyResult.FailedIap);
+            return;
+        }
+        IAP.Buy(productId, answer =>
+        {
+            Log.Info(answer.ToString(), this);
+            if (answer <= 0)
+            {
+                result(BuyResult.FailedIap);
+                return;
+            }
+            item.BuyApply(quantity);
+            _purchaseHistory.Add(productId);
+            SaveGame();
+            result(BuyResult.Succeeded);
+        }, quantity);
     }
 
     private void SaveGame() => GameSaver?.Invoke();
