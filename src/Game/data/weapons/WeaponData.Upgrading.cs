@@ -166,6 +166,8 @@ public sealed partial class WeaponData
     private void BindParts()
     {
         foreach (var part in _partsUpgrades) part?.Bind(this);
+        // an enable without a disable between must not hear each change twice
+        Levels.Changed -= OnLevelsChanged;
         Levels.Changed += OnLevelsChanged;
     }
 

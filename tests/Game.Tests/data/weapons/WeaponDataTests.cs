@@ -313,6 +313,49 @@ public class WeaponDataTests
         Assert.Contains(log.Lines, line => line.Level == Engine.LogLevel.Error && line.Text.Contains("Broken: _baseParams." + field));
     }
 
+    public static TheoryData<string, Func<WeaponData>, string?> ContentFaults => new()
+    {
+        { "sound", () => Weapon(parts: [Part("Scope", Step()), Part("Silencer", Step(price: Price(hard: 2)))]), null },
+        { "silencer first", () => Weapon(parts: [Part("Silencer", Step(price: Price(hard: 2))), Part("Scope", Step())]),
+            "SniperM1: part \"Silencer\" must be the last of _partsUpgrades" },
+        { "negative step price", () => Weapon(parts: Part("Scope", Step(price: Price(soft: -5)))),
+            "SniperM1: part \"Scope\" step 1 _storeInfo: _softCurrencyCost is -5; a price is -1 (absent) or at least 0" },
+        { "step product id", () => Weapon(parts: Part("Scope", Step(price: Price(hard: 3, iap: "scope.iap")))),
+            "SniperM1: part \"Scope\" step 1 _storeInfo: _iapId \"scope.iap\" is not allowed here" },
+        { "missing step", () => Weapon(parts: Part("Scope", Step(), null!)), "SniperM1: part \"Scope\" step 2 is missing" },
+        { "weapon product id", () => Weapon(price: Price(soft: 5, iap: "rifle.iap")), "SniperM1: _storeInfo: _iapId \"rifle.iap\" is not allowed here" },
+        { "negative skip price", () => Weapon(price: Price(skip: -2)), "SniperM1: _storeInfo: _skipDeliveryCost is -2; a price is -1 (absent) or at least 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContentFaults))]
+    public void The_content_check_names_each_store_and_part_fault(string _, Func<WeaponData> build, string? expected)
+    {
+        var weapon = build();
+        Assert.Equal(expected is null ? [] : [expected], WeaponData.Validate(weapon));
+    }
+
+    [Fact]
+    public void A_missing_step_is_skipped_when_parameters_are_computed()
+    {
+        using var log = new LogCapture();
+        var weapon = Weapon(parts: Part("Scope", null!, Step(damageBias: 10)));
+        weapon.Upgrades["Scope"] = 2;
+        Assert.Equal((210f, 210f), (weapon.MaxParams.Damage, weapon.UpgradeParams.Damage));
+    }
+
+    [Fact]
+    public void Enabling_twice_does_not_announce_a_level_change_twice()
+    {
+        var scope = Part("Scope", Step());
+        var weapon = Weapon(parts: scope);
+        TestAssets.Enable(weapon);
+        var heard = 0;
+        scope.BuyApplyChanged += () => heard++;
+        weapon.Upgrades["Scope"] = 1;
+        Assert.Equal(1, heard);
+    }
+
     [Fact]
     public void Part_faults_are_logged_at_enable_and_the_weapon_stays_usable()
     {
@@ -383,6 +426,39 @@ public class WeaponDataTests
         weapon.Upgrades = null!;
         Assert.Equal([new KeyValuePair<string, int>("Scope", 0)], (UpgradesLevels)weapon.Upgrades);
         Assert.Equal(200f, weapon.UpgradeParams.Damage);
+    }
+
+    [Fact]
+    public void A_weapon_asset_loads_from_its_json_file_with_its_parts_bound()
+    {
+        using var rules = new TestRules(2);
+        using var host = new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions
+        {
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content"),
+        });
+
+        var weapon = Engine.Resources.Load<WeaponData>("FixtureRifle")!;
+
+        Assert.Equal(("e0000001", Category.SniperRifle, Currency.SoftWeapon), (weapon.UniqueId, weapon.WeaponCatagoryText, weapon.CurrencyType));
+        Assert.Equal((1, 2, 500L, (int?)null), (weapon.MinTier, weapon.MaxTier, weapon.SoftCurrencyCost, weapon.HardCurrencyCost));
+        var scope = weapon.GetPartUpgrade("Scope")!;
+        Assert.Equal(("e000000101", 3), (scope.UniqueId, scope.HardCurrencyCost));
+        Assert.Equal((220f, "FixtureScope2"), (weapon.MaxParams.Damage, weapon.MaxParams.PartModels[0].ModelName));
+        Assert.Equal(1, weapon.SpreadCurve.Length);
+        host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_weapon_asset_with_a_zero_stability_is_reported_naming_the_asset_and_field()
+    {
+        using var host = new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions
+        {
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content"),
+        });
+
+        Engine.Resources.Load<WeaponData>("FixtureBroken");
+
+        Assert.Contains(host.Log.Errors, line => line.Text.Contains("FixtureBroken: _baseParams._stability must be above 0"));
     }
 
     [Fact]
