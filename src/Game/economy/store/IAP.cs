@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Services;
+using PelluxFramework.Core;
 using Store;
 
 /// <summary>
@@ -7,10 +8,8 @@ using Store;
 /// time with one result per purchase. It grants nothing itself; the store grants the item on success. One
 /// instance, made on first use as an object named after the class and kept through scene loads.
 /// </summary>
-public sealed partial class IAP : Script
+public sealed partial class IAP : AutoCreateManager<IAP>
 {
-    private static IAP? _instance;
-
     private readonly Dictionary<string, IapProduct> _products = new(StringComparer.Ordinal);
     private bool _initialized;
     private bool _initialing;
@@ -34,20 +33,15 @@ public sealed partial class IAP : Script
     public static event Action<IapProduct>? TransactionFailed;
 #pragma warning restore CS0067
 
-    /// <summary>The instance, made now unless the application is quitting.</summary>
-    public static IAP? Instance
+    /// <summary>Purchasing is ready; asking makes no instance.</summary>
+    public static bool Initialized
     {
         get
         {
-            if (_instance) return _instance;
-            if (Application.IsQuitting) return null;
-            new SceneObject(nameof(IAP)).AddComponent<IAP>();
-            return _instance ? _instance : null;
+            var iap = Singleton<IAP>.Instance;
+            return iap && iap!._initialized;
         }
     }
-
-    /// <summary>Purchasing is ready.</summary>
-    public static bool Initialized => _instance && _instance!._initialized;
 
     /// <summary>When ready, the product with that id or null; when not, starts becoming ready again and answers null.</summary>
     public static IapProduct? GetProductById(string? productId)
@@ -77,15 +71,8 @@ public sealed partial class IAP : Script
 
     protected override void Awake()
     {
-        if (_instance && !ReferenceEquals(_instance, this)) throw new InvalidOperationException("Duplicated manager");
-        _instance = this;
-        SceneManager.KeepAlive(SceneObject);
+        base.Awake();
         BecomeReady();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     private IPurchaseService Service => _service ??= Services.Get<IPurchaseService>() ?? new LocalPurchaseService();

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Services;
 using Engine.Testing;
+using PelluxFramework.Core;
 using Store;
 using Talvorra.Tests.Core;
 using Talvorra.Tests.Levels;
@@ -21,9 +22,10 @@ public class PurchaseFacadeTests
     {
         public FacadeScope(LocalPurchaseAnswer answer, HostOptions? options = null, bool withCatalog = true)
         {
+            SingletonStatics.ResetAll();
             Host = new HeadlessHost(options);
             Service = new LocalPurchaseService(withCatalog ? Catalog() : null) { Answer = answer };
-            Services.Set<IPurchaseService>(Service);
+            Engine.Services.Services.Set<IPurchaseService>(Service);
             IAP.Changed += Changes.Add;
         }
 
@@ -51,6 +53,7 @@ public class PurchaseFacadeTests
         {
             IAP.Changed -= Changes.Add;
             Host.Dispose();
+            SingletonStatics.ResetAll();
         }
     }
 
