@@ -37,7 +37,7 @@ public partial class Store : Script, ISaveable
     public bool Processing { get; set; }
 
     /// <summary>Writes the save document; the application installs it. Without one a purchase saves nothing.</summary>
-    public Func<bool>? GameSaver { get; set; }
+    public Action? SaveGame { get; set; }
 
     /// <summary>The registered articles in registration order; a second registration adds a second entry.</summary>
     internal IReadOnlyList<IBuyable> RegisteredItems => _items;
@@ -92,7 +92,7 @@ public partial class Store : Script, ISaveable
                 item!.BuyApply(quantity);
             ItemBought?.Invoke(item!, quantity, currency);
             result(check);
-            SaveGame();
+            SaveGame?.Invoke();
             return;
         }
         BuyWithRealMoney(item!, result, quantity);
@@ -278,10 +278,8 @@ public partial class Store : Script, ISaveable
             }
             item.BuyApply(quantity);
             _purchaseHistory.Add(productId);
-            SaveGame();
+            SaveGame?.Invoke();
             result(BuyResult.Succeeded);
         }, quantity);
     }
-
-    private void SaveGame() => GameSaver?.Invoke();
 }

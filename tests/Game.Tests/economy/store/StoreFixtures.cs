@@ -80,7 +80,7 @@ internal sealed class StoreScope : IDisposable
         Now = Start;
         SystemClock.SetSource(() => Now);
         SystemClock.Offset = TimeSpan.Zero;
-        Store = new Store.Store { GameSaver = () => ++Saves > 0 };
+        Store = new Store.Store { SaveGame = () => Saves++ };
         Store.ItemBought += (item, quantity, currency) => Bought.Add((item, quantity, currency));
         Store.OrderUpdated += (order, delivered) => Updated.Add((order, delivered));
     }
