@@ -70,8 +70,8 @@ public partial class Store : Script, ISaveable
     public BuyResult CanBuy(IBuyable? item, Currency currency, int quantity) => Check(item, currency, quantity).Result;
 
     /// <summary>
-    /// Buys the item and reports once to the callback: at once for soft and hard currency and for a failed check,
-    /// when the purchase facade answers for real money.
+    /// Buys the item and reports once to the callback: at once for soft and hard currency and for a failed check;
+    /// for real money, when the purchase facade answers. The placement is not used.
     /// </summary>
     /// <exception cref="ArgumentException">The item was never registered.</exception>
     public void Buy(IBuyable? item, Action<BuyResult> result, Currency currency, int quantity, string? placement = null)
