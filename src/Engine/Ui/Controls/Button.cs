@@ -154,8 +154,13 @@ public class Button : Script, IUiPointerHandler
         }
         _fadeTime += Time.UnscaledDeltaTime;
         float t = Duration > 0f ? _fadeTime / Duration : 1f;
+        if (t >= 1f)
+        {
+            target.Color = _fadeTo;
+            _fadeTime = -1f;
+            return;
+        }
         target.Color = Color.Lerp(_fadeFrom, _fadeTo, t);
-        if (t >= 1f) _fadeTime = -1f;
     }
 
     void IUiPointerHandler.OnUiPress(bool pressed)

@@ -87,6 +87,13 @@ public class ProgressBar : Script
         base.LifecycleAwake();
     }
 
+    internal override void LifecycleStart()
+    {
+        // references set after the bar woke (objects made in code) take effect here
+        Apply();
+        base.LifecycleStart();
+    }
+
     /// <summary>The bar's track in world space: the background's corners, else the foreground's at full size.</summary>
     protected UiCorners TrackCorners()
     {
