@@ -164,7 +164,13 @@ internal sealed class UiSystem : EngineSubsystem
 
     private void OnLanguageChanged()
     {
-        if (!Runtime.HasStarted || Runtime.HasQuit) return;
+        // the object tree belongs to the main thread; a change made elsewhere is localised at the next frame
+        if (!MainThread.IsMainThread)
+        {
+            MainThread.Post(OnLanguageChanged);
+            return;
+        }
+        if (!Runtime.HasStarted || Runtime.HasQuit || !ReferenceEquals(EngineRuntime.Current, Runtime)) return;
         Localize();
     }
 

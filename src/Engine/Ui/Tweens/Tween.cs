@@ -143,6 +143,19 @@ public abstract class Tween : Script
         _curve = ((Tween)original)._curve;
     }
 
+    /// <summary>
+    /// Float steps of a duration rarely add up to exactly 1 (five steps of 0.02 / 0.1 fall short by 1e-7), which would
+    /// finish a frame late; a factor within this much of the end counts as there.
+    /// </summary>
+    private bool SnapToEnd()
+    {
+        const float epsilon = 1e-5f;
+        float factor = _playhead.Factor;
+        if (_playhead.Direction > 0 ? factor < 1f - epsilon : factor > epsilon) return false;
+        _playhead.Factor = _playhead.Direction > 0 ? 1f : 0f;
+        return true;
+    }
+
     private void Step(float deltaTime)
     {
         if (!_started)
@@ -152,6 +165,7 @@ public abstract class Tween : Script
         }
         bool finished = _playhead.Advance(deltaTime, _duration, _style);
         if (_playhead.DelayRemaining > 0f) return;
+        if (!finished && _style == TweenStyle.Once) finished = SnapToEnd();
         if (!finished || _style != TweenStyle.Once)
         {
             Sample(_playhead.Factor, false);
