@@ -1,0 +1,144 @@
+using Engine;
+using Store;
+using Talvorra.Tests.Weapons;
+using User;
+using static Talvorra.Tests.Levels.TestAssets;
+
+namespace Talvorra.Tests.User;
+
+/// <summary>
+/// A profile over small authored data, a stand-in for the application and the store, and an application clock held
+/// still until a test moves it. Installed per test and undone on dispose.
+/// </summary>
+internal sealed class ProfileFixture : IDisposable
+{
+    public static readonly DateTime Start = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public static readonly TimeSpan Period = TimeSpan.FromMinutes(10);
+
+    private readonly TestRules _rules;
+
+    public ProfileFixture(int maxEnergy = 5)
+    {
+        SystemClock.SetSource(() => Start);
+        SystemClock.Offset = TimeSpan.Zero;
+        _rules = new TestRules();
+        Soft = Item(new CurrencyItemData { Name = "SoftCurrency" }, "c0000001");
+        Hard = Item(new CurrencyItemData { Name = "HardCurrency" }, "c0000002");
+        EnergyItem = Item(new GenericItemData { Name = "Energy", _maxQuantity = maxEnergy }, "c0000003");
+        Data = new Profile.ProfileData { Name = "ProfileData" };
+        Data._softCurrencyData = Soft;
+        Data._hardCurrencyData = Hard;
+        Data._energyItem = EnergyItem;
+        Data._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(0, 0, 10, 0);
+        Data._maxXPLevel = 3;
+        Data._xpLevels =
+        [
+            new Profile.XPLevelInfo(1, 100, new RewardsData.Info(50, 1, 0, 0)),
+            new Profile.XPLevelInfo(2, 200, new RewardsData.Info(70, 2, 0, 0)),
+            new Profile.XPLevelInfo(3, 500, new RewardsData.Info(90, 3, 0, 0)),
+        ];
+        Data._headshotReward = new RewardsData.Info(20, 0, 0, 2);
+        Data._inventoryData = new Inventory.InventoryData { _items = [Soft, Hard, EnergyItem] };
+        Data._regionData = [CampaignRegion("R0", 4), CampaignRegion("R1", 2)];
+    }
+
+    public CurrencyItemData Soft { get; }
+
+    public CurrencyItemData Hard { get; }
+
+    public GenericItemData EnergyItem { get; }
+
+    public Profile.ProfileData Data { get; }
+
+    public TestContext Context { get; } = new();
+
+    public Store.Store Store { get; } = new();
+
+    public TestRules Rules => _rules;
+
+    /// <summary>Moves the application clock to <see cref="Start"/> plus the offset.</summary>
+    public static void At(TimeSpan sinceStart) => SystemClock.Offset = sinceStart;
+
+    public static DateTime Now => Start + SystemClock.Offset;
+
+    public Profile Build() => new(Data, Store, Context);
+
+    /// <summary>Adds weapons to the inventory after the three currency items.</summary>
+    public void AddItems(params ItemData[] items) => Data._inventoryData._items.AddRange(items);
+
+    public void Regions(params RegionData[] regions) => Data._regionData = [.. regions];
+
+    public void Dispose()
+    {
+        _rules.Dispose();
+        SystemClock.ResetSource();
+        SystemClock.Offset = TimeSpan.Zero;
+    }
+
+    private static T Item<T>(T item, string id)
+        where T : ItemData
+    {
+        item._uniqueId = id;
+        return Enable(item);
+    }
+
+    /// <summary>The application, the missions' demands and the store as the profile asks for them.</summary>
+    internal sealed class TestContext : IProfileContext
+    {
+        public event Action<IBuyable, int>? ItemBought;
+
+        public LevelData? SelectedLevel { get; set; }
+
+        public long SoftCurrencyRewardsMultipler { get; set; } = 1;
+
+        public List<IBuyable> Orders { get; } = new();
+
+        public IEnumerable<IBuyable> PendingOrderItems => Orders;
+
+        public Dictionary<LevelData, IParams> Requirements { get; } = new();
+
+        public Dictionary<LevelData, Category[]> Categories { get; } = new();
+
+        public HashSet<IBuyable> EnergyPacks { get; } = new();
+
+        public IParams? GetWeaponRequirements(LevelData level) => Requirements.GetValueOrDefault(level);
+
+        public IReadOnlyList<Category> GetAllowedWeaponCategories(LevelData level) =>
+            Categories.GetValueOrDefault(level) ?? [];
+
+        public bool IsEnergyPack(IBuyable item) => EnergyPacks.Contains(item);
+
+        public void Buy(IBuyable item, int quantity = 1) => ItemBought?.Invoke(item, quantity);
+    }
+
+    /// <summary>A store pack: an asset that the store sells.</summary>
+    internal sealed class Pack : DataAsset, IBuyable
+    {
+#pragma warning disable CS0067
+        public event Action? BuyApplyChanged;
+#pragma warning restore CS0067
+
+        public string UniqueId => "pack" + Name;
+
+        public string? IapId => null;
+
+        public IEnumerable<string?> AllIapIds => [];
+
+        public long? SoftCurrencyCost => 100;
+
+        public int? HardCurrencyCost => 5;
+
+        public bool IsSoftCurrencyPurchaseLocked => false;
+
+        public TimeSpan DeliveryTime => TimeSpan.Zero;
+
+        public int? SkipDeliveryCost => null;
+
+        public void BuyApply(int quantity)
+        {
+        }
+
+        public bool CanBuyApply(int quantity) => true;
+    }
+}
