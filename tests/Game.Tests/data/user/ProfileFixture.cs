@@ -62,7 +62,8 @@ internal sealed class ProfileFixture : IDisposable
 
     public static DateTime Now => Start + SystemClock.Offset;
 
-    public Profile Build() => new(Data, Store, Context);
+    /// <summary>A profile whose save file, for the creation date of old saves, does not exist.</summary>
+    public Profile Build() => new(Data, Store, Context) { SaveFilePath = Path.Combine(Path.GetTempPath(), "talvorra-no-save", "savegame") };
 
     /// <summary>Adds weapons to the inventory after the three currency items.</summary>
     public void AddItems(params ItemData[] items) => Data._inventoryData._items.AddRange(items);
