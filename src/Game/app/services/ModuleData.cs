@@ -16,6 +16,12 @@ public abstract class ModuleData : DataAsset
     /// <summary>The asset named after the class's short name, or null when the resources have none.</summary>
     public static T? Load<T>() where T : ModuleData => Resources.Load<T>(typeof(T).Name);
 
+    /// <summary>
+    /// The static data accessor of a module: the cached asset, else a fresh load that is kept when found, so a missing
+    /// asset is looked for again at the next use.
+    /// </summary>
+    public static T? LoadCached<T>(ref T? cache) where T : ModuleData => cache ??= Load<T>();
+
     /// <summary>Writes the configuration's JSON text to the log.</summary>
     public void Upload()
     {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine;
 using PelluxFramework.Core;
+using PelluxFramework.Util;
 
 namespace PelluxFramework.Services;
 
@@ -8,41 +9,32 @@ namespace PelluxFramework.Services;
 /// Keyed configuration records. No remote source exists, so every lookup answers the default its caller gives;
 /// the override map and the "config.bin" record stand ready for one.
 /// </summary>
-public sealed class RemoteConfig
+public sealed class RemoteConfig : AutoCreateManager<RemoteConfig>
 {
     public const string CONFIGFILENAME = "config.bin";
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    private static RemoteConfig? _instance;
-
     private string? _filePath;
     private SaveFile? _saveFile;
     private Dictionary<string, object?>? _configs;
-
-    private RemoteConfig()
-    {
-    }
 
     /// <summary>Would announce new overrides; nothing raises it.</summary>
 #pragma warning disable CS0067
     public static event Action? Changed;
 #pragma warning restore CS0067
 
-    /// <summary>The one instance, made on first use and kept for the whole run.</summary>
-    public static RemoteConfig Instance => _instance ??= new RemoteConfig();
-
     /// <summary>The persistent data folder, taken on first use.</summary>
-    internal string FilePath => _filePath ??= Application.PersistentDataPath;
+    internal string FilePath => _filePath ??= FileSystemFinder.GetFilePath();
 
     /// <summary>The record of "config.bin" in the data folder; nothing reads or writes it.</summary>
     internal SaveFile SaveFile => _saveFile ??= new SaveFile(FilePath, CONFIGFILENAME);
 
     internal Dictionary<string, object?> Configs => _configs ??= new Dictionary<string, object?>(StringComparer.Ordinal);
 
-    /// <summary>Makes the instance; run once when the application starts.</summary>
+    /// <summary>Makes the manager; run once when the application starts.</summary>
     [StartupHook]
-    public static void Initialize() => _ = Instance;
+    public static void Initialize() => Create();
 
     /// <summary>Answers the given default, the very same instance, whatever the key.</summary>
     public static T Get<T>(string key, T @default) => @default;
@@ -58,7 +50,7 @@ public sealed class RemoteConfig
         }
         catch (JsonException e)
         {
-            Log.Error($"Remote configuration \"{key}\" is not a valid record: {e.Message}");
+            Log.Error($"Remote configuration \"{key}\" is not a valid record: {e.Message}", this);
             return @default;
         }
     }

@@ -9,7 +9,7 @@ namespace User;
 /// The player's items in authored order. It applies the starting amounts, relays the items' changes, registers
 /// everything sellable with the store and saves the amounts by unique id.
 /// </summary>
-public sealed class Inventory : IReadOnlyList<ItemData>, ISaveable
+public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable
 {
     public enum SaveTag
     {
@@ -88,28 +88,4 @@ public sealed class Inventory : IReadOnlyList<ItemData>, ISaveable
     public IEnumerator<ItemData> GetEnumerator() => _items.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-
-    /// <summary>The authored inventory: the items in order and their starting amounts.</summary>
-    [Serializable]
-    public sealed class InventoryData
-    {
-        [Authored] internal List<InitialItem> _initialItems = new();
-        [Authored] internal List<ItemData> _items = new();
-
-        public IReadOnlyList<InitialItem> InitialItems => _initialItems ?? (IReadOnlyList<InitialItem>)Array.Empty<InitialItem>();
-
-        public IReadOnlyList<ItemData> Items => _items ?? (IReadOnlyList<ItemData>)Array.Empty<ItemData>();
-
-        /// <summary>The amount an item is given when the inventory is built.</summary>
-        [Serializable]
-        public sealed class InitialItem
-        {
-            [Authored] internal ItemData? _item;
-            [Authored] internal int _amount;
-
-            public ItemData? Item => _item;
-
-            public int Amount => _amount;
-        }
-    }
 }

@@ -106,7 +106,8 @@ public sealed partial class UpgradablePart : ICloneable, INamed, ITitled, IUnque
     public void ComputeUpgrades(Params parameters, int count)
     {
         var steps = Math.Min(count, _upgrades.Count);
-        for (var i = 0; i < steps; i++) _upgrades[i].Apply(parameters);
+        // a missing step was reported at enable; the rest still apply
+        for (var i = 0; i < steps; i++) _upgrades[i]?.Apply(parameters);
     }
 
     public void ResetPart()
@@ -117,7 +118,7 @@ public sealed partial class UpgradablePart : ICloneable, INamed, ITitled, IUnque
     /// <summary>A deep copy of the steps, bound to the same weapon.</summary>
     public UpgradablePart Clone() => new()
     {
-        _upgrades = _upgrades.Select(step => step.Clone()).ToList(),
+        _upgrades = (_upgrades ?? new List<Upgrade>()).Select(step => step?.Clone()!).ToList(),
         _name = _name,
         _title = _title,
         _uniqueId = _uniqueId,
@@ -129,35 +130,56 @@ public sealed partial class UpgradablePart : ICloneable, INamed, ITitled, IUnque
     object ICloneable.Clone() => Clone();
 
     /// <summary>
-    /// The content faults of one part, each naming the owner and the field: an empty id, and steps of the silencer
-    /// without a hard price (such a step could never be sold).
+    /// The content faults of one part, each naming the owner and the field: an empty id, a missing step, a step
+    /// price that is broken or carries a product id, and silencer steps without a hard price (they could never be sold).
     /// </summary>
     public static IReadOnlyList<string> Validate(UpgradablePart part, string owner)
     {
         var problems = new List<string>();
         if (string.IsNullOrEmpty(part._uniqueId))
             problems.Add($"{owner}: part \"{part._name}\" has an empty _uniqueId");
-        if (part._name == Params.SilencerPart)
+        var steps = part._upgrades ?? new List<Upgrade>();
+        for (var i = 0; i < steps.Count; i++)
         {
-            for (var i = 0; i < part._upgrades.Count; i++)
-                if (part._upgrades[i]?.StoreInfo.HardCurrencyCost is null)
-                    problems.Add($"{owner}: part \"{part._name}\" step {i + 1} has no _storeInfo._hardCurrencyCost");
+            var stepName = $"{owner}: part \"{part._name}\" step {i + 1}";
+            if (steps[i] is not { } step)
+            {
+                problems.Add(stepName + " is missing");
+                continue;
+            }
+            problems.AddRange(step.StoreInfo.Validate(stepName + " _storeInfo", productIdAllowed: false));
+            if (part._name == Params.SilencerPart && step.StoreInfo.HardCurrencyCost is null)
+                problems.Add(stepName + " has no _storeInfo._hardCurrencyCost");
         }
         return problems;
     }
 
     internal void Bind(WeaponData weapon)
     {
+        if (_weaponData == weapon) DetachLevels();
+        _upgrades ??= new List<Upgrade>();
         _weaponData = weapon;
-        weapon.Upgrades.Changed += OnLevelsChanged;
+        AttachLevels();
         foreach (var step in _upgrades) step?.Bind(weapon, _name);
     }
 
     internal void Unbind()
     {
-        if (_weaponData != null && _weaponData.HasUpgradeLevels) _weaponData.Upgrades.Changed -= OnLevelsChanged;
+        DetachLevels();
         _weaponData = null;
         BuyApplyChanged = null;
+    }
+
+    /// <summary>Hears the bound weapon's current level map.</summary>
+    internal void AttachLevels()
+    {
+        if (_weaponData != null) _weaponData.Upgrades.Changed += OnLevelsChanged;
+    }
+
+    /// <summary>Stops hearing the bound weapon's level map, if it still has one; the part's own listeners stay.</summary>
+    internal void DetachLevels()
+    {
+        if (_weaponData != null && _weaponData.HasUpgradeLevels) _weaponData.Upgrades.Changed -= OnLevelsChanged;
     }
 
     private string WeaponName => _weaponData != null ? _weaponData.Name : string.Empty;

@@ -12,11 +12,20 @@ public sealed partial class WeaponData
         get => Levels;
         set
         {
+            // the parts move to the new map but keep their listeners, unlike at disable
             var bound = _upgradeLevels is not null && _partsUpgrades.Any(part => part?.WeaponData == this);
-            if (bound) UnbindParts();
+            if (bound)
+            {
+                foreach (var part in _partsUpgrades) part?.DetachLevels();
+                _upgradeLevels!.Changed -= OnLevelsChanged;
+            }
             _upgradeLevels = value as UpgradesLevels;
             _upgradeParams = null;
-            if (bound) BindParts();
+            if (bound)
+            {
+                foreach (var part in _partsUpgrades) part?.AttachLevels();
+                Levels.Changed += OnLevelsChanged;
+            }
         }
     }
 
@@ -157,6 +166,8 @@ public sealed partial class WeaponData
     private void BindParts()
     {
         foreach (var part in _partsUpgrades) part?.Bind(this);
+        // an enable without a disable between must not hear each change twice
+        Levels.Changed -= OnLevelsChanged;
         Levels.Changed += OnLevelsChanged;
     }
 

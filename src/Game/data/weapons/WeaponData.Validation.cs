@@ -4,9 +4,14 @@ public sealed partial class WeaponData
     public static IReadOnlyList<string> Validate(WeaponData weapon)
     {
         var problems = new List<string>(ValidateBaseParams(weapon));
+        problems.AddRange(ValidateStoreInfo(weapon));
         problems.AddRange(ValidateParts(weapon));
         return problems;
     }
+
+    /// <summary>The weapon's own store record: no broken price and no product id, which would never complete.</summary>
+    public static IReadOnlyList<string> ValidateStoreInfo(WeaponData weapon) =>
+        weapon.StoreInfo.Validate(weapon.Name + ": _storeInfo", productIdAllowed: false);
 
     /// <summary>
     /// The base-parameter faults that make the weapon unusable: no part models, or a value that must be above zero
@@ -34,7 +39,10 @@ public sealed partial class WeaponData
         return problems;
     }
 
-    /// <summary>Part faults: a missing part, empty or repeated names and ids, a silencer step without a hard price.</summary>
+    /// <summary>
+    /// Part faults: a missing part, empty or repeated names and ids, broken step prices, a silencer step without a hard
+    /// price, and a silencer that is not the last part.
+    /// </summary>
     public static IReadOnlyList<string> ValidateParts(WeaponData weapon)
     {
         var problems = new List<string>();
@@ -55,6 +63,8 @@ public sealed partial class WeaponData
             if (!string.IsNullOrEmpty(part._uniqueId) && !ids.Add(part._uniqueId))
                 problems.Add($"{weapon.Name}: part _uniqueId \"{part._uniqueId}\" is used twice");
             problems.AddRange(UpgradablePart.Validate(part, weapon.Name));
+            if (part._name == Params.SilencerPart && i != weapon._partsUpgrades.Count - 1)
+                problems.Add($"{weapon.Name}: part \"{part._name}\" must be the last of _partsUpgrades");
         }
         return problems;
     }

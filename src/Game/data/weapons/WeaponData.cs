@@ -39,6 +39,9 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
     [Authored] internal bool _automaticFire;
     [Authored] internal bool _focusable;
     [Authored] internal bool _allowHipShot;
+    [Authored] internal AnimationCurve _spreadCurve = new();
+    [Authored] internal AnimationCurve _spreadDamageFallOff = new();
+    [Authored] internal AnimationCurve _damageOverDistance = new();
     [Authored] internal Utils.Range _spreadMaxHits;
     [Authored] internal float _spreadSensivity = 1f;
     [Authored] internal float _spreadRecoverSpeed;
@@ -84,6 +87,13 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
     public bool DisableKillCam => _disableKillCam;
 
     public float SpreadRecoverSpeed => _spreadRecoverSpeed;
+
+    public AnimationCurve SpreadCurve => _spreadCurve;
+
+    /// <summary>How much damage is left at a given spread.</summary>
+    public AnimationCurve DamageFalloffCurve => _spreadDamageFallOff;
+
+    public AnimationCurve DamageOverDistanceCurve => _damageOverDistance;
 
     public float SpreadSensivity => _spreadSensivity;
 
@@ -164,6 +174,7 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
     {
         _maxParams = null;
         _upgradeParams = null;
+        _partsUpgrades ??= new List<UpgradablePart>();
         base.OnEnable();
         var problems = ValidateBaseParams(this);
         if (problems.Count > 0)
@@ -171,6 +182,7 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
             foreach (var problem in problems) Log.Error(problem, this);
             throw new WeaponDataException(string.Join("; ", problems));
         }
+        foreach (var problem in ValidateStoreInfo(this)) Log.Error(problem, this);
         foreach (var problem in ValidateParts(this)) Log.Error(problem, this);
         _upgradeLevels ??= CreateUpgradeLevels();
         BindParts();

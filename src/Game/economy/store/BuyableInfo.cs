@@ -53,6 +53,21 @@ public sealed class BuyableInfo : ICloneable
         set => (_deliveryTime ??= new Utils.TimeSpanWrapper()).SetFromTimeSpan(value);
     }
 
+    /// <summary>
+    /// Content faults of the record, each naming the owner and the field: a stored price below the absent marker, and
+    /// a product id where the article cannot be sold for real money.
+    /// </summary>
+    public IReadOnlyList<string> Validate(string owner, bool productIdAllowed)
+    {
+        var problems = new List<string>();
+        RequireNotBelowAbsent(problems, owner, "_softCurrencyCost", _softCurrencyCost);
+        RequireNotBelowAbsent(problems, owner, "_hardCurrencyCost", _hardCurrencyCost);
+        RequireNotBelowAbsent(problems, owner, "_skipDeliveryCost", _skipDeliveryCost);
+        if (!productIdAllowed && !string.IsNullOrEmpty(_iapId))
+            problems.Add($"{owner}: _iapId \"{_iapId}\" is not allowed here");
+        return problems;
+    }
+
     public BuyableInfo Clone()
     {
         var delivery = _deliveryTime ?? new Utils.TimeSpanWrapper();
@@ -68,4 +83,9 @@ public sealed class BuyableInfo : ICloneable
     }
 
     object ICloneable.Clone() => Clone();
+
+    private static void RequireNotBelowAbsent(List<string> problems, string owner, string field, long price)
+    {
+        if (price < Absent) problems.Add($"{owner}: {field} is {price}; a price is -1 (absent) or at least 0");
+    }
 }
