@@ -193,8 +193,8 @@ public sealed partial class Profile
         if (FallsShort(weapon.MaxParams, demands)) return false;
         var balance = SoftCurrency;
         var own = weapon.Upgrades;
-        var copy = own.Clone();
-        weapon.Upgrades = copy;
+        // each step goes into a fresh copy before the weapon takes it, so no listener hears a simulated level
+        weapon.Upgrades = own.Clone();
         try
         {
             long total = 0;
@@ -205,7 +205,9 @@ public sealed partial class Profile
                 var part = weapon.GetBestPartUpgrade(demands);
                 if (part?.NextUpgrade?.SoftCurrencyCost is not { } price) return false;
                 total = SaturatingAdd(total, price);
-                copy[part.PartName] = copy[part.PartName] + 1;
+                var next = weapon.Upgrades.Clone();
+                next[part.PartName] = next[part.PartName] + 1;
+                weapon.Upgrades = next;
                 parameters = weapon.UpgradeParams;
             }
             return !FallsShort(parameters, demands) && total < balance;

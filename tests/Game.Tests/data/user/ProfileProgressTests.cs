@@ -313,6 +313,8 @@ public sealed class ProfileProgressTests : IDisposable
         var heard = new List<string>();
         profile.Inventory.ItemUpgradeChanged += (_, part, o, n) => heard.Add($"{part} {o}->{n}");
         profile.SoftCurrencyChanged += (o, n) => heard.Add($"Soft {o}->{n}");
+        weapon.GetPartUpgrade("Barrel")!.BuyApplyChanged += () => heard.Add("Barrel changed");
+        weapon.BuyApplyChanged += () => heard.Add("Weapon changed");
 
         Assert.True(profile.HasMoneyForLevel(level));
 
@@ -322,7 +324,7 @@ public sealed class ProfileProgressTests : IDisposable
         Assert.Equal(parameters.Damage, weapon.UpgradeParams.Damage);
         Assert.Equal(parameters.Range, weapon.UpgradeParams.Range);
         weapon.Upgrades["Barrel"] = 1;
-        Assert.Equal(["Barrel 0->1"], heard);
+        Assert.Equal(["Barrel 0->1", "Barrel changed"], heard);
     }
 
     public static TheoryData<string, UpgradablePart[]> UnbuyableProposals => new()
