@@ -74,6 +74,13 @@ public sealed partial class Profile
             return found ?? XPLevelsAuto[level];
         }
 
+        /// <summary>Reports the authored problems when the asset is loaded; the profile still builds from what there is.</summary>
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            foreach (var problem in Validate(this)) Log.Error(problem, this);
+        }
+
         /// <summary>Problems of the authored profile that break its rules or its save; empty when there are none.</summary>
         public static IReadOnlyList<string> Validate(ProfileData data)
         {

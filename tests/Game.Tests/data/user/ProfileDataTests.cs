@@ -28,4 +28,18 @@ public sealed class ProfileDataTests
         Assert.Equal(4, profile.Inventory.Count);
         host.Log.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_profile_data_with_a_threshold_below_one_is_reported_when_it_loads()
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content"),
+        });
+
+        Engine.Resources.Load<Profile.ProfileData>("FixtureProfileBroken");
+
+        Assert.Contains(host.Log.Errors, line =>
+            line.Text.Contains("FixtureProfileBroken: the experience threshold of level 1 is 0; it must be at least 1"));
+    }
 }
