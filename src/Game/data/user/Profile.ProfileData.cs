@@ -14,7 +14,7 @@ public sealed partial class Profile
 
         [Authored] internal List<RegionData> _regionData = new();
         [Authored] internal Inventory.InventoryData _inventoryData = new();
-        [Authored] internal List<DataAsset> _storeItemPacks = new();
+        [Authored] internal List<StoreItemPackData> _storeItemPacks = new();
         [Authored] internal CurrencyItemData? _softCurrencyData;
         [Authored] internal CurrencyItemData? _hardCurrencyData;
         [Authored] internal GenericItemData? _pvpWinStreak;
@@ -24,16 +24,15 @@ public sealed partial class Profile
         [Authored] internal List<XPLevelInfo> _xpLevels = new();
         [Authored] internal int _maxXPLevel = 1;
         [Authored] internal WeaponData? _firstWeapon;
-        [Authored] internal DataAsset? _skip;
+        [Authored] internal StoreItemPackData? _skip;
         [Authored] internal RewardsData.Info _headshotReward = new();
 
         public IReadOnlyList<RegionData> Regions => _regionData ?? (IReadOnlyList<RegionData>)Array.Empty<RegionData>();
 
         public Inventory.InventoryData Inventory => _inventoryData ??= new Inventory.InventoryData();
 
-        /// <summary>The packs that are store articles, in authored order.</summary>
-        public IReadOnlyList<IBuyable> StoreItemPacks =>
-            (_storeItemPacks ?? new List<DataAsset>()).OfType<IBuyable>().ToList();
+        public IReadOnlyList<StoreItemPackData> StoreItemPacks =>
+            _storeItemPacks ?? (IReadOnlyList<StoreItemPackData>)Array.Empty<StoreItemPackData>();
 
         public CurrencyItemData? SoftCurrency => _softCurrencyData;
 
@@ -53,8 +52,8 @@ public sealed partial class Profile
 
         public WeaponData? FirstWeapon => _firstWeapon;
 
-        /// <summary>The pack that pays for skipping a mission; none when it is missing or no store article.</summary>
-        public IBuyable? Skip => _skip as IBuyable;
+        /// <summary>The pack that pays for skipping a mission.</summary>
+        public StoreItemPackData? Skip => _skip;
 
         public RewardsData.Info HeadshotReward => _headshotReward ??= new RewardsData.Info();
 
@@ -92,11 +91,9 @@ public sealed partial class Profile
             if (data.TimePerNextEnergy <= TimeSpan.Zero)
                 errors.Add($"{name}: _timePerNextEnergy must be above zero, or energy refills on every frame");
             if (data._maxXPLevel < 1) errors.Add($"{name}: _maxXPLevel is {data._maxXPLevel}; it must be at least 1");
-            var packs = data._storeItemPacks ?? new List<DataAsset>();
+            var packs = data.StoreItemPacks;
             for (int i = 0; i < packs.Count; i++)
-                if (packs[i] is not IBuyable)
-                    errors.Add($"{name}: _storeItemPacks[{i}] is {(packs[i] == null ? "missing" : "no store article")}");
-            if (data._skip != null && data._skip is not IBuyable) errors.Add($"{name}: _skip is no store article");
+                if (packs[i] == null) errors.Add($"{name}: _storeItemPacks[{i}] is missing");
             var seen = new HashSet<int>();
             var entries = data.XPLevels;
             for (int i = 0; i < entries.Count; i++)

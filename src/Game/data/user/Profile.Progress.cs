@@ -112,8 +112,8 @@ public sealed partial class Profile
 
     public bool HasBoughtAnyUpgradeWithDeliveryTime =>
         AllWeapons.Owned().Any(weapon => weapon.HasAnyUpgradeWithDeliveryTime)
-        || _context.PendingOrderItems.Any(item =>
-            item is UpgradablePart part && part.NextUpgrade is { } next && next.DeliveryTime != TimeSpan.Zero);
+        || _store.PendingOrders.Any(order =>
+            order.Item is UpgradablePart part && part.NextUpgrade is { } next && next.DeliveryTime != TimeSpan.Zero);
 
     /// <summary>The selected weapon misses the selected level's recommended category or its demanded parameters.</summary>
     public bool HasAnyRecommendedParam

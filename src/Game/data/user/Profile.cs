@@ -9,7 +9,7 @@ namespace User;
 /// energy recharge over time, experience and levels with level-up rewards, the region list, the inventory, the
 /// selected weapon and a set of counters and flags.
 /// </summary>
-public sealed partial class Profile : IUserProfile, ISaveable
+public sealed partial class Profile : IUserProfile, ISaveable, IStoreCustomer
 {
     /// <summary>The zero date in UTC, so it can be written to a save like any other date.</summary>
     internal static readonly DateTime ZeroDate = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
@@ -32,7 +32,7 @@ public sealed partial class Profile : IUserProfile, ISaveable
     /// <summary>
     /// Builds the regions and the inventory from the data, registers the packs with the store and starts listening
     /// to the items, the region list and the store. Without a context the profile answers for itself: its own
-    /// selected level, a reward factor of 1, no mission demands, no purchases and no orders.
+    /// selected level, a reward factor of 1 and no mission demands.
     /// </summary>
     public Profile(ProfileData data, Store.Store store, IProfileContext? context = null)
     {
@@ -49,7 +49,12 @@ public sealed partial class Profile : IUserProfile, ISaveable
         _timeToReceiveGifts = now.AddYears(GiftDelayYears);
         _regions = new RegionList(data.Regions);
         _inventory = new Inventory(data.Inventory, store);
-        foreach (var pack in data.StoreItemPacks) store.Register(pack);
+        var packs = data.StoreItemPacks;
+        for (var i = 0; i < packs.Count; i++)
+        {
+            if (packs[i] != null) store.Register(packs[i]);
+            else Log.Error($"Profile data {data.Name}: pack {i} is missing and is not sold");
+        }
         _nextEnergyTime = now;
         _totalPlayingTime = TimeSpan.Zero;
         _creationDateTime = now;
@@ -63,7 +68,7 @@ public sealed partial class Profile : IUserProfile, ISaveable
         _regions.RegionLevelWillWin += OnRegionLevelWillWin;
         _regions.RegionLevelWon += OnRegionLevelWon;
         _regions.RegionLevelFailed += OnRegionLevelFailed;
-        _context.ItemBought += OnItemBought;
+        store.ItemBought += OnItemBought;
     }
 
     public event Action<long, long>? SoftCurrencyChanged;
@@ -84,9 +89,9 @@ public sealed partial class Profile : IUserProfile, ISaveable
 
     public Inventory Inventory => _inventory;
 
-    public IReadOnlyList<IBuyable> StoreItemPack => _data.StoreItemPacks;
+    public IReadOnlyList<StoreItemPackData> StoreItemPack => _data.StoreItemPacks;
 
-    public IBuyable? SkipData => _data.Skip;
+    public StoreItemPackData? SkipData => _data.Skip;
 
     public WeaponData? FirstWeapon => _data.FirstWeapon;
 
@@ -275,9 +280,9 @@ public sealed partial class Profile : IUserProfile, ISaveable
         EnergyChanged?.Invoke(oldValue, newValue);
     }
 
-    private void OnItemBought(IBuyable item, int quantity)
+    private void OnItemBought(IBuyable item, int quantity, Store.Store.Currency currency)
     {
-        if (!_context.IsEnergyPack(item)) return;
+        if (item is not StoreEnergyPackData) return;
         Energy = MaxEnergy;
         NumberOfEnergyRefills++;
     }
@@ -295,20 +300,12 @@ public sealed partial class Profile : IUserProfile, ISaveable
 
         public StandaloneContext(Profile profile) => _profile = profile;
 
-#pragma warning disable CS0067
-        public event Action<IBuyable, int>? ItemBought;
-#pragma warning restore CS0067
-
         public LevelData? SelectedLevel => _profile.Regions.Count > 0 ? _profile.Regions.SelectedLevel : null;
 
         public long SoftCurrencyRewardsMultipler => 1;
 
-        public IEnumerable<IBuyable> PendingOrderItems => Array.Empty<IBuyable>();
-
         public IParams? GetWeaponRequirements(LevelData level) => null;
 
         public IReadOnlyList<Category> GetAllowedWeaponCategories(LevelData level) => Array.Empty<Category>();
-
-        public bool IsEnergyPack(IBuyable item) => false;
     }
 }

@@ -1,3 +1,4 @@
+using Store;
 using Talvorra.Tests.Core;
 using static Talvorra.Tests.User.ProfileFixture;
 
@@ -139,26 +140,30 @@ public sealed class ProfileEnergyTests : IDisposable
     }
 
     [Fact]
-    public void An_energy_pack_refills_and_counts_and_other_purchases_do_not()
+    public void A_bought_energy_pack_refills_and_counts_and_other_purchases_do_not()
     {
-        var energyPack = Engine.DataAsset.CreateInstance<Pack>("PackEnergy");
-        var skipPack = Engine.DataAsset.CreateInstance<Pack>("PackSkip");
-        _fixture.Context.EnergyPacks.Add(energyPack);
+        var energyPack = Pack<StoreEnergyPackData>("PackEnergy", hard: 5);
+        energyPack._allowParialApply = true;
+        energyPack._items = [new StoreItemPackData.PackItem { _item = _fixture.EnergyItem, _amount = 1 }];
+        var skipPack = Pack<StoreItemPackData>("PackSkip", hard: 2);
+        _fixture.Data._storeItemPacks = [energyPack, skipPack];
         var profile = _fixture.Build();
+        profile.HardCurrency = 20;
         profile.Energy = 1;
 
-        _fixture.Context.Buy(skipPack);
+        Assert.Equal(Store.Store.BuyResult.Succeeded, _fixture.Buy(skipPack, Store.Store.Currency.Hard));
         Assert.Equal((1, 0), (profile.Energy, profile.NumberOfEnergyRefills));
 
-        _fixture.Context.Buy(energyPack);
-        _fixture.Context.Buy(energyPack);
-        Assert.Equal((5, 2), (profile.Energy, profile.NumberOfEnergyRefills));
+        _fixture.Buy(energyPack, Store.Store.Currency.Hard);
+        profile.Energy = 4;
+        _fixture.Buy(energyPack, Store.Store.Currency.Hard);
+        Assert.Equal((5, 2, 8), (profile.Energy, profile.NumberOfEnergyRefills, profile.HardCurrency));
     }
 
     [Fact]
     public void Construction_registers_the_packs_after_the_inventory_and_starts_the_clocks_now()
     {
-        var pack = Engine.DataAsset.CreateInstance<Pack>("PackEnergy");
+        var pack = Pack<StoreEnergyPackData>("PackEnergy", hard: 5);
         _fixture.Data._storeItemPacks = [pack];
         var weapon = Weapons.WeaponFixtures.Weapon(parts: Weapons.WeaponFixtures.Part("Scope", Weapons.WeaponFixtures.Step()));
         _fixture.AddItems(weapon);

@@ -1,8 +1,11 @@
 using Engine;
 using Store;
+using BuyResult = Store.Store.BuyResult;
+using Currency = Store.Store.Currency;
 using Talvorra.Tests.Weapons;
 using User;
 using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Weapons.WeaponFixtures;
 
 namespace Talvorra.Tests.User;
 
@@ -53,7 +56,7 @@ internal sealed class ProfileFixture : IDisposable
 
     public TestContext Context { get; } = new();
 
-    public Store.Store Store { get; } = new();
+    public global::Store.Store Store { get; } = new();
 
     public TestRules Rules => _rules;
 
@@ -62,8 +65,36 @@ internal sealed class ProfileFixture : IDisposable
 
     public static DateTime Now => Start + SystemClock.Offset;
 
-    /// <summary>A profile whose save file, for the creation date of old saves, does not exist.</summary>
-    public Profile Build() => new(Data, Store, Context) { SaveFilePath = Path.Combine(Path.GetTempPath(), "talvorra-no-save", "savegame") };
+    /// <summary>
+    /// A profile that the store charges, whose save file (for the creation date of old saves) does not exist.
+    /// </summary>
+    public Profile Build()
+    {
+        var profile = new Profile(Data, Store, Context)
+        {
+            SaveFilePath = Path.Combine(Path.GetTempPath(), "talvorra-no-save", "savegame"),
+        };
+        StoreCustomer.Current = profile;
+        return profile;
+    }
+
+    /// <summary>A pack of the store: an energy pack when <typeparamref name="T"/> is one.</summary>
+    public static T Pack<T>(string name, int hard)
+        where T : StoreItemPackData, new()
+    {
+        var pack = new T { Name = name };
+        pack._uniqueId = "pack" + name;
+        pack._storeInfo = Price(hard: hard);
+        return Enable(pack);
+    }
+
+    /// <summary>Buys through the store and answers its result.</summary>
+    public BuyResult Buy(IBuyable item, Currency currency)
+    {
+        var result = BuyResult.FailedCantBuyApply;
+        Store.Buy(item, answer => result = answer, currency, 1);
+        return result;
+    }
 
     /// <summary>Adds weapons to the inventory after the three currency items.</summary>
     public void AddItems(params ItemData[] items) => Data._inventoryData._items.AddRange(items);
@@ -73,6 +104,7 @@ internal sealed class ProfileFixture : IDisposable
     public void Dispose()
     {
         _rules.Dispose();
+        StoreCustomer.Current = null;
         SystemClock.ResetSource();
         SystemClock.Offset = TimeSpan.Zero;
     }
@@ -84,62 +116,20 @@ internal sealed class ProfileFixture : IDisposable
         return Enable(item);
     }
 
-    /// <summary>The application, the missions' demands and the store as the profile asks for them.</summary>
+    /// <summary>The application and the missions' demands as the profile asks for them.</summary>
     internal sealed class TestContext : IProfileContext
     {
-        public event Action<IBuyable, int>? ItemBought;
-
         public LevelData? SelectedLevel { get; set; }
 
         public long SoftCurrencyRewardsMultipler { get; set; } = 1;
-
-        public List<IBuyable> Orders { get; } = new();
-
-        public IEnumerable<IBuyable> PendingOrderItems => Orders;
 
         public Dictionary<LevelData, IParams> Requirements { get; } = new();
 
         public Dictionary<LevelData, Category[]> Categories { get; } = new();
 
-        public HashSet<IBuyable> EnergyPacks { get; } = new();
-
         public IParams? GetWeaponRequirements(LevelData level) => Requirements.GetValueOrDefault(level);
 
         public IReadOnlyList<Category> GetAllowedWeaponCategories(LevelData level) =>
             Categories.GetValueOrDefault(level) ?? [];
-
-        public bool IsEnergyPack(IBuyable item) => EnergyPacks.Contains(item);
-
-        public void Buy(IBuyable item, int quantity = 1) => ItemBought?.Invoke(item, quantity);
-    }
-
-    /// <summary>A store pack: an asset that the store sells.</summary>
-    internal sealed class Pack : DataAsset, IBuyable
-    {
-#pragma warning disable CS0067
-        public event Action? BuyApplyChanged;
-#pragma warning restore CS0067
-
-        public string UniqueId => "pack" + Name;
-
-        public string? IapId => null;
-
-        public IEnumerable<string?> AllIapIds => [];
-
-        public long? SoftCurrencyCost => 100;
-
-        public int? HardCurrencyCost => 5;
-
-        public bool IsSoftCurrencyPurchaseLocked => false;
-
-        public TimeSpan DeliveryTime => TimeSpan.Zero;
-
-        public int? SkipDeliveryCost => null;
-
-        public void BuyApply(int quantity)
-        {
-        }
-
-        public bool CanBuyApply(int quantity) => true;
     }
 }

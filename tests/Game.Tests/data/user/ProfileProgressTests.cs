@@ -99,7 +99,7 @@ public sealed class ProfileProgressTests : IDisposable
     {
         var slow = Price(soft: 100, delivery: TimeSpan.FromHours(1));
         var owned = Sniper("SniperM1", parts: Part("Barrel", Step(), Step()));
-        var ordered = Sniper("SniperM2", parts: [Part("Scope", Step(), Step(price: slow)), Part("Clip", Step(price: slow))]);
+        var ordered = Sniper("SniperM2", parts: Part("Clip", Step(price: slow)));
         _fixture.AddItems(owned, ordered);
         var profile = _fixture.Build();
         owned.Amount = 1;
@@ -108,17 +108,19 @@ public sealed class ProfileProgressTests : IDisposable
 
         owned.Upgrades["Barrel"] = 1;
         Assert.True(profile.HasMadAnyUpgrade);
-
-        var scope = ordered.GetPartUpgrade("Scope")!;
-        _fixture.Context.Orders.Add(scope);
         Assert.False(profile.HasBoughtAnyUpgradeWithDeliveryTime);
-        ordered.Upgrades["Scope"] = 1;
-        Assert.True(profile.HasBoughtAnyUpgradeWithDeliveryTime);
 
-        // an owned weapon with any slow step counts, bought or not
-        _fixture.Context.Orders.Clear();
+        // an owned weapon with a slow step counts, bought or not
         ordered.Amount = 1;
         Assert.True(profile.HasBoughtAnyUpgradeWithDeliveryTime);
+
+        // a part bought for soft currency with a delivery time counts while its order waits in the store
+        profile.SoftCurrency = 500;
+        Assert.Equal(Store.Store.BuyResult.SucceededDeliveryPending, _fixture.Buy(ordered.GetPartUpgrade("Clip")!, Store.Store.Currency.Soft));
+        ordered.Amount = 0;
+        Assert.True(profile.HasBoughtAnyUpgradeWithDeliveryTime);
+        Assert.True(_fixture.Store.DeliverOrder(_fixture.Store.PendingOrders[0]));
+        Assert.False(profile.HasBoughtAnyUpgradeWithDeliveryTime);
     }
 
     [Fact]
