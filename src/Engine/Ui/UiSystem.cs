@@ -90,7 +90,7 @@ internal sealed class UiSystem : EngineSubsystem
     {
         int width = ScreenWidth, height = ScreenHeight;
         _traversal.Build(Roots, width, height);
-        _canvases.Layout(width, height, _traversal);
+        _canvases.AddHits(_traversal);
         _router.Route(_traversal, width, height);
     }
 
@@ -98,7 +98,7 @@ internal sealed class UiSystem : EngineSubsystem
     {
         int width = ScreenWidth, height = ScreenHeight;
         _traversal.Build(Roots, width, height);
-        _canvases.Layout(width, height, null);
+        _canvases.Layout(width, height);
         var frame = Frame;
         frame.Clear(width, height);
         var widgets = _traversal.Widgets;

@@ -118,6 +118,8 @@ public sealed class UiDrawTests : HostTest
         node.Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero);
         node.SceneObject.AddComponent<CanvasHitArea>();
         node.SceneObject.AddComponent<UiEventRecorder>();
+        // canvases lay out once per frame, when drawing; taps use the last layout
+        Host.RunFrames(1);
 
         Host.Input.Tap(UiFixture.ScreenCenter);
         Host.RunFrames(2);
