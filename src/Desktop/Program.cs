@@ -1,10 +1,134 @@
+using System.Reflection;
+using Engine;
+using Engine.Backends.Raylib;
+using Engine.Testing;
+
 namespace Talvorra.Desktop;
 
+/// <summary>
+/// Opens the game window (or runs headless). The game starts from its content catalogue: the first scene the
+/// "Content" assembly's <c>ContentCatalog.Register</c> registers (or <c>--scene</c>); until it registers one, the
+/// platform's test scene is shown.
+/// </summary>
 internal static class Program
 {
+    private const int ExitOk = 0;
+    private const int ExitError = 1;
+    private const int ExitUsage = 2;
+
     private static int Main(string[] args)
     {
-        Console.WriteLine("Talvorra");
-        return 0;
+        var problem = LaunchOptions.TryParse(args, out var options);
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"Talvorra: {problem}");
+            return ExitUsage;
+        }
+        if (options.DebugLog) Log.MinimumLevel = LogLevel.Debug;
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Talvorra: stopped by an error: {e}");
+            return ExitError;
+        }
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        // before any native call: opening a window without a display crashes the process
+        if (!DisplayCheck.IsAvailable())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return DisplayCheck.ExitCode;
+        }
+
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(new RaylibHostOptions
+            {
+                Window = new WindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
+                NoAudio = options.NoAudio,
+                Seed = options.Seed,
+                UtcOffset = options.UtcOffset,
+                ContentRoot = options.ContentRoot,
+                Language = options.Language,
+                Assemblies = GameAssemblies(),
+                FirstScene = options.Scene,
+                Register = PlatformTestScene.Register,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Talvorra: {e.Message}");
+            return ExitError;
+        }
+
+        using (host)
+        {
+            var last = options.LastFrame;
+            while (!host.HasQuit && (last == null || host.FrameCount < last))
+            {
+                if (options.Screenshot != null && host.FrameCount == last - 1) host.CaptureNextFrame(options.Screenshot);
+                host.RunFrame();
+            }
+            if (options.Stats) PrintStats();
+            // a run cut short by --frames ends as a close would: pause, the quit calls, teardown
+            if (!host.HasQuit) host.Quit();
+
+            if (options.Screenshot != null)
+            {
+                var path = Path.GetFullPath(options.Screenshot);
+                if (!host.LastCaptureSaved)
+                {
+                    Console.Error.WriteLine(host.FrameCount < last
+                        ? $"Talvorra: the game quit after {host.FrameCount} frames, before frame {last}; no screenshot written"
+                        : $"Talvorra: could not write the screenshot {path}");
+                    return ExitError;
+                }
+                Console.WriteLine($"Talvorra: wrote frame {last} to {path}");
+            }
+        }
+        return ExitOk;
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            FrameTime = 1.0 / 60.0,
+            ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content"),
+            DataRoot = Application.PersistentDataPath,
+            Assemblies = GameAssemblies(),
+            FirstScene = options.Scene,
+            Register = PlatformTestScene.Register,
+            Seed = options.Seed ?? 1,
+            UtcOffset = options.UtcOffset,
+            Language = options.Language,
+        });
+        if (options.Frames is { } frames) host.RunFrames(frames);
+        else while (!host.HasQuit) host.RunFrames(1);
+        if (options.Stats) PrintStats();
+        var errors = host.Log.Errors.Count;
+        Console.WriteLine($"Talvorra: ran {host.FrameCount} frames headless in scene '{SceneManager.ActiveScene?.Name ?? "none"}', {errors} error(s)");
+        return errors == 0 ? ExitOk : ExitError;
+    }
+
+    private static void PrintStats() => Console.WriteLine($"Talvorra: render stats of frame {Time.FrameCount}: {RenderStats.LastFrame}");
+
+    /// <summary>The content assembly; the game assembly it references is registered with it.</summary>
+    private static Assembly[] GameAssemblies()
+    {
+        try
+        {
+            return new[] { Assembly.Load("Content") };
+        }
+        catch (FileNotFoundException)
+        {
+            return Array.Empty<Assembly>();
+        }
     }
 }

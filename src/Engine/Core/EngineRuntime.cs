@@ -150,6 +150,7 @@ internal sealed partial class EngineRuntime : IDisposable
     {
         if (HasStarted) throw new InvalidOperationException("The runtime has already started");
         HasStarted = true;
+        if (Preferences.FilePath == null) Preferences.Open(Path.Combine(Application.PersistentDataPath, Preferences.FileName));
         foreach (var subsystem in _subsystemArray) Guard(subsystem.OnStartup, subsystem, "OnStartup");
         Store.BuildIndex();
         Scenes.LoadFirstScene(firstScene);

@@ -89,13 +89,27 @@ internal sealed class FrameLoop
 
         // 9. Render
         var renderer = runtime.Backends.Renderer;
-        EngineRuntime.Guard(renderer.BeginFrame, null, "render begin");
+        try
+        {
+            renderer.BeginFrame();
+        }
+        catch (Exception e)
+        {
+            EngineRuntime.Report(e, "render begin", null);
+        }
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.Render);
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.GuiBegin);
         RunList(runtime.OnGuiList, CallOnGui, "OnGui");
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.GuiEnd);
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.RenderEnd);
-        EngineRuntime.Guard(renderer.EndFrame, null, "render end");
+        try
+        {
+            renderer.EndFrame();
+        }
+        catch (Exception e)
+        {
+            EngineRuntime.Report(e, "render end", null);
+        }
 
         // 10. End of frame
         runtime.Coroutines.ResumeEndOfFrame();
@@ -133,7 +147,14 @@ internal sealed class FrameLoop
     private void HandleWindow()
     {
         var window = _runtime.Backends.Window;
-        EngineRuntime.Guard(window.PollEvents, null, "window events");
+        try
+        {
+            window.PollEvents();
+        }
+        catch (Exception e)
+        {
+            EngineRuntime.Report(e, "window events", null);
+        }
         var focused = window.IsFocused;
         Application.IsFocused = focused;
         if (focused) _hadFocus = true;

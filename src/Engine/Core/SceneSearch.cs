@@ -9,10 +9,16 @@ public static class SceneSearch
     /// <summary>The first T on an object active in the hierarchy (or any object with <paramref name="includeInactive"/>); the enabled flag is not needed.</summary>
     public static T? First<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in Roots())
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return null;
+        for (var s = 0; s <= runtime.Scenes.Loaded.Count; s++)
         {
-            var found = FirstIn<T>(root, includeInactive);
-            if (found != null) return found;
+            var roots = RootsAt(runtime, s);
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FirstIn<T>(roots[i], includeInactive);
+                if (found != null) return found;
+            }
         }
         return null;
     }
@@ -21,17 +27,29 @@ public static class SceneSearch
     {
         results ??= new List<T>();
         results.Clear();
-        foreach (var root in Roots()) CollectIn(root, includeInactive, results);
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return results;
+        for (var s = 0; s <= runtime.Scenes.Loaded.Count; s++)
+        {
+            var roots = RootsAt(runtime, s);
+            for (var i = 0; i < roots.Count; i++) CollectIn(roots[i], includeInactive, results);
+        }
         return results;
     }
 
     /// <summary>The first object active in the hierarchy with the tag.</summary>
     public static SceneObject? FirstWithTag(string tag)
     {
-        foreach (var root in Roots())
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return null;
+        for (var s = 0; s <= runtime.Scenes.Loaded.Count; s++)
         {
-            var found = FirstTagged(root, tag);
-            if (found != null) return found;
+            var roots = RootsAt(runtime, s);
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FirstTagged(roots[i], tag);
+                if (found != null) return found;
+            }
         }
         return null;
     }
@@ -40,23 +58,19 @@ public static class SceneSearch
     {
         results ??= new List<SceneObject>();
         results.Clear();
-        foreach (var root in Roots()) CollectTagged(root, tag, results);
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return results;
+        for (var s = 0; s <= runtime.Scenes.Loaded.Count; s++)
+        {
+            var roots = RootsAt(runtime, s);
+            for (var i = 0; i < roots.Count; i++) CollectTagged(roots[i], tag, results);
+        }
         return results;
     }
 
-    private static IEnumerable<SceneObject> Roots()
-    {
-        var runtime = EngineRuntime.Current;
-        if (runtime == null) yield break;
-        var scenes = runtime.Scenes.Loaded;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].Roots;
-            for (var i = 0; i < roots.Count; i++) yield return roots[i];
-        }
-        var kept = runtime.KeepAliveScene.Roots;
-        for (var i = 0; i < kept.Count; i++) yield return kept[i];
-    }
+    /// <summary>The roots of the loaded scene at <paramref name="index"/>; one past the last is the kept-alive set. No allocation, so per-frame searches stay free.</summary>
+    private static List<SceneObject> RootsAt(EngineRuntime runtime, int index) =>
+        index < runtime.Scenes.Loaded.Count ? runtime.Scenes.Loaded[index].Roots : runtime.KeepAliveScene.Roots;
 
     private static T? FirstIn<T>(SceneObject obj, bool includeInactive) where T : class
     {

@@ -11,6 +11,9 @@ public struct RenderStats : IEquatable<RenderStats>
     /// <summary>Renderers drawn, summed over cameras.</summary>
     public int VisibleRenderers;
 
+    /// <summary>The counts of the last frame the running engine rendered (zero before the first, or with no engine).</summary>
+    public static RenderStats LastFrame => RenderSubsystem.For()?.LastStats ?? default;
+
     public void Add(in RenderStats other)
     {
         DrawCalls += other.DrawCalls;

@@ -7,20 +7,45 @@ internal sealed class ResourceStore
     private readonly Dictionary<(Type Type, string Name), object> _cache = new();
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _textFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _dataFiles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DataAsset> _dataByName = new(StringComparer.Ordinal);
+    private readonly List<DataAsset> _enabledAssets = new();
+    private readonly DataAssetLoader _dataLoader;
+    private Dictionary<string, Type>? _dataTypes;
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
     private readonly List<(AsyncOperation Operation, int Frame)> _unloadRequests = new();
 
-    public ResourceStore(EngineRuntime runtime) => _runtime = runtime;
+    public ResourceStore(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _dataLoader = new DataAssetLoader(this);
+    }
+
+    /// <summary>Names of the data asset files found at start-up, in name order.</summary>
+    public IEnumerable<string> DataAssetNames => _dataFiles.Keys.Order(StringComparer.Ordinal);
+
+    public IEnumerable<string> TextNames => _textFiles.Keys.Order(StringComparer.Ordinal);
 
     /// <summary>Indexes the content folder's files by name (start-up).</summary>
     public void BuildIndex()
     {
         _textFiles.Clear();
+        _dataFiles.Clear();
+        _dataTypes = null;
         IndexFolder(ContentPaths.TextFolder, "*.txt", _textFiles);
+        IndexFolder(ContentPaths.DataFolder, "*.json", _dataFiles);
     }
 
     public object? Load(Type type, string name)
     {
+        if (typeof(DataAsset).IsAssignableFrom(type) && _dataFiles.TryGetValue(name, out var dataPath))
+        {
+            // one instance per file whatever type it is asked for as
+            if (_dataByName.TryGetValue(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
+            if (_refused.Contains(name)) return null;
+            return LoadData(type, name, dataPath);
+        }
         if (_cache.TryGetValue((type, name), out var cached))
         {
             if (cached is not EngineObject engineObject || EngineObject.IsAlive(engineObject)) return cached;
@@ -48,19 +73,60 @@ internal sealed class ResourceStore
     public void ProcessEndOfFrame()
     {
         if (_unloadRequests.Count == 0) return;
-        var frame = Time.FrameCountValue;
-        var due = _unloadRequests.FindAll(r => r.Frame < frame);
-        if (due.Count == 0) return;
-        _unloadRequests.RemoveAll(r => r.Frame < frame);
-        foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
-        foreach (var (operation, _) in due) operation.Complete();
+        CompleteUnloads(Time.FrameCountValue);
+    }
+
+    /// <summary>Runs a data asset's OnEnable once and remembers it for teardown's OnDisable.</summary>
+    public void EnableDataAsset(DataAsset asset)
+    {
+        if (asset.EnabledState) return;
+        _enabledAssets.Add(asset);
+        asset.RunEnable();
+    }
+
+    /// <summary>A data asset class by simple name, from the registered assemblies (game first), the engine and the requested type's assembly.</summary>
+    public Type? FindDataAssetType(string simpleName, Type requested)
+    {
+        if (requested.Name == simpleName && !requested.IsAbstract) return requested;
+        if (_dataTypes == null)
+        {
+            _dataTypes = new Dictionary<string, Type>(StringComparer.Ordinal);
+            var assemblies = _runtime.Assemblies.Append(typeof(DataAsset).Assembly).Append(requested.Assembly).Distinct();
+            foreach (var assembly in assemblies)
+                foreach (var type in EngineRuntime.SafeTypes(assembly))
+                    if (!type.IsAbstract && typeof(DataAsset).IsAssignableFrom(type)) _dataTypes.TryAdd(type.Name, type);
+        }
+        if (_dataTypes.TryGetValue(simpleName, out var found)) return found;
+        // a type from an assembly not seen yet
+        foreach (var type in EngineRuntime.SafeTypes(requested.Assembly))
+            if (type.Name == simpleName && !type.IsAbstract && typeof(DataAsset).IsAssignableFrom(type)) return type;
+        return null;
     }
 
     public void Teardown()
     {
+        var enabled = _enabledAssets.ToArray();
+        _enabledAssets.Clear();
+        foreach (var asset in enabled) asset.RunDisable();
         _cache.Clear();
         _templates.Clear();
+        _refused.Clear();
+        _dataByName.Clear();
         _unloadRequests.Clear();
+    }
+
+    private void CompleteUnloads(int frame)
+    {
+        var due = new List<AsyncOperation>();
+        for (var i = _unloadRequests.Count - 1; i >= 0; i--)
+        {
+            if (_unloadRequests[i].Frame >= frame) continue;
+            due.Insert(0, _unloadRequests[i].Operation);
+            _unloadRequests.RemoveAt(i);
+        }
+        if (due.Count == 0) return;
+        foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
+        foreach (var operation in due) operation.Complete();
     }
 
     private object? LoadUncached(Type type, string name)
@@ -79,6 +145,19 @@ internal sealed class ResourceStore
             EngineRuntime.Report(e, $"generating {type.Name} '{name}'", null);
             return null;
         }
+    }
+
+    private DataAsset? LoadData(Type type, string name, string path)
+    {
+        var asset = _dataLoader.Load(type, name, path,
+            // registered before it is filled, so references back to it resolve
+            made => _dataByName[name] = made,
+            () =>
+            {
+                if (_dataByName.Remove(name, out var refused)) refused.MarkDestroyed();
+                _refused.Add(name);
+            });
+        return asset;
     }
 
     private SceneObject? LoadTemplate(string name)

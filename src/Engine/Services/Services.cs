@@ -4,7 +4,13 @@ namespace Engine.Services;
 public static class Services
 {
     private static readonly Dictionary<Type, object> Registered = new();
-    private static readonly Dictionary<Type, Func<object>> Defaults = new();
+    private static readonly Dictionary<Type, Func<object>> Defaults = new()
+    {
+        [typeof(IAnalyticsService)] = () => new LocalAnalytics(),
+        [typeof(ICrashReportService)] = () => new LocalCrashReports(),
+        [typeof(ISocialPlatform)] = () => new LocalSocialPlatform(),
+        [typeof(IContentBundleCache)] = () => new LocalContentBundleCache(),
+    };
 
     /// <summary>The service set for T, else its registered default (made once), else null.</summary>
     public static T? Get<T>() where T : class
@@ -22,8 +28,12 @@ public static class Services
         Registered[typeof(T)] = service;
     }
 
-    /// <summary>Names the stand-in made on first use when nothing was set.</summary>
-    internal static void SetDefault<T>(Func<T> make) where T : class => Defaults[typeof(T)] = make;
+    /// <summary>Names the stand-in made on first use when nothing was set (other engine areas add theirs).</summary>
+    public static void SetDefault<T>(Func<T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Defaults[typeof(T)] = make;
+    }
 
     internal static void Reset() => Registered.Clear();
 }

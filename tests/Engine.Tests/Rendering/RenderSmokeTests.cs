@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Engine.Tests.Rendering;
 
+[Collection(HostCollection.Name)]
 public class RenderSmokeTests
 {
     private const int Width = 320;

@@ -58,7 +58,8 @@ public class WindowOptionsTests
     [InlineData(null, null, false)]
     [InlineData("", "  ", false)]
     [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
+    // the bundled raylib is X11 only: a Wayland socket alone cannot open the window
+    [InlineData(null, "wayland-0", false)]
     public void DisplayIsTakenFromTheEnvironment(string? display, string? wayland, bool available)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };

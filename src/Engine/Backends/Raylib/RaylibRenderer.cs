@@ -42,9 +42,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Resources.FreeReleasedTargets();
         PrepareTargets(frame);
         _counted = default;
-        // parts of the screen no camera covers would otherwise show the last frame
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // parts of the screen no camera covers show the sky rather than the last frame
         var environment = frame.Environment;
+        var sky = RaylibConvert.ToRaylib(environment.SkyColor);
+        Rl.ClearBackground(new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255));
         foreach (var list in frame.Lists) DrawList(list, environment);
         LastStats = _counted;
     }

@@ -1,10 +1,9 @@
 namespace Engine;
 
-/// <summary>The frame loop's render seam: what the render phase opens and closes around the render hooks.</summary>
+/// <summary>The frame loop's render seam: what the render phase opens and closes around the render hooks, and where built draw lists go.</summary>
 /// <remarks>
-/// Kept apart from <c>IRenderBackend</c>, which executes draw lists: this one only brackets phase 9 and reports the
-/// drawable surface. The render phase calls <see cref="BeginFrame"/>, then the subsystems' render hooks and OnGui,
-/// then <see cref="EndFrame"/>.
+/// The render phase calls <see cref="BeginFrame"/>, then the subsystems' render hooks (the render subsystem hands its
+/// frame to <see cref="Render"/>) and OnGui, then <see cref="EndFrame"/>.
 /// </remarks>
 internal interface IFrameRenderer
 {
@@ -20,6 +19,9 @@ internal interface IFrameRenderer
     int Height { get; }
 
     void BeginFrame();
+
+    /// <summary>Draws a built frame's lists (headless: only counts them); between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    void Render(RenderFrame frame);
 
     void EndFrame();
 

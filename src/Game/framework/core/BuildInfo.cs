@@ -3,23 +3,30 @@ using Engine;
 namespace PelluxFramework.Core;
 
 /// <summary>Build information read once from the "BuildInfo" text resource, and the build number of the previous run.</summary>
-public sealed class BuildInfo
+public sealed class BuildInfo : AutoCreateManager<BuildInfo>
 {
     public const string BUILDINFODATAFILENAME = "BuildInfo";
     public const string BUILDINFODATAFILEEXT = ".txt";
 
-    private const string LastRunBuildNumberKey = "LastRunBuildNumber";
+    /// <summary>Where the build tools write the file; not used at run time.</summary>
+    public static readonly string BUILDINFODATAFILEPATH = Application.DataPath + "/Vesk/Resources";
 
-    private static BuildInfo? _instance;
+    /// <summary>Kept for the build tools; not used at run time.</summary>
+    public const string BUILDINFODATAFILESECRET = "tV7qe2Lm";
+
+    private const string LastRunBuildNumberKey = "LastRunBuildNumber";
 
     private BuildInfoData? data;
 
-    private BuildInfo()
+    /// <summary>The record read, or none when there was no resource; the first read makes the manager.</summary>
+    public static BuildInfoData? Data
     {
+        get
+        {
+            var instance = Instance;
+            return instance ? instance!.data : null;
+        }
     }
-
-    /// <summary>The record read, or none when there was no resource.</summary>
-    public static BuildInfoData? Data => _instance?.data;
 
     public static string BuildNumber => Data?.BuildNumber ?? "";
 
@@ -31,23 +38,16 @@ public sealed class BuildInfo
     public static bool HasBuildNumberChanged => Data is { } record && record.BuildNumber != LastRunBuildNumber;
 
     /// <summary>
-    /// Reads the resource text (null when there is no resource, which leaves no record and the preference
-    /// untouched), logs it, and remembers this build's number for the next run. A malformed text throws and
-    /// leaves the current instance and the preference as they were.
+    /// Reads the resource, logs it and remembers this build's number for the next run. A missing resource leaves no
+    /// record and the preference untouched; a malformed one throws before anything is stored.
     /// </summary>
-    public static BuildInfo Create(string? resourceText)
+    protected override void Awake()
     {
-        var info = new BuildInfo();
-        info.Read(resourceText);
-        _instance = info;
-        return info;
-    }
+        base.Awake();
+        var resource = Resources.Load<TextResource>(BUILDINFODATAFILENAME);
+        if (resource == null) return;
 
-    private void Read(string? resourceText)
-    {
-        if (resourceText == null) return;
-
-        var record = new BuildInfoData(resourceText);
+        var record = new BuildInfoData(resource.Text);
         data = record;
         Log.Info(record.ToString());
 

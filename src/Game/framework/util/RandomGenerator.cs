@@ -5,6 +5,9 @@ namespace Framework;
 /// <summary>Seedable xorshift128 generator: the same seed gives the same sequence on every machine.</summary>
 public sealed class RandomGenerator : IRandom
 {
+    /// <summary>The shared engine-backed source.</summary>
+    public static readonly EngineRandom Engine = default;
+
     private XorShift _rand;
 
     /// <summary>A seed of 0 seeds from the local clock's ticks instead.</summary>

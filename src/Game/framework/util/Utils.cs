@@ -8,7 +8,7 @@ namespace PelluxFramework.Util;
 public static partial class Utils
 {
     /// <summary>The engine's global generator as the random picks here see it.</summary>
-    internal static IRandom EngineSource { get; set; } = new StandInEngineRandom();
+    internal static IRandom EngineSource { get; set; } = RandomGenerator.Engine;
 
     /// <summary>Splits at every occurrence of the separator, keeping empty parts.</summary>
     public static string[] Split(string str, string separator) => str.Split(separator, StringSplitOptions.None);

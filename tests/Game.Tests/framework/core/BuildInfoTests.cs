@@ -1,92 +1,92 @@
 using Engine;
 using PelluxFramework.Core;
+using Talvorra.Tests.Support;
 
 namespace Talvorra.Tests.Core;
 
-[Collection(EngineStaticsCollection.Name)]
-public sealed class BuildInfoTests : IDisposable
+public sealed class BuildInfoTests : FrameworkHostTest
 {
     private const string Key = "LastRunBuildNumber";
-
-    public BuildInfoTests()
-    {
-        Preferences.DeleteKey(Key);
-    }
-
-    public void Dispose()
-    {
-        Preferences.DeleteKey(Key);
-        BuildInfo.Create(null);
-    }
 
     private static string Text(string buildNumber) =>
         "[BuildInfo]\nAppVersion: 1.4.0\nBuildNumber: " + buildNumber + "\nBuildDate: 2025-03-04\nIsRetail: False\n";
 
-    [Fact]
-    public void Reading_logs_the_record_and_the_previous_build_and_remembers_this_build()
+    private void StartWith(string? resourceText, string? previousBuild = null)
     {
-        Preferences.SetString(Key, "40");
-        using var log = new LogCapture();
+        Start(more: r =>
+        {
+            if (resourceText != null) r.Text(BuildInfo.BUILDINFODATAFILENAME, resourceText);
+        });
+        if (previousBuild != null) Preferences.SetString(Key, previousBuild);
+    }
 
-        BuildInfo.Create(Text("41"));
+    [Fact]
+    public void The_first_read_makes_the_manager_which_logs_the_record_and_the_previous_build_and_remembers_this_build()
+    {
+        StartWith(Text("41"), previousBuild: "40");
 
         Assert.Equal("41", BuildInfo.BuildNumber);
         Assert.Equal("1.4.0", BuildInfo.AppVersion);
         Assert.Equal("40", BuildInfo.LastRunBuildNumber);
         Assert.Equal("41", Preferences.GetString(Key));
+
+        var info = BuildInfo.Instance!;
+        Assert.Equal("PelluxFramework.Core.BuildInfo", info.SceneObject.Name);
         Assert.Equal(
-            new[] { (LogLevel.Info, BuildInfo.Data!.ToString()), (LogLevel.Info, "Last run build number: 40") },
-            log.Lines);
+            new[] { BuildInfo.Data!.ToString(), "Last run build number: 40" },
+            Host.Log.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text));
+
+        LoadScene("Other");
+        Assert.Same(info, BuildInfo.Instance);
     }
 
-    [Fact]
-    public void Build_number_change_follows_the_stored_previous_run()
+    [Theory]
+    [InlineData(null, "7", true)]
+    [InlineData("7", "7", false)]
+    [InlineData("7", "8", true)]
+    [InlineData(null, "", false)]
+    public void Build_number_change_follows_the_stored_previous_run(string? previous, string current, bool changed)
     {
-        BuildInfo.Create(Text("7"));
-        Assert.Equal("", BuildInfo.LastRunBuildNumber);
-        Assert.True(BuildInfo.HasBuildNumberChanged);
+        StartWith(Text(current), previous);
 
-        BuildInfo.Create(Text("7"));
-        Assert.False(BuildInfo.HasBuildNumberChanged);
-
-        BuildInfo.Create(Text("8"));
-        Assert.True(BuildInfo.HasBuildNumberChanged);
-        Assert.Equal("7", BuildInfo.LastRunBuildNumber);
-    }
-
-    [Fact]
-    public void An_empty_build_number_on_the_first_run_is_no_change()
-    {
-        BuildInfo.Create("[BuildInfo]\nAppVersion: 1.0.0\n");
-        Assert.False(BuildInfo.HasBuildNumberChanged);
+        Assert.Equal(changed, BuildInfo.HasBuildNumberChanged);
+        Assert.Equal(previous ?? "", BuildInfo.LastRunBuildNumber);
     }
 
     [Fact]
     public void A_missing_resource_leaves_no_record_and_the_preference_untouched()
     {
-        Preferences.SetString(Key, "5");
-        using var log = new LogCapture();
-
-        BuildInfo.Create(null);
+        StartWith(null, previousBuild: "5");
 
         Assert.Null(BuildInfo.Data);
+        Assert.NotNull(BuildInfo.Instance);
         Assert.Equal("", BuildInfo.BuildNumber);
         Assert.Equal("", BuildInfo.AppVersion);
         Assert.False(BuildInfo.HasBuildNumberChanged);
         Assert.Equal("5", Preferences.GetString(Key));
-        Assert.Empty(log.Lines);
+        Assert.Empty(Host.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("BuildNumber: 4", "Not a BuildInfo")]
+    [InlineData("[BuildInfo]\nBuildNumber: 4\nIsRetail: maybe\n", "FormatException")]
+    public void A_malformed_resource_fails_the_creation_and_changes_nothing(string text, string error)
+    {
+        StartWith(text, previousBuild: "3");
+
+        Assert.Null(BuildInfo.Data);
+        Assert.Contains(Host.Log.Errors, l => l.Text.Contains(error, StringComparison.Ordinal));
+        Assert.Equal("3", Preferences.GetString(Key));
     }
 
     [Fact]
-    public void A_malformed_resource_fails_and_changes_nothing()
+    public void The_build_writes_a_resource_with_real_numbers()
     {
-        BuildInfo.Create(Text("3"));
-        var before = BuildInfo.Data;
+        Start(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
 
-        Assert.Throws<FormatException>(() => BuildInfo.Create("BuildNumber: 4"));
-        Assert.Throws<FormatException>(() => BuildInfo.Create(Text("4") + "IsRetail: maybe\n"));
-
-        Assert.Same(before, BuildInfo.Data);
-        Assert.Equal("3", Preferences.GetString(Key));
+        Assert.NotNull(BuildInfo.Data);
+        Assert.Matches(@"^\d+\.\d+\.\d+", BuildInfo.AppVersion);
+        Assert.Matches(@"^\d+$", BuildInfo.BuildNumber);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", BuildInfo.Data!.BuildDate);
     }
 }

@@ -1,0 +1,29 @@
+namespace Engine;
+
+/// <summary>A state of an <see cref="AnimatorController"/>: a clip or a <see cref="BlendTree1D"/>, a speed, its transitions in order.</summary>
+public sealed class AnimatorState
+{
+    internal AnimatorState(string name, AnimationClip? clip, BlendTree1D? blendTree, float speed)
+    {
+        Name = name;
+        Clip = clip;
+        BlendTree = blendTree;
+        Speed = speed;
+    }
+
+    public string Name { get; }
+
+    public AnimationClip? Clip { get; }
+
+    public BlendTree1D? BlendTree { get; }
+
+    /// <summary>Playback speed factor; negative plays backward.</summary>
+    public float Speed { get; }
+
+    public IReadOnlyList<AnimatorTransition> Transitions { get; internal set; } = Array.Empty<AnimatorTransition>();
+
+    /// <summary>A clip state loops when its clip does; a blend tree when all its clips do.</summary>
+    public bool IsLooping => Clip?.IsLooping ?? (BlendTree != null && BlendTree.Children.All(c => c.Clip.IsLooping));
+
+    public override string ToString() => Name;
+}

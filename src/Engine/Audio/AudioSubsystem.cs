@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>The audio phase's hook: hands the mixer the pose of the listener enabled last (the last pose stays when none is).</summary>
+internal sealed class AudioSubsystem : EngineSubsystem
+{
+    private static AudioSubsystem? _cached;
+
+    private readonly List<AudioListener> _listeners = new();
+
+    public AudioListener? ActiveListener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    public static AudioSubsystem? For()
+    {
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return null;
+        var cached = _cached;
+        if (cached != null && ReferenceEquals(cached.Runtime, runtime)) return cached;
+        return _cached = runtime.GetSubsystem<AudioSubsystem>();
+    }
+
+    public void Add(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+    }
+
+    public void Remove(AudioListener listener) => _listeners.Remove(listener);
+
+    internal override void OnAudio()
+    {
+        var listener = ActiveListener;
+        if (listener == null) return;
+        var transform = listener.Transform;
+        Runtime.ListenerPose = new AudioListenerPose(transform.Position, transform.Rotation);
+    }
+
+    internal override void OnTeardown()
+    {
+        _listeners.Clear();
+        if (ReferenceEquals(_cached, this)) _cached = null;
+    }
+}

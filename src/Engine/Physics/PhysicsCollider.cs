@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A collider registered with a <see cref="PhysicsWorld"/>: a shape at a world pose, on a layer, optionally
+/// attached to a body. Without a body it is static. Created by <see cref="PhysicsWorld.CreateCollider"/>.
+/// </summary>
+public sealed class PhysicsCollider
+{
+    internal PhysicsCollider(PhysicsWorld world, int index, ColliderShape shape, int id, object? owner,
+        IPoseSource? poseSource, bool isBone)
+    {
+        World = world;
+        Index = index;
+        ShapeValue = shape;
+        Id = id;
+        Owner = owner;
+        PoseSource = poseSource;
+        IsBone = isBone;
+    }
+
+    public PhysicsWorld World { get; }
+
+    /// <summary>The stable id pairs are ordered by (the owner's instance id).</summary>
+    public int Id { get; }
+
+    /// <summary>The object this collider stands for, handed back in hits and events.</summary>
+    public object? Owner { get; }
+
+    /// <summary>Where the pose is read from; null when it is set with <see cref="SetPose"/>.</summary>
+    public IPoseSource? PoseSource { get; }
+
+    /// <summary>A bone hit collider: refreshed lazily, only when a query or the trigger pass needs it.</summary>
+    public bool IsBone { get; }
+
+    public bool IsRemoved { get; internal set; }
+
+    public ColliderShape Shape
+    {
+        get => ShapeValue;
+        set
+        {
+            if (ShapeValue == value) return;
+            ShapeValue = value;
+            World.OnShapeChanged(this);
+        }
+    }
+
+    /// <summary>0..31; values outside are clamped.</summary>
+    public int Layer
+    {
+        get => World.LayerOf(this);
+        set => World.SetLayer(this, value);
+    }
+
+    public bool IsTrigger
+    {
+        get => World.IsTriggerOf(this);
+        set => World.SetTrigger(this, value);
+    }
+
+    /// <summary>A disabled collider is in no query, contact or pair; disabling ends its pairs at once.</summary>
+    public bool Enabled
+    {
+        get => EnabledValue;
+        set => World.SetEnabled(this, value);
+    }
+
+    /// <summary>The body this collider moves with, or null for a static collider.</summary>
+    public PhysicsBody? Body
+    {
+        get => BodyValue;
+        set => World.SetBody(this, value);
+    }
+
+    public float Friction { get; set; } = 0.6f;
+
+    public float Bounciness { get; set; }
+
+    /// <summary>World position of the owner (the shape's centre is offset from it by the shape's Center).</summary>
+    public Vector3 Position => PositionValue;
+
+    public Quaternion Rotation => RotationValue;
+
+    public Vector3 LossyScale => ScaleValue;
+
+    /// <summary>The last pose version read from <see cref="PoseSource"/>.</summary>
+    public int PoseVersion { get; internal set; }
+
+    /// <summary>Places the collider; for one with a body this moves it relative to the body.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation, Vector3 lossyScale) =>
+        World.SetColliderPose(this, position, rotation, lossyScale);
+
+    /// <summary>The world bounds of the shape.</summary>
+    public void GetBounds(out Vector3 min, out Vector3 max) => World.GetBounds(this, out min, out max);
+
+    /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) => World.ClosestPoint(this, point);
+
+    public void Remove() => World.RemoveCollider(this);
+
+    public override string ToString() => $"Collider {Id} ({ShapeValue.Kind})";
+
+    internal int Index;
+    internal ColliderShape ShapeValue;
+    internal bool EnabledValue = true;
+    internal PhysicsBody? BodyValue;
+    internal Vector3 PositionValue;
+    internal Quaternion RotationValue = Quaternion.Identity;
+    internal Vector3 ScaleValue = Vector3.One;
+    internal Vector3 LocalPosition;
+    internal Quaternion LocalRotation = Quaternion.Identity;
+    internal bool WakeQueued;
+    internal int WakeSlot;
+    internal int CandidateStep;
+    internal int CandidateStart;
+    internal int CandidateCount;
+    internal Aabb CandidateBox;
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private List<PairEntry> _pairs = new();
+    private List<PairEntry> _found = new();
+    private readonly HashSet<long> _pairKeys = new();
+    private ContactPoint[] _contactPoints = new ContactPoint[64];
+    private int _contactCount;
+    private PendingEvent[] _events = new PendingEvent[64];
+    private int _eventCount;
+    private int _cursor;
+    private bool _dispatching;
+    private readonly Stack<List<PendingEvent>> _eventListPool = new();
+
+    /// <summary>Trigger and collision pairs currently touching, for diagnostics.</summary>
+    public int PairCount => _pairs.Count;
+
+    private void BeginCollisionRecords()
+    {
+        _found.Clear();
+        _pairKeys.Clear();
+        _contactCount = 0;
+    }
+
+    /// <summary>Keeps the first contact of a collider pair in this step; the normal moves c out of other.</summary>
+    private void RecordCollision(PhysicsCollider c, PhysicsCollider other, Vector3 normal, float depth, Vector3 point,
+        Vector3 relativeVelocity)
+    {
+        bool cFirst = Before(c, other);
+        var a = cFirst ? c : other;
+        var b = cFirst ? other : c;
+        if (!_pairKeys.Add(Key(a, b, false))) return;
+        if (_contactCount == _contactPoints.Length) Array.Resize(ref _contactPoints, _contactCount * 2);
+        _contactPoints[_contactCount] = new ContactPoint(point, cFirst ? normal : -normal, -depth);
+        _found.Add(new PairEntry
+        {
+            A = a,
+            B = b,
+            RelativeVelocity = cFirst ? relativeVelocity : -relativeVelocity,
+            Contact = _contactCount++,
+        });
+    }
+
+    private void FindTriggerPairs()
+    {
+        if (_triggers.Count == 0) return;
+        SyncBones();
+        for (int ti = 0; ti < _triggers.Count; ti++)
+        {
+            var t = _triggers[ti];
+            if (!_data[t.Index].Is(ColliderFlags.Active)) continue;
+            var body = t.BodyValue;
+            // a pair needs a body on one side: a trigger without one looks only among colliders with one
+            GatherCandidates(_data[t.Index].Bounds, body != null);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                int j = _candidates[k];
+                if (j == t.Index) continue;
+                ref var td = ref _data[t.Index];
+                ref var od = ref _data[j];
+                if (!od.Is(ColliderFlags.Active) || !td.Bounds.Overlaps(od.Bounds)) continue;
+                var oc = _colliders[j]!;
+                var ob = oc.BodyValue;
+                if ((body == null && ob == null) || (ob != null && ob == body)) continue;
+                if ((_layerCollides[td.Layer] & od.LayerBit) == 0) continue;
+                bool tFirst = Before(t, oc);
+                var a = tFirst ? t : oc;
+                var b = tFirst ? oc : t;
+                if (!_pairKeys.Add(Key(a, b, true))) continue;
+                if (!ShapeMath.Overlap(td.Shape, od.Shape)) continue;
+                _found.Add(new PairEntry { A = a, B = b, Trigger = true, Contact = -1 });
+            }
+        }
+    }
+
+    private void CommitPairsAndDispatch()
+    {
+        // pairs of sleeping bodies are not re-tested; they last, silently, until something wakes them
+        foreach (var p in _pairs)
+        {
+            if (p.Trigger || !Asleep(p) || !IsLive(p.A) || !IsLive(p.B)) continue;
+            if (!_pairKeys.Add(Key(p.A, p.B, false))) continue;
+            var carried = p;
+            carried.Silent = true;
+            carried.Contact = -1;
+            _found.Add(carried);
+        }
+        int live = 0;
+        for (int i = 0; i < _found.Count; i++)
+        {
+            if (IsLive(_found[i].A) && IsLive(_found[i].B)) _found[live++] = _found[i];
+        }
+        _found.RemoveRange(live, _found.Count - live);
+        SpanSort.Sort<PairEntry, PairOrder>(CollectionsMarshal.AsSpan(_found));
+        _eventCount = 0;
+        var before = _pairs;
+        var now = _found;
+        int x = 0, y = 0;
+        var order = default(PairOrder);
+        while (x < before.Count || y < now.Count)
+        {
+            int cmp = x >= before.Count ? 1 : y >= now.Count ? -1 : order.Compare(before[x], now[y]);
+            if (cmp < 0)
+            {
+                Push(before[x], Exit(before[x]), false);
+                x++;
+            }
+            else if (cmp > 0)
+            {
+                Push(now[y], now[y].Trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter, true);
+                y++;
+            }
+            else
+            {
+                if (!now[y].Silent)
+                {
+                    Push(now[y], now[y].Trigger ? ContactEventKind.TriggerStay : ContactEventKind.CollisionStay, true);
+                }
+                x++;
+                y++;
+            }
+        }
+        _pairs = now;
+        _found = before;
+        _found.Clear();
+        if (_eventCount == 0) return;
+        _dispatching = true;
+        try
+        {
+            for (_cursor = 0; _cursor < _eventCount; _cursor++)
+            {
+                if (!_events[_cursor].Cancelled) Deliver(_events[_cursor]);
+            }
+        }
+        finally
+        {
+            _dispatching = false;
+            Array.Clear(_events, 0, _eventCount);
+            _eventCount = 0;
+        }
+    }
+
+    /// <summary>
+    /// Ends every pair of a leaving collider and reports the exits at once. Inside a dispatch, events of the
+    /// same step not yet delivered are dropped; a pair whose enter was never delivered gets no exit.
+    /// </summary>
+    private void EndPairsOf(PhysicsCollider c)
+    {
+        if (_pairs.Count == 0 && !_dispatching) return;
+        var exits = RentEvents();
+        var unannounced = RentEvents();
+        if (_dispatching)
+        {
+            for (int k = _cursor + 1; k < _eventCount; k++)
+            {
+                ref var e = ref _events[k];
+                if (e.Cancelled || (e.A != c && e.B != c)) continue;
+                e.Cancelled = true;
+                switch (e.Kind)
+                {
+                    case ContactEventKind.TriggerExit or ContactEventKind.CollisionExit:
+                        exits.Add(e);
+                        break;
+                    case ContactEventKind.TriggerEnter or ContactEventKind.CollisionEnter:
+                        unannounced.Add(e);
+                        break;
+                }
+            }
+        }
+        int w = 0;
+        for (int r = 0; r < _pairs.Count; r++)
+        {
+            var p = _pairs[r];
+            if (p.A != c && p.B != c)
+            {
+                _pairs[w++] = p;
+                continue;
+            }
+            if (!Contains(unannounced, p)) exits.Add(new PendingEvent { Kind = Exit(p), A = p.A, B = p.B, Contact = -1 });
+        }
+        _pairs.RemoveRange(w, _pairs.Count - w);
+        SpanSort.Sort<PendingEvent, EventOrder>(CollectionsMarshal.AsSpan(exits));
+        foreach (var e in exits) Deliver(e);
+        ReturnEvents(exits);
+        ReturnEvents(unannounced);
+    }
+
+    private void Deliver(in PendingEvent e)
+    {
+        var listener = Listener;
+        if (listener == null) return;
+        var contacts = e.Contact >= 0 ? new ReadOnlySpan<ContactPoint>(_contactPoints, e.Contact, 1) : default;
+        var contact = new ContactEvent(e.Kind, e.A, e.B, e.RelativeVelocity, contacts);
+        try
+        {
+            listener.OnContact(contact);
+        }
+        catch (Exception ex)
+        {
+            // one failing receiver must not leave the pair bookkeeping half done
+            Log.Exception(ex, this);
+        }
+    }
+
+    private void Push(in PairEntry p, ContactEventKind kind, bool withContact)
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _eventCount * 2);
+        _events[_eventCount++] = new PendingEvent
+        {
+            Kind = kind,
+            A = p.A,
+            B = p.B,
+            RelativeVelocity = withContact ? p.RelativeVelocity : Vector3.Zero,
+            Contact = withContact ? p.Contact : -1,
+        };
+    }
+
+    private static ContactEventKind Exit(in PairEntry p) =>
+        p.Trigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
+
+    private static bool Asleep(in PairEntry p)
+    {
+        var a = p.A.BodyValue;
+        var b = p.B.BodyValue;
+        bool aDynamic = a is { KinematicValue: false }, bDynamic = b is { KinematicValue: false };
+        if (!aDynamic && !bDynamic) return false;
+        return (!aDynamic || a!.Sleeping) && (!bDynamic || b!.Sleeping);
+    }
+
+    private bool IsLive(PhysicsCollider c) => !c.IsRemoved && _data[c.Index].Is(ColliderFlags.Active);
+
+    private static bool Contains(List<PendingEvent> events, in PairEntry p)
+    {
+        foreach (var e in events)
+        {
+            if (e.A == p.A && e.B == p.B && e.IsTrigger == p.Trigger) return true;
+        }
+        return false;
+    }
+
+    private static bool Before(PhysicsCollider a, PhysicsCollider b) => a.Id != b.Id ? a.Id < b.Id : a.Index < b.Index;
+
+    private static long Key(PhysicsCollider a, PhysicsCollider b, bool trigger) =>
+        ((long)a.Index << 33) | ((long)(uint)b.Index << 1) | (trigger ? 1L : 0L);
+
+    private List<PendingEvent> RentEvents() => _eventListPool.Count > 0 ? _eventListPool.Pop() : new List<PendingEvent>();
+
+    private void ReturnEvents(List<PendingEvent> list)
+    {
+        list.Clear();
+        _eventListPool.Push(list);
+    }
+
+    private struct PairEntry
+    {
+        public PhysicsCollider A;
+        public PhysicsCollider B;
+        public bool Trigger;
+        public bool Silent;
+        public Vector3 RelativeVelocity;
+        public int Contact;
+    }
+
+    private struct PendingEvent
+    {
+        public ContactEventKind Kind;
+        public PhysicsCollider A;
+        public PhysicsCollider B;
+        public Vector3 RelativeVelocity;
+        public int Contact;
+        public bool Cancelled;
+
+        public readonly bool IsTrigger => Kind <= ContactEventKind.TriggerExit;
+    }
+
+    private readonly struct PairOrder : IComparer<PairEntry>
+    {
+        public int Compare(PairEntry x, PairEntry y) => ComparePair(x.A, x.B, x.Trigger, y.A, y.B, y.Trigger);
+    }
+
+    private readonly struct EventOrder : IComparer<PendingEvent>
+    {
+        public int Compare(PendingEvent x, PendingEvent y) => ComparePair(x.A, x.B, x.IsTrigger, y.A, y.B, y.IsTrigger);
+    }
+
+    private static int ComparePair(PhysicsCollider a1, PhysicsCollider b1, bool t1, PhysicsCollider a2,
+        PhysicsCollider b2, bool t2)
+    {
+        int c = a1.Id.CompareTo(a2.Id);
+        if (c != 0) return c;
+        c = b1.Id.CompareTo(b2.Id);
+        if (c != 0) return c;
+        c = a1.Index.CompareTo(a2.Index);
+        if (c != 0) return c;
+        c = b1.Index.CompareTo(b2.Index);
+        if (c != 0) return c;
+        return t1 == t2 ? 0 : t1 ? -1 : 1;
+    }
+}

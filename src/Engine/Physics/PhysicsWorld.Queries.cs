@@ -1,0 +1,351 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out PhysicsHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        hit = default;
+        if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return false;
+        SyncForQuery();
+        var best = new NearestHit { Distance = q.MaxT, Index = -1, Id = int.MaxValue };
+        RayStaticNearest(q, ref best);
+        RayTreeNearest(q, ref best);
+        if (best.Index < 0) return false;
+        hit = new PhysicsHit(_colliders[best.Index]!, q.Origin + q.Direction * best.Distance, best.Normal, best.Distance);
+        return true;
+    }
+
+    /// <summary>
+    /// Every collider the ray enters within <paramref name="maxDistance"/>, once each, nearest first
+    /// (equal distances by id). Clears <paramref name="results"/> first; returns the count.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers,
+        List<PhysicsHit> results)
+    {
+        results.Clear();
+        if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return 0;
+        SyncForQuery();
+        RayStaticAll(q, results);
+        RayTreeAll(q, results);
+        if (results.Count > 1) SpanSort.Sort<PhysicsHit, HitOrder>(CollectionsMarshal.AsSpan(results));
+        return results.Count;
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<PhysicsHit> results,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        RaycastAll(origin, direction, maxDistance, layerMask, triggers, results);
+
+    /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out PhysicsHit hit, int layerMask = DefaultRaycastLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        var d = end - start;
+        float length = d.Length();
+        if (!(length > 0f))
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(start, d / length, out hit, length, layerMask, triggers);
+    }
+
+    /// <summary>Colliders touching the sphere, by id. Clears <paramref name="results"/> first; returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<PhysicsCollider> results,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Overlap(WorldShape.QuerySphere(center, radius), layerMask, triggers, results);
+
+    /// <summary>Colliders touching the oriented box, by id. Clears <paramref name="results"/> first; returns the count.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<PhysicsCollider> results,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Overlap(WorldShape.QueryBox(center, halfExtents, rotation), layerMask, triggers, results);
+
+    /// <summary>Whether any collider touches the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Check(WorldShape.QuerySphere(center, radius), layerMask, triggers);
+
+    /// <summary>Whether any collider touches the oriented box.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Check(WorldShape.QueryBox(center, halfExtents, rotation), layerMask, triggers);
+
+    private bool HitsTriggers(QueryTriggers triggers) =>
+        triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
+
+    private void SyncForQuery()
+    {
+        SyncMain();
+        SyncBones();
+    }
+
+    private int Overlap(in WorldShape shape, int layerMask, QueryTriggers triggers, List<PhysicsCollider> results)
+    {
+        results.Clear();
+        if (layerMask == 0 || !IsFinite(shape)) return 0;
+        SyncForQuery();
+        var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), results);
+        var box = shape.Bounds();
+        _bvh.Query(box, ref v);
+        _tree.Query(box, ref v);
+        if (results.Count > 1) SpanSort.Sort<PhysicsCollider, ColliderOrder>(CollectionsMarshal.AsSpan(results));
+        return results.Count;
+    }
+
+    private bool Check(in WorldShape shape, int layerMask, QueryTriggers triggers)
+    {
+        if (layerMask == 0 || !IsFinite(shape)) return false;
+        SyncForQuery();
+        var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), null);
+        var box = shape.Bounds();
+        _bvh.Query(box, ref v);
+        if (!v.Found) _tree.Query(box, ref v);
+        return v.Found;
+    }
+
+    private static bool IsFinite(in WorldShape s) =>
+        float.IsFinite(s.Center.X) && float.IsFinite(s.Center.Y) && float.IsFinite(s.Center.Z) &&
+        float.IsFinite(s.Radius) && float.IsFinite(s.HalfExtents.X) && float.IsFinite(s.HalfExtents.Y) &&
+        float.IsFinite(s.HalfExtents.Z);
+
+    private void RayStaticNearest(in RayQuery q, ref NearestHit best)
+    {
+        if (_bvh.NodeCount == 0) return;
+        var nodes = _bvh.Nodes;
+        var items = _bvh.Items;
+        var data = _data;
+        if (Aabb.RayEntry(nodes[0].Min, nodes[0].Max, q.OriginTimesInv, q.InvDirection, best.Distance) ==
+            float.PositiveInfinity) return;
+        Span<int> stack = stackalloc int[StaticBvh.MaxDepth + 2];
+        Span<float> entry = stackalloc float[StaticBvh.MaxDepth + 2];
+        int top = 0;
+        int node = 0;
+        while (true)
+        {
+            ref var n = ref nodes[node];
+            if (n.Count > 0)
+            {
+                for (int k = n.LeftFirst, end = n.LeftFirst + n.Count; k < end; k++) TestNearest(items[k], data, q, ref best);
+            }
+            else
+            {
+                int l = n.LeftFirst, r = l + 1;
+                float tl = Aabb.RayEntry(nodes[l].Min, nodes[l].Max, q.OriginTimesInv, q.InvDirection, best.Distance);
+                float tr = Aabb.RayEntry(nodes[r].Min, nodes[r].Max, q.OriginTimesInv, q.InvDirection, best.Distance);
+                if (tr < tl)
+                {
+                    (l, r) = (r, l);
+                    (tl, tr) = (tr, tl);
+                }
+                if (tl != float.PositiveInfinity)
+                {
+                    if (tr != float.PositiveInfinity)
+                    {
+                        stack[top] = r;
+                        entry[top++] = tr;
+                    }
+                    node = l;
+                    continue;
+                }
+            }
+            bool next = false;
+            while (top > 0)
+            {
+                top--;
+                if (entry[top] <= best.Distance)
+                {
+                    node = stack[top];
+                    next = true;
+                    break;
+                }
+            }
+            if (!next) return;
+        }
+    }
+
+    private void RayTreeNearest(in RayQuery q, ref NearestHit best)
+    {
+        int root = _tree.Root;
+        if (root == DynamicAabbTree.Null) return;
+        var nodes = _tree.Nodes;
+        var data = _data;
+        Span<int> stack = stackalloc int[DynamicAabbTree.MaxDepth];
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref var n = ref nodes[stack[--top]];
+            if (Aabb.RayEntry(n.Min, n.Max, q.OriginTimesInv, q.InvDirection, best.Distance) == float.PositiveInfinity) continue;
+            if (n.IsLeaf)
+            {
+                TestNearest(n.Item, data, q, ref best);
+                continue;
+            }
+            stack[top++] = n.Child1;
+            stack[top++] = n.Child2;
+        }
+    }
+
+    private static void TestNearest(int i, ColliderData[] data, in RayQuery q, ref NearestHit best)
+    {
+        ref var d = ref data[i];
+        if ((d.LayerBit & q.Mask) == 0 || (d.Flags & q.FlagMask) != ColliderFlags.Active) return;
+        if (!ShapeMath.Ray(d.Shape, q.Origin, q.Direction, best.Distance, out float t, out var normal)) return;
+        if (t < best.Distance || (t == best.Distance && d.Id < best.Id))
+        {
+            best.Distance = t;
+            best.Index = i;
+            best.Id = d.Id;
+            best.Normal = normal;
+        }
+    }
+
+    private void RayStaticAll(in RayQuery q, List<PhysicsHit> results)
+    {
+        if (_bvh.NodeCount == 0) return;
+        var nodes = _bvh.Nodes;
+        var items = _bvh.Items;
+        Span<int> stack = stackalloc int[StaticBvh.MaxDepth + 2];
+        int top = 0;
+        stack[top++] = 0;
+        while (top > 0)
+        {
+            ref var n = ref nodes[stack[--top]];
+            if (Aabb.RayEntry(n.Min, n.Max, q.OriginTimesInv, q.InvDirection, q.MaxT) == float.PositiveInfinity) continue;
+            if (n.Count > 0)
+            {
+                for (int k = n.LeftFirst, end = n.LeftFirst + n.Count; k < end; k++) TestAll(items[k], q, results);
+                continue;
+            }
+            stack[top++] = n.LeftFirst;
+            stack[top++] = n.LeftFirst + 1;
+        }
+    }
+
+    private void RayTreeAll(in RayQuery q, List<PhysicsHit> results)
+    {
+        int root = _tree.Root;
+        if (root == DynamicAabbTree.Null) return;
+        var nodes = _tree.Nodes;
+        Span<int> stack = stackalloc int[DynamicAabbTree.MaxDepth];
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref var n = ref nodes[stack[--top]];
+            if (Aabb.RayEntry(n.Min, n.Max, q.OriginTimesInv, q.InvDirection, q.MaxT) == float.PositiveInfinity) continue;
+            if (n.IsLeaf)
+            {
+                TestAll(n.Item, q, results);
+                continue;
+            }
+            stack[top++] = n.Child1;
+            stack[top++] = n.Child2;
+        }
+    }
+
+    private void TestAll(int i, in RayQuery q, List<PhysicsHit> results)
+    {
+        ref var d = ref _data[i];
+        if ((d.LayerBit & q.Mask) == 0 || (d.Flags & q.FlagMask) != ColliderFlags.Active) return;
+        if (!ShapeMath.Ray(d.Shape, q.Origin, q.Direction, q.MaxT, out float t, out var normal)) return;
+        results.Add(new PhysicsHit(_colliders[i]!, q.Origin + q.Direction * t, normal, t));
+    }
+
+    private struct NearestHit
+    {
+        public float Distance;
+        public int Index;
+        public int Id;
+        public Vector3 Normal;
+    }
+
+    private readonly struct RayQuery
+    {
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly Vector3 InvDirection;
+        public readonly Vector3 OriginTimesInv;
+        public readonly float MaxT;
+        public readonly uint Mask;
+        /// <summary>Flags that must read exactly Active: triggers fail when they are not wanted.</summary>
+        public readonly ColliderFlags FlagMask;
+
+        private RayQuery(Vector3 origin, Vector3 direction, float maxT, uint mask, bool triggers)
+        {
+            Origin = origin;
+            Direction = direction;
+            InvDirection = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+            OriginTimesInv = origin * InvDirection;
+            MaxT = maxT;
+            Mask = mask;
+            FlagMask = triggers ? ColliderFlags.Active : ColliderFlags.Active | ColliderFlags.Trigger;
+        }
+
+        public static bool TryCreate(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
+            bool triggers, out RayQuery query)
+        {
+            query = default;
+            float length = direction.Length();
+            if (layerMask == 0 || !(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
+            if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+            query = new RayQuery(origin, direction / length, maxDistance, (uint)layerMask, triggers);
+            return true;
+        }
+
+        // a zero component would turn the slab test into 0 × ∞; a huge finite inverse keeps it exact enough
+        private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0f ? -1e12f : 1e12f) : 1f / d;
+    }
+
+    private struct OverlapVisitor : IItemVisitor
+    {
+        private readonly PhysicsWorld _world;
+        private readonly WorldShape _shape;
+        private readonly uint _mask;
+        private readonly ColliderFlags _flagMask;
+        private readonly List<PhysicsCollider>? _results;
+
+        public OverlapVisitor(PhysicsWorld world, in WorldShape shape, uint mask, bool triggers,
+            List<PhysicsCollider>? results)
+        {
+            _world = world;
+            _shape = shape;
+            _mask = mask;
+            _flagMask = triggers ? ColliderFlags.Active : ColliderFlags.Active | ColliderFlags.Trigger;
+            _results = results;
+            Found = false;
+        }
+
+        public bool Found { get; private set; }
+
+        public bool Visit(int item)
+        {
+            ref var d = ref _world._data[item];
+            if ((d.LayerBit & _mask) == 0 || (d.Flags & _flagMask) != ColliderFlags.Active) return true;
+            if (!ShapeMath.Overlap(_shape, d.Shape)) return true;
+            Found = true;
+            if (_results == null) return false;
+            _results.Add(_world._colliders[item]!);
+            return true;
+        }
+    }
+
+    private readonly struct HitOrder : IComparer<PhysicsHit>
+    {
+        public int Compare(PhysicsHit a, PhysicsHit b)
+        {
+            int c = a.Distance.CompareTo(b.Distance);
+            return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
+        }
+    }
+
+    private readonly struct ColliderOrder : IComparer<PhysicsCollider>
+    {
+        public int Compare(PhysicsCollider? a, PhysicsCollider? b) => a!.Id.CompareTo(b!.Id);
+    }
+}

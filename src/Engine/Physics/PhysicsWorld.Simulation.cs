@@ -1,0 +1,375 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contacts count (for events) this far apart; pushing out starts at zero.</summary>
+    private const float ContactSkin = 0.005f;
+
+    /// <summary>Slower impacts do not bounce, so resting bodies settle.</summary>
+    private const float BounceThreshold = 0.5f;
+
+    /// <summary>
+    /// Contact candidates are gathered once per step over a box this much larger and reused by every solver
+    /// pass while the collider stays inside it.
+    /// </summary>
+    private const float CandidateMargin = 0.1f;
+
+    private readonly List<int> _candidates = new();
+    private readonly List<int> _solveCandidates = new();
+    private int _solveStep;
+    private bool _stepping;
+
+    /// <summary>
+    /// Called by the frame loop at the start of each frame's fixed phase: samples kinematic velocities as the
+    /// displacement since the previous frame over that frame's scaled time. At zero time they keep their value.
+    /// </summary>
+    public void BeginFixedPhase(float scaledDeltaTime)
+    {
+        SyncMain();
+        bool timePassed = scaledDeltaTime > 0f && float.IsFinite(scaledDeltaTime);
+        foreach (var b in _bodies)
+        {
+            if (!b.KinematicValue) continue;
+            if (timePassed)
+            {
+                b.VelocityValue = (b.PositionValue - b.SampledPosition) / scaledDeltaTime;
+                b.AngularVelocityValue = AngularDisplacement(b.SampledRotation, b.RotationValue) / scaledDeltaTime;
+            }
+            b.SampledPosition = b.PositionValue;
+            b.SampledRotation = b.RotationValue;
+        }
+    }
+
+    /// <summary>
+    /// One simulation step: forces and integration, contacts, sleep, pose write-back, then trigger and
+    /// collision pairs reported to <see cref="Listener"/>.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        if (_stepping || _dispatching) throw new InvalidOperationException("Step was called from inside a step.");
+        _stepping = true;
+        try
+        {
+            SyncMain();
+            Integrate(deltaTime);
+            ProcessWakeProbes();
+            BeginCollisionRecords();
+            _solveCandidates.Clear();
+            _solveStep++;
+            for (int i = 0; i < Math.Max(1, SolverIterations); i++) SolveContacts();
+            UpdateSleep(deltaTime);
+            WriteBack();
+            FindTriggerPairs();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        CommitPairsAndDispatch();
+    }
+
+    private void Integrate(float dt)
+    {
+        var gravity = Gravity;
+        foreach (var b in _bodies)
+        {
+            b.PreviousPosition = b.PositionValue;
+            b.PreviousRotation = b.RotationValue;
+            bool moved = false;
+            if (b.HasTargetPosition)
+            {
+                b.PositionValue = b.TargetPosition;
+                b.HasTargetPosition = false;
+                moved = true;
+            }
+            if (b.HasTargetRotation)
+            {
+                b.RotationValue = b.TargetRotation;
+                b.HasTargetRotation = false;
+                moved = true;
+            }
+            if (b.KinematicValue || b.Sleeping)
+            {
+                b.ClearAccumulators();
+                b.MovedInStep = moved;
+                if (moved)
+                {
+                    PlaceBodyColliders(b);
+                    foreach (var c in b.ColliderList) QueueWakeProbe(c);
+                }
+                continue;
+            }
+            float invMass = 1f / b.MassValue;
+            var v = b.VelocityValue;
+            if (b.UseGravity) v += gravity * dt;
+            v += (b.ForceSum * invMass + b.AccelerationSum) * dt + b.ImpulseSum * invMass + b.VelocityChangeSum;
+            float invInertia = 1f / Inertia(b);
+            var w = b.AngularVelocityValue;
+            w += (b.TorqueSum * invInertia + b.AngularAccelerationSum) * dt + b.AngularImpulseSum * invInertia +
+                 b.AngularVelocityChangeSum;
+            b.ClearAccumulators();
+            v *= 1f / (1f + b.DragValue * dt);
+            w *= 1f / (1f + b.AngularDragValue * dt);
+            b.VelocityValue = FreezeLinear(b.Constraints, v);
+            b.AngularVelocityValue = FreezeAngular(b.Constraints, w);
+            b.PositionValue += b.VelocityValue * dt;
+            float speed = b.AngularVelocityValue.Length();
+            if (speed > 1e-9f)
+            {
+                var turn = Quaternion.CreateFromAxisAngle(b.AngularVelocityValue / speed, speed * dt);
+                b.RotationValue = Quaternion.Normalize(turn * b.RotationValue);
+            }
+            b.MovedInStep = true;
+            PlaceBodyColliders(b);
+        }
+    }
+
+    private float Inertia(PhysicsBody b)
+    {
+        if (b.InertiaRadius < 0f)
+        {
+            // a sphere of the body's reach stands in for its inertia tensor
+            float reach = 0.05f;
+            foreach (var c in b.ColliderList)
+            {
+                ref var d = ref _data[c.Index];
+                var half = (d.Bounds.Max - d.Bounds.Min) * 0.5f;
+                reach = MathF.Max(reach, Vector3.Distance(d.Bounds.Center, b.PositionValue) + half.Length() * 0.8f);
+            }
+            b.InertiaRadius = reach;
+        }
+        return 0.4f * b.MassValue * b.InertiaRadius * b.InertiaRadius;
+    }
+
+    private void ProcessWakeProbes()
+    {
+        if (_wakeProbes.Count == 0) return;
+        bool anySleeping = false;
+        foreach (var b in _bodies)
+        {
+            if (b.Sleeping && !b.KinematicValue)
+            {
+                anySleeping = true;
+                break;
+            }
+        }
+        if (anySleeping)
+        {
+            foreach (var box in _wakeBoxes)
+            {
+                var probe = box.Inflated(ContactSkin);
+                var v = new WakeVisitor(this, probe);
+                _tree.Query(probe, ref v);
+            }
+        }
+        foreach (var c in _wakeProbes) c.WakeQueued = false;
+        _wakeProbes.Clear();
+        _wakeBoxes.Clear();
+    }
+
+    private void SolveContacts()
+    {
+        var bodies = _bodies;
+        for (int bi = 0; bi < bodies.Count; bi++)
+        {
+            var b = bodies[bi];
+            if (b.KinematicValue || b.Sleeping) continue;
+            var colliders = b.ColliderList;
+            for (int ci = 0; ci < colliders.Count; ci++)
+            {
+                var c = colliders[ci];
+                if ((_data[c.Index].Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
+                var reach = _data[c.Index].Bounds.Inflated(ContactSkin);
+                if (c.CandidateStep != _solveStep || !c.CandidateBox.Contains(reach))
+                {
+                    c.CandidateStep = _solveStep;
+                    c.CandidateBox = reach.Inflated(CandidateMargin);
+                    c.CandidateStart = _solveCandidates.Count;
+                    var gather = new GatherVisitor(_solveCandidates);
+                    _bvh.Query(c.CandidateBox, ref gather);
+                    _tree.Query(c.CandidateBox, ref gather);
+                    c.CandidateCount = _solveCandidates.Count - c.CandidateStart;
+                }
+                for (int k = c.CandidateStart, end = c.CandidateStart + c.CandidateCount; k < end; k++)
+                {
+                    int j = _solveCandidates[k];
+                    ref var od = ref _data[j];
+                    if ((od.Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
+                    // candidates come from whole leaves, fattened boxes and the margin; tight bounds spare most shape tests
+                    if (!_data[c.Index].Bounds.Inflated(ContactSkin).Overlaps(od.Bounds)) continue;
+                    var oc = _colliders[j]!;
+                    var ob = oc.BodyValue;
+                    if (ob == b || j == c.Index) continue;
+                    ref var cd = ref _data[c.Index];
+                    if ((_layerCollides[cd.Layer] & od.LayerBit) == 0) continue;
+                    bool otherDynamic = ob is { KinematicValue: false };
+                    // an awake dynamic pair is solved once, by the body that comes first
+                    if (otherDynamic && !ob!.Sleeping && ob.ListIndex < b.ListIndex) continue;
+                    if (!ShapeMath.Contact(cd.Shape, od.Shape, ContactSkin, out var n, out float depth, out var point)) continue;
+                    var otherVelocity = ob?.VelocityValue ?? Vector3.Zero;
+                    RecordCollision(c, oc, n, depth, point, b.VelocityValue - otherVelocity);
+                    if (otherDynamic && ob!.Sleeping) ob.WakeUp();
+                    if (depth <= 0f) continue;
+                    float friction = (c.Friction + oc.Friction) * 0.5f;
+                    float bounce = (c.Bounciness + oc.Bounciness) * 0.5f;
+                    if (otherDynamic) ResolveDynamic(b, ob!, n, depth, friction, bounce);
+                    else ResolveFixed(b, n, depth, otherVelocity, friction, bounce);
+                }
+            }
+        }
+    }
+
+    private void ResolveFixed(PhysicsBody b, Vector3 n, float depth, Vector3 otherVelocity, float friction, float bounce)
+    {
+        var constraints = b.Constraints;
+        b.PositionValue += FreezeLinear(constraints, n * depth);
+        var rel = b.VelocityValue - otherVelocity;
+        float vn = Vector3.Dot(rel, n);
+        if (vn < 0f)
+        {
+            var dv = n * (-(1f + (-vn > BounceThreshold ? bounce : 0f)) * vn);
+            var tangent = rel - n * vn;
+            float lt = tangent.Length();
+            if (lt > 1e-9f) dv -= tangent * (MathF.Min(lt, friction * -vn) / lt);
+            b.VelocityValue = FreezeLinear(constraints, b.VelocityValue + dv);
+            // no angular response; contacts only bleed off spin
+            b.AngularVelocityValue *= 1f / (1f + friction);
+        }
+        PlaceBodyColliders(b);
+    }
+
+    private void ResolveDynamic(PhysicsBody a, PhysicsBody b, Vector3 n, float depth, float friction, float bounce)
+    {
+        float wa = 1f / a.MassValue, wb = 1f / b.MassValue;
+        float w = wa + wb;
+        a.PositionValue += FreezeLinear(a.Constraints, n * (depth * wa / w));
+        b.PositionValue -= FreezeLinear(b.Constraints, n * (depth * wb / w));
+        var rel = a.VelocityValue - b.VelocityValue;
+        float vn = Vector3.Dot(rel, n);
+        if (vn < 0f)
+        {
+            float j = -(1f + (-vn > BounceThreshold ? bounce : 0f)) * vn / w;
+            var impulse = n * j;
+            var tangent = rel - n * vn;
+            float lt = tangent.Length();
+            if (lt > 1e-9f) impulse -= tangent * (MathF.Min(lt / w, friction * -vn / w) / lt);
+            a.VelocityValue = FreezeLinear(a.Constraints, a.VelocityValue + impulse * wa);
+            b.VelocityValue = FreezeLinear(b.Constraints, b.VelocityValue - impulse * wb);
+        }
+        b.MovedInStep = true;
+        PlaceBodyColliders(a);
+        PlaceBodyColliders(b);
+    }
+
+    private void UpdateSleep(float dt)
+    {
+        float limit = SleepSpeed * SleepSpeed;
+        foreach (var b in _bodies)
+        {
+            if (b.KinematicValue || b.Sleeping) continue;
+            if (b.VelocityValue.LengthSquared() < limit && b.AngularVelocityValue.LengthSquared() < limit)
+            {
+                b.SleepTimer += dt;
+                if (b.SleepTimer >= SleepDelay) b.Sleep();
+            }
+            else
+            {
+                b.SleepTimer = 0f;
+            }
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.MovedInStep) continue;
+            b.MovedInStep = false;
+            var src = b.PoseSource;
+            if (src == null) continue;
+            src.WriteSimulatedPose(b.PositionValue, b.RotationValue);
+            b.PoseVersion = src.PoseVersion;
+            foreach (var c in b.ColliderList)
+            {
+                if (c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+            }
+        }
+    }
+
+    private void GatherCandidates(in Aabb box, bool includeStatic)
+    {
+        _candidates.Clear();
+        var v = new GatherVisitor(_candidates);
+        if (includeStatic) _bvh.Query(box, ref v);
+        _tree.Query(box, ref v);
+    }
+
+    private static Vector3 FreezeLinear(RigidbodyConstraints c, Vector3 v)
+    {
+        if ((c & RigidbodyConstraints.FreezePosition) == 0) return v;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
+    }
+
+    private static Vector3 FreezeAngular(RigidbodyConstraints c, Vector3 v)
+    {
+        if ((c & RigidbodyConstraints.FreezeRotation) == 0) return v;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) v.X = 0f;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) v.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) v.Z = 0f;
+        return v;
+    }
+
+    /// <summary>The rotation from a to b as an axis scaled by its angle (radians).</summary>
+    private static Vector3 AngularDisplacement(Quaternion a, Quaternion b)
+    {
+        var d = b * Quaternion.Conjugate(a);
+        if (d.W < 0f) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float s = axis.Length();
+        if (s < 1e-9f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, d.W);
+        return axis * (angle / s);
+    }
+
+    private readonly struct GatherVisitor : IItemVisitor
+    {
+        private readonly List<int> _items;
+
+        public GatherVisitor(List<int> items) => _items = items;
+
+        public bool Visit(int item)
+        {
+            _items.Add(item);
+            return true;
+        }
+    }
+
+    private readonly struct WakeVisitor : IItemVisitor
+    {
+        private readonly PhysicsWorld _world;
+        private readonly Aabb _box;
+
+        public WakeVisitor(PhysicsWorld world, in Aabb box)
+        {
+            _world = world;
+            _box = box;
+        }
+
+        public bool Visit(int item)
+        {
+            var b = _world._colliders[item]?.BodyValue;
+            ref var d = ref _world._data[item];
+            if (b is { Sleeping: true, KinematicValue: false } && d.Is(ColliderFlags.Active) && d.Bounds.Overlaps(_box))
+            {
+                b.WakeUp();
+            }
+            return true;
+        }
+    }
+}

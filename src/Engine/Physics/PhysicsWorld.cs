@@ -1,0 +1,512 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A self-contained physics world: colliders in two broad-phase trees, ray and overlap queries, a small
+/// rigid-body step and trigger and collision pair tracking. Static colliders (no body) live in an SAH tree;
+/// colliders with a body, and bone colliders, in a dynamic AABB tree.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    public const int LayerCount = 32;
+    public const int IgnoreRaycastLayer = 2;
+    public const int AllLayers = ~0;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    private const float TreeMargin = 0.1f;
+
+    private readonly uint[] _layerCollides = new uint[LayerCount];
+    private ColliderData[] _data = new ColliderData[64];
+    private PhysicsCollider?[] _colliders = new PhysicsCollider?[64];
+    private Aabb[] _boundsScratch = new Aabb[64];
+    private int[] _slotScratch = new int[64];
+    private int _highWater;
+    private readonly Stack<int> _freeIndices = new();
+    private readonly List<int> _staticScratch = new();
+    private readonly StaticBvh _bvh = new();
+    private bool _bvhStale;
+    private readonly DynamicAabbTree _tree = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsCollider> _sourcedColliders = new();
+    private readonly List<PhysicsCollider> _sourcedBones = new();
+    private readonly List<PhysicsCollider> _triggers = new();
+    private readonly List<PhysicsCollider> _wakeProbes = new();
+    private readonly List<Aabb> _wakeBoxes = new();
+    private long _mainSeen = long.MinValue;
+    private long _bonesSeen = long.MinValue;
+    private int _sourcedBodyCount;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(_layerCollides, ~0u);
+    }
+
+    /// <summary>Metres per second squared, applied to bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries with <see cref="QueryTriggers.UseGlobal"/> report triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Receives trigger and collision events.</summary>
+    public IContactListener? Listener { get; set; }
+
+    /// <summary>
+    /// The transform system's global change count. While it is unchanged the world skips looking at its
+    /// pose sources; without it every query looks at each source's version.
+    /// </summary>
+    public Func<long>? PoseChangeCounter { get; set; }
+
+    /// <summary>Speed (m/s, and rad/s for turning) below which a body starts counting towards sleep.</summary>
+    public float SleepSpeed { get; set; } = 0.05f;
+
+    /// <summary>Seconds below <see cref="SleepSpeed"/> before a body sleeps.</summary>
+    public float SleepDelay { get; set; } = 0.5f;
+
+    /// <summary>Contact passes per step.</summary>
+    public int SolverIterations { get; set; } = 4;
+
+    public IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
+    /// <summary>Whether colliders on layers a and b touch (contacts and trigger pairs; queries use masks).</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        a = ClampLayer(a);
+        b = ClampLayer(b);
+        if (collide)
+        {
+            _layerCollides[a] |= 1u << b;
+            _layerCollides[b] |= 1u << a;
+        }
+        else
+        {
+            _layerCollides[a] &= ~(1u << b);
+            _layerCollides[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b) => (_layerCollides[ClampLayer(a)] & (1u << ClampLayer(b))) != 0;
+
+    /// <summary>
+    /// Registers a collider. Its pose comes from <paramref name="poseSource"/> when given, otherwise from
+    /// <see cref="PhysicsCollider.SetPose"/>. A bone collider is refreshed only when queries or triggers need it.
+    /// </summary>
+    public PhysicsCollider CreateCollider(ColliderShape shape, int id, object? owner = null,
+        IPoseSource? poseSource = null, PhysicsBody? body = null, int layer = 0, bool isTrigger = false,
+        bool isBone = false)
+    {
+        if (body != null) CheckBody(body);
+        int index = AllocateIndex();
+        var c = new PhysicsCollider(this, index, shape, id, owner, poseSource, isBone);
+        _colliders[index] = c;
+        layer = ClampLayer(layer);
+        _data[index] = new ColliderData
+        {
+            Id = id,
+            Layer = layer,
+            LayerBit = 1u << layer,
+            Flags = isTrigger ? ColliderFlags.Trigger : ColliderFlags.None,
+            Node = -1,
+        };
+        if (poseSource != null)
+        {
+            poseSource.GetPose(out var p, out var r, out var s);
+            c.PositionValue = PhysicsBody.Sanitize(p);
+            c.RotationValue = WorldShape.SafeRotation(r);
+            c.ScaleValue = PhysicsBody.Sanitize(s);
+            c.PoseVersion = poseSource.PoseVersion;
+            (isBone ? _sourcedBones : _sourcedColliders).Add(c);
+        }
+        else if (body != null)
+        {
+            // without a transform of its own it starts at the body, with no offset
+            c.PositionValue = body.PositionValue;
+            c.RotationValue = body.RotationValue;
+        }
+        if (isTrigger) _triggers.Add(c);
+        c.BodyValue = body;
+        if (body != null)
+        {
+            body.ColliderList.Add(c);
+            body.InertiaRadius = -1f;
+            _data[index].Flags |= ColliderFlags.HasBody;
+            DeriveLocalPose(c);
+        }
+        RefreshShape(c, Vector3.Zero);
+        Activate(c);
+        return c;
+    }
+
+    /// <summary>Registers a dynamic body at its source's pose (or the origin). Attach colliders to give it shape.</summary>
+    public PhysicsBody CreateBody(int id, object? owner = null, IBodyPoseSource? poseSource = null)
+    {
+        var b = new PhysicsBody(this, id, owner, poseSource) { ListIndex = _bodies.Count };
+        if (poseSource != null)
+        {
+            poseSource.GetPose(out var p, out var r, out _);
+            b.PositionValue = PhysicsBody.Sanitize(p);
+            b.RotationValue = WorldShape.SafeRotation(r);
+            b.PoseVersion = poseSource.PoseVersion;
+            _sourcedBodyCount++;
+        }
+        b.PreviousPosition = b.SampledPosition = b.PositionValue;
+        b.PreviousRotation = b.SampledRotation = b.RotationValue;
+        _bodies.Add(b);
+        return b;
+    }
+
+    /// <summary>Unregisters a collider, first ending its pairs (exits are reported at once).</summary>
+    public void RemoveCollider(PhysicsCollider c)
+    {
+        if (c.World != this || c.IsRemoved) return;
+        EndPairsOf(c);
+        Deactivate(c);
+        c.IsRemoved = true;
+        if (c.PoseSource != null) (c.IsBone ? _sourcedBones : _sourcedColliders).Remove(c);
+        if (IsTriggerOf(c)) _triggers.Remove(c);
+        if (c.BodyValue != null)
+        {
+            c.BodyValue.ColliderList.Remove(c);
+            c.BodyValue.InertiaRadius = -1f;
+        }
+        _colliders[c.Index] = null;
+        _data[c.Index].Flags = ColliderFlags.None;
+        // a static tree that still names this slot is stale now and is rebuilt before any use
+        _freeIndices.Push(c.Index);
+    }
+
+    /// <summary>Unregisters a body. Its colliders stay as static colliders; their pairs end at once.</summary>
+    public void RemoveBody(PhysicsBody b)
+    {
+        if (b.World != this || b.IsRemoved) return;
+        while (b.ColliderList.Count > 0)
+        {
+            var c = b.ColliderList[^1];
+            EndPairsOf(c);
+            SetBody(c, null);
+        }
+        b.IsRemoved = true;
+        if (b.PoseSource != null) _sourcedBodyCount--;
+        _bodies.RemoveAt(b.ListIndex);
+        for (int i = b.ListIndex; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+    }
+
+    internal int LayerOf(PhysicsCollider c) => _data[c.Index].Layer;
+
+    internal bool IsTriggerOf(PhysicsCollider c) => _data[c.Index].Is(ColliderFlags.Trigger);
+
+    internal void SetLayer(PhysicsCollider c, int layer)
+    {
+        if (c.IsRemoved) return;
+        layer = ClampLayer(layer);
+        ref var d = ref _data[c.Index];
+        d.Layer = layer;
+        d.LayerBit = 1u << layer;
+    }
+
+    internal void SetTrigger(PhysicsCollider c, bool trigger)
+    {
+        if (c.IsRemoved) return;
+        ref var d = ref _data[c.Index];
+        if (d.Is(ColliderFlags.Trigger) == trigger) return;
+        if (trigger)
+        {
+            d.Flags |= ColliderFlags.Trigger;
+            _triggers.Add(c);
+        }
+        else
+        {
+            d.Flags &= ~ColliderFlags.Trigger;
+            _triggers.Remove(c);
+        }
+    }
+
+    internal void SetEnabled(PhysicsCollider c, bool enabled)
+    {
+        if (c.IsRemoved || c.EnabledValue == enabled) return;
+        if (!enabled) EndPairsOf(c);
+        c.EnabledValue = enabled;
+        if (enabled)
+        {
+            if (c.PoseSource != null) ReadSource(c);
+            Activate(c);
+        }
+        else
+        {
+            Deactivate(c);
+        }
+    }
+
+    internal void SetBody(PhysicsCollider c, PhysicsBody? body)
+    {
+        if (c.IsRemoved || c.BodyValue == body) return;
+        if (body != null) CheckBody(body);
+        Deactivate(c);
+        if (c.BodyValue != null)
+        {
+            c.BodyValue.ColliderList.Remove(c);
+            c.BodyValue.InertiaRadius = -1f;
+        }
+        c.BodyValue = body;
+        ref var d = ref _data[c.Index];
+        if (body != null)
+        {
+            d.Flags |= ColliderFlags.HasBody;
+            body.ColliderList.Add(c);
+            body.InertiaRadius = -1f;
+            DeriveLocalPose(c);
+        }
+        else
+        {
+            d.Flags &= ~ColliderFlags.HasBody;
+        }
+        Activate(c);
+    }
+
+    internal void SetKinematic(PhysicsBody b, bool kinematic)
+    {
+        if (b.KinematicValue == kinematic) return;
+        b.KinematicValue = kinematic;
+        b.SampledPosition = b.PositionValue;
+        b.SampledRotation = b.RotationValue;
+        if (kinematic) b.ClearAccumulators();
+        b.WakeUp();
+    }
+
+    internal void OnShapeChanged(PhysicsCollider c)
+    {
+        if (c.IsRemoved) return;
+        if (c.BodyValue != null) c.BodyValue.InertiaRadius = -1f;
+        RefreshShape(c, Vector3.Zero);
+        QueueWakeProbe(c);
+    }
+
+    internal void SetColliderPose(PhysicsCollider c, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (c.IsRemoved) return;
+        position = PhysicsBody.Sanitize(position);
+        rotation = WorldShape.SafeRotation(rotation);
+        scale = PhysicsBody.Sanitize(scale);
+        if (c.PositionValue == position && c.RotationValue == rotation && c.ScaleValue == scale) return;
+        var moved = position - c.PositionValue;
+        c.PositionValue = position;
+        c.RotationValue = rotation;
+        c.ScaleValue = scale;
+        if (c.BodyValue != null)
+        {
+            DeriveLocalPose(c);
+            c.BodyValue.InertiaRadius = -1f;
+        }
+        RefreshShape(c, moved);
+        QueueWakeProbe(c);
+    }
+
+    internal void TeleportBody(PhysicsBody b, Vector3 position, Quaternion rotation)
+    {
+        if (b.IsRemoved) return;
+        b.PositionValue = PhysicsBody.Sanitize(position);
+        b.RotationValue = WorldShape.SafeRotation(rotation);
+        b.PreviousPosition = b.PositionValue;
+        b.PreviousRotation = b.RotationValue;
+        PlaceBodyColliders(b);
+        b.WakeUp();
+        foreach (var c in b.ColliderList) QueueWakeProbe(c);
+    }
+
+    internal void GetBounds(PhysicsCollider c, out Vector3 min, out Vector3 max)
+    {
+        if (c.IsBone && c.PoseSource != null && !c.IsRemoved && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+        ref var d = ref _data[c.Index];
+        min = d.Bounds.Min;
+        max = d.Bounds.Max;
+    }
+
+    internal Vector3 ClosestPoint(PhysicsCollider c, Vector3 point)
+    {
+        if (c.IsBone && c.PoseSource != null && !c.IsRemoved && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+        return ShapeMath.ClosestPoint(_data[c.Index].Shape, point);
+    }
+
+    /// <summary>Brings every collider and body up to its pose source; queries and steps do this themselves.</summary>
+    public void SyncPoses()
+    {
+        SyncMain();
+        SyncBones();
+    }
+
+    private void SyncMain()
+    {
+        if (_sourcedBodyCount + _sourcedColliders.Count > 0)
+        {
+            var counter = PoseChangeCounter;
+            long seen = counter?.Invoke() ?? long.MinValue;
+            if (counter == null || seen != _mainSeen)
+            {
+                _mainSeen = seen;
+                if (_sourcedBodyCount > 0)
+                {
+                    foreach (var b in _bodies)
+                    {
+                        var src = b.PoseSource;
+                        if (src == null || src.PoseVersion == b.PoseVersion) continue;
+                        src.GetPose(out var p, out var r, out _);
+                        b.PoseVersion = src.PoseVersion;
+                        TeleportBody(b, p, r);
+                    }
+                }
+                foreach (var c in _sourcedColliders)
+                {
+                    if (c.PoseSource!.PoseVersion != c.PoseVersion) ReadSource(c);
+                }
+            }
+        }
+        FlushStatic();
+    }
+
+    private void SyncBones()
+    {
+        if (_sourcedBones.Count == 0) return;
+        var counter = PoseChangeCounter;
+        long seen = counter?.Invoke() ?? long.MinValue;
+        if (counter != null && seen == _bonesSeen) return;
+        _bonesSeen = seen;
+        foreach (var c in _sourcedBones)
+        {
+            if (c.PoseSource!.PoseVersion != c.PoseVersion) ReadSource(c);
+        }
+    }
+
+    private void ReadSource(PhysicsCollider c)
+    {
+        var src = c.PoseSource!;
+        src.GetPose(out var p, out var r, out var s);
+        c.PoseVersion = src.PoseVersion;
+        SetColliderPose(c, p, r, s);
+    }
+
+    private void FlushStatic()
+    {
+        if (_bvhStale)
+        {
+            RebuildStatic();
+            return;
+        }
+        if (_bvh.HasPendingRefits && !_bvh.FlushRefits()) RebuildStatic();
+    }
+
+    private void RebuildStatic()
+    {
+        _staticScratch.Clear();
+        for (int i = 0; i < _highWater; i++)
+        {
+            if (_data[i].Is(ColliderFlags.InBvh)) _staticScratch.Add(i);
+        }
+        if (_boundsScratch.Length < _highWater)
+        {
+            _boundsScratch = new Aabb[_data.Length];
+            _slotScratch = new int[_data.Length];
+        }
+        for (int i = 0; i < _staticScratch.Count; i++) _boundsScratch[_staticScratch[i]] = _data[_staticScratch[i]].Bounds;
+        _bvh.Build(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_staticScratch), _boundsScratch, _slotScratch);
+        for (int i = 0; i < _staticScratch.Count; i++) _data[_staticScratch[i]].Node = _slotScratch[_staticScratch[i]];
+        _bvhStale = false;
+    }
+
+    private void Activate(PhysicsCollider c)
+    {
+        if (!c.EnabledValue) return;
+        ref var d = ref _data[c.Index];
+        d.Flags |= ColliderFlags.Active;
+        if (c.BodyValue == null && !c.IsBone)
+        {
+            d.Flags |= ColliderFlags.InBvh;
+            _bvhStale = true;
+        }
+        else
+        {
+            d.Flags |= ColliderFlags.InTree;
+            d.Node = _tree.Insert(d.Bounds.Inflated(TreeMargin), c.Index);
+        }
+        QueueWakeProbe(c);
+    }
+
+    private void Deactivate(PhysicsCollider c)
+    {
+        ref var d = ref _data[c.Index];
+        if (!d.Is(ColliderFlags.Active)) return;
+        QueueWakeProbe(c);
+        if (d.Is(ColliderFlags.InTree)) _tree.Remove(d.Node);
+        if (d.Is(ColliderFlags.InBvh)) _bvhStale = true;
+        d.Flags &= ~(ColliderFlags.Active | ColliderFlags.InTree | ColliderFlags.InBvh);
+        d.Node = -1;
+    }
+
+    /// <summary>Re-places the shape from the collider's pose and updates its tree.</summary>
+    private void RefreshShape(PhysicsCollider c, Vector3 displacement)
+    {
+        ref var d = ref _data[c.Index];
+        d.Shape = WorldShape.Place(c.ShapeValue, c.PositionValue, c.RotationValue, c.ScaleValue);
+        d.Bounds = d.Shape.Bounds();
+        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, TreeMargin);
+        else if (d.Is(ColliderFlags.InBvh) && !_bvhStale) _bvh.SetBounds(d.Node, d.Bounds);
+    }
+
+    private static void DeriveLocalPose(PhysicsCollider c)
+    {
+        var b = c.BodyValue!;
+        var inv = Quaternion.Conjugate(b.RotationValue);
+        c.LocalPosition = Vector3.Transform(c.PositionValue - b.PositionValue, inv);
+        c.LocalRotation = Quaternion.Normalize(inv * c.RotationValue);
+    }
+
+    /// <summary>Moves a body's colliders to follow its pose.</summary>
+    private void PlaceBodyColliders(PhysicsBody b)
+    {
+        foreach (var c in b.ColliderList)
+        {
+            var p = b.PositionValue + Vector3.Transform(c.LocalPosition, b.RotationValue);
+            var moved = p - c.PositionValue;
+            c.PositionValue = p;
+            c.RotationValue = Quaternion.Normalize(b.RotationValue * c.LocalRotation);
+            RefreshShape(c, moved);
+        }
+    }
+
+    private void QueueWakeProbe(PhysicsCollider c)
+    {
+        // only colliders that move without being simulated can disturb a sleeping body
+        if (c.BodyValue is { KinematicValue: false }) return;
+        ref var d = ref _data[c.Index];
+        if (!d.Is(ColliderFlags.Active)) return;
+        if (c.WakeQueued)
+        {
+            _wakeBoxes[c.WakeSlot] = Aabb.Union(_wakeBoxes[c.WakeSlot], d.Bounds);
+            return;
+        }
+        c.WakeQueued = true;
+        c.WakeSlot = _wakeBoxes.Count;
+        _wakeBoxes.Add(d.Bounds);
+        _wakeProbes.Add(c);
+    }
+
+    private int AllocateIndex()
+    {
+        if (_freeIndices.Count > 0) return _freeIndices.Pop();
+        if (_highWater == _data.Length)
+        {
+            Array.Resize(ref _data, _data.Length * 2);
+            Array.Resize(ref _colliders, _colliders.Length * 2);
+        }
+        return _highWater++;
+    }
+
+    private void CheckBody(PhysicsBody body)
+    {
+        if (body.World != this) throw new ArgumentException("The body belongs to another world.", nameof(body));
+        if (body.IsRemoved) throw new ArgumentException("The body has been removed.", nameof(body));
+    }
+
+    private static int ClampLayer(int layer) => Math.Clamp(layer, 0, LayerCount - 1);
+}

@@ -1,0 +1,129 @@
+namespace Engine;
+
+/// <summary>
+/// The render phase's first hook: fills one reused <see cref="RenderFrame"/> from the enabled cameras, renderers and
+/// light, builds it and hands it to the backend. Keeps the last frame's <see cref="RenderStats"/> for game code.
+/// </summary>
+internal sealed class RenderSubsystem : EngineSubsystem
+{
+    private static RenderSubsystem? _cached;
+
+    private readonly RenderFrame _frame = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<Camera> _requests = new();
+    private Renderer[] _renderers = new Renderer[256];
+    private int _rendererCount;
+
+    /// <summary>Before UI and canvases, which draw over the cameras.</summary>
+    public override int Order => -1000;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public int RendererCount => _rendererCount;
+
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>The frame as built in the last render phase.</summary>
+    public RenderFrame Frame => _frame;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+                if (camera.CompareTag(Tags.MainCamera)) return camera;
+            return null;
+        }
+    }
+
+    /// <summary>The running engine's render subsystem, or null when none runs.</summary>
+    public static RenderSubsystem? For()
+    {
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return null;
+        var cached = _cached;
+        if (cached != null && ReferenceEquals(cached.Runtime, runtime)) return cached;
+        return _cached = runtime.GetSubsystem<RenderSubsystem>();
+    }
+
+    public void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    public void Remove(Camera camera) => _cameras.Remove(camera);
+
+    public void Add(Light light)
+    {
+        if (!_lights.Contains(light)) _lights.Add(light);
+    }
+
+    public void Remove(Light light) => _lights.Remove(light);
+
+    public void Add(Renderer renderer)
+    {
+        if (renderer.RenderIndex >= 0) return;
+        if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
+        renderer.RenderIndex = _rendererCount;
+        _renderers[_rendererCount++] = renderer;
+    }
+
+    public void Remove(Renderer renderer)
+    {
+        var index = renderer.RenderIndex;
+        if (index < 0 || index >= _rendererCount || !ReferenceEquals(_renderers[index], renderer)) return;
+        var last = _renderers[--_rendererCount];
+        _renderers[index] = last;
+        last.RenderIndex = index;
+        _renderers[_rendererCount] = null!;
+        renderer.RenderIndex = -1;
+    }
+
+    public void RequestRender(Camera camera)
+    {
+        if (!_requests.Contains(camera)) _requests.Add(camera);
+    }
+
+    internal override void OnStartup()
+    {
+        RenderSettings.Reset();
+        Display.Reset();
+    }
+
+    internal override void OnRender()
+    {
+        var backend = Runtime.Backends.Renderer;
+        var frame = _frame;
+        frame.Clear();
+        frame.Environment = RenderSettings.ToEnvironment(_lights.Count > 0 ? _lights[0] : null);
+        int width = backend.Width, height = backend.Height;
+        for (var i = 0; i < _cameras.Count; i++) frame.AddCamera(_cameras[i].ToRenderCamera(width, height));
+        for (var i = 0; i < _requests.Count; i++)
+        {
+            var camera = _requests[i];
+            // an enabled camera draws once anyway
+            if (!camera.IsDestroyed && !_cameras.Contains(camera)) frame.AddCamera(camera.ToRenderCamera(width, height));
+        }
+        _requests.Clear();
+        if (frame.CameraCount > 0)
+        {
+            for (var i = 0; i < _rendererCount; i++) _renderers[i].Submit(frame);
+        }
+        frame.Build();
+        LastStats = frame.Stats;
+        backend.Render(frame);
+    }
+
+    internal override void OnTeardown()
+    {
+        _cameras.Clear();
+        _lights.Clear();
+        _requests.Clear();
+        for (var i = 0; i < _rendererCount; i++) _renderers[i].RenderIndex = -1;
+        Array.Clear(_renderers, 0, _rendererCount);
+        _rendererCount = 0;
+        _frame.Clear();
+        if (ReferenceEquals(_cached, this)) _cached = null;
+    }
+}

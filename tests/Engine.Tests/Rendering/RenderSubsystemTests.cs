@@ -1,0 +1,220 @@
+using System.Numerics;
+using Engine.Backends.Headless;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RenderSubsystemTests : HostTest
+{
+    private static MeshRenderer Box(string name, Vector3 position, Material material, int layer = 0)
+    {
+        var obj = new SceneObject(name) { Layer = layer };
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = Primitives.Box;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static Camera LookingDownZ(string name = "Cam")
+    {
+        var obj = new SceneObject(name) { Tag = Tags.MainCamera };
+        obj.Transform.Position = new Vector3(0, 0, -10);
+        return obj.AddComponent<Camera>();
+    }
+
+    private RenderSubsystem Subsystem => Host.Runtime.GetSubsystem<RenderSubsystem>()!;
+
+    [Fact]
+    public void Only_enabled_renderers_on_active_objects_in_the_mask_and_in_view_are_drawn()
+    {
+        MeshRenderer a = null!, b = null!, hidden = null!, behind = null!;
+        Camera camera = null!;
+        StartWithScene(() =>
+        {
+            camera = LookingDownZ();
+            camera.CullingMask = ~(1 << 4);
+            a = Box("A", new Vector3(-2, 0, 0), new Material(Shader.Lit));
+            b = Box("B", new Vector3(2, 0, 0), new Material(Shader.Lit));
+            hidden = Box("Hidden", Vector3.Zero, new Material(Shader.Lit), layer: 4);
+            behind = Box("Behind", new Vector3(0, 0, -30), new Material(Shader.Lit));
+        });
+        Host.RunFrames(1);
+        Assert.Equal(2, RenderStats.LastFrame.DrawCalls);
+        Assert.Equal(1, RenderStats.LastFrame.Cameras);
+        Assert.Equal(24L, RenderStats.LastFrame.Triangles);
+
+        a.Enabled = false;
+        Host.RunFrames(1);
+        Assert.Equal(1, RenderStats.LastFrame.DrawCalls);
+
+        b.SceneObject.SetActive(false);
+        hidden.SceneObject.Layer = 0;
+        Host.RunFrames(1);
+        Assert.Equal(1, RenderStats.LastFrame.VisibleRenderers);
+
+        a.Enabled = true;
+        b.SceneObject.SetActive(true);
+        EngineObject.Destroy(hidden.SceneObject);
+        Host.RunFrames(2);
+        Assert.Equal(2, RenderStats.LastFrame.DrawCalls);
+
+        camera.Enabled = false;
+        Host.RunFrames(1);
+        Assert.Equal(default, RenderStats.LastFrame);
+        Assert.Equal(0, Subsystem.Frame.RendererCount);
+    }
+
+    [Fact]
+    public void Shared_materials_instance_and_a_per_instance_copy_leaves_the_shared_one_alone()
+    {
+        var shared = new Material(Shader.Lit) { Color = Color.Green };
+        var boxes = new List<MeshRenderer>();
+        StartWithScene(() =>
+        {
+            LookingDownZ();
+            for (var i = 0; i < 10; i++) boxes.Add(Box("Box" + i, new Vector3(i - 5, 0, 0), shared));
+        });
+        Host.RunFrames(1);
+        Assert.Equal((1, 1), (RenderStats.LastFrame.DrawCalls, RenderStats.LastFrame.InstancedBatches));
+
+        var own = boxes[3].Material!;
+        own.Color = Color.Red;
+        Assert.NotSame(shared, own);
+        Assert.Same(own, boxes[3].Material);
+        Assert.Same(shared, boxes[3].SharedMaterial);
+        Assert.Equal(Color.Green, shared.Color);
+        Host.RunFrames(1);
+        // nine still share one instanced draw; the copy draws on its own
+        Assert.Equal((2, 1), (RenderStats.LastFrame.DrawCalls, RenderStats.LastFrame.InstancedBatches));
+
+        var copy = SceneObject.Instantiate(boxes[3]);
+        Assert.Same(own, copy.SharedMaterial);
+        Assert.False(copy.HasInstanceMaterial);
+        Assert.NotSame(own, copy.Material);
+
+        boxes[3].SharedMaterial = shared;
+        Assert.False(boxes[3].HasInstanceMaterial);
+    }
+
+    [Fact]
+    public void A_mesh_filter_supplies_the_mesh_and_bounds_follow_the_pose()
+    {
+        MeshRenderer renderer = null!;
+        StartWithScene(() =>
+        {
+            LookingDownZ();
+            var obj = new SceneObject("Filtered");
+            obj.Transform.Position = new Vector3(1, 2, 3);
+            obj.Transform.LocalScale = new Vector3(2, 4, 1);
+            obj.AddComponent<MeshFilter>().SharedMesh = Primitives.Sphere;
+            renderer = obj.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = new Material(Shader.Unlit);
+        });
+        Host.RunFrames(1);
+        Assert.Same(Primitives.Sphere, renderer.SharedMesh);
+        Assert.Equal(1, RenderStats.LastFrame.DrawCalls);
+        var bounds = renderer.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), bounds.Center) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(2, 4, 1), bounds.Size) < 1e-3f, bounds.Size.ToString());
+
+        // the filter's own copy is drawn and the shared sphere is untouched
+        var own = renderer.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.NotSame(Primitives.Sphere, own);
+        Assert.Same(own, renderer.SharedMesh);
+    }
+
+    [Fact]
+    public void Render_texture_cameras_come_first_and_a_one_shot_render_draws_a_disabled_camera_once()
+    {
+        var target = new RenderTexture(128, 128);
+        Camera photo = null!, screen = null!;
+        StartWithScene(() =>
+        {
+            screen = LookingDownZ();
+            screen.Depth = -5;
+            photo = LookingDownZ("Photo");
+            photo.TargetTexture = target;
+            photo.Depth = 10;
+            Box("Box", Vector3.Zero, new Material(Shader.Lit));
+        });
+        Host.RunFrames(1);
+        var lists = Subsystem.Frame.Lists;
+        Assert.Equal(2, lists.Length);
+        Assert.Same(target, lists[0].Target);
+        Assert.Null(lists[1].Target);
+
+        photo.Enabled = false;
+        Host.RunFrames(1);
+        Assert.Equal(1, RenderStats.LastFrame.Cameras);
+        photo.Render();
+        photo.Render();
+        Host.RunFrames(1);
+        Assert.Equal(2, RenderStats.LastFrame.Cameras);
+        Host.RunFrames(1);
+        Assert.Equal(1, RenderStats.LastFrame.Cameras);
+    }
+
+    [Fact]
+    public void Render_settings_and_the_first_enabled_light_make_the_environment()
+    {
+        Light sun = null!, second = null!;
+        StartWithScene(() =>
+        {
+            LookingDownZ();
+            RenderSettings.FogEnabled = true;
+            RenderSettings.FogStart = 5;
+            RenderSettings.FogEnd = 50;
+            RenderSettings.AmbientColor = Color.Gray;
+            RenderSettings.SkyColor = Color.Blue;
+            var sunObject = new SceneObject("Sun");
+            sunObject.Transform.Rotation = QuaternionMath.Euler(90, 0, 0);
+            sun = sunObject.AddComponent<Light>();
+            sun.Intensity = 0.5f;
+            second = new SceneObject("Second").AddComponent<Light>();
+            second.Color = Color.Red;
+        });
+        Host.RunFrames(1);
+        var environment = Subsystem.Frame.Environment;
+        Assert.True(Vector3.Distance(-Vector3.UnitY, environment.LightDirection) < 1e-5f, environment.LightDirection.ToString());
+        Assert.Equal((0.5f, true, 5f, 50f), (environment.LightIntensity, environment.FogEnabled, environment.FogStart, environment.FogEnd));
+        Assert.Equal((Color.Gray, Color.Blue), (environment.AmbientColor, environment.SkyColor));
+
+        sun.Enabled = false;
+        Host.RunFrames(1);
+        Assert.Equal(Color.Red, Subsystem.Frame.Environment.LightColor);
+        second.Enabled = false;
+        Host.RunFrames(1);
+        Assert.Equal(0f, Subsystem.Frame.Environment.LightIntensity);
+
+        // a new engine starts from the defaults
+        StartWithScene(() => LookingDownZ());
+        Assert.False(RenderSettings.FogEnabled);
+        Assert.Equal(RenderEnvironment.Default.SkyColor, RenderSettings.SkyColor);
+    }
+
+    [Fact]
+    public void The_headless_renderer_counts_every_frame_draws_and_a_steady_frame_allocates_nothing()
+    {
+        StartWithScene(() =>
+        {
+            LookingDownZ();
+            var shared = new Material(Shader.Lit);
+            for (var i = 0; i < 12; i++) Box("I" + i, new Vector3(i - 6, -2, 0), shared);
+            for (var i = 0; i < 3; i++) Box("S" + i, new Vector3(i, 2, 0), new Material(Shader.Unlit));
+            var rt = LookingDownZ("Target");
+            rt.TargetTexture = new RenderTexture(64, 64);
+        });
+        Host.RunFrames(5);
+        var headless = (HeadlessFrameRenderer)Host.Runtime.Backends.Renderer;
+        Assert.Equal(2 * 4, RenderStats.LastFrame.DrawCalls);
+        Assert.Equal(RenderStats.LastFrame, headless.LastStats);
+        Assert.Equal(5 * 8L, headless.TotalDrawCalls);
+
+        var subsystem = Subsystem;
+        for (var i = 0; i < 5; i++) subsystem.OnRender();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) subsystem.OnRender();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
