@@ -4,8 +4,8 @@ namespace Engine.Backends.Raylib;
 
 /// <summary>
 /// Connects the UI to the window: once attached, the render phase draws the UI roots and canvases after the 3D
-/// cameras and the immediate-mode calls after OnGui, and labels measure text with the real font. The window host
-/// attaches it after making its renderer and fonts, and detaches it before freeing them.
+/// cameras and the immediate-mode calls after OnGui, and labels measure text with the real font. The window host's
+/// runtime attaches it by itself at start-up; code that draws with its own renderer and fonts may attach those first.
 /// </summary>
 public static class RaylibUi
 {
