@@ -139,7 +139,7 @@ internal sealed class UiSystem : EngineSubsystem
         UiCamera.ResetStatics();
     }
 
-    /// <summary>Builds a draw command list for the given builder; used by the immediate-mode calls.</summary>
+    /// <summary>The shared command builder (the immediate-mode calls draw through it).</summary>
     internal UiDrawBuilder Builder => _builder;
 
     /// <summary>"OnLocalize" through every live root object that carries a UI root or a canvas.</summary>
