@@ -7,7 +7,7 @@ namespace Engine.Ui;
 /// alpha (multiplied by the widgets and panels above). Edges may be anchored to another widget or the screen.
 /// A plain widget draws nothing; it groups and anchors others. Positions are the transform's, in units.
 /// </summary>
-public class Widget : Behaviour
+public class Widget : Behaviour, IAnimatedWidget
 {
     [Authored] private float _width = 100f;
     [Authored] private float _height = 100f;
@@ -72,6 +72,18 @@ public class Widget : Behaviour
     {
         get => _color.A;
         set => _color = _color with { A = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) };
+    }
+
+    float IAnimatedWidget.AnimatedAlpha
+    {
+        get => Alpha;
+        set => Alpha = value;
+    }
+
+    Color IAnimatedWidget.AnimatedColor
+    {
+        get => Color;
+        set => Color = value;
     }
 
     /// <summary><see cref="Alpha"/> × every widget above × the panels above.</summary>
