@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PelluxFramework.Util;
 
 public static partial class Utils
@@ -6,11 +8,11 @@ public static partial class Utils
     [Serializable]
     public sealed class TimeSpanWrapper
     {
-        internal int _days;
-        internal int _hours;
-        internal int _minutes;
-        internal int _seconds;
-        internal int _milliseconds;
+        [Authored] internal int _days;
+        [Authored] internal int _hours;
+        [Authored] internal int _minutes;
+        [Authored] internal int _seconds;
+        [Authored] internal int _milliseconds;
 
         public TimeSpanWrapper()
         {
