@@ -3,14 +3,12 @@ using Engine.Backends.Raylib;
 using Talvorra.Content;
 using Talvorra.Content.City;
 using Talvorra.Content.Scenes;
-using Talvorra.Tests.Core;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>The city drawn through the real window host: a picture of a place, not an empty or flat frame.</summary>
-[Collection(EngineStaticsCollection.Name)]
-public sealed class CityRenderTests
+public sealed class CityRenderTests : ContentHostTest
 {
     private const int Width = 1280;
     private const int Height = 720;

@@ -3,14 +3,12 @@ using Framework;
 using Talvorra.Content;
 using Talvorra.Content.City;
 using Talvorra.Content.Scenes;
-using Talvorra.Tests.Core;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>The Downtown scenery built as the game builds it: root order, layers, shared resources, draw calls.</summary>
-[Collection(EngineStaticsCollection.Name)]
-public sealed class CitySceneryTests
+public sealed class CitySceneryTests : ContentHostTest
 {
     private readonly ITestOutputHelper _output;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
 using Engine;
-using Talvorra.Tests.Core;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
@@ -10,8 +9,7 @@ namespace Talvorra.Tests.Content;
 /// The content check over the shipped data: every file loads as the game loads it, every field it names exists,
 /// and no content rule is broken. The fixture table proves each rule fires on its own fault.
 /// </summary>
-[Collection(EngineStaticsCollection.Name)]
-public sealed class ContentCheckTests
+public sealed class ContentCheckTests : ContentHostTest
 {
     private readonly ITestOutputHelper _output;
 
