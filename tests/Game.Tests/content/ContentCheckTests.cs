@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Engine;
+using Store;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
@@ -86,6 +87,9 @@ public sealed class ContentCheckTests : ContentHostTest
         foreach (var scenery in shipped.Assets.Values.OfType<SceneryData>())
             Assert.Equal(1, shipped.Set.Regions.Count(r => ReferenceEquals(r._scenery, scenery)));
         Assert.Equal(shipped.Assets.Values.OfType<RegionData>().Count(), shipped.Set.Regions.Count);
+        // every pack is on sale and every item is saved
+        Assert.Equal(shipped.Set.Packs.ToHashSet(), shipped.Set.Profile._storeItemPacks.ToHashSet());
+        Assert.Equal(shipped.Set.Items.Concat(shipped.Set.Weapons).ToHashSet(), shipped.Set.Profile._inventoryData._items.ToHashSet());
     }
 
     // Saves match levels by position: this list may only grow at the end of each (region, list).
@@ -165,6 +169,23 @@ public sealed class ContentCheckTests : ContentHostTest
         { "list with an empty entry", set => Retext(set, key => key == "RandomNames" ? "Ada||Bo" : ""), ContentRules.Localisation },
         { "too few crimes", set => Retext(set, key => key == "RandomCrimes" ? "theft|fraud" : ""), ContentRules.Localisation },
         { "second region without its city dialog", set => Retext(set, key => key == "DialogCity2" ? null : ""), ContentRules.Localisation },
+        { "tutorial requirement beyond the imposed weapon", set => set.Regions[0]._normalLevelsData[1]._missionInfo._weaponRequirements._damage = 400f, ContentRules.Tutorial },
+        { "energy pack with a product id", set => set.Packs[1]._storeInfo._iapId = "fixture.energy", ContentRules.Economy },
+        { "energy pack delivered later", set => set.Packs[1]._storeInfo.DeliveryTime = TimeSpan.FromHours(1), ContentRules.Economy },
+        { "partial apply on a currency pack", set => set.Packs[2]._allowParialApply = true, ContentRules.Economy },
+        { "negative pack price", set => set.Packs[0]._storeInfo._softCurrencyCost = -200, ContentRules.Economy },
+        { "upgrade of a part the weapon lacks", set =>
+            {
+                var entry = new StoreItemPackData.PackItem { _item = set.Weapons[1], _amount = 1 };
+                entry._upgrades.Add(new StoreItemPackData.PackItem.PackItemUpgrade { _name = "Grip", _level = 1 });
+                set.Packs[2]._items.Add(entry);
+            }, ContentRules.Economy },
+        { "product without a catalogue record", set => set.Catalog._products.Clear(), ContentRules.Economy },
+        { "item outside the inventory", set => set.Profile._inventoryData._items.RemoveAt(3), ContentRules.Profile },
+        { "pack not on sale", set => set.Profile._storeItemPacks.RemoveAt(2), ContentRules.Profile },
+        { "skip pack opening with currency", set => set.Packs[0]._items[0]!._item = set.Items[0], ContentRules.Profile },
+        { "energy that never recharges", set => set.Profile._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(), ContentRules.Profile },
+        { "experience threshold 0", set => set.Profile._xpLevels[0]._xpToNextLevel = 0, ContentRules.Profile },
     };
 
     [Fact]
@@ -194,17 +215,18 @@ public sealed class ContentCheckTests : ContentHostTest
         foreach (var member in element.EnumerateObject())
         {
             if (member.Name == "$type") continue;
-            if (!fields.TryGetValue(member.Name, out var field))
+            if (!fields.TryGetValue(member.Name, out var fieldType))
             {
                 problems.Add($"{path}.{member.Name}: {type.Name} has no authored field of that name");
                 continue;
             }
-            CheckValue(member.Value, field.FieldType, $"{path}.{member.Name}", problems);
+            CheckValue(member.Value, fieldType, $"{path}.{member.Name}", problems);
         }
     }
 
     private static void CheckValue(JsonElement value, Type type, string path, List<string> problems)
     {
+        type = Nullable.GetUnderlyingType(type) ?? type;
         if (typeof(Asset).IsAssignableFrom(type) || type == typeof(string) || type.IsPrimitive || type.IsEnum) return;
         if (value.ValueKind == JsonValueKind.Array)
         {
@@ -218,12 +240,17 @@ public sealed class ContentCheckTests : ContentHostTest
         }
     }
 
-    private static Dictionary<string, FieldInfo> AuthoredFields(Type type)
+    /// <summary>What the loader fills: public fields, <c>[Authored]</c> fields and public settable properties.</summary>
+    private static Dictionary<string, Type> AuthoredFields(Type type)
     {
-        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        var members = new Dictionary<string, Type>(StringComparer.Ordinal);
         for (var t = type; t != null && t != typeof(DataAsset) && t != typeof(object); t = t.BaseType)
+        {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (field.IsPublic || field.GetCustomAttribute<AuthoredAttribute>() != null) fields.TryAdd(field.Name, field);
-        return fields;
+                if (field.IsPublic || field.GetCustomAttribute<AuthoredAttribute>() != null) members.TryAdd(field.Name, field.FieldType);
+            foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0) members.TryAdd(property.Name, property.PropertyType);
+        }
+        return members;
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Ui;
 using PelluxFramework.Util;
 using Store;
+using User;
 using static UpgradablePart;
 
 namespace Talvorra.Tests.Content;
@@ -19,6 +20,7 @@ internal static class ContentFixture
     {
         var set = new ContentSet
         {
+            Profile = new Profile.ProfileData(),
             Items =
             {
                 Item<CurrencyItemData>("SoftCurrency", "c0000001"),
@@ -42,15 +44,37 @@ internal static class ContentFixture
         set.Regions.Add(first);
         set.Regions.Add(second);
 
-        return new ContentSet
-        {
-            Items = set.Items,
-            Weapons = set.Weapons,
-            Regions = set.Regions,
-            Scenes = set.Scenes,
-            PendingScenes = set.PendingScenes,
-            English = EnglishFor(set),
-        };
+        var skip = Pack<StoreItemPackData>("PackSkip", "d0000001", Price(soft: 200), (set.Items[3], 1));
+        var energy = Pack<StoreEnergyPackData>("PackEnergy", "d0000002", Price(hard: 5), (set.Items[2], 10));
+        energy._allowParialApply = true;
+        var gold = Pack<StoreItemPackData>("PackGold", "d0000003", new BuyableInfo { _iapId = "fixture.gold" }, (set.Items[1], 20));
+        set.Packs.AddRange(new[] { skip, energy, gold });
+        var profile = set.Profile;
+        profile.Name = "ProfileData";
+        profile._inventoryData._items.AddRange(set.Items.Concat(set.Weapons));
+        profile._storeItemPacks.AddRange(set.Packs);
+        profile._softCurrencyData = (CurrencyItemData)set.Items[0];
+        profile._hardCurrencyData = (CurrencyItemData)set.Items[1];
+        profile._energyItem = (GenericItemData)set.Items[2];
+        profile._timePerNextEnergy = new Utils.TimeSpanWrapper(0, 0, 10, 0);
+        profile._xpLevels.Add(new Profile.XPLevelInfo(1, 100, new RewardsData.Info()));
+        profile._firstWeapon = set.Weapons[0];
+        profile._skip = skip;
+        set.Catalog.Name = IapCatalog.ResourceName;
+        set.Catalog._products.Add(new IapCatalog.Entry { id = "fixture.gold", titleKey = "PackGoldTitle", priceText = "0.99", buyable = "PackGold" });
+
+        set.English = EnglishFor(set);
+        return set;
+    }
+
+    private static T Pack<T>(string name, string id, BuyableInfo price, params (ItemData Item, int Amount)[] items) where T : StoreItemPackData, new()
+    {
+        var pack = new T { Name = name };
+        pack._uniqueId = id;
+        pack._title = name + "Title";
+        pack._storeInfo = price;
+        pack._items = items.Select(i => (StoreItemPackData.PackItem?)new StoreItemPackData.PackItem { _item = i.Item, _amount = i.Amount }).ToList();
+        return pack;
     }
 
     /// <summary>An English table with a well-formed text for every key the set needs.</summary>
@@ -133,6 +157,7 @@ internal static class ContentFixture
         var level = new NormalLevelData { Name = code };
         level._uniqueId = id;
         level._missionInfo = Mission(code, MissionScene, weaponOverride);
+        level._missionInfo._weaponRequirements = new Params { _damage = 200f, _range = 150f, _stability = 3f, _clipSize = 1, _maxZoom = 1f };
         return level;
     }
 

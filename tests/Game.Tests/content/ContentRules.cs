@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Store;
 using User;
 
 namespace Talvorra.Tests.Content;
@@ -18,6 +19,8 @@ internal static class ContentRules
     public const string Weapons = "weapons";
     public const string Prices = "prices";
     public const string Localisation = "localisation";
+    public const string Profile = "profile";
+    public const string Economy = "economy";
 
     /// <summary>The weapons the offers' defaults name: the new-region pairs and the fixed offers.</summary>
     public static readonly string[] OfferWeaponIds =
@@ -72,6 +75,8 @@ internal static class ContentRules
         (Weapons, CheckWeapons),
         (Prices, CheckPrices),
         (Localisation, CheckLocalisation),
+        (Profile, CheckProfile),
+        (Economy, CheckEconomy),
     };
 
     /// <summary>Every violation of every rule, by rule.</summary>
@@ -115,6 +120,7 @@ internal static class ContentRules
         Check("item", set.Items.Select(i => (i.Name, i._uniqueId)).Concat(set.Weapons.Select(w => (w.Name, w._uniqueId))), null);
         foreach (var item in set.Items)
             if (item._uniqueId is { Length: > 0 } id && id[0] != 'c') problems.Add($"{item.Name}: _uniqueId '{id}' of an item starts with 'c'");
+        Check("pack", set.Packs.Select(p => (p.Name, p._uniqueId)), 'd');
         return problems;
     }
 
@@ -138,20 +144,30 @@ internal static class ContentRules
         }
     }
 
-    /// <summary>The first region's first three levels impose a weapon sold for soft currency; the tip level ids exist.</summary>
+    /// <summary>The first weapon and the weapon the first region's first three levels impose are sold for soft currency and meet those levels; the tip level ids exist.</summary>
     public static IEnumerable<string> CheckTutorial(ContentSet set)
     {
+        var unsold = new HashSet<WeaponData>();
+        var first = set.Profile._firstWeapon;
+        if (first != null && (first._storeInfo ?? new BuyableInfo()).SoftCurrencyCost == null && unsold.Add(first))
+            yield return $"{first.Name}: the first weapon has no soft price";
         if (set.Regions.Count == 0) yield break;
         var normal = set.Regions[0]._normalLevelsData;
-        var unsold = new HashSet<WeaponData>();
         for (var i = 0; i < Math.Min(TutorialLevels, normal.Count); i++)
         {
             var id = normal[i]?._missionInfo._weaponOverrideId ?? "";
             var weapon = set.Weapons.FirstOrDefault(w => w._uniqueId == id);
             if (weapon == null) yield return $"{normal[i]?.Name}: _weaponOverrideId '{id}' names no weapon";
             // the tutorial sends the player to buy it with the soft currency a new game starts with
-            else if ((weapon._storeInfo ?? new Store.BuyableInfo()).SoftCurrencyCost == null && unsold.Add(weapon))
-                yield return $"{weapon.Name}: the tutorial weapon has no soft price";
+            else
+            {
+                if ((weapon._storeInfo ?? new BuyableInfo()).SoftCurrencyCost == null && unsold.Add(weapon))
+                    yield return $"{weapon.Name}: the tutorial weapon has no soft price";
+                // the imposed weapon must be enough, or the tutorial itself tells the player to upgrade
+                var required = normal[i]._missionInfo._weaponRequirements;
+                if (required != null && weapon._baseParams != null && !weapon._baseParams.IsBetterThan(required))
+                    yield return $"{normal[i].Name}: _weaponRequirements are beyond the imposed {weapon.Name}";
+            }
         }
         foreach (var id in TutorialTipLevelIds)
             if (!normal.Any(level => level != null && level._uniqueId == id))
@@ -201,7 +217,7 @@ internal static class ContentRules
     {
         foreach (var weapon in set.Weapons)
         {
-            var price = weapon._storeInfo ?? new Store.BuyableInfo();
+            var price = weapon._storeInfo ?? new BuyableInfo();
             var soft = price.SoftCurrencyCost != null;
             var hard = price.HardCurrencyCost != null;
             var (needSoft, needHard) = weapon._currencyType switch
@@ -246,6 +262,77 @@ internal static class ContentRules
                 yield return $"dialog '{key}' must be \"Title|Body\" with exactly one '|'";
     }
 
+    /// <summary>The profile's own check (its regions are the regions rule's), and every item it, its packs and the content hold is in the inventory.</summary>
+    public static IEnumerable<string> CheckProfile(ContentSet set)
+    {
+        var profile = set.Profile;
+        var regionProblems = RegionList.Validate(profile.Regions).ToHashSet(StringComparer.Ordinal);
+        foreach (var problem in global::User.Profile.ProfileData.Validate(profile))
+            if (!regionProblems.Contains(problem)) yield return problem;
+        var inventory = profile.Inventory.Items;
+        // an item outside the inventory never has its amount saved
+        foreach (var item in set.Items.Cast<ItemData>().Concat(set.Weapons))
+            if (!inventory.Contains(item)) yield return $"{profile.Name}: {item.Name} is not in _inventoryData._items";
+        foreach (var pack in set.Packs)
+        {
+            if (!profile.StoreItemPacks.Contains(pack)) yield return $"{profile.Name}: {pack.Name} is not in _storeItemPacks";
+            foreach (var entry in pack.Items)
+                if (entry?.Item is ItemData item && !inventory.Contains(item)) yield return $"{pack.Name}: {item.Name} is not in the inventory";
+        }
+        if (profile._firstWeapon == null) yield return $"{profile.Name}: _firstWeapon is missing";
+        if (profile._skip == null) yield return $"{profile.Name}: _skip is missing";
+        else if (!profile.StoreItemPacks.Contains(profile._skip)) yield return $"{profile.Name}: _skip {profile._skip.Name} is not in _storeItemPacks";
+        else if (profile._skip.Items.FirstOrDefault() is not { Item: GenericItemData, Amount: >= 1 })
+            yield return $"{profile.Name}: the first entry of _skip {profile._skip.Name} must be the skip counter, a generic item";
+    }
+
+    /// <summary>Packs: sound prices, product ids only where real money can pay, energy without delivery, upgrades only of the entry's weapon; one catalogue record per product.</summary>
+    public static IEnumerable<string> CheckEconomy(ContentSet set)
+    {
+        foreach (var pack in set.Packs)
+        {
+            var energy = pack is StoreEnergyPackData;
+            var info = pack.StoreInfo;
+            // an energy refill bought for real money, or delivered later, is lost
+            foreach (var problem in info.Validate(pack.Name + ": _storeInfo", productIdAllowed: !energy)) yield return problem;
+            if (energy && info.DeliveryTime > TimeSpan.Zero) yield return $"{pack.Name}: an energy pack must not have a delivery time";
+            if (info.IapId == null && info.SoftCurrencyCost == null && info.HardCurrencyCost == null)
+                yield return $"{pack.Name}: _storeInfo has no price and no product id";
+            if (pack._allowParialApply && !energy) yield return $"{pack.Name}: _allowParialApply is only for energy packs";
+            if (pack.Items.Count == 0) yield return $"{pack.Name}: _items is empty";
+            for (var i = 0; i < pack.Items.Count; i++)
+            {
+                var entry = pack.Items[i];
+                if (entry?.Item == null)
+                {
+                    yield return $"{pack.Name}: _items[{i}] has no item";
+                    continue;
+                }
+                if (entry.Amount < 1) yield return $"{pack.Name}: _items[{i}]._amount is {entry.Amount}";
+                foreach (var upgrade in entry.Upgrades)
+                {
+                    var part = (entry.Item as WeaponData)?._partsUpgrades.FirstOrDefault(p => p?._name == upgrade?.Name);
+                    if (part == null) yield return $"{pack.Name}: _items[{i}] upgrades '{upgrade?.Name}', which is not a part of {entry.Item.Name}";
+                    else if (upgrade!.Level < 1 || upgrade.Level > part._upgrades.Count)
+                        yield return $"{pack.Name}: _items[{i}] sets {upgrade.Name} to level {upgrade.Level} of {part._upgrades.Count}";
+                }
+            }
+        }
+        var products = set.Catalog.Products.Where(p => p != null).Select(p => p!).ToList();
+        foreach (var pack in set.Packs.Where(p => p.StoreInfo.IapId != null))
+        {
+            var records = products.Count(p => p.Id == pack.StoreInfo.IapId);
+            if (records != 1) yield return $"{set.Catalog.Name}: product '{pack.StoreInfo.IapId}' of {pack.Name} has {records} records";
+        }
+        foreach (var product in products)
+        {
+            var pack = set.Packs.FirstOrDefault(p => p.Name == product.Buyable);
+            if (pack == null || pack.StoreInfo.IapId != product.Id)
+                yield return $"{set.Catalog.Name}: product '{product.Id}' names '{product.Buyable}', which is no pack sold under that id";
+            if (product.PriceText.Length == 0) yield return $"{set.Catalog.Name}: product '{product.Id}' has no priceText";
+        }
+    }
+
     /// <summary>Every key the game will ask for, with its argument count and where it comes from.</summary>
     public static IEnumerable<(string Key, int Arguments, string Source)> Keys(ContentSet set)
     {
@@ -259,6 +346,8 @@ internal static class ContentRules
                 yield return (part._title, 2, $"{weapon.Name} part {part._name}._title");
         }
         foreach (var region in set.Regions) yield return (region._title, 0, region.Name + "._title");
+        foreach (var pack in set.Packs) yield return (pack._title, 0, pack.Name + "._title");
+        foreach (var product in set.Catalog.Products.Where(p => p != null)) yield return (product!.TitleKey, 0, $"{set.Catalog.Name} product {product.Id}");
         foreach (var repetition in set.Levels.OfType<RepetitionLevelData>()) yield return (repetition._mapTitle, 0, repetition.Name + "._mapTitle");
         foreach (var (level, mission) in set.Missions)
         {

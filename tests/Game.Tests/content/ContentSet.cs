@@ -1,4 +1,6 @@
 using Engine.Ui;
+using Store;
+using User;
 
 namespace Talvorra.Tests.Content;
 
@@ -10,7 +12,13 @@ public sealed class ContentSet
     public List<WeaponData> Weapons { get; init; } = new();
 
     /// <summary>The regions in the order the profile lists them.</summary>
-    public List<RegionData> Regions { get; init; } = new();
+    public List<RegionData> Regions => Profile._regionData;
+
+    public Profile.ProfileData Profile { get; init; } = new();
+
+    public List<StoreItemPackData> Packs { get; init; } = new();
+
+    public IapCatalog Catalog { get; init; } = new();
 
     public HashSet<string> Scenes { get; init; } = new(StringComparer.Ordinal);
 

@@ -8,9 +8,6 @@ namespace Talvorra.Tests.Content;
 /// <summary>The shipped content loaded as the game loads it: every data file through the resources, in a headless host.</summary>
 internal sealed class ShippedContent : IDisposable
 {
-    /// <summary>The regions in campaign order, as the profile will list them.</summary>
-    public static readonly string[] RegionOrder = { "RegionDowntown", "RegionHarbor" };
-
     /// <summary>Scenes that levels name before their builders are written.</summary>
     public static readonly string[] PendingScenes =
     {
@@ -32,7 +29,9 @@ internal sealed class ShippedContent : IDisposable
         {
             Items = Assets.Values.OfType<ItemData>().Where(item => item is not WeaponData).ToList(),
             Weapons = Assets.Values.OfType<WeaponData>().ToList(),
-            Regions = RegionOrder.Select(name => (RegionData)Assets[name]!).ToList(),
+            Profile = (global::User.Profile.ProfileData)Assets["ProfileData"]!,
+            Packs = Assets.Values.OfType<Store.StoreItemPackData>().ToList(),
+            Catalog = (Store.IapCatalog)Assets[Store.IapCatalog.ResourceName]!,
             Scenes = scenes.ToHashSet(StringComparer.Ordinal),
             PendingScenes = PendingScenes.ToHashSet(StringComparer.Ordinal),
             English = Localization.Load(ContentHost.ContentRoot),
