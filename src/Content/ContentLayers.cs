@@ -43,6 +43,24 @@ public static class ContentLayers
     /// <summary>The aiming camera draws everything but the interface and the first-person weapon.</summary>
     public static int AimCameraMask => ~Mask(Layers.UI, FPWeapon);
 
+    /// <summary>The layer pairs whose colliders touch; every other pair among content layers and "UI" passes through.</summary>
+    public static readonly IReadOnlyList<(int A, int B)> CollidingPairs = new[]
+    {
+        (World, PersonBody), (World, Vehicle), (World, Prop),
+        (PersonBody, PersonBody), (PersonBody, Vehicle), (PersonBody, VehicleSensor),
+        (Vehicle, VehicleSensor),
+    };
+
+    /// <summary>Sets the physics layer matrix: the listed pairs collide, no other pair of content layers or "UI" does.</summary>
+    public static void ApplyCollisionMatrix()
+    {
+        var layers = All.Select(layer => layer.Index).Append(Layers.UI).ToArray();
+        foreach (var a in layers)
+            foreach (var b in layers)
+                Physics.SetLayerCollision(a, b, false);
+        foreach (var (a, b) in CollidingPairs) Physics.SetLayerCollision(a, b, true);
+    }
+
     public static void Register(ContentRegistry registry)
     {
         foreach (var (index, name) in All) registry.Layer(index, name);

@@ -44,13 +44,16 @@ public static class CityBuilder
         var parts = new Parts();
         var root = Group(CityRoot, null);
 
-        Piece("Ground", root, parts.Mesh(CityMeshes.Ground(kit)), parts.Material(CityMaterials.Asphalt), kit.World.Centre(), Vector3.One);
+        var ground = Piece("Ground", root, parts.Mesh(CityMeshes.Ground(kit)), parts.Material(CityMaterials.Asphalt), kit.World.Centre(), Vector3.One);
+        Solid(ground, new Vector3(0f, -0.5f, 0f), new Vector3(kit.World.Width, 1f, kit.World.Depth));
 
         var blocks = Group("Blocks", root);
         for (var i = 0; i < kit.Blocks.Count; i++)
         {
             var block = kit.Blocks[i];
-            Piece("Block" + i, blocks, parts.Mesh(CityMeshes.Block(block)), parts.Material(CityMaterials.Pavement), block.Centre(), Vector3.One);
+            var slab = Piece("Block" + i, blocks, parts.Mesh(CityMeshes.Block(block)), parts.Material(CityMaterials.Pavement), block.Centre(), Vector3.One);
+            Solid(slab, new Vector3(0f, (CityKit.CurbHeight - CityMeshes.BlockFooting) * 0.5f, 0f),
+                new Vector3(block.Width, CityKit.CurbHeight + CityMeshes.BlockFooting, block.Depth));
         }
 
         var parks = Group("Parks", root);
@@ -70,11 +73,13 @@ public static class CityBuilder
         return root;
     }
 
-    /// <summary>The "NavMesh" root. Its polygons are <see cref="CityKit.NavPolygons"/>; the surface component that serves them is not written yet.</summary>
+    /// <summary>The "NavMesh" root: a surface serving the city's navigation mesh, built once and shared.</summary>
     public static SceneObject BuildNavMesh(string city)
     {
-        CityKits.Get(city);
-        return Group(NavMeshRoot, null);
+        var kit = CityKits.Get(city);
+        var root = Group(NavMeshRoot, null);
+        root.AddComponent<NavMeshSurface>().Data = kit.NavMesh;
+        return root;
     }
 
     /// <summary>The "Traffic" root; the car paths that fill it are not written yet.</summary>
@@ -121,6 +126,8 @@ public static class CityBuilder
         var (width, depth) = (footprint.Width, footprint.Depth);
         var building = Group(spec.Name, parent);
         building.Transform.LocalPosition = footprint.Centre(CityKit.CurbHeight);
+        // one box for the whole building: its top is the roof players stand on
+        Solid(building, new Vector3(0f, spec.RoofHeight * 0.5f, 0f), new Vector3(width, spec.RoofHeight, depth));
 
         Piece("Shopfront", building, parts.Mesh(CityMeshes.Shopfront(spec)), parts.Material(CityMaterials.Shopfront), Vector3.Zero, Vector3.One);
         Piece("Band", building, Primitives.Box, parts.Material(CityMaterials.Stone),
@@ -139,8 +146,9 @@ public static class CityBuilder
             var size = new Vector3(random.Range(1.8f, 3.2f), random.Range(1f, 1.8f), random.Range(1.4f, 2.6f));
             var x = random.Range(-width * 0.5f + 3f, width * 0.5f - 3f);
             var z = random.Range(-depth * 0.5f + 3f, depth * 0.5f - 3f);
-            Piece("RoofUnit", building, Primitives.Box, parts.Material(CityMaterials.RoofUnit),
+            var unit = Piece("RoofUnit", building, Primitives.Box, parts.Material(CityMaterials.RoofUnit),
                 new Vector3(x, spec.RoofHeight + size.Y * 0.5f, z), size);
+            Solid(unit, Vector3.Zero, Vector3.One);
         }
     }
 
@@ -150,8 +158,9 @@ public static class CityBuilder
         var footprint = spec.Footprint;
         var building = Group(spec.Name, parent);
         building.Transform.LocalPosition = footprint.Centre(CityKit.CurbHeight);
-        Piece("Facade", building, parts.Mesh(CityMeshes.Facade(spec)), parts.Material(CityMaterials.Facade(spec.Style)), Vector3.Zero, Vector3.One);
         var top = spec.Floors * CityBuilding.FloorHeight;
+        Solid(building, new Vector3(0f, (top + CityBuilding.RoofCapHeight) * 0.5f, 0f), new Vector3(footprint.Width, top + CityBuilding.RoofCapHeight, footprint.Depth));
+        Piece("Facade", building, parts.Mesh(CityMeshes.Facade(spec)), parts.Material(CityMaterials.Facade(spec.Style)), Vector3.Zero, Vector3.One);
         Piece("RoofCap", building, Primitives.Box, parts.Material(CityMaterials.Stone),
             new Vector3(0f, top + CityBuilding.RoofCapHeight * 0.5f, 0f), new Vector3(footprint.Width + 0.4f, CityBuilding.RoofCapHeight, footprint.Depth + 0.4f));
     }
@@ -283,6 +292,14 @@ public static class CityBuilder
                 wheel.Transform.LocalRotation = QuaternionMath.Euler(90f, 0f, 0f);
             }
         }
+    }
+
+    /// <summary>A static box collider in the object's local units.</summary>
+    private static void Solid(SceneObject target, Vector3 centre, Vector3 size)
+    {
+        var box = target.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
     }
 
     private static SceneObject Group(string name, SceneObject? parent)

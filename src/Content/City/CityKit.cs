@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Talvorra.Content.City;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class CityKit
     private IReadOnlyList<CityRect>? _blocks;
     private IReadOnlyList<CityCrossing>? _crossings;
     private IReadOnlyList<NavPolygon>? _navPolygons;
+    private NavMeshData? _navMesh;
 
     public CityKit(
         string name,
@@ -76,6 +79,18 @@ public sealed class CityKit
 
     /// <summary>Convex navigation polygons over the plan's ground (not under buildings).</summary>
     public IReadOnlyList<NavPolygon> NavPolygons => _navPolygons ??= CityNavGrid.Build(this);
+
+    /// <summary>The navigation polygons built into a mesh once; built meshes are immutable, so every scene shares it.</summary>
+    public NavMeshData NavMesh
+    {
+        get
+        {
+            if (_navMesh != null) return _navMesh;
+            var builder = new NavMeshBuilder();
+            foreach (var polygon in NavPolygons) builder.AddPolygon(polygon.Vertices, polygon.Area);
+            return _navMesh = builder.Build();
+        }
+    }
 
     /// <summary>The navigation area of the plan's ground at a point, or −1 under a building.</summary>
     public int NavAreaAt(float x, float z) => CityNavGrid.Classify(this, x, z);

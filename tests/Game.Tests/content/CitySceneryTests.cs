@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Framework;
 using Talvorra.Content;
@@ -64,6 +65,65 @@ public sealed class CitySceneryTests : ContentHostTest
         Assert.InRange(stats.DrawCalls, 20, 300);
         Assert.True(stats.InstancedBatches > 0);
         host.Log.AssertNoErrors();
+    }
+
+    // (where, x, z, the height the ground or roof has there)
+    [Theory]
+    [InlineData("avenue", 0f, -30f, 0f)]
+    [InlineData("sidewalk", 9.5f, -30f, CityKit.CurbHeight)]
+    [InlineData("crossing", 0f, 45f, 0f)]
+    [InlineData("plaza", 47f, 0f, CityKit.CurbHeight)]
+    [InlineData("far street", 170f, 200f, 0f)]
+    public void The_ground_is_solid_at_its_height(string where, float x, float z, float height)
+    {
+        using var host = ContentHost.Start(CityDowntownScene.Name);
+        host.RunFrames(1);
+
+        Assert.True(Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f, 1 << ContentLayers.World), where);
+        Assert.Equal(height, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void Every_roof_is_solid_at_its_height_and_the_navigation_mesh_is_served()
+    {
+        using var host = ContentHost.Start(CityDowntownScene.Name);
+        host.RunFrames(1);
+        var kit = CityKits.Get(CityKits.Downtown);
+
+        foreach (var building in kit.Buildings)
+        {
+            // beside the roof units, which stand nearer the middle
+            var probe = new Vector3(building.Footprint.X0 + 1f, 100f, building.Footprint.Z0 + 1f);
+            Assert.True(Physics.Raycast(probe, -Vector3.UnitY, out var hit, 200f, 1 << ContentLayers.World), building.Name);
+            Assert.Equal(CityKit.CurbHeight + building.RoofHeight, hit.Point.Y, 3);
+        }
+        var surface = SceneManager.ActiveScene!.GetRootObjects().Single(r => r.Name == CityBuilder.NavMeshRoot).GetComponent<NavMeshSurface>();
+        Assert.Same(kit.NavMesh, surface!.Data);
+        Assert.True(NavMesh.SamplePosition(new Vector3(9.5f, 1f, -30f), out var onSidewalk, 2f, NavAreas.AllAreas));
+        Assert.Equal(CityKit.CurbHeight, onSidewalk.Position.Y, 3);
+        Assert.Equal(CityNavAreas.Crossing, NavMesh.GetAreaFromName("Crossing"));
+        Assert.Equal(CityNavAreas.Road, NavMesh.GetAreaFromName("Road"));
+    }
+
+    [Theory]
+    [InlineData(ContentLayers.World, ContentLayers.PersonBody, true)]
+    [InlineData(ContentLayers.World, ContentLayers.Vehicle, true)]
+    [InlineData(ContentLayers.World, ContentLayers.Prop, true)]
+    [InlineData(ContentLayers.PersonBody, ContentLayers.PersonBody, true)]
+    [InlineData(ContentLayers.PersonBody, ContentLayers.VehicleSensor, true)]
+    [InlineData(ContentLayers.Vehicle, ContentLayers.VehicleSensor, true)]
+    [InlineData(ContentLayers.World, ContentLayers.PersonHit, false)]
+    [InlineData(ContentLayers.PersonHit, ContentLayers.PersonHit, false)]
+    [InlineData(ContentLayers.Prop, ContentLayers.Vehicle, false)]
+    [InlineData(ContentLayers.VehicleSensor, ContentLayers.VehicleSensor, false)]
+    [InlineData(ContentLayers.World, ContentLayers.Effects, false)]
+    [InlineData(ContentLayers.Player, ContentLayers.World, false)]
+    public void The_layer_matrix_lets_only_the_listed_pairs_touch(int a, int b, bool collide)
+    {
+        using var host = ContentHost.Start(ContentCatalog.EmptySceneName);
+
+        Assert.Equal(collide, Physics.GetLayerCollision(a, b));
+        Assert.Equal(collide, Physics.GetLayerCollision(b, a));
     }
 
     [Fact]
