@@ -67,6 +67,9 @@ public class WindowManager : Script
     /// <summary>Number of <see cref="ShowWindows(Window[])"/> calls so far.</summary>
     public int WindowChangeCount => _windowChangeCount;
 
+    /// <summary>Open popups in draw order, last on top (entries may have been destroyed since).</summary>
+    internal IReadOnlyList<PopupWindow> PopupDepthOrder => _popupDepthPriority;
+
     /// <summary>Makes exactly these windows of the manager's set visible: the others are dismissed first, then these are shown.</summary>
     public void ShowWindows(params Window[] windows)
     {
