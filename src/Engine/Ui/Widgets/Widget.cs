@@ -105,7 +105,8 @@ public class Widget : Behaviour
     {
         get
         {
-            Prepare();
+            // anchors and label sizes as the next routing will see them, even before the first frame
+            RefreshWithAncestors(Transform);
             return UiHierarchy.Corners(LocalRect, UiHierarchy.LocalToPixels(Transform, UiScreen.Width, UiScreen.Height));
         }
     }
@@ -186,6 +187,14 @@ public class Widget : Behaviour
     {
         if (_anchorsPending || _anchorUpdate == AnchorUpdate.EveryFrame) UpdateAnchors();
         Prepare();
+    }
+
+    private static void RefreshWithAncestors(Transform t)
+    {
+        var obj = t.ObjectRef!;
+        if (t.ParentRef != null && obj.GetComponent<UiRoot>() == null) RefreshWithAncestors(t.ParentRef);
+        foreach (var component in obj.ComponentList)
+            if (component is Widget { EnabledFlag: true } widget) widget.Refresh();
     }
 
     internal override void LifecycleEnable()
