@@ -178,6 +178,12 @@ public sealed class Localization
         return key;
     }
 
+    /// <summary>The key's text split at '|' (a missing key gives a one-item list of the key itself).</summary>
+    public string[] GetList(string key, bool warnIfMissing = false) => Split(Get(key, warnIfMissing));
+
+    /// <summary>A text split at '|': list items, or a dialog's title and body.</summary>
+    public static string[] Split(string text) => string.IsNullOrEmpty(text) ? new[] { text ?? string.Empty } : text.Split('|');
+
     /// <summary>True when the current language has the key.</summary>
     public bool Exists(string key) => !string.IsNullOrEmpty(key) && _table.ContainsKey(key);
 

@@ -1,9 +1,12 @@
 using System.Text;
 using Engine;
+using Engine.Tests.Support;
 using Engine.Ui;
 
 namespace Engine.Tests.Ui;
 
+/// <summary>Some cases replace the game's current table, which the UI follows, so they run with the host tests.</summary>
+[Collection(HostCollection.Name)]
 public class LocalizationTests
 {
     private static readonly string FixtureRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Lang");

@@ -17,6 +17,10 @@ public partial class DailyMissionData : LevelData
 
     public override RewardsData.Info BaseMissionReward => throw new NotImplementedException();
 
+    public override IParams? WeaponRequirements => throw new NotImplementedException();
+
+    public override IReadOnlyList<Category> AllowedWeaponCategories => throw new NotImplementedException();
+
     public override bool RequirementsBlockProgress => throw new NotImplementedException();
 
     public override int EnergyCost => throw new NotImplementedException();

@@ -1,5 +1,6 @@
 using Engine;
 using Player.Powerup;
+using User;
 
 public abstract partial class LevelData
 {
@@ -29,7 +30,13 @@ public abstract partial class LevelData
         internal RewardsData.Info _missionReward = new();
 
         [Authored]
+        internal Params _weaponRequirements = new();
+
+        [Authored]
         internal int _energyCostBias;
+
+        [Authored]
+        internal Category _allowedWeaponCatagories;
 
         [Authored]
         internal Powerups _recommendedPowerup;
@@ -62,12 +69,33 @@ public abstract partial class LevelData
 
         public virtual RewardsData.Info MissionReward => _missionReward;
 
+        /// <summary>The recommended weapon parameters; none only when authored as none.</summary>
+        public IParams? WeaponRequirements => _weaponRequirements;
+
+        public Params? RawWeaponRequirements => _weaponRequirements;
+
+        /// <summary>A new list holding the one recommended category; <see cref="Category.None"/> stands for any.</summary>
+        public virtual IReadOnlyList<Category> AllowedWeaponCategories => new List<Category> { _allowedWeaponCatagories };
+
         /// <summary>The energy cost minus 1.</summary>
         public int EnergyCostBias => _energyCostBias;
 
         public Powerups RecommendedPowerup => _recommendedPowerup;
 
         public bool SceneryShared => _sceneryShared;
+
+        /// <summary>The weapon imposed on the mission, looked up in the player's inventory; none without an override.</summary>
+        public WeaponData? WeaponOverride(Inventory? inventory)
+        {
+            if (string.IsNullOrEmpty(_weaponOverrideId) || inventory == null) return null;
+            var item = inventory.FindUniqueId(_weaponOverrideId);
+            if (item is WeaponData weapon) return weapon;
+            // the mission then runs with the player's own weapon
+            Log.Error(item == null
+                ? $"Mission {_missionCode}: the override weapon '{_weaponOverrideId}' is not in the inventory"
+                : $"Mission {_missionCode}: the override '{_weaponOverrideId}' is {item.Name}, not a weapon");
+            return null;
+        }
 
         /// <summary>Run by the level kinds from their own enable steps.</summary>
         public void OnEnable()

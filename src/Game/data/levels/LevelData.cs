@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using Player.Powerup;
 using PelluxFramework.Core;
+using User;
 
 /// <summary>
 /// One mission slot: identity, type, the player's counters and the queries about the mission to play.
@@ -143,11 +144,44 @@ public abstract partial class LevelData : DataAsset, ISaveable
 
     public abstract RewardsData.Info BaseMissionReward { get; }
 
+    /// <summary>The recommended weapon parameters; none means any weapon will do.</summary>
+    public abstract IParams? WeaponRequirements { get; }
+
+    /// <summary>The recommended weapon categories; <see cref="Category.None"/> stands for any.</summary>
+    public abstract IReadOnlyList<Category> AllowedWeaponCategories { get; }
+
     public abstract bool RequirementsBlockProgress { get; }
 
     public abstract int EnergyCost { get; }
 
     public abstract Powerups RecommendedPowerup { get; }
+
+    /// <summary>True when the weapon falls short of the requirements: the player should improve it.</summary>
+    public bool HasRecommendedWeaponParams(IParams weaponParams) => !IsWeaponEnough(weaponParams);
+
+    /// <summary>Whether the weapon meets the requirements; a mission without requirements takes any weapon.</summary>
+    public bool IsWeaponEnough(IParams weaponParams)
+    {
+        ArgumentNullException.ThrowIfNull(weaponParams);
+        var requirements = WeaponRequirements;
+        return requirements == null || weaponParams.IsBetterThan(requirements);
+    }
+
+    /// <summary>True when the mission recommends categories and this one is not among them.</summary>
+    public bool HasRecommendedWeaponCategory(Category category)
+    {
+        bool anyRecommended = false;
+        foreach (var allowed in AllowedWeaponCategories)
+        {
+            if (allowed == Category.None) continue;
+            if (allowed == category) return false;
+            anyRecommended = true;
+        }
+        return anyRecommended;
+    }
+
+    /// <summary>Whether the current mission imposes a weapon found in the player's inventory.</summary>
+    public bool HasWeaponOverride(Inventory? inventory) => CurrentMissionInfo?.WeaponOverride(inventory) != null;
 
     public void ResetRecentFails() => NumberOfRecentFails = 0;
 

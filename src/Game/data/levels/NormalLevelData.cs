@@ -43,6 +43,10 @@ public partial class NormalLevelData : LevelData
 
     public override int EnergyCost => _missionInfo.EnergyCostBias + 1;
 
+    public override IParams? WeaponRequirements => _missionInfo.WeaponRequirements;
+
+    public override IReadOnlyList<Category> AllowedWeaponCategories => _missionInfo.AllowedWeaponCategories;
+
     public override bool RequirementsBlockProgress => false;
 
     public override IEnumerable<MissionInfo> GetMissionInfos()

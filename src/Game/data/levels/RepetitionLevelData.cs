@@ -84,6 +84,12 @@ public partial class RepetitionLevelData : LevelData
     // repetition levels never complete, so there is no replay reduction
     public override RewardsData.Info MissionReward => BaseMissionReward;
 
+    // an empty pool recommends nothing, so the menus can still show the slot
+    public override IParams? WeaponRequirements => CurrentMissionInfo?.WeaponRequirements;
+
+    public override IReadOnlyList<Category> AllowedWeaponCategories =>
+        CurrentMissionInfo?.AllowedWeaponCategories ?? Array.Empty<Category>();
+
     public override bool RequirementsBlockProgress => false;
 
     public override string? MapTitle => Localization.Current.Get(_mapTitle);

@@ -17,6 +17,10 @@ public partial class SpecialLevelData : LevelData
 
     public override RewardsData.Info BaseMissionReward => throw new NotImplementedException();
 
+    public override IParams? WeaponRequirements => null;
+
+    public override IReadOnlyList<Category> AllowedWeaponCategories => throw new NotImplementedException();
+
     public override bool RequirementsBlockProgress => false;
 
     public override int EnergyCost => throw new NotImplementedException();

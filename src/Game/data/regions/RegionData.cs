@@ -45,6 +45,10 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
     [Authored]
     internal double _incrementHalvaneReward;
 
+    /// <summary>Resource name of the portrait; pictures are not data assets, so they are authored by name.</summary>
+    [Authored]
+    internal string _regionPreviewPortrait = "";
+
     [Authored]
     internal string _backgroundPictureName = "";
 
@@ -53,6 +57,12 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
 
     [Authored]
     internal string _imageLockedName = "";
+
+    [Authored]
+    internal GlobalAttachments _manGlobalAttachments = new();
+
+    [Authored]
+    internal GlobalAttachments _womanGlobalAttachments = new();
 
     [Authored]
     internal bool _includeInBuild;
@@ -102,6 +112,26 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
     public string BackgroundPictureName => _backgroundPictureName;
 
     public string HomePictureName => _homePictureName;
+
+    public string RegionPreviewPortraitName => _regionPreviewPortrait;
+
+    /// <summary>The portrait shown by the mission screens; none when no name is authored.</summary>
+    public Texture2D? RegionPreviewPortrait => LoadPicture(_regionPreviewPortrait, nameof(_regionPreviewPortrait));
+
+    /// <summary>The map background; a region without one is reported on every read.</summary>
+    public Texture2D? BackgroundPicture => string.IsNullOrEmpty(_backgroundPictureName)
+        ? ReportNoPicture(nameof(_backgroundPictureName))
+        : LoadPicture(_backgroundPictureName, nameof(_backgroundPictureName));
+
+    /// <summary>None when no name is authored.</summary>
+    public Texture2D? HomePicture => LoadPicture(_homePictureName, nameof(_homePictureName));
+
+    /// <summary>The picture of the locked region; none when no name is authored.</summary>
+    public Texture2D? ImageLocked => LoadPicture(_imageLockedName, nameof(_imageLockedName));
+
+    public GlobalAttachments ManGlobalAttachments => _manGlobalAttachments;
+
+    public GlobalAttachments WomanGlobalAttachments => _womanGlobalAttachments;
 
     public IReadOnlyDictionary<LevelData.Type, LevelList>? Levels => _levels;
 
@@ -403,6 +433,20 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         LevelFailed = null;
         SelectedLevelChanged = null;
         SelectLevelTypeChanged = null;
+    }
+
+    private Texture2D? LoadPicture(string? name, string field)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var picture = Resources.Load<Texture2D>(name);
+        if (picture == null) Log.Error($"Region {Name}: {field} names the picture '{name}', which is not found");
+        return picture;
+    }
+
+    private Texture2D? ReportNoPicture(string field)
+    {
+        Log.Error($"Region {Name}: {field} is empty; the region has no picture there");
+        return null;
     }
 
     private LevelData.Type? TypeOf(LevelList? list)

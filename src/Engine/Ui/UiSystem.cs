@@ -1,0 +1,191 @@
+namespace Engine.Ui;
+
+/// <summary>
+/// The UI's part of the frame loop: in the input phase it lays out the trees and routes touches; in the render phase
+/// it lays them out again and builds the draw list; around OnGui it collects the immediate-mode calls. It also sends
+/// "OnLocalize" when the language changes.
+/// </summary>
+internal sealed class UiSystem : EngineSubsystem
+{
+    private static EngineRuntime? _cachedRuntime;
+    private static UiSystem? _cached;
+    private static IFontMetrics _metrics = HeadlessFontMetrics.Instance;
+
+    private readonly UiTraversal _traversal = new();
+    private readonly UiInputRouter _router = new();
+    private readonly CanvasSystem _canvases = new();
+    private readonly UiDrawBuilder _builder = new();
+
+    /// <summary>Drawn after 3D cameras, which render at lower orders.</summary>
+    public override int Order => 1000;
+
+    /// <summary>The subsystem of the running engine, or null.</summary>
+    public static UiSystem? Current
+    {
+        get
+        {
+            var runtime = EngineRuntime.Current;
+            if (runtime == null) return null;
+            if (!ReferenceEquals(runtime, _cachedRuntime))
+            {
+                _cached = runtime.GetSubsystem<UiSystem>();
+                _cachedRuntime = runtime;
+            }
+            return _cached;
+        }
+    }
+
+    /// <summary>How labels measure text: the fixed headless metric unless a window backend installed its font's.</summary>
+    public static IFontMetrics Metrics
+    {
+        get => _metrics;
+        set => _metrics = value ?? HeadlessFontMetrics.Instance;
+    }
+
+    public List<UiRoot> Roots { get; } = new();
+
+    /// <summary>Awake cameras, active or not.</summary>
+    public List<UiCamera> Cameras { get; } = new();
+
+    /// <summary>Enabled toggles on active objects, in the order they were enabled.</summary>
+    public List<Toggle> Toggles { get; } = new();
+
+    public CanvasSystem CanvasLayer => _canvases;
+
+    public UiTraversal Traversal => _traversal;
+
+    /// <summary>This frame's widgets and canvases, in draw order.</summary>
+    public UiDrawList Frame { get; } = new();
+
+    /// <summary>This frame's immediate-mode drawing, in call order (GUI pixels converted to bottom-left pixels).</summary>
+    public UiDrawList Gui { get; } = new();
+
+    /// <summary>True between the OnGui begin and end hooks, when <see cref="ImmediateGui"/> calls draw.</summary>
+    public bool InGui { get; private set; }
+
+    public int ScreenWidth => Runtime.Backends.Renderer.Width > 0 ? Runtime.Backends.Renderer.Width : 1280;
+
+    public int ScreenHeight => Runtime.Backends.Renderer.Height > 0 ? Runtime.Backends.Renderer.Height : 720;
+
+    public void Register(UiRoot root)
+    {
+        if (!Roots.Contains(root)) Roots.Add(root);
+    }
+
+    public void Unregister(UiRoot root) => Roots.Remove(root);
+
+    internal override void OnStartup()
+    {
+        UiCamera.ResetStatics();
+        Tween.ResetStatics();
+        Button.ResetStatics();
+        Toggle.ResetStatics();
+        ProgressBar.ResetStatics();
+        ImmediateGui.ResetStatics();
+        LoadLocalization();
+        Localization.CurrentLanguageChanged += OnLanguageChanged;
+    }
+
+    internal override void OnInput()
+    {
+        int width = ScreenWidth, height = ScreenHeight;
+        _traversal.Build(Roots, width, height);
+        _canvases.Layout(width, height, _traversal);
+        _router.Route(_traversal, width, height);
+    }
+
+    internal override void OnRender()
+    {
+        int width = ScreenWidth, height = ScreenHeight;
+        _traversal.Build(Roots, width, height);
+        _canvases.Layout(width, height, null);
+        var frame = Frame;
+        frame.Clear(width, height);
+        var widgets = _traversal.Widgets;
+        var panels = _traversal.Panels;
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var entry = widgets[i];
+            var panel = panels[entry.Panel];
+            _builder.Begin(frame, entry.Widget, entry.ToPixels, entry.Alpha, panel.Clipped, panel.Clip);
+            try
+            {
+                entry.Widget.Fill(_builder);
+            }
+            catch (Exception e)
+            {
+                EngineRuntime.Report(e, "UI drawing", entry.Widget);
+            }
+        }
+        _canvases.Draw(frame, _builder);
+    }
+
+    internal override void OnGuiBegin()
+    {
+        Gui.Clear(ScreenWidth, ScreenHeight);
+        InGui = true;
+    }
+
+    internal override void OnGuiEnd() => InGui = false;
+
+    internal override void OnTeardown()
+    {
+        Localization.CurrentLanguageChanged -= OnLanguageChanged;
+        Roots.Clear();
+        Cameras.Clear();
+        Toggles.Clear();
+        _canvases.Clear();
+        _router.Clear();
+        UiCamera.ResetStatics();
+    }
+
+    /// <summary>Builds a draw command list for the given builder; used by the immediate-mode calls.</summary>
+    internal UiDrawBuilder Builder => _builder;
+
+    /// <summary>"OnLocalize" through every live root object that carries a UI root or a canvas.</summary>
+    public void Localize()
+    {
+        var runtime = Runtime;
+        foreach (var scene in runtime.Scenes.Loaded) LocalizeRoots(scene.Roots);
+        LocalizeRoots(runtime.KeepAliveScene.Roots);
+    }
+
+    private static void LocalizeRoots(List<SceneObject> roots)
+    {
+        // a handler may create or destroy objects
+        var snapshot = roots.ToArray();
+        foreach (var root in snapshot)
+        {
+            if (root.IsDestroyed || !root.IsLive) continue;
+            if (root.GetComponent<UiRoot>() == null && root.GetComponent<Canvas>() == null) continue;
+            UiMessages.BroadcastLocalize(root);
+        }
+    }
+
+    private void OnLanguageChanged()
+    {
+        // the object tree belongs to the main thread; a change made elsewhere is localised at the next frame
+        if (!MainThread.IsMainThread)
+        {
+            MainThread.Post(OnLanguageChanged);
+            return;
+        }
+        if (!Runtime.HasStarted || Runtime.HasQuit || !ReferenceEquals(EngineRuntime.Current, Runtime)) return;
+        Localize();
+    }
+
+    private static void LoadLocalization()
+    {
+        string folder;
+        try
+        {
+            folder = Path.Combine(ContentPaths.Root, "Localization");
+        }
+        catch (Exception)
+        {
+            return;
+        }
+        if (!Directory.Exists(folder)) return;
+        Localization.Current = Localization.Load(ContentPaths.Root);
+    }
+}

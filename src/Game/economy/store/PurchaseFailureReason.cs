@@ -1,0 +1,14 @@
+namespace Store;
+
+/// <summary>Why a purchase did not complete; only <see cref="UserCancelled"/> is told apart by the facade.</summary>
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable = 0,
+    ExistingPurchasePending = 1,
+    ProductUnavailable = 2,
+    SignatureInvalid = 3,
+    UserCancelled = 4,
+    PaymentDeclined = 5,
+    DuplicateTransaction = 6,
+    Unknown = 7,
+}
