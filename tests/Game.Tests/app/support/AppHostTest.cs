@@ -22,6 +22,7 @@ public abstract class AppHostTest : IDisposable
     protected AppHostTest()
     {
         Directory.CreateDirectory(DataRoot);
+        Directory.CreateDirectory(ContentRoot);
         Forget();
     }
 
@@ -30,6 +31,16 @@ public abstract class AppHostTest : IDisposable
     protected string DataRoot => Path.Combine(_root, "Data");
 
     protected string DataFile(params string[] parts) => Path.Combine([DataRoot, .. parts]);
+
+    protected string ContentRoot => Path.Combine(_root, "Content");
+
+    /// <summary>Writes a file of the content folder, which the next run reads.</summary>
+    protected void WriteContent(string relativePath, string text)
+    {
+        var path = Path.Combine(ContentRoot, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
 
     /// <summary>Starts a run on the shared data folder; the previous run, if any, ends first.</summary>
     protected HeadlessHost Run(Action<ContentRegistry> register, string firstScene = "Main", string version = "1.0.0",
@@ -42,7 +53,7 @@ public abstract class AppHostTest : IDisposable
             FirstScene = firstScene,
             FrameTime = frameTime,
             DataRoot = DataRoot,
-            ContentRoot = Path.Combine(_root, "Content"),
+            ContentRoot = ContentRoot,
             Language = language,
             Register = r =>
             {
