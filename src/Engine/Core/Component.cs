@@ -135,6 +135,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called after the object's layer changed (colliders copy it).</summary>
+    internal virtual void OnLayerChanged()
+    {
+    }
+
     /// <summary>Copies settings from the original during cloning. The default copies the authored fields; built-ins copy their settings, not running state.</summary>
     internal virtual void CopySettingsFrom(Component original, CloneContext context) => TypeInfo.Copier(original, this, context);
 

@@ -29,6 +29,11 @@ internal abstract class EngineSubsystem
     {
     }
 
+    /// <summary>Phase 3, once per frame before its start flush and fixed steps, with the frame's scaled time (kinematic velocities are sampled here).</summary>
+    internal virtual void OnFixedPhaseBegin(float scaledDeltaTime)
+    {
+    }
+
     /// <summary>Phase 3, once per fixed step after every FixedUpdate: the simulation, then collision and trigger messages.</summary>
     internal virtual void OnFixedStep(float fixedDeltaTime)
     {

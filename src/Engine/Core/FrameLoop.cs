@@ -38,6 +38,17 @@ internal sealed class FrameLoop
 
         // 3. Fixed
         Time.InFixedStepValue = true;
+        for (var i = 0; i < subsystems.Count; i++)
+        {
+            try
+            {
+                subsystems[i].OnFixedPhaseBegin(Time.FrameDeltaTime);
+            }
+            catch (Exception e)
+            {
+                EngineRuntime.Report(e, "fixed phase", subsystems[i]);
+            }
+        }
         runtime.StartFlush();
         var steps = TakeFixedSteps();
         var fixedDelta = Time.FixedDeltaTime;

@@ -26,6 +26,9 @@ internal static class Messages
         if (!received && options == MessageOptions.RequireReceiver) ReportMissing(obj, name);
     }
 
+    /// <summary>Sends to one live object and answers whether any script received it (animation events report a missing receiver themselves).</summary>
+    public static bool TrySend(SceneObject obj, string name, object? argument) => obj.IsLive && SendTo(obj, name, argument);
+
     private static bool BroadcastTo(SceneObject obj, string name, object? argument)
     {
         if (!obj.IsLive) return false;

@@ -88,7 +88,9 @@ public sealed class SceneObject : EngineObject
         {
             ThrowIfDestroyed();
             if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0..31");
+            if (_layer == value) return;
             _layer = value;
+            for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].OnLayerChanged();
         }
     }
 

@@ -31,6 +31,12 @@ public sealed class Transform : Component
     {
     }
 
+    /// <summary>Moves on with every pose change of any transform, so a world that saw no change can skip looking.</summary>
+    internal static long ChangeCount;
+
+    /// <summary>Moves on with every re-parenting, so owners resolved up the hierarchy (attached bodies) can be re-resolved.</summary>
+    internal static long HierarchyChangeCount;
+
     /// <summary>Moves on with every change of the world pose (own or of an ancestor).</summary>
     public long Version
     {
@@ -53,7 +59,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localPosition = value;
-            _localVersion++;
+            MarkMoved();
         }
     }
 
@@ -68,7 +74,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localRotation = QuaternionMath.Normalize(value);
-            _localVersion++;
+            MarkMoved();
         }
     }
 
@@ -83,7 +89,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localScale = value;
-            _localVersion++;
+            MarkMoved();
         }
     }
 
@@ -101,7 +107,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localPosition = ParentRef == null ? value : Vector3.Transform(value, ParentRef.WorldToLocalMatrix);
-            _localVersion++;
+            MarkMoved();
         }
     }
 
@@ -117,7 +123,7 @@ public sealed class Transform : Component
             ThrowIfDestroyed();
             var local = ParentRef == null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
             _localRotation = QuaternionMath.Normalize(local);
-            _localVersion++;
+            MarkMoved();
         }
     }
 
@@ -333,6 +339,8 @@ public sealed class Transform : Component
             scene?.Roots.Add(owner);
         }
         _localVersion = versionBefore + 1 - (parent?.Version ?? 0);
+        ChangeCount++;
+        HierarchyChangeCount++;
         RecomputeChainActive();
 
         if (worldPositionStays)
@@ -341,7 +349,7 @@ public sealed class Transform : Component
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
-            _localVersion++;
+            MarkMoved();
         }
         runtime?.EndHierarchyChange(owner, change);
     }
@@ -352,7 +360,7 @@ public sealed class Transform : Component
         ThrowIfDestroyed();
         _localPosition = localPosition;
         _localRotation = QuaternionMath.Normalize(localRotation);
-        _localVersion++;
+        MarkMoved();
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -406,7 +414,7 @@ public sealed class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
-        _localVersion++;
+        MarkMoved();
     }
 
     /// <summary>Sets the local pose without checks (cloning and placement).</summary>
@@ -415,7 +423,7 @@ public sealed class Transform : Component
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
-        _localVersion++;
+        MarkMoved();
     }
 
     /// <summary>Recomputes the cached active-chain flags of this subtree.</summary>
@@ -477,6 +485,12 @@ public sealed class Transform : Component
             builder.Append('/');
         }
         builder.Append(t.NameCore);
+    }
+
+    private void MarkMoved()
+    {
+        _localVersion++;
+        ChangeCount++;
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

@@ -53,6 +53,8 @@ public sealed partial class PhysicsWorld
         {
             var t = _triggers[ti];
             if (!_data[t.Index].Is(ColliderFlags.Active)) continue;
+            // hit colliders on a layer that touches nothing answer rays only: no need to look for partners
+            if (_layerCollides[_data[t.Index].Layer] == 0) continue;
             var body = t.BodyValue;
             // a pair needs a body on one side: a trigger without one looks only among colliders with one
             GatherCandidates(_data[t.Index].Bounds, body != null);

@@ -90,7 +90,7 @@ internal sealed class UiSystem : EngineSubsystem
     {
         int width = ScreenWidth, height = ScreenHeight;
         _traversal.Build(Roots, width, height);
-        _canvases.Layout(width, height, _traversal);
+        _canvases.AddHits(_traversal);
         _router.Route(_traversal, width, height);
     }
 
@@ -98,7 +98,7 @@ internal sealed class UiSystem : EngineSubsystem
     {
         int width = ScreenWidth, height = ScreenHeight;
         _traversal.Build(Roots, width, height);
-        _canvases.Layout(width, height, null);
+        _canvases.Layout(width, height);
         var frame = Frame;
         frame.Clear(width, height);
         var widgets = _traversal.Widgets;
@@ -139,7 +139,7 @@ internal sealed class UiSystem : EngineSubsystem
         UiCamera.ResetStatics();
     }
 
-    /// <summary>Builds a draw command list for the given builder; used by the immediate-mode calls.</summary>
+    /// <summary>The shared command builder (the immediate-mode calls draw through it).</summary>
     internal UiDrawBuilder Builder => _builder;
 
     /// <summary>"OnLocalize" through every live root object that carries a UI root or a canvas.</summary>

@@ -185,6 +185,22 @@ public sealed class UiControlsTests : HostTest
     }
 
     [Fact]
+    public void Center_on_child_springs_the_view_until_the_child_sits_at_the_clip_centre()
+    {
+        StartWithScene(() => { });
+        var root = UiFixture.Root();
+        var (view, items) = MakeList(root, count: 8);
+        var center = view.SceneObject.AddComponent<CenterOnChild>();
+        Host.RunFrames(1);
+
+        center.CenterOn(items[5].Transform);
+        Host.RunUntil(() => view.SceneObject.GetComponent<SpringPanel>() is { Enabled: false }, 300, "the spring arrives");
+
+        Assert.Same(items[5].SceneObject, center.CenteredObject);
+        Assert.Equal(UiFixture.ScreenCenter.Y, items[5].ScreenCenter.Y, 2);
+    }
+
+    [Fact]
     public void A_grid_lays_out_its_active_children_sorted_by_name()
     {
         StartWithScene(() => { });

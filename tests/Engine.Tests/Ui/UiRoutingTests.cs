@@ -59,6 +59,19 @@ public sealed class UiRoutingTests : HostTest
     }
 
     [Fact]
+    public void Disabled_scripts_on_the_hit_object_still_receive_its_messages()
+    {
+        StartWithScene(() => { });
+        var root = UiFixture.Root();
+        var sprite = UiFixture.Target(root, "Quiet", Vector2.Zero, new Vector2(100f, 100f));
+        sprite.SceneObject.GetComponent<UiEventRecorder>()!.Enabled = false;
+
+        Tap(sprite.ScreenCenter);
+
+        Assert.Contains("Quiet.OnClick", Events.All);
+    }
+
+    [Fact]
     public void Releasing_over_another_object_releases_the_pressed_one_without_a_click()
     {
         StartWithScene(() => { });

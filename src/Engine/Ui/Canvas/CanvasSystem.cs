@@ -3,17 +3,17 @@ using System.Numerics;
 namespace Engine.Ui;
 
 /// <summary>
-/// Lays out the canvases once per pass (anchored rectangles, then layout groups and size fitters) and draws their
-/// images and texts in hierarchy order, canvases by sort order after the UI roots. Canvas hit areas join routing above
-/// every UI root.
+/// Lays out the canvases once per frame, in the render phase (anchored rectangles, then layout groups and size
+/// fitters), and draws their images and texts in hierarchy order, canvases by sort order after the UI roots. Canvas
+/// hit areas join the next input phase's routing with those rectangles, above every UI root.
 /// </summary>
 internal sealed class CanvasSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<GraphicEntry> _graphics = new(64);
+    private readonly List<HitEntry> _hits = new(16);
     private readonly Comparison<Canvas> _order;
-    private UiTraversal? _hits;
     private float _scale;
     private int _sortOrder;
 
@@ -37,18 +37,26 @@ internal sealed class CanvasSystem
         _canvases.Clear();
         _ordered.Clear();
         _graphics.Clear();
+        _hits.Clear();
     }
 
-    /// <summary>Lays out every live canvas; with <paramref name="hits"/>, adds their hit areas to it.</summary>
-    public void Layout(int width, int height, UiTraversal? hits)
+    /// <summary>Adds the hit areas of the last layout to this frame's routing.</summary>
+    public void AddHits(UiTraversal traversal)
+    {
+        foreach (var hit in _hits)
+            if (!hit.Area.IsDestroyed) traversal.AddExternalHit(hit.Area, hit.Corners, hit.SortOrder, false, default);
+    }
+
+    /// <summary>Lays out every live canvas, keeping what to draw and where the hit areas are.</summary>
+    public void Layout(int width, int height)
     {
         _graphics.Clear();
+        _hits.Clear();
         _ordered.Clear();
         foreach (var canvas in _canvases)
             if (!canvas.IsDestroyed && canvas.EnabledFlag && canvas.ObjectRef!.IsLive) _ordered.Add(canvas);
         if (_ordered.Count == 0) return;
         if (_ordered.Count > 1) _ordered.Sort(_order);
-        _hits = hits;
         foreach (var canvas in _ordered)
         {
             _scale = canvas.ScaleFactor;
@@ -56,7 +64,6 @@ internal sealed class CanvasSystem
             var screen = new Rect(0f, 0f, width / _scale, height / _scale);
             Node(canvas.ObjectRef!, screen, screen, isRoot: true);
         }
-        _hits = null;
     }
 
     public void Draw(UiDrawList list, UiDrawBuilder builder)
@@ -111,9 +118,9 @@ internal sealed class CanvasSystem
                 case CanvasGraphic graphic when graphic.EnabledFlag:
                     _graphics.Add(new GraphicEntry(graphic, rect, _scale));
                     break;
-                case CanvasHitArea area when area.EnabledFlag && _hits != null:
+                case CanvasHitArea area when area.EnabledFlag:
                     var pixels = new UiRect(rect.XMin * _scale, rect.YMin * _scale, rect.XMax * _scale, rect.YMax * _scale);
-                    _hits.AddExternalHit(area, UiHierarchy.Corners(pixels, Matrix4x4.Identity), _sortOrder, false, default);
+                    _hits.Add(new HitEntry(area, UiHierarchy.Corners(pixels, Matrix4x4.Identity), _sortOrder));
                     break;
                 case CanvasLayoutGroup g when g.EnabledFlag && group == null:
                     group = g;
@@ -232,4 +239,6 @@ internal sealed class CanvasSystem
     }
 
     private readonly record struct GraphicEntry(CanvasGraphic Graphic, Rect Rect, float Scale);
+
+    private readonly record struct HitEntry(CanvasHitArea Area, UiCorners Corners, int SortOrder);
 }

@@ -32,13 +32,16 @@ public static class ImmediateGui
         if (system == null) return;
         var gui = system.Gui;
         var builder = system.Builder;
-        builder.Begin(gui, null, GuiToPixels(gui.Height), 1f, false, default);
         var r = topLeftPixels;
         var tint = Color;
         var fill = BoxColor;
-        builder.AddRect(new UiRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height), new UiRect(0f, 1f, 1f, 0f), null,
+        // the quad goes in bottom-left pixels directly, so its corners keep the list's order
+        builder.Begin(gui, null, Matrix4x4.Identity, 1f, false, default);
+        builder.AddRect(new UiRect(r.X, gui.Height - r.Y - r.Height, r.X + r.Width, gui.Height - r.Y), new UiRect(0f, 0f, 1f, 1f), null,
             new Color(fill.R * tint.R, fill.G * tint.G, fill.B * tint.B, fill.A * tint.A));
-        if (!string.IsNullOrEmpty(text)) builder.AddText(text, new Vector2(r.X + 4f, r.Y + 2f), Math.Max(1, size), 0f, false, tint);
+        if (string.IsNullOrEmpty(text)) return;
+        builder.Begin(gui, null, GuiToPixels(gui.Height), 1f, false, default);
+        builder.AddText(text, new Vector2(r.X + 4f, r.Y + 2f), Math.Max(1, size), 0f, false, tint);
     }
 
     internal static void ResetStatics()

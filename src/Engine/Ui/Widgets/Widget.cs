@@ -7,7 +7,7 @@ namespace Engine.Ui;
 /// alpha (multiplied by the widgets and panels above). Edges may be anchored to another widget or the screen.
 /// A plain widget draws nothing; it groups and anchors others. Positions are the transform's, in units.
 /// </summary>
-public class Widget : Behaviour
+public class Widget : Behaviour, IAnimatedWidget
 {
     [Authored] private float _width = 100f;
     [Authored] private float _height = 100f;
@@ -74,6 +74,18 @@ public class Widget : Behaviour
         set => _color = _color with { A = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) };
     }
 
+    float IAnimatedWidget.AnimatedAlpha
+    {
+        get => Alpha;
+        set => Alpha = value;
+    }
+
+    Color IAnimatedWidget.AnimatedColor
+    {
+        get => Color;
+        set => Color = value;
+    }
+
     /// <summary><see cref="Alpha"/> × every widget above × the panels above.</summary>
     public float FinalAlpha => _color.A * UiHierarchy.InheritedAlpha(Transform.ParentRef);
 
@@ -105,7 +117,8 @@ public class Widget : Behaviour
     {
         get
         {
-            Prepare();
+            // anchors and label sizes as the next routing will see them, even before the first frame
+            RefreshWithAncestors(Transform);
             return UiHierarchy.Corners(LocalRect, UiHierarchy.LocalToPixels(Transform, UiScreen.Width, UiScreen.Height));
         }
     }
@@ -186,6 +199,14 @@ public class Widget : Behaviour
     {
         if (_anchorsPending || _anchorUpdate == AnchorUpdate.EveryFrame) UpdateAnchors();
         Prepare();
+    }
+
+    private static void RefreshWithAncestors(Transform t)
+    {
+        var obj = t.ObjectRef!;
+        if (t.ParentRef != null && obj.GetComponent<UiRoot>() == null) RefreshWithAncestors(t.ParentRef);
+        foreach (var component in obj.ComponentList)
+            if (component is Widget { EnabledFlag: true } widget) widget.Refresh();
     }
 
     internal override void LifecycleEnable()

@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Binds the properties of an <see cref="AnimationPose"/> to the bones under a root (named child transforms, found
+/// once with <see cref="Transform.Find"/>; "" is the root itself), takes the bones' current values as rest values,
+/// and writes poses back: positions and scales per axis, rotations whole, activity and widget alpha and colour.
+/// Unbound paths (no such bone) are skipped.
+/// </summary>
+internal sealed class BonePoseWriter
+{
+    private readonly AnimationPose _pose;
+    private readonly Bone[] _bones;
+
+    public BonePoseWriter(AnimationPose pose, Transform root)
+    {
+        _pose = pose;
+        var byPath = new Dictionary<string, int>(StringComparer.Ordinal);
+        var bones = new List<Bone>();
+        var bindings = pose.Bindings;
+        var missing = new List<string>();
+        for (var b = 0; b < bindings.Count; b++)
+        {
+            var (path, property) = bindings[b];
+            if (!byPath.TryGetValue(path, out var index))
+            {
+                index = bones.Count;
+                byPath[path] = index;
+                var transform = path.Length == 0 ? root : root.Find(path);
+                if (transform is null) missing.Add(path);
+                bones.Add(new Bone(transform));
+            }
+            var bone = bones[index];
+            bone.Assign(property, b, pose);
+            if (bone.Transform is not null) pose.SetRest(b, bone.CurrentValue(property));
+        }
+        _bones = bones.ToArray();
+        MissingPaths = missing;
+    }
+
+    /// <summary>Bone paths the clips name that the root does not have.</summary>
+    public IReadOnlyList<string> MissingPaths { get; }
+
+    /// <summary>Writes the pose's values; with a mask only the bindings it marks.</summary>
+    public void Write(bool[]? mask)
+    {
+        var values = _pose.Values;
+        foreach (var bone in _bones) bone.Write(values, _pose, mask);
+    }
+
+    private sealed class Bone
+    {
+        private readonly int[] _position = { -1, -1, -1 };
+        private readonly int[] _scale = { -1, -1, -1 };
+        private readonly int[] _euler = { -1, -1, -1 };
+        private readonly int[] _color = { -1, -1, -1, -1 };
+        private int _rotation = -1;
+        private int _active = -1;
+        private int _alpha = -1;
+        private readonly IAnimatedWidget? _widget;
+
+        public Bone(Transform? transform)
+        {
+            Transform = transform;
+            if (transform is null) return;
+            foreach (var component in transform.ObjectRef!.ComponentList)
+            {
+                if (component is not IAnimatedWidget widget) continue;
+                _widget = widget;
+                break;
+            }
+        }
+
+        public Transform? Transform { get; }
+
+        public void Assign(AnimatedProperty property, int binding, AnimationPose pose)
+        {
+            switch (property)
+            {
+                case >= AnimatedProperty.LocalPositionX and <= AnimatedProperty.LocalPositionZ:
+                    _position[property - AnimatedProperty.LocalPositionX] = binding;
+                    break;
+                case >= AnimatedProperty.LocalEulerX and <= AnimatedProperty.LocalEulerZ:
+                    _euler[property - AnimatedProperty.LocalEulerX] = binding;
+                    _rotation = pose.RotationOf(binding);
+                    break;
+                case >= AnimatedProperty.LocalScaleX and <= AnimatedProperty.LocalScaleZ:
+                    _scale[property - AnimatedProperty.LocalScaleX] = binding;
+                    break;
+                case AnimatedProperty.Active:
+                    _active = binding;
+                    break;
+                case AnimatedProperty.WidgetAlpha:
+                    _alpha = binding;
+                    break;
+                default:
+                    _color[property - AnimatedProperty.WidgetColorR] = binding;
+                    break;
+            }
+        }
+
+        /// <summary>The bone's value of a property now: its rest value for the clips that do not animate it.</summary>
+        public float CurrentValue(AnimatedProperty property)
+        {
+            var t = Transform!;
+            switch (property)
+            {
+                case >= AnimatedProperty.LocalPositionX and <= AnimatedProperty.LocalPositionZ:
+                    return Component(t.LocalPosition, property - AnimatedProperty.LocalPositionX);
+                case >= AnimatedProperty.LocalEulerX and <= AnimatedProperty.LocalEulerZ:
+                    return Component(t.LocalEulerAngles, property - AnimatedProperty.LocalEulerX);
+                case >= AnimatedProperty.LocalScaleX and <= AnimatedProperty.LocalScaleZ:
+                    return Component(t.LocalScale, property - AnimatedProperty.LocalScaleX);
+                case AnimatedProperty.Active:
+                    return t.ObjectRef!.ActiveSelfFlag ? 1f : 0f;
+                case AnimatedProperty.WidgetAlpha:
+                    return _widget?.AnimatedAlpha ?? 1f;
+                default:
+                    if (_widget == null) return 1f;
+                    var c = _widget.AnimatedColor;
+                    return (property - AnimatedProperty.WidgetColorR) switch { 0 => c.R, 1 => c.G, 2 => c.B, _ => c.A };
+            }
+        }
+
+        public void Write(ReadOnlySpan<float> values, AnimationPose pose, bool[]? mask)
+        {
+            var t = Transform;
+            if (t is null || t.IsDestroyed) return;
+            if (Any(_position, mask))
+            {
+                var p = Merge(t.LocalPosition, _position, values, mask);
+                if (p != t.LocalPosition) t.LocalPosition = p;
+            }
+            if (_rotation >= 0 && Any(_euler, mask))
+            {
+                var q = pose.GetRotation(_rotation);
+                if (q != t.LocalRotation) t.LocalRotation = q;
+            }
+            if (Any(_scale, mask))
+            {
+                var s = Merge(t.LocalScale, _scale, values, mask);
+                if (s != t.LocalScale) t.LocalScale = s;
+            }
+            if (_active >= 0 && (mask == null || mask[_active]))
+            {
+                var active = values[_active] > 0.5f;
+                var obj = t.ObjectRef!;
+                if (obj.ActiveSelfFlag != active) obj.SetActive(active);
+            }
+            if (_widget == null) return;
+            if (_alpha >= 0 && (mask == null || mask[_alpha])) _widget.AnimatedAlpha = values[_alpha];
+            if (Any(_color, mask))
+            {
+                var c = _widget.AnimatedColor;
+                _widget.AnimatedColor = new Color(
+                    Pick(c.R, _color[0], values, mask), Pick(c.G, _color[1], values, mask),
+                    Pick(c.B, _color[2], values, mask), Pick(c.A, _color[3], values, mask));
+            }
+        }
+
+        private static bool Any(int[] bindings, bool[]? mask)
+        {
+            foreach (var b in bindings)
+                if (b >= 0 && (mask == null || mask[b])) return true;
+            return false;
+        }
+
+        private static Vector3 Merge(Vector3 current, int[] bindings, ReadOnlySpan<float> values, bool[]? mask) =>
+            new(Pick(current.X, bindings[0], values, mask), Pick(current.Y, bindings[1], values, mask), Pick(current.Z, bindings[2], values, mask));
+
+        private static float Pick(float current, int binding, ReadOnlySpan<float> values, bool[]? mask) =>
+            binding >= 0 && (mask == null || mask[binding]) ? values[binding] : current;
+
+        private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A capsule around <see cref="Center"/> along <see cref="Direction"/>: its radius is scaled by the larger
+/// off-axis scale, its height (caps included) by the axis scale.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    [Authored] private Vector3 _center;
+    [Authored] private float _radius = 0.5f;
+    [Authored] private float _height = 2f;
+    [Authored] private CapsuleDirection _direction = CapsuleDirection.Y;
+
+    public Vector3 Center
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _center;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _center = value;
+            OnShapeSettingsChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _radius;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _radius = value;
+            OnShapeSettingsChanged();
+        }
+    }
+
+    /// <summary>Full height, caps included; below twice the radius the capsule is a sphere.</summary>
+    public float Height
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _height;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _height = value;
+            OnShapeSettingsChanged();
+        }
+    }
+
+    /// <summary>The local axis the height runs along; y by default.</summary>
+    public CapsuleDirection Direction
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _direction;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _direction = value;
+            OnShapeSettingsChanged();
+        }
+    }
+
+    internal override ColliderShape BuildShape() => ColliderShape.Capsule(_center, _radius, _height, _direction);
+}
