@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using User;
 
 public sealed partial class App
 {
@@ -27,7 +28,7 @@ public sealed partial class App
         {
             var app = Current;
             if (!app) return null;
-            if (app!._currentLevel == null) app._currentLevel = app._userProfile?.Regions?.SelectedLevel;
+            if (app!._currentLevel == null) app._currentLevel = RegionSelectedLevel(app._userProfile);
             return app._currentLevel;
         }
         set
@@ -44,7 +45,7 @@ public sealed partial class App
         {
             var app = Current;
             if (!app) return null;
-            return app!._selectedLevel != null ? app._selectedLevel : app._userProfile?.Regions?.SelectedLevel;
+            return app!._selectedLevel != null ? app._selectedLevel : RegionSelectedLevel(app._userProfile);
         }
         set
         {
@@ -101,6 +102,9 @@ public sealed partial class App
         }
     }
 
+    private static LevelData? RegionSelectedLevel(Profile? profile) =>
+        profile != null && profile.Regions.Count > 0 ? profile.Regions.SelectedLevel : null;
+
     private IEnumerator StartRoutine()
     {
         if (_appState != AppState.Main) yield break;
@@ -137,7 +141,7 @@ public sealed partial class App
 
         level.Start();
         var profile = _userProfile;
-        if (level.BelongsToRegion && profile?.Regions is { } regions) regions.SelectedLevel = level;
+        if (level.BelongsToRegion && profile != null) profile.Regions.SelectedLevel = level;
 
         float fadeOutDelay = 0f;
         if (profile == null || !profile.TutorialBlocakMenuAccess)

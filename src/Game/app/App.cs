@@ -2,13 +2,14 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using PelluxFramework.Core;
+using User;
 
 /// <summary>
 /// The game's application object, made once from the resource template "App" and kept across scene loads. It comes
 /// up in the first scene, loads the save into the player's profile and its sibling managers, keeps the settings,
 /// and moves the player between the menus and the missions.
 /// </summary>
-public sealed partial class App : AppBase<App>
+public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules
 {
     public const string ProductName = "Talvorra";
 
@@ -24,7 +25,8 @@ public sealed partial class App : AppBase<App>
     [Authored] internal string _menusSceneName = "Menus";
     private AppState _appState;
     private float _seesionStartTime;
-    private IAppProfile? _userProfile;
+    private Profile? _userProfile;
+    [Authored] internal Profile.ProfileData? _userProfileData;
     [Authored] internal AudioClipInfo? _startMissionAudio;
     [Authored] internal List<string> _localizationedLanuages = new();
     private bool _levelLoading;
@@ -56,14 +58,8 @@ public sealed partial class App : AppBase<App>
         });
     }
 
-    /// <summary>
-    /// Makes the player's profile for a new game or a load, from the application (its store). Until the profile
-    /// model is part of the game no profile exists, and the save set and the accessors skip it.
-    /// </summary>
-    public static Func<App, IAppProfile?>? ProfileFactory { get; set; }
-
     /// <summary>The profile; none when no application object exists.</summary>
-    public static IAppProfile? User
+    public static Profile? User
     {
         get
         {
@@ -226,14 +222,12 @@ public sealed partial class App : AppBase<App>
         if (profile == null) return false;
         profile.SoftCurrency += 100_000;
         profile.HardCurrency += 10_000;
-        if (profile.Regions is { } regions)
+        var regions = profile.Regions;
+        for (int i = 0; i < regions.Count; i++)
         {
-            for (int i = 0; i < regions.Count; i++)
-            {
-                var region = regions[i];
-                region.Unlock();
-                foreach (var level in region.AllLevels.ToList()) level.Win();
-            }
+            var region = regions[i];
+            region.Unlock();
+            foreach (var level in region.AllLevels.ToList()) level.Win();
         }
         SaveGame();
         return true;
@@ -244,6 +238,7 @@ public sealed partial class App : AppBase<App>
         base.Awake();
         OnUserIdChanged += _ => { };
         WireSiblingSaves();
+        WeaponRules.Current = this;
 
         var sceneName = SceneManager.ActiveScene?.Name;
         _appState = sceneName == _mainSceneName ? AppState.Main : sceneName == _menusSceneName ? AppState.Menus : AppState.Level;
@@ -271,6 +266,7 @@ public sealed partial class App : AppBase<App>
         base.OnDestroy();
         if (_userProfile != null && ReferenceEquals(global::Store.StoreCustomer.Current, _userProfile))
             global::Store.StoreCustomer.Current = null;
+        if (ReferenceEquals(WeaponRules.Current, this)) WeaponRules.Current = null!;
     }
 
     protected override void Update() => _userProfile?.Update();
@@ -334,10 +330,26 @@ public sealed partial class App : AppBase<App>
         return null;
     }
 
-    private IAppProfile? MakeProfile()
+    /// <summary>A new profile from the authored data and the store; none, with an error, when either is missing or unusable.</summary>
+    private Profile? MakeProfile()
     {
-        var profile = ProfileFactory?.Invoke(this);
-        if (profile != null) global::Store.StoreCustomer.Current = profile;
+        var store = GetComponent<global::Store.Store>();
+        if (_userProfileData == null || store == null)
+        {
+            Log.Error("The application needs its profile data and a Store component; the game runs without a profile", this);
+            return null;
+        }
+        Profile profile;
+        try
+        {
+            profile = new Profile(_userProfileData, store, this);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error("The profile data is not usable: " + e.Message, this);
+            return null;
+        }
+        global::Store.StoreCustomer.Current = profile;
         return profile;
     }
 

@@ -18,6 +18,9 @@ public abstract partial class AppBase<T>
     // the main save file (or its backup) that existed at start-up but gave no document; kept aside before the first write
     private string? _unreadableSave;
 
+    // the loaded sub-trees of save keys whose object is absent in this run; written back as they were
+    private readonly Dictionary<string, SaveValue?> _keptSubtrees = new(StringComparer.Ordinal);
+
     public static string SaveFilePath => Path.Combine(FileSystemFinder.GetFilePath(), SaveFileName);
 
     public static string InternalFilePath => Path.Combine(FileSystemFinder.InternalDataPath, SaveFileName);
@@ -92,15 +95,20 @@ public abstract partial class AppBase<T>
         _loaded = true;
     }
 
-    /// <summary>Reads the custom preferences, then each saveable whose key the root holds; missing keys leave their objects untouched.</summary>
+    /// <summary>
+    /// Reads the custom preferences, then each saveable whose key the root holds; missing keys leave their objects
+    /// untouched. The sub-tree of a key whose object is absent in this run is kept and written back unchanged.
+    /// </summary>
     protected virtual void Load(SaveObject root, SaveDocument document)
     {
         if (root.Has(CustomPrefsKey)) CustomPrefs.Load(root[CustomPrefsKey]);
         foreach (var (key, saveable) in Saveables)
         {
-            if (key == null || saveable == null) continue;
+            if (key == null) continue;
             var name = key.ToString();
-            if (root.Has(name)) saveable.Load(root[name], document);
+            if (!root.Has(name)) continue;
+            if (saveable != null) saveable.Load(root[name], document);
+            else _keptSubtrees[name] = root[name];
         }
     }
 
@@ -116,8 +124,10 @@ public abstract partial class AppBase<T>
         root[CustomPrefsKey] = CustomPrefs.Save();
         foreach (var (key, saveable) in Saveables)
         {
-            if (key == null || saveable == null) continue;
-            root[key.ToString()] = saveable.Save(document);
+            if (key == null) continue;
+            var name = key.ToString();
+            if (saveable != null) root[name] = saveable.Save(document);
+            else if (_keptSubtrees.TryGetValue(name, out var kept)) root[name] = kept;
         }
         root[UseTouchControlKey] = _useTouchControls;
         root[BuildNumberKey] = BuildNumber;

@@ -8,45 +8,49 @@ public sealed class AppSceneFlowTests : AppHostTest
 {
     private readonly List<string> _events = new();
     private RegionData _region = null!;
+    private bool _tutorial;
 
     public AppSceneFlowTests()
     {
         Journal.Lines.Clear();
         MenuControllerProbe.LastStartupScreen = null;
-        global::App.ProfileFactory = _ => new ProbeProfile();
-        ProbeProfile.MakeRegions = () =>
+        ProfileDataFixture.MakeRegions = () =>
         {
             var detached = Mission("A", "Level_A", energyCostBias: 2);
             detached._sceneryDetached = true;
+            // three won missions end the tutorial's hold on the menus
+            var won = Enumerable.Range(0, _tutorial ? 0 : 3).Select(i => Normal("W" + i, completed: true));
             _region = Region("R0",
-                [Normal("L0", detached), Normal("L1", Mission("B", "Level_B")), Normal("L2", Mission("C", "Level_C"))],
+                [.. won, Normal("L0", detached), Normal("L1", Mission("B", "Level_B")), Normal("L2", Mission("C", "Level_C"))],
                 scenery: Scenery("CityScenery", "City"));
-            return new RegionList([_region]);
+            return [_region];
         };
         WriteContent("Data/Store/IapCatalog.json", "{\"$type\": \"IapCatalog\", \"_products\": []}");
     }
 
     public override void Dispose()
     {
-        global::App.ProfileFactory = null;
-        ProbeProfile.MakeRegions = null;
+        ProfileDataFixture.MakeRegions = null;
         base.Dispose();
     }
 
-    private ProbeProfile StartInMenus(bool tutorial = false)
+    private Profile StartInMenus(bool tutorial = false)
     {
+        _tutorial = tutorial;
         Run(r => AppFixture.Register(r));
         global::App.LevelLoaded += (name, number) => _events.Add($"LevelLoaded {name} {number} in {SceneManager.ActiveScene?.Name}");
         global::App.MenusLoaded += () => _events.Add("MenusLoaded in " + SceneManager.ActiveScene?.Name);
         global::App.OnSelectedLevelChanged += () => _events.Add("Selected " + global::App.SelectedLevel?.Name);
         Host.RunUntil(() => _events.Contains("MenusLoaded in Menus"), 300, "menus loaded");
         _events.Clear();
-        var profile = ProbeProfile.Last!;
-        profile.TutorialBlocakMenuAccess = tutorial;
+        var profile = global::App.User!;
+        Assert.Equal(tutorial, profile.TutorialBlocakMenuAccess);
         return profile;
     }
 
-    private LevelData Level(int index) => _region.NormalLevels![index];
+    private LevelData Level(int index) => _region.NormalLevels![index + (_tutorial ? 0 : 3)];
+
+    private int Number(int index) => index + (_tutorial ? 0 : 3);
 
     private int PlayUntilLoaded(LevelData level)
     {
@@ -63,10 +67,12 @@ public sealed class AppSceneFlowTests : AppHostTest
         global::App.PlayLevel(level);
         Assert.True(level.IsCurrent);
         Assert.Equal(new[] { "Selected L0" }, _events);
-        int frames = Host.RunUntil(() => _events.Count > 1, 400, "level loaded");
+        int frames = Host.RunUntil(() => _events.Any(e => e.StartsWith("LevelLoaded", StringComparison.Ordinal)), 400, "level loaded");
 
-        Assert.Equal(new[] { "Selected L0", "LevelLoaded L0 0 in Level_A" }, _events);
+        // the region list's selection then follows and selects it again
+        Assert.Equal(new[] { "Selected L0", "Selected L0", "LevelLoaded L0 3 in Level_A" }, _events);
         Assert.Equal(7, profile.Energy);
+        Assert.Equal(3, Number(0));
         Assert.Equal(1, level.NumberOfStarts);
         Assert.Equal(global::App.AppState.Level, global::App.State);
         Assert.True(global::App.IsTouchControlsDetermined);
@@ -93,7 +99,7 @@ public sealed class AppSceneFlowTests : AppHostTest
 
         PlayUntilLoaded(Level(1));
 
-        Assert.Equal("LevelLoaded L1 1 in City", _events[^1]);
+        Assert.Equal("LevelLoaded L1 4 in City", _events[^1]);
     }
 
     [Fact]
@@ -104,10 +110,10 @@ public sealed class AppSceneFlowTests : AppHostTest
         global::App.PlayLevel(Level(0));
         global::App.PlayLevel(Level(1));
         global::App.GotoMenus(global::App.MenusScreen.Hub);
-        Host.RunUntil(() => _events.Count > 1, 400, "level loaded");
+        Host.RunUntil(() => _events.Any(e => e.StartsWith("LevelLoaded", StringComparison.Ordinal)), 400, "level loaded");
         Host.RunFrames(30);
 
-        Assert.Equal(new[] { "Selected L0", "LevelLoaded L0 0 in Level_A" }, _events);
+        Assert.Equal(new[] { "Selected L0", "Selected L0", "LevelLoaded L0 3 in Level_A" }, _events);
         Assert.Equal(0, Level(1).NumberOfStarts);
     }
 
@@ -148,18 +154,18 @@ public sealed class AppSceneFlowTests : AppHostTest
     }
 
     [Fact]
-    public void The_selected_level_follows_the_region_list_until_set_and_the_current_level_keeps_its_first_answer()
+    public void The_selected_level_follows_the_region_list_and_the_current_level_keeps_its_first_answer()
     {
         StartInMenus();
+        var first = _region.SelectedLevel;
 
-        Assert.Same(Level(0), global::App.SelectedLevel);
+        Assert.Same(first, global::App.SelectedLevel);
+        Assert.Same(first, global::App.CurrentLevel);
+
         _region.SelectedLevel = Level(1);
+
         Assert.Equal(new[] { "Selected L1" }, _events);
         Assert.Same(Level(1), global::App.SelectedLevel);
-
-        Assert.Same(Level(1), global::App.CurrentLevel);
-        _region.SelectedLevel = Level(2);
-        Assert.Same(Level(1), global::App.CurrentLevel);
-        Assert.Same(Level(2), global::App.SelectedLevel);
+        Assert.Same(first, global::App.CurrentLevel);
     }
 }

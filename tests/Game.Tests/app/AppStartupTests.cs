@@ -13,15 +13,14 @@ public sealed class AppStartupTests : AppHostTest
     {
         Journal.Lines.Clear();
         MenuControllerProbe.LastStartupScreen = null;
-        ProbeProfile.MakeRegions = null;
-        global::App.ProfileFactory = _ => new ProbeProfile();
+        ProfileDataFixture.MakeRegions = null;
+        SiblingProbe.Saves = 0;
         WriteContent("Data/Store/IapCatalog.json", "{\"$type\": \"IapCatalog\", \"_products\": []}");
     }
 
     public override void Dispose()
     {
-        global::App.ProfileFactory = null;
-        ProbeProfile.MakeRegions = null;
+        ProfileDataFixture.MakeRegions = null;
         base.Dispose();
     }
 
@@ -61,14 +60,13 @@ public sealed class AppStartupTests : AppHostTest
         Assert.Equal("1.0.0", app.Version);
         Assert.Equal(global::App.AppState.Menus, global::App.State);
         Assert.True(global::App.IsFirstSession);
-        var profile = (ProbeProfile)global::App.User!;
+        var profile = global::App.User!;
         Assert.Equal((1000L, 10, 10), (profile.SoftCurrency, profile.HardCurrency, profile.Energy));
         Assert.True(global::App.UseTouchControl);
         Assert.False(global::App.IsTouchControlsDetermined);
         Assert.Same(profile, global::Store.StoreCustomer.Current);
 
-        // one write during start-up: the music setting's
-        Assert.Equal(1, profile.Saves);
+        // one write during start-up, the music setting's: a second would have made a backup
         Assert.False(File.Exists(DataFile("savegame.bin.bkp")));
         var document = ReadSave();
         Assert.Equal(0, document.Version);
@@ -103,17 +101,15 @@ public sealed class AppStartupTests : AppHostTest
     public void A_second_run_loads_the_saved_progress_and_a_new_version_refills_energy()
     {
         StartGame();
-        var profile = ProbeProfile.Last!;
+        var profile = global::App.User!;
         profile.SoftCurrency = 1234;
         profile.Energy = 3;
-        profile.XPLevel = 4;
         global::App.UseTouchControl = false;
         Assert.True(global::App.SaveGame());
         Stop();
 
         StartGame();
-        profile = ProbeProfile.Last!;
-        Assert.Equal(1, profile.Loads);
+        profile = global::App.User!;
         Assert.Equal((1234L, 3), (profile.SoftCurrency, profile.Energy));
         Assert.False(global::App.IsFirstSession);
         Assert.False(global::App.UseTouchControl);
@@ -121,31 +117,33 @@ public sealed class AppStartupTests : AppHostTest
         Stop();
 
         Run(r => AppFixture.Register(r, buildInfo: AppFixture.BuildInfoText.Replace("1.0.0", "1.1.0")));
-        Assert.Equal(10, ProbeProfile.Last!.Energy);
+        Assert.Equal(10, global::App.User!.Energy);
     }
 
     [Fact]
     public void Settings_live_in_the_custom_preferences_and_write_the_document_at_once()
     {
-        StartGame();
+        StartGame([typeof(Offers)]);
+        Assert.Equal(1, SiblingProbe.Saves);
         Assert.True(global::App.AudioEnabled && global::App.MusicEnabled && global::App.InvertYAxis);
         global::App.AudioEnabled = false;
         Assert.Equal(0, CustomPrefs.GetInt("AudioEnabled", 1));
         Assert.True(AudioListener.Pause);
-        Assert.Equal(2, ProbeProfile.Last!.Saves);
+        Assert.Equal(2, SiblingProbe.Saves);
         global::App.InvertYAxis = true;
         global::App.AudioEnabled = false;
-        Assert.Equal(2, ProbeProfile.Last!.Saves);
+        Assert.Equal(2, SiblingProbe.Saves);
         global::App.MusicEnabled = true;
-        Assert.Equal(3, ProbeProfile.Last!.Saves);
+        Assert.Equal(3, SiblingProbe.Saves);
         Stop();
 
-        StartGame();
+        SiblingProbe.Saves = 0;
+        StartGame([typeof(Offers)]);
         Assert.False(global::App.AudioEnabled);
         Assert.True(AudioListener.Pause);
         Assert.True(global::App.MusicEnabled && global::App.InvertYAxis);
         // the music setting's write and the sound setting's change from its default of on
-        Assert.Equal(2, ProbeProfile.Last!.Saves);
+        Assert.Equal(2, SiblingProbe.Saves);
     }
 
     [Fact]
@@ -183,14 +181,14 @@ public sealed class AppStartupTests : AppHostTest
     [Fact]
     public void Pausing_writes_the_document_and_adds_the_session_length()
     {
-        StartGame();
+        StartGame([typeof(Offers)]);
         Assert.False(Preferences.HasKey("TotalSessionTimes"));
-        int saves = ProbeProfile.Last!.Saves;
+        int saves = SiblingProbe.Saves;
 
         Host.SimulateFocus(false);
         Host.RunFrames(2);
         float first = Preferences.GetFloat("TotalSessionTimes");
-        Assert.Equal(saves + 1, ProbeProfile.Last!.Saves);
+        Assert.Equal(saves + 1, SiblingProbe.Saves);
         Assert.InRange(first, global::App.SessionLength - 0.1f, global::App.SessionLength);
 
         Host.SimulateFocus(true);
@@ -201,23 +199,33 @@ public sealed class AppStartupTests : AppHostTest
     }
 
     [Fact]
-    public void Each_frame_the_profile_recharges()
+    public void Each_frame_the_profile_recharges_its_energy()
     {
         StartGame();
-        int updates = ProbeProfile.Last!.Updates;
-        Host.RunFrames(5);
-        Assert.Equal(updates + 5, ProbeProfile.Last!.Updates);
+        global::App.User!.Energy = 8;
+
+        Host.Clock.UtcOffset = TimeSpan.FromMinutes(10.5);
+        Host.RunFrames(1);
+
+        Assert.Equal(9, global::App.User!.Energy);
     }
 
     [Fact]
-    public void Without_a_profile_model_the_save_set_skips_the_profile()
+    public void Without_profile_data_the_game_runs_without_a_profile_and_keeps_the_saved_one()
     {
-        global::App.ProfileFactory = null;
         StartGame();
+        global::App.User!.SoftCurrency = 4321;
+        Assert.True(global::App.SaveGame());
+        var saved = ReadSave().Root["UserProfile"]!.ToString();
+        Stop();
+
+        Run(r => AppFixture.Register(r, configure: app => app._userProfileData = null));
+        RunUntilScene("Menus");
 
         Assert.Null(global::App.User);
-        Assert.Equal(new[] { "CustomPrefs", "Store", "UseTouchControl", "BuildNumber" }, ReadSave().Root.Select(e => e.Key));
-        Host.Log.AssertNoErrors();
+        Assert.Contains(Host.Log.Errors, l => l.Text.Contains("profile data", StringComparison.Ordinal));
+        Assert.Equal(new[] { "CustomPrefs", "UserProfile", "Store", "UseTouchControl", "BuildNumber" }, ReadSave().Root.Select(e => e.Key));
+        Assert.Equal(saved, ReadSave().Root["UserProfile"]!.ToString());
     }
 
     [Fact]
@@ -225,11 +233,14 @@ public sealed class AppStartupTests : AppHostTest
     {
         Run(r => AppFixture.Register(r, buildInfo: AppFixture.BuildInfoText.Replace("IsRetail: False", "IsRetail: True")));
         Assert.False(global::App.UnlockSuperUser());
-        Assert.Equal(1000L, ProbeProfile.Last!.SoftCurrency);
+        Assert.Equal(1000L, global::App.User!.SoftCurrency);
         Stop();
 
         Run(r => AppFixture.Register(r));
         Assert.True(global::App.UnlockSuperUser());
-        Assert.Equal((101_000L, 10_010), (ProbeProfile.Last!.SoftCurrency, ProbeProfile.Last.HardCurrency));
+        var profile = global::App.User!;
+        Assert.Equal((101_000L, 10_010), (profile.SoftCurrency, profile.HardCurrency));
+        Assert.All(profile.Regions[0].NormalLevels!, level => Assert.True(level.IsCompleted));
+        Assert.All(profile.Regions[0].RepetitionLevels!, level => Assert.Equal(1, level.NumberOfWins));
     }
 }

@@ -42,6 +42,7 @@ internal static class AppFixture
             indicator.SetActive(false);
             app._loadingIndicator = indicator;
             app._localizationedLanuages = ["English", "French"];
+            app._userProfileData = ProfileDataFixture.Make();
             configure?.Invoke(app);
             return root;
         });
@@ -77,7 +78,14 @@ internal sealed class MenuControllerProbe : Script, IMenuStartup
 /// <summary>A saveable sibling standing in for a manager whose class is not part of the game yet.</summary>
 internal abstract class SiblingProbe : Script, ISaveable
 {
-    public SaveValue Save(SaveDocument document) => GetType().Name;
+    /// <summary>How many times any sibling probe was saved.</summary>
+    public static int Saves;
+
+    public SaveValue Save(SaveDocument document)
+    {
+        Saves++;
+        return GetType().Name;
+    }
 
     public void Load(SaveValue? saveValue, SaveDocument document) => Journal.Add("Load " + GetType().Name + " " + (string)saveValue);
 }
@@ -90,61 +98,38 @@ internal sealed class DailyBonus : SiblingProbe
 {
 }
 
-/// <summary>A profile with the members the application drives; it counts its saves and loads.</summary>
-internal sealed class ProbeProfile : IAppProfile
+/// <summary>Authored profile data: the three currency and energy items (energy up to 10) and the regions the test gives.</summary>
+internal static class ProfileDataFixture
 {
-    public static ProbeProfile? Last;
-    public static Func<RegionList?>? MakeRegions;
+    /// <summary>The regions of the next profile data; one small campaign region when unset.</summary>
+    public static Func<List<RegionData>>? MakeRegions;
 
-    public ProbeProfile()
+    public static Profile.ProfileData Make()
     {
-        Regions = MakeRegions?.Invoke();
-        Last = this;
+        var soft = Item(new CurrencyItemData { Name = "SoftCurrency" }, "c0000001");
+        var hard = Item(new CurrencyItemData { Name = "HardCurrency" }, "c0000002");
+        var energy = Item(new GenericItemData { Name = "Energy", _maxQuantity = 10 }, "c0000003");
+        var data = new Profile.ProfileData { Name = "ProfileData" };
+        data._softCurrencyData = soft;
+        data._hardCurrencyData = hard;
+        data._energyItem = energy;
+        data._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(0, 0, 10, 0);
+        data._maxXPLevel = 3;
+        data._xpLevels =
+        [
+            new Profile.XPLevelInfo(1, 100, new RewardsData.Info(50, 1, 0, 0)),
+            new Profile.XPLevelInfo(2, 200, new RewardsData.Info(70, 2, 0, 0)),
+            new Profile.XPLevelInfo(3, 500, new RewardsData.Info(90, 3, 0, 0)),
+        ];
+        data._inventoryData = new Inventory.InventoryData { _items = [soft, hard, energy] };
+        data._regionData = MakeRegions?.Invoke() ?? [Levels.TestAssets.CampaignRegion("R0", 4)];
+        return data;
     }
 
-    public int Saves;
-    public int Loads;
-    public int Updates;
-    public int XPLevel = 1;
-
-    public int Energy { get; set; }
-
-    public int MaxEnergy => 10;
-
-    public long SoftCurrency { get; set; }
-
-    public int HardCurrency { get; set; }
-
-    public int NumberOfEnergyRefills => 0;
-
-    public RegionList? Regions { get; }
-
-    public bool TutorialBlocakMenuAccess { get; set; }
-
-    public WeaponData? SelectedWeapon => null;
-
-    public Inventory? Inventory => null;
-
-    public void Update() => Updates++;
-
-    public SaveValue Save(SaveDocument document)
+    private static T Item<T>(T item, string id)
+        where T : ItemData
     {
-        Saves++;
-        var root = new SaveObject();
-        root["XPLevel"] = XPLevel;
-        root["Energy"] = Energy;
-        root["Soft"] = SoftCurrency;
-        root["Hard"] = HardCurrency;
-        return root;
-    }
-
-    public void Load(SaveValue? saveValue, SaveDocument document)
-    {
-        Loads++;
-        if (saveValue is not SaveObject root) return;
-        XPLevel = (int)root["XPLevel"];
-        Energy = (int)root["Energy"];
-        SoftCurrency = (long)root["Soft"];
-        HardCurrency = (int)root["Hard"];
+        item._uniqueId = id;
+        return Levels.TestAssets.Enable(item);
     }
 }
