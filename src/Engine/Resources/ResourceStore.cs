@@ -23,6 +23,7 @@ internal sealed class ResourceStore
     private Dictionary<string, Type>? _dataTypes;
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
     private readonly List<(AsyncOperation Operation, int Frame)> _unloadRequests = new();
+    private AssetUsage? _usage;
 
     public ResourceStore(EngineRuntime runtime)
     {
@@ -86,6 +87,8 @@ internal sealed class ResourceStore
             if (value is Asset asset && EngineObject.IsAlive(asset) && seen.Add(asset)) yield return asset;
         foreach (var asset in _dataByName.Values)
             if (EngineObject.IsAlive(asset) && seen.Add(asset)) yield return asset;
+        foreach (var asset in _enabledAssets)
+            if (EngineObject.IsAlive(asset) && seen.Add(asset)) yield return asset;
     }
 
     public void ReportMissing(Type type, string name)
@@ -93,6 +96,9 @@ internal sealed class ResourceStore
         if (type == typeof(SceneObject)) Log.Error($"Template '{name}' is not registered");
         else Log.Error($"{type.Name} '{name}' is not found");
     }
+
+    /// <summary>What live objects refer to; found once per asset release, while its subsystems run.</summary>
+    public AssetUsage Usage => _usage ??= AssetUsage.Collect(_runtime);
 
     public AsyncOperation RequestUnloadUnused()
     {
@@ -158,7 +164,14 @@ internal sealed class ResourceStore
             _unloadRequests.RemoveAt(i);
         }
         if (due.Count == 0) return;
-        foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
+        try
+        {
+            foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
+        }
+        finally
+        {
+            _usage = null;
+        }
         foreach (var operation in due) operation.Complete();
     }
 
