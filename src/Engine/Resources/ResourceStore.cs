@@ -58,9 +58,11 @@ internal sealed class ResourceStore
         if (typeof(DataAsset).IsAssignableFrom(type) && _dataFiles.TryGetValue(name, out var dataPath))
         {
             // one instance per file whatever type it is asked for as
-            if (_dataByName.TryGetValue(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
+            if (_dataByName.TryGetValue(name, out var known))
+                return type.IsInstanceOfType(known) && EngineObject.IsAlive(known) ? known : null;
             if (_refused.Contains(name)) return null;
-            return LoadData(type, name, dataPath);
+            var data = LoadData(type, name, dataPath);
+            return EngineObject.IsAlive(data) ? data : null;
         }
         if (TryCached(type, name, out var cached)) return cached;
         var source = FindSource(type, name);
