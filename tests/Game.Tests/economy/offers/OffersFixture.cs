@@ -42,10 +42,13 @@ internal sealed class OffersFixture : IDisposable
 
     private readonly ProfileFixture _profile = new();
     private Profile? _built;
+    private int _unlockedRegions = 1;
 
     public OffersFixture()
     {
         _profile.Data._maxXPLevel = 10;
+        // every tier is within reach, so weapons report their authored soft and hard prices
+        _profile.Rules.CurrentProgressTier = 5;
         EconomyContext.Current = Context;
     }
 
@@ -79,8 +82,17 @@ internal sealed class OffersFixture : IDisposable
         return weapon;
     }
 
-    /// <summary>Lets every tier be bought with soft currency, so prices are the authored ones.</summary>
+    /// <summary>Sets the progress tier the weapons' price and lock rules read (5 unless changed).</summary>
     public void ReachTier(int tier) => _profile.Rules.CurrentProgressTier = tier;
+
+    /// <summary>Replaces the regions by <paramref name="count"/> campaign regions, the first <paramref name="unlocked"/> of them unlocked.</summary>
+    public void Regions(int count, int unlocked)
+    {
+        if (_built is not null) throw new InvalidOperationException("Set the regions before the profile is built");
+        var regions = Enumerable.Range(0, count).Select(i => Talvorra.Tests.Levels.TestAssets.CampaignRegion("Reg" + i, 2)).ToArray();
+        _profile.Regions(regions);
+        _unlockedRegions = unlocked;
+    }
 
     /// <summary>Raises the experience level (the level-up rewards are paid); set the money afterwards.</summary>
     public void XPLevel(int level) => Profile.XPLevel = level;
@@ -102,6 +114,7 @@ internal sealed class OffersFixture : IDisposable
     private Profile Build()
     {
         var profile = _profile.Build();
+        for (var i = 1; i < _unlockedRegions; i++) profile.Regions[i].Unlock();
         Context.User = profile;
         return profile;
     }
