@@ -245,3 +245,8 @@ internal sealed class FakeTarget : Script
 
     public void Escape() => LevelController.Instance!.OnTargetRemoved(SceneObject);
 }
+
+/// <summary>A component with no behaviour, standing in for a popup whose object is only tested for being active.</summary>
+internal sealed class Marker : Script
+{
+}

@@ -32,6 +32,9 @@ public abstract class MissionHostTest : FrameworkHostTest
     /// <summary>Sets the controller's authored fields before the scene starts.</summary>
     protected Action<LevelController>? Configure { get; set; }
 
+    /// <summary>Sets up the application stand-in before the scene starts.</summary>
+    internal Action<FakeApp>? ConfigureApp { get; set; }
+
     internal ProfileFixture Fixture => _fixture ??= new ProfileFixture();
 
     internal Profile? Profile { get; set; }
@@ -57,6 +60,9 @@ public abstract class MissionHostTest : FrameworkHostTest
     internal List<string> BusEvents { get; } = new();
 
     internal List<string> ControllerEvents { get; } = new();
+
+    /// <summary>More lines of the localisation table for one test.</summary>
+    protected string ExtraTexts { get; set; } = "";
 
     /// <summary>Keys of the localisation table used by the tests; a missing key reads as itself.</summary>
     protected virtual string Texts => """
@@ -86,7 +92,7 @@ public abstract class MissionHostTest : FrameworkHostTest
         }
         Start(BuildMission, registry => registry.Scene(LevelController.GameUISceneName, BuildUi));
         var table = new Localization();
-        table.LoadText("English", Texts);
+        table.LoadText("English", Texts + "\n" + ExtraTexts);
         _previousTable = Localization.Current;
         Localization.Current = table;
         Controller = SceneSearch.First<LevelController>()!;
@@ -136,6 +142,7 @@ public abstract class MissionHostTest : FrameworkHostTest
             App = new SceneObject("App").AddComponent<FakeApp>();
             App.Profile = Profile;
             App.CurrentLevel = Level;
+            ConfigureApp?.Invoke(App);
         }
         if (WithBus)
         {
