@@ -10,7 +10,7 @@ public sealed class PersonTargetTests : PersonScene
 {
     private FakeWarnings _warnings = null!;
 
-    private void StartMission(bool withBus = false)
+    private void StartTargets(bool withBus = false)
     {
         StartScene(build: withBus ? () => new SceneObject("EventManager").AddComponent<EventManager>() : null);
         _warnings = new FakeWarnings();
@@ -35,7 +35,7 @@ public sealed class PersonTargetTests : PersonScene
     [InlineData(true, 10f)]
     public void A_cautious_target_halts_turns_to_the_player_in_the_second_half_and_is_spotted_at_the_spot_time(bool silenced, float spotTime)
     {
-        StartMission();
+        StartTargets();
         App.SelectedWeapon = WeaponFixtures.Weapon(parameters: WeaponFixtures.Base(silenced: silenced));
         var target = SpawnTarget();
         Host.RunFrames(1);
@@ -69,7 +69,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void Shooting_at_the_player_makes_a_calm_target_spotted_in_one_call_with_both_actions_in_order()
     {
-        StartMission();
+        StartTargets();
         var log = new List<string>();
         var target = SpawnTarget(t =>
         {
@@ -99,7 +99,7 @@ public sealed class PersonTargetTests : PersonScene
     [InlineData("StartFlee", AwarenessWarning.CautionRunning)]
     public void Each_alarm_message_raises_one_step_with_its_warning(string message, AwarenessWarning warning)
     {
-        StartMission();
+        StartTargets();
         var target = SpawnTarget();
         Host.RunFrames(1);
 
@@ -114,7 +114,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void A_running_target_is_neither_halted_nor_slowed_nor_counting_and_its_next_alarm_spots_it()
     {
-        StartMission();
+        StartTargets();
         var target = SpawnTarget();
         var body = target.GetComponent<Rigidbody>()!;
         Host.RunFrames(1);
@@ -136,7 +136,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void A_halted_target_eases_to_a_stop()
     {
-        StartMission();
+        StartTargets();
         var target = SpawnTarget();
         var body = target.GetComponent<Rigidbody>()!;
         Host.RunFrames(1);
@@ -151,7 +151,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void An_unaware_target_never_changes_state_but_records_the_last_alarm()
     {
-        StartMission();
+        StartTargets();
         var target = SpawnTarget(t => t._ignoreAwarenessLevel = true);
         Host.RunFrames(1);
 
@@ -167,7 +167,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void Caution_to_max_shows_spotted_on_the_hud_but_keeps_the_target_calm()
     {
-        StartMission();
+        StartTargets();
         var target = SpawnTarget();
         Host.RunFrames(1);
 
@@ -180,7 +180,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void A_killed_target_is_eliminated_once_and_its_warning_removed()
     {
-        StartMission();
+        StartTargets();
         var target = SpawnTarget();
         var person = target.GetComponent<Person>()!;
         Host.RunFrames(1);
@@ -205,7 +205,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void A_target_destroyed_alive_is_removed_not_eliminated_and_one_destroyed_before_its_start_reports_nothing()
     {
-        StartMission();
+        StartTargets();
         var early = SpawnTarget();
         EngineObject.DestroyImmediate(early.SceneObject);
         var living = SpawnTarget();
@@ -226,7 +226,7 @@ public sealed class PersonTargetTests : PersonScene
     [InlineData(0.001f, 1.0)]
     public void Target_health_is_the_expected_damage_times_the_multiplier_but_at_least_one(float multiplier, double health)
     {
-        StartMission();
+        StartTargets();
         var mission = TestAssets.Mission();
         mission._weaponRequirements = WeaponFixtures.Base(damage: 200f);
         Level.LevelData = TestAssets.Normal("b00000001", mission);
@@ -243,7 +243,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void On_a_time_event_level_the_target_keeps_the_persons_health()
     {
-        StartMission();
+        StartTargets();
         var mission = TestAssets.Mission();
         mission._weaponRequirements = WeaponFixtures.Base(damage: 200f);
         var level = TestAssets.Normal("b00000001", mission);
@@ -259,7 +259,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void Matching_bus_events_raise_one_step_per_matching_trigger_and_a_destroyed_target_stops_listening()
     {
-        StartMission(withBus: true);
+        StartTargets(withBus: true);
         var shot = new SceneObject("Shooter");
         var target = SpawnTarget(t => t._increaseAwarenessTriggers =
         [
@@ -286,7 +286,7 @@ public sealed class PersonTargetTests : PersonScene
     [Fact]
     public void Without_a_hud_the_state_still_changes_and_the_banner_is_found_once_it_exists()
     {
-        StartMission();
+        StartTargets();
         Level.Warnings = null;
         var first = SpawnTarget();
         Host.RunFrames(1);
@@ -298,5 +298,20 @@ public sealed class PersonTargetTests : PersonScene
         Level.Warnings = _warnings;
         first.SendMessage("HearSound");
         Assert.Equal(AwarenessWarning.Spotted, _warnings.Of(first.SceneObject.InstanceId));
+    }
+
+    [Fact]
+    public void Without_a_player_a_cautious_target_keeps_its_heading()
+    {
+        StartTargets();
+        Level.Player = null;
+        var target = SpawnTarget();
+        target.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
+        Host.RunFrames(1);
+
+        target.SendMessage("HearSound");
+        Host.AdvanceSeconds(3);
+
+        Assert.True(QuaternionMath.Approximately(QuaternionMath.Euler(0f, 90f, 0f), target.Transform.Rotation));
     }
 }

@@ -177,10 +177,14 @@ public partial class PersonTarget : Script
     /// <summary>Takes the upright rotation that looks at the player.</summary>
     public void SetHaltSpottedDirection()
     {
+        // without a player to look at (or straight above one) the target keeps its heading rather than turning north
+        _lookDirection = Transform.Rotation;
         var player = PersonLinks.Level?.Player;
         if (!player) return;
         var d = player!.Position - Transform.Position;
-        _lookDirection = QuaternionMath.LookRotation(new Vector3(d.X, 0f, d.Z), Vector3.UnitY);
+        var flat = new Vector3(d.X, 0f, d.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        _lookDirection = QuaternionMath.LookRotation(flat, Vector3.UnitY);
     }
 
     /// <summary>Shows this target as Spotted on the HUD without changing its state.</summary>
