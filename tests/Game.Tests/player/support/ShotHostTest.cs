@@ -44,9 +44,10 @@ public abstract class ShotHostTest : FrameworkHostTest
     /// <summary>A weapon asset whose model is the test template.</summary>
     protected static WeaponData TestWeapon(int clip = 5, float fireRate = 2f, float reload = 1f, bool automatic = false,
         bool hipShot = true, bool silenced = false, int shotCount = 1, float spread = 0f, AnimationCurve? spreadCurve = null,
-        float sensitivity = 1f, float recover = 0f, string name = "SniperM1", float damage = 200f)
+        float sensitivity = 1f, float recover = 0f, string name = "SniperM1", float damage = 200f,
+        (string Part, string Model)[]? models = null)
     {
-        var parameters = WeaponFixtures.Base(damage: damage, clip: clip, reload: reload, silenced: silenced);
+        var parameters = WeaponFixtures.Base(damage: damage, clip: clip, reload: reload, silenced: silenced, models: models ?? []);
         parameters._fireRate = fireRate;
         parameters._shotCount = shotCount;
         parameters._spread = spread;
@@ -134,7 +135,7 @@ public abstract class ShotHostTest : FrameworkHostTest
         var bodyHit = new SceneObject("BodyHit") { Layer = PersonHitLayer };
         bodyHit.Transform.SetParent(root.Transform, false);
         var box = bodyHit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 1.6f, 0.4f);
+        box.Size = new Vector3(0.6f, 1.6f, 0.2f);
         box.IsTrigger = true;
         var head = new SceneObject("HeadHit") { Layer = PersonHitLayer, Tag = "Head" };
         head.Transform.SetParent(root.Transform, false);
@@ -192,6 +193,16 @@ public abstract class ShotHostTest : FrameworkHostTest
         weapon._muzzleTraget = muzzle.Transform;
         weapon._muzzleFireFx = Resources.Load<SceneObject>("FX_Flash");
         weapon._killCamBullet = Resources.Load<SceneObject>("FX_KillCamBullet");
+        weapon._scopeSlot = Slot(root, "ScopeSlot");
+        weapon._muzzleSlot = Slot(root, "MuzzleSlot");
         return root;
+    }
+
+    private static Transform Slot(SceneObject root, string name)
+    {
+        var slot = new SceneObject(name);
+        slot.Transform.SetParent(root.Transform, false);
+        slot.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.3f);
+        return slot.Transform;
     }
 }
