@@ -1,0 +1,29 @@
+using User;
+
+public sealed partial class App
+{
+    LevelData? IProfileContext.SelectedLevel => SelectedLevel;
+
+    long IProfileContext.SoftCurrencyRewardsMultipler => SoftCurrencyRewardsMultipler;
+
+    int IWeaponRules.CurrentProgressTier => _userProfile?.CurrentProgressTier ?? 1;
+
+    bool IWeaponRules.SuperiorTierWeaponsOnlyBuyableWithHard => _superiorTierWeaponsOnlyBuyableWithHard;
+
+    bool IWeaponRules.BuyUpgradesWithHardCurrencyEnabled => _buyUpgradesWithHard;
+
+    bool IWeaponRules.UseNewWeaponCost => _useNewWeaponCosts;
+
+    bool IWeaponRules.BlockBuyWeaponTiers => _blockBuyWeaponTiers;
+
+    bool IWeaponRules.BlockUseWeaponTiers => _blockUseWeaponTiers || _blockBuyWeaponTiers;
+
+    float IWeaponRules.WeaponUpgradeCostMultiplier => WeaponUpgradeCostMultiplier;
+
+    bool IWeaponRules.SelectedLevelIsRegionProgressLevel => SelectedLevel is { } level && level && level.BelongsToRegion && level.IsProgressLevel;
+
+    IParams? IProfileContext.GetWeaponRequirements(LevelData level) => level.CurrentMissionInfo?.WeaponRequirements;
+
+    IReadOnlyList<Category> IProfileContext.GetAllowedWeaponCategories(LevelData level) =>
+        level.CurrentMissionInfo?.AllowedWeaponCategories ?? Array.Empty<Category>();
+}
