@@ -22,7 +22,7 @@ public sealed class ShotResolutionTests : ShotHostTest
     public void The_hit_list_runs_nearest_first_through_live_persons_to_the_first_stopping_surface(string scene, string[] expected)
     {
         StartPlayer(TestWeapon());
-        var persons = new List<FakePerson>();
+        var persons = new List<PersonProbe>();
         FakeProp? prop = null;
         switch (scene)
         {
@@ -36,7 +36,8 @@ public sealed class ShotResolutionTests : ShotHostTest
                 persons.Add(Person(30f));
                 break;
             case "a dead person before a live one":
-                persons.Add(Person(20f, health: 0));
+                persons.Add(Person(20f));
+                persons[0].Body.Kill();
                 persons.Add(Person(30f));
                 break;
             case "a destroyed prop before a wall":
@@ -54,7 +55,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         var hits = Shooter.LastHits!;
         Assert.Equal(expected, hits.Select(hit => Label(hit, persons, prop)).ToArray());
         foreach (var person in persons)
-            Assert.Equal(hits.Any(hit => ReferenceEquals(hit.Person, person)) ? 1 : 0, person.Damages.Count);
+            Assert.Equal(hits.Any(hit => hit.Person == person.Body) ? 1 : 0, person.Damages.Count);
         if (prop != null) Assert.Equal(expected.Contains("prop") ? 1 : 0, prop.Hits.Count);
         for (var i = 1; i < hits.Length; i++)
             Assert.True(hits[i].Point.Z >= hits[i - 1].Point.Z);
@@ -116,8 +117,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         var weapon = TestWeapon();
         StartPlayer(weapon);
         var damage = weapon.UpgradeParams.DamageOutput(head, false);
-        var person = Person(20f, health: kills ? damage : damage * 10);
-        person.Target = target;
+        var person = Person(20f, health: kills ? damage : damage * 10, target: target);
         if (head) AimAtHead(person);
 
         Shooter.ShootUp();
@@ -173,7 +173,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         var person = Person(30f);
         Mission.ShowWindDistanceTip = true;
         Shooter.ShootUp();
-        Assert.Same(person, Assert.Single(hitLists)[0].Person);
+        Assert.Same(person.Body, Assert.Single(hitLists)[0].Person);
         Assert.False(Mission.ShowWindDistanceTip);
         Assert.Single(misses);
     }
@@ -194,7 +194,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         Assert.True(Shooter.OffsetRay.Direction.X > 0.1f);
 
         // a dead person under the centre is no reason for the tip
-        person.CurrentHealth = 0;
+        person.Body.Kill();
         Mission.ShowWindDistanceTip = false;
         Host.RunFrames(2);
         Shooter.ShootUp();
@@ -276,14 +276,13 @@ public sealed class ShotResolutionTests : ShotHostTest
         StartPlayer(TestWeapon());
         Shooter.PrioritizeTargets = true;
         var bystander = Person(20f);
-        var target = Person(30f);
-        target.Target = true;
+        var target = Person(30f, target: true);
         Wall(40f);
 
         Shooter.ShootUp();
 
         var hit = Assert.Single(Shooter.LastHits!);
-        Assert.Same(target, hit.Person);
+        Assert.Same(target.Body, hit.Person);
         // the list is rewritten before the damage, so only the target is hurt
         Assert.Empty(bystander.Damages);
     }
@@ -315,9 +314,9 @@ public sealed class ShotResolutionTests : ShotHostTest
         Assert.Equal(0, Model.Transform.Find("ScopeSlot")!.ChildCount);
     }
 
-    private static string Label(Weapon.HitInfo hit, List<FakePerson> persons, FakeProp? prop)
+    private static string Label(Weapon.HitInfo hit, List<PersonProbe> persons, FakeProp? prop)
     {
-        if (hit.Person != null) return "person" + persons.FindIndex(p => ReferenceEquals(p, hit.Person));
+        if (hit.Person != null) return "person" + persons.FindIndex(p => p.Body == hit.Person);
         if (hit.Hitable != null) return ReferenceEquals(hit.Hitable, prop) ? "prop" : "other prop";
         return hit.Collider == null ? "miss" : "wall";
     }

@@ -14,9 +14,6 @@ public sealed partial class CharacterShooter : Script
 {
     private const string NoWeaponWarning = "You have no weapon!go buy one now!";
     private const string IdleState = "WeaponIdle";
-    private const string BolledParameter = "bolled";
-    private const string CarryParameter = "Carry";
-    private const string ShootParameter = "Shoot";
     private const float AimTestRange = 500f;
     private const float DistanceRange = 500f;
 
@@ -187,7 +184,7 @@ public sealed partial class CharacterShooter : Script
         weapon.PerformDamages(hits);
         var hasWantedPerson = false;
         foreach (var hit in hits)
-            if (hit.Person != null && hit.Person.IsWanted) hasWantedPerson = true;
+            if (hit.Person != null && ShotRoles.IsWanted(hit.Person!)) hasWantedPerson = true;
 
         if (miss)
         {
@@ -225,7 +222,7 @@ public sealed partial class CharacterShooter : Script
             PlayerServices.PlayOneShot(GetComponent<AudioSource>(),
                 silenced ? weapon.SilencedShootingSoundList : weapon.ShootingSoundList);
         }
-        if (_weaponAnimation != null && _weaponAnimation!.SceneObject.ActiveInHierarchy) _weaponAnimation.SetTrigger(ShootParameter);
+        if (_weaponAnimation != null && _weaponAnimation!.SceneObject.ActiveInHierarchy) _weaponAnimation.SetTrigger(AnimatorParameter.Weapon.Shoot);
     }
 
     /// <summary>The shot's ray through the aim point (screen centre plus the reticle's offset), handed to the weapon.</summary>
@@ -238,7 +235,7 @@ public sealed partial class CharacterShooter : Script
     /// <summary>Keeps only the hits on mission targets when there is at least one.</summary>
     public Weapon.HitInfo[] PrioritizeTargetsList(Weapon.HitInfo[] hits)
     {
-        var targets = hits.Where(hit => hit.Person != null && hit.Person.IsTarget).ToArray();
+        var targets = hits.Where(hit => hit.Person != null && ShotRoles.IsTarget(hit.Person!)).ToArray();
         return targets.Length > 0 ? targets : hits;
     }
 
@@ -263,8 +260,8 @@ public sealed partial class CharacterShooter : Script
         _offsetRay = AimRay();
         if (!Physics.Raycast(_offsetRay, out var hit, AimTestRange, _shootMask, QueryTriggers.Collide)) return null;
         var hitObject = hit.Transform.SceneObject;
-        var person = hitObject.GetComponent<IShotPerson>();
-        if (person != null && PlayerServices.IsPresent(person) && person.IsAlive && hitObject.ActiveInHierarchy)
+        var person = hitObject.GetComponent<Person>();
+        if (person != null && person!.IsAlive && hitObject.ActiveInHierarchy)
         {
             _checkHitOutput = Weapon.HitInfo.From(person, null, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
             return _checkHitOutput;
@@ -346,14 +343,14 @@ public sealed partial class CharacterShooter : Script
         if (PlayerServices.IsPresent(_weaponBob)) _weaponBob!.Weapon = weapon;
         CurrentAmmo = ClipSize;
         _weaponAnimation = model.GetComponentInChildren<Animator>();
-        if (_weaponAnimation != null) _weaponAnimation!.SetBool(BolledParameter, true);
+        if (_weaponAnimation != null) _weaponAnimation!.SetBool(AnimatorParameter.Weapon.Bolled, true);
     }
 
     public IEnumerator ChangePlayerWeapon(WeaponData weaponData)
     {
         yield return StartCoroutine(SetPlayerWeapon(weaponData));
         yield return null;
-        if (_weaponAnimation != null) _weaponAnimation!.SetTrigger(CarryParameter);
+        if (_weaponAnimation != null) _weaponAnimation!.SetTrigger(AnimatorParameter.Weapon.Carry);
     }
 
     /// <summary>The reload: a pause, then the reload proper with its motion and sound, then the clip refilled.</summary>

@@ -12,7 +12,7 @@ public sealed partial class Weapon
         public IShotProp? Hitable;
 
         /// <summary>The person hit, or none.</summary>
-        public IShotPerson? Person;
+        public Person? Person;
 
         public Vector3 Point;
 
@@ -40,7 +40,7 @@ public sealed partial class Weapon
         /// <summary>The collider's transform, or none.</summary>
         internal Transform? ColliderTransform => Collider != null ? Collider!.Transform : null;
 
-        internal static HitInfo From(IShotPerson? person, IShotProp? hitable, in RaycastHit hit, Vector3 direction, bool miss,
+        internal static HitInfo From(Person? person, IShotProp? hitable, in RaycastHit hit, Vector3 direction, bool miss,
             Vector3 point, Vector3 normal)
         {
             var info = new HitInfo

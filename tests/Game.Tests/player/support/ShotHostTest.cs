@@ -32,12 +32,17 @@ public abstract class ShotHostTest : FrameworkHostTest
 
     protected static int ShootMask => (1 << WorldLayer) | (1 << PersonHitLayer) | (1 << PropLayer);
 
-    protected ShotHostTest() => GameTime.Reset();
+    protected ShotHostTest()
+    {
+        GameTime.Reset();
+        PersonLinks.Reset();
+    }
 
     public override void Dispose()
     {
         ShooterMission.Current = null;
         GameTime.Reset();
+        PersonLinks.Reset();
         base.Dispose();
     }
 
@@ -124,10 +129,15 @@ public abstract class ShotHostTest : FrameworkHostTest
 
     protected Weapon Model => Shooter.Weapon ?? throw new InvalidOperationException("no weapon model");
 
-    /// <summary>A person on the line of fire: a body hit trigger and, above it, a head trigger tagged "Head".</summary>
-    internal FakePerson Person(float z, double health = 1000, float x = 0f, string name = "Person")
+    /// <summary>
+    /// A person on the line of fire, as content builds one but without a model: a body hit trigger and, above it, a
+    /// head trigger tagged "Head", under a kinematic body. Its probe keeps the journal.
+    /// </summary>
+    internal PersonProbe Person(float z, double health = 1000, float x = 0f, string name = "Person", bool target = false,
+        bool wanted = false)
     {
         var root = new SceneObject(name);
+        root.SetActive(false);
         root.Transform.Position = new Vector3(x, 0f, z);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -137,19 +147,23 @@ public abstract class ShotHostTest : FrameworkHostTest
         var box = bodyHit.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 1.6f, 0.2f);
         box.IsTrigger = true;
-        var head = new SceneObject("HeadHit") { Layer = PersonHitLayer, Tag = "Head" };
+        var head = new SceneObject("HeadHit") { Layer = PersonHitLayer, Tag = global::Person.HeadTag };
         head.Transform.SetParent(root.Transform, false);
         head.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var sphere = head.AddComponent<SphereCollider>();
         sphere.Radius = 0.3f;
         sphere.IsTrigger = true;
-        var person = root.AddComponent<FakePerson>();
-        person.CurrentHealth = health;
-        return person;
+        var person = wanted ? root.AddComponent<WantedPerson>() : root.AddComponent<global::Person>();
+        person._health = health;
+        if (target) root.AddComponent<PersonTarget>();
+        var probe = root.AddComponent<PersonProbe>();
+        probe.Watch(person);
+        root.SetActive(true);
+        return probe;
     }
 
-    /// <summary>Raises a person so that the line of fire passes through its head collider.</summary>
-    internal static void AimAtHead(FakePerson person)
+    /// <summary>Lowers a person so that the line of fire passes through its head collider only.</summary>
+    internal static void AimAtHead(PersonProbe person)
     {
         var p = person.Transform.Position;
         person.Transform.Position = new Vector3(p.X, -1f, p.Z);
