@@ -10,7 +10,7 @@ namespace Player;
 /// fire cadence, the shot itself (ray, damage, events, visual bullet and delayed reactions), the distance readout,
 /// the target-in-aim test of the reticle and the hand-over to the kill cam on the winning shot.
 /// </summary>
-public sealed partial class CharacterShooter : Script
+public sealed partial class CharacterShooter : Script, LevelController.IPlayer
 {
     private const string NoWeaponWarning = "You have no weapon!go buy one now!";
     private const string IdleState = "WeaponIdle";
@@ -136,6 +136,18 @@ public sealed partial class CharacterShooter : Script
     private bool IsZoomed => PlayerServices.IsPresent(_cameraMovement) && _cameraMovement!.CurrentZoom != 1f;
 
     private bool CanFireNow => _weaponData != null && (_weaponData.AllowedHipShot || IsZoomed);
+
+    IReadOnlyList<LevelController.IShotHit> LevelController.IPlayer.LastHits =>
+        _hits ?? (IReadOnlyList<LevelController.IShotHit>)Array.Empty<LevelController.IShotHit>();
+
+    LevelController.ICameraMovement? LevelController.IPlayer.CameraMovement =>
+        PlayerServices.IsPresent(_cameraMovement) ? _cameraMovement as LevelController.ICameraMovement : null;
+
+    LevelController.ISightControl? LevelController.IPlayer.SightControl =>
+        PlayerServices.IsPresent(_sightControl) ? _sightControl as LevelController.ISightControl : null;
+
+    /// <summary>The muzzle of the weapon model, where the kill-cam bullet starts; none without a model.</summary>
+    public Transform? WeaponMuzzle => _weapon != null ? _weapon!.Muzzle : null;
 
     public void RaiseCurrentAmmoChange(int amount) => CurrentAmmoChanged?.Invoke(amount);
 

@@ -82,11 +82,6 @@ internal sealed class PersonProbe : Script
     private void DamageHit() => Reactions.Add(Time.ScaledTime);
 }
 
-/// <summary>Stands in for the mission-target role, recognised by its name.</summary>
-internal sealed class PersonTarget : Script
-{
-}
-
 /// <summary>Stands in for the wanted kind of person, recognised by its name.</summary>
 internal sealed class WantedPerson : Person
 {

@@ -16,8 +16,9 @@ public abstract class ShotHostTest : FrameworkHostTest
 {
     protected const int WorldLayer = 8;
     protected const int PersonHitLayer = 10;
+    internal const int PersonHitLayerIndex = PersonHitLayer;
     protected const int PropLayer = 11;
-    protected const string ModelName = "Weapon_Test";
+    internal const string ModelName = "Weapon_Test";
     protected const float KillDelay = 0.01f;
 
     internal FakeMission Mission { get; } = new();
@@ -40,14 +41,14 @@ public abstract class ShotHostTest : FrameworkHostTest
 
     public override void Dispose()
     {
-        ShooterMission.Current = null;
+        ShooterMission.Override = null;
         GameTime.Reset();
         PersonLinks.Reset();
         base.Dispose();
     }
 
     /// <summary>A weapon asset whose model is the test template.</summary>
-    protected static WeaponData TestWeapon(int clip = 5, float fireRate = 2f, float reload = 1f, bool automatic = false,
+    internal static WeaponData TestWeapon(int clip = 5, float fireRate = 2f, float reload = 1f, bool automatic = false,
         bool hipShot = true, bool silenced = false, int shotCount = 1, float spread = 0f, AnimationCurve? spreadCurve = null,
         float sensitivity = 1f, float recover = 0f, string name = "SniperM1", float damage = 200f,
         (string Part, string Model)[]? models = null)
@@ -74,16 +75,11 @@ public abstract class ShotHostTest : FrameworkHostTest
     {
         Start(more: r =>
         {
-            r.Template(ModelName, BuildWeaponModel);
-            r.Template("FX_Flash", () => new SceneObject("FX_Flash"));
-            r.Template("FX_KillCamBullet", () => new SceneObject("FX_KillCamBullet"));
-            r.Template("FX_Bullet", () => new SceneObject("FX_Bullet"));
-            r.Template("FX_Hit", () => new SceneObject("FX_Hit"));
-            r.Template("FX_Hole", () => new SceneObject("FX_Hole"));
+            RegisterTemplates(r);
             more?.Invoke(r);
         });
         GlobalRandom.Seed(seed);
-        ShooterMission.Current = Mission;
+        ShooterMission.Override = Mission;
         Mission.PlayerWeapon = weapon;
 
         var bus = new SceneObject("EventManager").AddComponent<EventManager>();
@@ -195,6 +191,17 @@ public abstract class ShotHostTest : FrameworkHostTest
         child.Transform.SetParent(parent.Transform, false);
         child.Transform.LocalPosition = localPosition;
         return child.Transform;
+    }
+
+    /// <summary>The weapon model "Weapon_Test" and the effect templates the shot uses.</summary>
+    internal static void RegisterTemplates(ContentRegistry r)
+    {
+        r.Template(ModelName, BuildWeaponModel);
+        r.Template("FX_Flash", () => new SceneObject("FX_Flash"));
+        r.Template("FX_KillCamBullet", () => new SceneObject("FX_KillCamBullet"));
+        r.Template("FX_Bullet", () => new SceneObject("FX_Bullet"));
+        r.Template("FX_Hit", () => new SceneObject("FX_Hit"));
+        r.Template("FX_Hole", () => new SceneObject("FX_Hole"));
     }
 
     private static SceneObject BuildWeaponModel()
