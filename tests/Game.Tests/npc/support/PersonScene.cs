@@ -36,13 +36,14 @@ public abstract class PersonScene : FrameworkHostTest
     }
 
     /// <summary>A mission scene with the bus and the real level controller, run until its UI scene is wired.</summary>
-    protected HeadlessHost StartMission()
+    protected HeadlessHost StartMission(Action? build = null)
     {
         PersonLinks.Reset();
         var host = Start(() =>
         {
             new SceneObject("EventManager").AddComponent<EventManager>();
             new SceneObject("LevelController").AddComponent<LevelController>();
+            build?.Invoke();
         }, r =>
         {
             Register(r);
