@@ -215,6 +215,27 @@ public sealed class HitFeedbackTests : ShotHostTest
     }
 
     [Fact]
+    public void A_prop_destroyed_by_the_shot_shows_its_destroyed_feedback_after_the_delay_and_a_standing_one_none()
+    {
+        StartPlayer(TestWeapon(fireRate: 100f));
+        var prop = Prop(30f, hitPoints: 1);
+        var probe = prop.GetComponent<PropProbe>()!;
+
+        Shooter.ShootUp();
+        Assert.True(prop.Destoryed);
+        Host.RunFrames(2);
+        Assert.Equal(0, probe.Feedbacks);
+        Host.AdvanceSeconds(0.4);
+        Assert.Equal(1, probe.Feedbacks);
+
+        var tough = Prop(20f, hitPoints: 1e9);
+        Shooter.ShootUp();
+        Host.AdvanceSeconds(0.5);
+        Assert.Equal(0, tough.GetComponent<PropProbe>()!.Feedbacks);
+        Assert.True(tough.HitPoints < 1e9);
+    }
+
+    [Fact]
     public void A_hole_on_a_moving_collider_moves_with_it()
     {
         StartPlayer(TestWeapon());

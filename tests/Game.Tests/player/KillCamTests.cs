@@ -125,7 +125,7 @@ public sealed class KillCamTests : ShotHostTest
         // no side swing: muzzle, rig and target stay on one line
         StartKillCam(configure: k => k._hitableExtraPullback = 3f);
         var target = Target(100f);
-        if (prop) target.SceneObject.AddComponent<FakeProp>();
+        if (prop) target.SceneObject.AddComponent<Hitable>();
         var distanceAtImpact = 0f;
         var timeScale = 0f;
         _killCam.Finished += () =>

@@ -65,10 +65,10 @@ public sealed class ShooterFrameTests : ShotHostTest
         var prop = Prop(20f);
         Assert.Same(prop, Shooter.CheckHitTarget()!.Hitable);
         Host.RunFrames(1);
-        prop.HitPoints = 0;
+        SetHitPoints(prop, 0);
         Assert.Null(Shooter.CheckHitTarget());
         // a frame with no target keeps that answer too
-        prop.HitPoints = 10;
+        SetHitPoints(prop, 10);
         Assert.Null(Shooter.CheckHitTarget());
     }
 

@@ -23,7 +23,7 @@ public sealed class ShotResolutionTests : ShotHostTest
     {
         StartPlayer(TestWeapon());
         var persons = new List<PersonProbe>();
-        FakeProp? prop = null;
+        Hitable? prop = null;
         switch (scene)
         {
             case "two persons and a wall":
@@ -56,7 +56,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         Assert.Equal(expected, hits.Select(hit => Label(hit, persons, prop)).ToArray());
         foreach (var person in persons)
             Assert.Equal(hits.Any(hit => hit.Person == person.Body) ? 1 : 0, person.Damages.Count);
-        if (prop != null) Assert.Equal(expected.Contains("prop") ? 1 : 0, prop.Hits.Count);
+        if (prop != null) Assert.Equal(expected.Contains("prop") ? 50 - Model.WeaponDamage(false) : 0, prop.HitPoints);
         for (var i = 1; i < hits.Length; i++)
             Assert.True(hits[i].Point.Z >= hits[i - 1].Point.Z);
     }
@@ -314,7 +314,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         Assert.Equal(0, Model.Transform.Find("ScopeSlot")!.ChildCount);
     }
 
-    private static string Label(Weapon.HitInfo hit, List<PersonProbe> persons, FakeProp? prop)
+    private static string Label(Weapon.HitInfo hit, List<PersonProbe> persons, Hitable? prop)
     {
         if (hit.Person != null) return "person" + persons.FindIndex(p => p.Body == hit.Person);
         if (hit.Hitable != null) return ReferenceEquals(hit.Hitable, prop) ? "prop" : "other prop";

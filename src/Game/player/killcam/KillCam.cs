@@ -166,7 +166,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         _startTransform = start;
         var mission = ShooterMission.Current;
         mission?.EnterKillCam();
-        _isHitable = target.SceneObject.GetComponent<IShotProp>() != null;
+        _isHitable = target.SceneObject.GetComponent<Hitable>() != null;
 
         var view = AimingCameraTransform(mission);
         var viewPosition = view != null ? view.Position : start.Position;

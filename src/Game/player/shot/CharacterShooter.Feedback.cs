@@ -128,6 +128,6 @@ public sealed partial class CharacterShooter
     private static void React(Weapon.HitInfo hit)
     {
         if (hit.Person != null) hit.Person!.DoFeedBack(hit.Point, -hit.direction, hit.ColliderTransform);
-        else if (hit.Hitable != null && PlayerServices.IsPresent(hit.Hitable)) hit.Hitable.DoFeedBack();
+        else if (hit.Hitable != null) hit.Hitable!.DoFeedBack();
     }
 }

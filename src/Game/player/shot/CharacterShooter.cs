@@ -278,8 +278,8 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer
             _checkHitOutput = Weapon.HitInfo.From(person, null, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
             return _checkHitOutput;
         }
-        var prop = hitObject.GetComponent<IShotProp>();
-        if (prop != null && PlayerServices.IsPresent(prop) && !prop.Destoryed && hitObject.ActiveInHierarchy)
+        var prop = hitObject.GetComponent<Hitable>();
+        if (prop != null && !prop!.Destoryed && hitObject.ActiveInHierarchy)
             _checkHitOutput = Weapon.HitInfo.From(null, prop, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
         return _checkHitOutput;
     }

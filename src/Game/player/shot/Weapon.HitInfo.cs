@@ -9,7 +9,7 @@ public sealed partial class Weapon
     public sealed class HitInfo : LevelController.IShotHit
     {
         /// <summary>The shootable prop hit, or none.</summary>
-        public IShotProp? Hitable;
+        public Hitable? Hitable;
 
         /// <summary>The person hit, or none.</summary>
         public Person? Person;
@@ -39,6 +39,8 @@ public sealed partial class Weapon
 
         LevelController.IPerson? LevelController.IShotHit.Person => Person;
 
+        Hitable? LevelController.IShotHit.Hitable => Hitable;
+
         Collider? LevelController.IShotHit.Collider => Collider;
 
         Vector3 LevelController.IShotHit.Point => Point;
@@ -50,7 +52,7 @@ public sealed partial class Weapon
         /// <summary>The collider's transform, or none.</summary>
         internal Transform? ColliderTransform => Collider != null ? Collider!.Transform : null;
 
-        internal static HitInfo From(Person? person, IShotProp? hitable, in RaycastHit hit, Vector3 direction, bool miss,
+        internal static HitInfo From(Person? person, Hitable? hitable, in RaycastHit hit, Vector3 direction, bool miss,
             Vector3 point, Vector3 normal)
         {
             var info = new HitInfo

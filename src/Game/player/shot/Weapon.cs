@@ -148,10 +148,10 @@ public sealed partial class Weapon : Script
         Physics.RaycastAll(ray.Origin, ray.Direction, ShotRange, shootMask, QueryTriggers.Collide, _rayHits);
         foreach (var hit in _rayHits)
         {
-            var prop = hit.Collider.GetComponent<IShotProp>();
-            if (prop != null && PlayerServices.IsPresent(prop))
+            var prop = hit.Collider.GetComponent<Hitable>();
+            if (prop != null)
             {
-                if (prop.Destoryed) continue;
+                if (prop!.Destoryed) continue;
                 hits.Add(ComputeHit(null, prop, hit, ray.Direction, false));
                 break;
             }
@@ -170,10 +170,10 @@ public sealed partial class Weapon : Script
     }
 
     /// <summary>One record from one ray hit; the miss entry has no ray hit and takes its point and normal as given.</summary>
-    public HitInfo ComputeHit(Person? person, IShotProp? hitable, RaycastHit hit, Vector3 direction, bool miss) =>
+    public HitInfo ComputeHit(Person? person, Hitable? hitable, RaycastHit hit, Vector3 direction, bool miss) =>
         HitInfo.From(person, hitable, hit, direction, miss, hit.Point, hit.Normal);
 
-    private static HitInfo ComputeHit(Person? person, IShotProp? hitable, RaycastHit hit, Vector3 direction, bool miss,
+    private static HitInfo ComputeHit(Person? person, Hitable? hitable, RaycastHit hit, Vector3 direction, bool miss,
         Vector3 point, Vector3 normal) =>
         HitInfo.From(person, hitable, hit, direction, miss, point, normal);
 
@@ -198,9 +198,9 @@ public sealed partial class Weapon : Script
                 info.Killed = person.TakeDamages(damage, headshot, false);
                 if (headshot && info.Killed && ShotRoles.IsTarget(person)) mission?.ComputeHeadshot();
             }
-            else if (info.Hitable != null && PlayerServices.IsPresent(info.Hitable))
+            else if (info.Hitable != null)
             {
-                info.Hitable.TakeHit(WeaponDamage(false), info.Point, info.Normal, info.direction);
+                info.Hitable!.TakeHit(WeaponDamage(false), info.Point, info.Normal, info.direction);
             }
         }
     }

@@ -87,25 +87,14 @@ internal sealed class WantedPerson : Person
 {
 }
 
-/// <summary>A shootable prop with hit points.</summary>
-internal sealed class FakeProp : Script, IShotProp
+/// <summary>Rides on a shootable prop's object and counts the destroyed feedback it shows.</summary>
+internal sealed class PropProbe : Script
 {
-    public readonly List<double> Hits = new();
-
-    public double HitPoints { get; set; } = 50;
-
     public int Feedbacks { get; private set; }
 
-    public bool Destoryed => HitPoints <= 0;
+    public Hitable Prop => GetComponent<Hitable>()!;
 
-    public void TakeHit(double damage, Vector3 hitPoint, Vector3 hitNormal, Vector3 hitDirection)
-    {
-        if (Destoryed) return;
-        Hits.Add(damage);
-        HitPoints -= damage;
-    }
-
-    public void DoFeedBack() => Feedbacks++;
+    private void DoFeedback() => Feedbacks++;
 }
 
 /// <summary>The aiming camera: a zoom the test sets and a journal of the shooter's calls.</summary>

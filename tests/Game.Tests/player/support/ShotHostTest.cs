@@ -165,15 +165,26 @@ public abstract class ShotHostTest : FrameworkHostTest
         person.Transform.Position = new Vector3(p.X, -1f, p.Z);
     }
 
-    internal FakeProp Prop(float z, double hitPoints = 50)
+    /// <summary>A shootable prop on the line of fire with the given hit points.</summary>
+    internal Hitable Prop(float z, double hitPoints = 50)
     {
         var obj = new SceneObject("Prop") { Layer = PropLayer };
         obj.Transform.Position = new Vector3(0f, 0f, z);
         obj.AddComponent<BoxCollider>().Size = Vector3.One;
-        var prop = obj.AddComponent<FakeProp>();
-        prop.HitPoints = hitPoints;
+        var prop = obj.AddComponent<Hitable>();
+        obj.AddComponent<PropProbe>();
+        SetHitPoints(prop, hitPoints);
         return prop;
     }
+
+    /// <summary>
+    /// A prop takes its hit points from the running level's requirements, and these scenes run without a level
+    /// controller, so the test sets them.
+    /// </summary>
+    internal static void SetHitPoints(Hitable prop, double hitPoints) => HitPointsField.SetValue(prop, hitPoints);
+
+    private static readonly System.Reflection.FieldInfo HitPointsField =
+        typeof(Hitable).GetField("_currentHitPoints", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 
     protected SceneObject Wall(float z, int layer = WorldLayer)
     {
