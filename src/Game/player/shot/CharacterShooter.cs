@@ -131,7 +131,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer
 
     private int ClipSize => _upgradedParamsMods?.ClipSize ?? 0;
 
-    private IParams? CurrentParams => _weaponData?.UpgradedParamsMods;
+    private IParams? CurrentParams => _weaponData != null ? _weaponData!.UpgradedParamsMods : null;
 
     private bool IsZoomed => PlayerServices.IsPresent(_cameraMovement) && _cameraMovement!.CurrentZoom != 1f;
 
@@ -467,7 +467,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer
     private Camera? AimCamera()
     {
         if (!PlayerServices.IsPresent(_cameraMovement)) return null;
-        return (_cameraMovement as Component)?.GetComponent<Camera>();
+        return _cameraMovement is Component component ? component.GetComponent<Camera>() : null;
     }
 
     private Transform? AimingTransform() =>

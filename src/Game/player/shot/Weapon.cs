@@ -120,7 +120,7 @@ public sealed partial class Weapon : Script
 
     public void IncreaseSpread()
     {
-        var curve = _data?.SpreadCurve;
+        var curve = _data != null ? _data!.SpreadCurve : null;
         if (curve == null || curve.Length == 0)
         {
             _spreadAmount = 0f;
@@ -209,7 +209,8 @@ public sealed partial class Weapon : Script
     public double WeaponDamage(bool headshot)
     {
         if (_data == null) return 0;
-        var tournament = ShooterMission.Current?.LevelData?.IsTournament ?? false;
+        var level = ShooterMission.Current?.LevelData;
+        var tournament = level != null && level!.IsTournament;
         return _data.UpgradeParams.DamageOutput(headshot, tournament);
     }
 
