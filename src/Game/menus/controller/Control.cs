@@ -92,6 +92,8 @@ public sealed class Control : Script, IMenuStartup
 
     public void GoBack()
     {
+        // the press sounds even when going back is then refused
+        App.MenuMusic?.PlayBackButtonClip();
         if (!MayGoBack()) return;
         _currentScreen = _screenStack.Count > 0 ? _screenStack.Pop() : null;
         ShowCurrent();
