@@ -143,6 +143,7 @@ public sealed class Control : Script, IMenuStartup
     protected override void Awake()
     {
         Time.TimeScale = 1f;
+        TopBarUI.Locked = false;
         _screenStack = new Stack<Screen>();
         if (_windowsManager == null) Log.Error("The menu controller has no main window manager; screens cannot be shown", this);
         if (_initialScreen == null) Log.Error("The menu controller has no initial screen", this);

@@ -29,8 +29,11 @@ internal sealed class MenusScene
 
     public MenuScreen this[string name] => Screens[name];
 
-    /// <summary>Builds the scene; <paramref name="more"/> adds objects under the main window manager.</summary>
-    public static MenusScene Build(Action<MenusScene, Transform>? more = null)
+    /// <summary>
+    /// Builds the scene; <paramref name="more"/> adds objects under the main window manager before the screens are
+    /// made, <paramref name="after"/> runs once the controller exists.
+    /// </summary>
+    public static MenusScene Build(Action<MenusScene, Transform>? more = null, Action<MenusScene, Transform>? after = null)
     {
         var s = new MenusScene();
         var root = UiRoot.Create("UIRoot");
@@ -72,6 +75,7 @@ internal sealed class MenusScene
         // found first by the application's window-manager search, like the content's
         s.Popups = root.SceneObject.AddComponent<WindowManager>();
         s.Control._popupWindowsManager = s.Popups;
+        after?.Invoke(s, windows.Transform);
         Last = s;
         return s;
     }
