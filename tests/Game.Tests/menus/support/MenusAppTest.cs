@@ -36,13 +36,15 @@ public abstract class MenusAppTest : AppHostTest
     /// region's first three missions are won, which ends the tutorial's hold on the menus.
     /// </summary>
     internal void StartGame(bool tutorial = false, Type[]? siblings = null, Action<global::App>? configure = null,
-        Action<MenusScene, Transform>? more = null, Action<MenusScene, Transform>? after = null)
+        Action<MenusScene, Transform>? more = null, Action<MenusScene, Transform>? after = null,
+        Action<ContentRegistry>? register = null)
     {
         ProfileDataFixture.MakeRegions ??= () => [TestAssets.CampaignRegion("R0", 6, completed: tutorial ? 0 : 3)];
         Run(r =>
         {
             AppFixture.Register(r, siblings, configure: configure);
             r.Scene("Menus", () => MenusScene.Build(more, after));
+            register?.Invoke(r);
         });
         MenusLoadedCount = 0;
         global::App.MenusLoaded += () => MenusLoadedCount++;
