@@ -14,7 +14,7 @@ public sealed class MenusBuildersTests : AppHostTest
     private Button _back = null!;
     private Button _play = null!;
     private TopBarUI _bar = null!;
-    private Missions _missions = null!;
+    private global::Missions _missions = null!;
     private int _menusLoaded;
 
     private void BuildMenus()
@@ -40,7 +40,7 @@ public sealed class MenusBuildersTests : AppHostTest
         var mapParent = new SceneObject("Regions");
         mapParent.Transform.SetParent(windows.Transform, false);
         var region = global::Region.Build(mapParent.Transform, 0, 50);
-        _missions = Missions.Build(windows.Transform, [region], energy);
+        _missions = global::Missions.Build(windows.Transform, [region], energy);
         MapRegionItemPopulator.Build(windows.Transform, 51);
         _bar = TopBarUI.Build(windows.Transform, 10, _control);
 
