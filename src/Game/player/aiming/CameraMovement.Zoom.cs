@@ -90,7 +90,7 @@ public partial class CameraMovement
         }
         _targetFOV = adjustment * 2f * MathF.Atan(_startingZoom / (_currentZoom * mission.ZoomMultiplier)) * 57.29578f;
 
-        if (OnZoomToggle != null && _lastZoom != _currentZoom) OnZoomToggle((int)CurrentZoom);
+        if (OnZoomToggle != null && _lastZoom != _currentZoom) OnZoomToggle((int)_currentZoom);
         if ((_currentZoom == 1f && _lastZoom > 1f) || (_currentZoom > 1f && _lastZoom == 1f)) StartCoroutine(SwitchAiming());
         var sight = Sight;
         if (sight != null) sight.ZoomFactor = _currentZoom;
