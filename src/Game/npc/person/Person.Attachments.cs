@@ -23,6 +23,6 @@ public partial class Person
 
         public SceneObject? RightHandAttachment => Pick(_attachToRightHand, _attachToRightHandResourcePath);
 
-        private static SceneObject? Pick(SceneObject? template, string? path) => template ? template : Load(path);
+        private static SceneObject? Pick(SceneObject? template, string? path) => template ? template : LoadTemplate(path);
     }
 }

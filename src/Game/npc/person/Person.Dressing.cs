@@ -4,7 +4,9 @@ using PelluxFramework.Util;
 public partial class Person
 {
     /// <summary>The object template of that name from the resources; none for an empty name or an unknown one.</summary>
-    public static SceneObject? Load(string? name) => string.IsNullOrEmpty(name) ? null : Resources.Load<SceneObject>(name);
+    public SceneObject? Load(string name) => LoadTemplate(name);
+
+    internal static SceneObject? LoadTemplate(string? name) => string.IsNullOrEmpty(name) ? null : Resources.Load<SceneObject>(name);
 
     /// <summary>Puts an existing object on the head bone and hides the hair.</summary>
     public void AttachInstanceToHead(SceneObject attachment)

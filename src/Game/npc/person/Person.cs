@@ -9,7 +9,7 @@ using PelluxFramework.Util;
 /// killers' scripted kills, feeds the model's animator and announces the death by events, scene actions and
 /// messages sent by name ("DamageTaken", "OnKill", "OnHeadshot").
 /// </summary>
-public partial class Person : Script
+public partial class Person : Script, LevelController.IPerson
 {
     public const string ColliderChildName = "Collider";
     public const string HeadTag = "Head";

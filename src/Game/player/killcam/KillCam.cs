@@ -11,7 +11,7 @@ namespace Player;
 /// with a side swing, blur and a time scale driven by curves, then pulls back and drifts around the hit point while
 /// time returns to normal. Raises <see cref="Finished"/> once, at the impact.
 /// </summary>
-public sealed class KillCam : Script
+public sealed class KillCam : Script, LevelController.IKillCam
 {
     private const float MaxRealStep = 0.02f;
     private const float BehindMuzzleSpeedFactor = 75f;
@@ -84,6 +84,7 @@ public sealed class KillCam : Script
     private bool _isHitable;
     private Vector3 _bulletVelocity;
     private Vector3 _lastHitPoint;
+    private bool _initialised;
 
     /// <summary>Raised once, when the bullet reaches the hit point.</summary>
     public event Action? Finished;
@@ -160,10 +161,12 @@ public sealed class KillCam : Script
     /// </summary>
     public void Show(Transform start, Transform target, Vector3 hitPoint)
     {
+        // the mission may activate the kill cam only now, in the same frame, before its start step has run
+        Initialise();
         _startTransform = start;
         var mission = ShooterMission.Current;
         mission?.EnterKillCam();
-        _isHitable = target.SceneObject.GetComponent<IShotProp>() != null;
+        _isHitable = target.SceneObject.GetComponent<Hitable>() != null;
 
         var view = AimingCameraTransform(mission);
         var viewPosition = view != null ? view.Position : start.Position;
@@ -199,8 +202,12 @@ public sealed class KillCam : Script
         if (_bulletSound != null) _bulletSound!.Play();
     }
 
-    protected override void Start()
+    protected override void Start() => Initialise();
+
+    private void Initialise()
     {
+        if (_initialised) return;
+        _initialised = true;
         _cameras = GetComponentsInChildren<Camera>(true).ToArray();
         _bulletSound = GetComponentInChildren<AudioSource>(true);
         if (_cameras.Length > 0) _camStartFOV = _cameras[0].FieldOfView;

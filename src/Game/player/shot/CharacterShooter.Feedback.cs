@@ -79,7 +79,7 @@ public sealed partial class CharacterShooter
     {
         if (!Physics.Raycast(ray, out var hit, FakeShotRange, _shootMask, QueryTriggers.Collide)) return;
         var person = Weapon.PersonOn(hit);
-        if (person == null || !person.IsAlive) return;
+        if (person == null || !person!.IsAlive) return;
         var mission = ShooterMission.Current;
         if (mission != null) mission.ShowWindDistanceTip = true;
         if (PlayerServices.IsPresent(_sightControl)) _sightControl!.HighlightWindDistance();
@@ -127,7 +127,7 @@ public sealed partial class CharacterShooter
 
     private static void React(Weapon.HitInfo hit)
     {
-        if (hit.Person != null && PlayerServices.IsPresent(hit.Person)) hit.Person.DoFeedBack(hit.Point, -hit.direction, hit.ColliderTransform);
-        else if (hit.Hitable != null && PlayerServices.IsPresent(hit.Hitable)) hit.Hitable.DoFeedBack();
+        if (hit.Person != null) hit.Person!.DoFeedBack(hit.Point, -hit.direction, hit.ColliderTransform);
+        else if (hit.Hitable != null) hit.Hitable!.DoFeedBack();
     }
 }

@@ -10,13 +10,10 @@ namespace Player;
 /// fire cadence, the shot itself (ray, damage, events, visual bullet and delayed reactions), the distance readout,
 /// the target-in-aim test of the reticle and the hand-over to the kill cam on the winning shot.
 /// </summary>
-public sealed partial class CharacterShooter : Script
+public sealed partial class CharacterShooter : Script, LevelController.IPlayer
 {
     private const string NoWeaponWarning = "You have no weapon!go buy one now!";
     private const string IdleState = "WeaponIdle";
-    private const string BolledParameter = "bolled";
-    private const string CarryParameter = "Carry";
-    private const string ShootParameter = "Shoot";
     private const float AimTestRange = 500f;
     private const float DistanceRange = 500f;
 
@@ -134,11 +131,23 @@ public sealed partial class CharacterShooter : Script
 
     private int ClipSize => _upgradedParamsMods?.ClipSize ?? 0;
 
-    private IParams? CurrentParams => _weaponData?.UpgradedParamsMods;
+    private IParams? CurrentParams => _weaponData != null ? _weaponData!.UpgradedParamsMods : null;
 
     private bool IsZoomed => PlayerServices.IsPresent(_cameraMovement) && _cameraMovement!.CurrentZoom != 1f;
 
     private bool CanFireNow => _weaponData != null && (_weaponData.AllowedHipShot || IsZoomed);
+
+    IReadOnlyList<LevelController.IShotHit> LevelController.IPlayer.LastHits =>
+        _hits ?? (IReadOnlyList<LevelController.IShotHit>)Array.Empty<LevelController.IShotHit>();
+
+    LevelController.ICameraMovement? LevelController.IPlayer.CameraMovement =>
+        PlayerServices.IsPresent(_cameraMovement) ? _cameraMovement as LevelController.ICameraMovement : null;
+
+    LevelController.ISightControl? LevelController.IPlayer.SightControl =>
+        PlayerServices.IsPresent(_sightControl) ? _sightControl as LevelController.ISightControl : null;
+
+    /// <summary>The muzzle of the weapon model, where the kill-cam bullet starts; none without a model.</summary>
+    public Transform? WeaponMuzzle => _weapon != null ? _weapon!.Muzzle : null;
 
     public void RaiseCurrentAmmoChange(int amount) => CurrentAmmoChanged?.Invoke(amount);
 
@@ -187,7 +196,7 @@ public sealed partial class CharacterShooter : Script
         weapon.PerformDamages(hits);
         var hasWantedPerson = false;
         foreach (var hit in hits)
-            if (hit.Person != null && hit.Person.IsWanted) hasWantedPerson = true;
+            if (hit.Person != null && ShotRoles.IsWanted(hit.Person!)) hasWantedPerson = true;
 
         if (miss)
         {
@@ -225,7 +234,7 @@ public sealed partial class CharacterShooter : Script
             PlayerServices.PlayOneShot(GetComponent<AudioSource>(),
                 silenced ? weapon.SilencedShootingSoundList : weapon.ShootingSoundList);
         }
-        if (_weaponAnimation != null && _weaponAnimation!.SceneObject.ActiveInHierarchy) _weaponAnimation.SetTrigger(ShootParameter);
+        if (_weaponAnimation != null && _weaponAnimation!.SceneObject.ActiveInHierarchy) _weaponAnimation.SetTrigger(AnimatorParameter.Weapon.Shoot);
     }
 
     /// <summary>The shot's ray through the aim point (screen centre plus the reticle's offset), handed to the weapon.</summary>
@@ -238,7 +247,7 @@ public sealed partial class CharacterShooter : Script
     /// <summary>Keeps only the hits on mission targets when there is at least one.</summary>
     public Weapon.HitInfo[] PrioritizeTargetsList(Weapon.HitInfo[] hits)
     {
-        var targets = hits.Where(hit => hit.Person != null && hit.Person.IsTarget).ToArray();
+        var targets = hits.Where(hit => hit.Person != null && ShotRoles.IsTarget(hit.Person!)).ToArray();
         return targets.Length > 0 ? targets : hits;
     }
 
@@ -263,14 +272,14 @@ public sealed partial class CharacterShooter : Script
         _offsetRay = AimRay();
         if (!Physics.Raycast(_offsetRay, out var hit, AimTestRange, _shootMask, QueryTriggers.Collide)) return null;
         var hitObject = hit.Transform.SceneObject;
-        var person = hitObject.GetComponent<IShotPerson>();
-        if (person != null && PlayerServices.IsPresent(person) && person.IsAlive && hitObject.ActiveInHierarchy)
+        var person = hitObject.GetComponent<Person>();
+        if (person != null && person!.IsAlive && hitObject.ActiveInHierarchy)
         {
             _checkHitOutput = Weapon.HitInfo.From(person, null, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
             return _checkHitOutput;
         }
-        var prop = hitObject.GetComponent<IShotProp>();
-        if (prop != null && PlayerServices.IsPresent(prop) && !prop.Destoryed && hitObject.ActiveInHierarchy)
+        var prop = hitObject.GetComponent<Hitable>();
+        if (prop != null && !prop!.Destoryed && hitObject.ActiveInHierarchy)
             _checkHitOutput = Weapon.HitInfo.From(null, prop, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
         return _checkHitOutput;
     }
@@ -346,14 +355,14 @@ public sealed partial class CharacterShooter : Script
         if (PlayerServices.IsPresent(_weaponBob)) _weaponBob!.Weapon = weapon;
         CurrentAmmo = ClipSize;
         _weaponAnimation = model.GetComponentInChildren<Animator>();
-        if (_weaponAnimation != null) _weaponAnimation!.SetBool(BolledParameter, true);
+        if (_weaponAnimation != null) _weaponAnimation!.SetBool(AnimatorParameter.Weapon.Bolled, true);
     }
 
     public IEnumerator ChangePlayerWeapon(WeaponData weaponData)
     {
         yield return StartCoroutine(SetPlayerWeapon(weaponData));
         yield return null;
-        if (_weaponAnimation != null) _weaponAnimation!.SetTrigger(CarryParameter);
+        if (_weaponAnimation != null) _weaponAnimation!.SetTrigger(AnimatorParameter.Weapon.Carry);
     }
 
     /// <summary>The reload: a pause, then the reload proper with its motion and sound, then the clip refilled.</summary>
@@ -458,7 +467,7 @@ public sealed partial class CharacterShooter : Script
     private Camera? AimCamera()
     {
         if (!PlayerServices.IsPresent(_cameraMovement)) return null;
-        return (_cameraMovement as Component)?.GetComponent<Camera>();
+        return _cameraMovement is Component component ? component.GetComponent<Camera>() : null;
     }
 
     private Transform? AimingTransform() =>

@@ -6,13 +6,13 @@ namespace Player;
 public sealed partial class Weapon
 {
     /// <summary>One hit of a shot: what was hit, where, and whether the shot's damage killed it.</summary>
-    public sealed class HitInfo
+    public sealed class HitInfo : LevelController.IShotHit
     {
         /// <summary>The shootable prop hit, or none.</summary>
-        public IShotProp? Hitable;
+        public Hitable? Hitable;
 
         /// <summary>The person hit, or none.</summary>
-        public IShotPerson? Person;
+        public Person? Person;
 
         public Vector3 Point;
 
@@ -37,10 +37,22 @@ public sealed partial class Weapon
         /// <summary>The hit point following its collider as it moves; the stored point when there is no collider.</summary>
         public Vector3 InstantPoint => Collider != null ? Collider!.Transform.TransformPoint(LocalPoint) : Point;
 
+        LevelController.IPerson? LevelController.IShotHit.Person => Person;
+
+        Hitable? LevelController.IShotHit.Hitable => Hitable;
+
+        Collider? LevelController.IShotHit.Collider => Collider;
+
+        Vector3 LevelController.IShotHit.Point => Point;
+
+        Vector3 LevelController.IShotHit.Normal => Normal;
+
+        Vector3 LevelController.IShotHit.LocalPoint => LocalPoint;
+
         /// <summary>The collider's transform, or none.</summary>
         internal Transform? ColliderTransform => Collider != null ? Collider!.Transform : null;
 
-        internal static HitInfo From(IShotPerson? person, IShotProp? hitable, in RaycastHit hit, Vector3 direction, bool miss,
+        internal static HitInfo From(Person? person, Hitable? hitable, in RaycastHit hit, Vector3 direction, bool miss,
             Vector3 point, Vector3 normal)
         {
             var info = new HitInfo

@@ -14,7 +14,6 @@ public sealed partial class Weapon : Script
     /// <summary>How far a shot reaches.</summary>
     public const float ShotRange = 6000f;
 
-    private const string HeadTag = "Head";
     private const string ScopePart = "Scope";
     private const string MuzzlePart = "Muzzle";
     private const string ClipPart = "Clip";
@@ -121,7 +120,7 @@ public sealed partial class Weapon : Script
 
     public void IncreaseSpread()
     {
-        var curve = _data?.SpreadCurve;
+        var curve = _data != null ? _data!.SpreadCurve : null;
         if (curve == null || curve.Length == 0)
         {
             _spreadAmount = 0f;
@@ -149,10 +148,10 @@ public sealed partial class Weapon : Script
         Physics.RaycastAll(ray.Origin, ray.Direction, ShotRange, shootMask, QueryTriggers.Collide, _rayHits);
         foreach (var hit in _rayHits)
         {
-            var prop = hit.Collider.GetComponent<IShotProp>();
-            if (prop != null && PlayerServices.IsPresent(prop))
+            var prop = hit.Collider.GetComponent<Hitable>();
+            if (prop != null)
             {
-                if (prop.Destoryed) continue;
+                if (prop!.Destoryed) continue;
                 hits.Add(ComputeHit(null, prop, hit, ray.Direction, false));
                 break;
             }
@@ -171,17 +170,17 @@ public sealed partial class Weapon : Script
     }
 
     /// <summary>One record from one ray hit; the miss entry has no ray hit and takes its point and normal as given.</summary>
-    public HitInfo ComputeHit(IShotPerson? person, IShotProp? hitable, RaycastHit hit, Vector3 direction, bool miss) =>
+    public HitInfo ComputeHit(Person? person, Hitable? hitable, RaycastHit hit, Vector3 direction, bool miss) =>
         HitInfo.From(person, hitable, hit, direction, miss, hit.Point, hit.Normal);
 
-    private static HitInfo ComputeHit(IShotPerson? person, IShotProp? hitable, RaycastHit hit, Vector3 direction, bool miss,
+    private static HitInfo ComputeHit(Person? person, Hitable? hitable, RaycastHit hit, Vector3 direction, bool miss,
         Vector3 point, Vector3 normal) =>
         HitInfo.From(person, hitable, hit, direction, miss, point, normal);
 
-    public static bool CheckDuplicatedHit(IEnumerable<HitInfo> hitList, IShotPerson person)
+    public static bool CheckDuplicatedHit(IEnumerable<HitInfo> hitList, Person person)
     {
         foreach (var info in hitList)
-            if (ReferenceEquals(info.Person, person)) return true;
+            if (info.Person == person) return true;
         return false;
     }
 
@@ -191,16 +190,17 @@ public sealed partial class Weapon : Script
         var mission = ShooterMission.Current;
         foreach (var info in hitInfos)
         {
-            if (info.Person != null && PlayerServices.IsPresent(info.Person))
+            if (info.Person != null)
             {
-                var headshot = info.Collider != null && info.Collider!.CompareTag(HeadTag);
-                var damage = mission != null && mission.HitKillEnabled ? info.Person.CurrentHealth + 1 : WeaponDamage(headshot);
-                info.Killed = info.Person.TakeDamages(damage, headshot, false);
-                if (headshot && info.Killed && info.Person.IsTarget) mission?.ComputeHeadshot();
+                var headshot = info.Collider != null && info.Collider!.CompareTag(global::Person.HeadTag);
+                var person = info.Person!;
+                var damage = mission != null && mission.HitKillEnabled ? person.CurrentHealth + 1 : WeaponDamage(headshot);
+                info.Killed = person.TakeDamages(damage, headshot, false);
+                if (headshot && info.Killed && ShotRoles.IsTarget(person)) mission?.ComputeHeadshot();
             }
-            else if (info.Hitable != null && PlayerServices.IsPresent(info.Hitable))
+            else if (info.Hitable != null)
             {
-                info.Hitable.TakeHit(WeaponDamage(false), info.Point, info.Normal, info.direction);
+                info.Hitable!.TakeHit(WeaponDamage(false), info.Point, info.Normal, info.direction);
             }
         }
     }
@@ -209,7 +209,8 @@ public sealed partial class Weapon : Script
     public double WeaponDamage(bool headshot)
     {
         if (_data == null) return 0;
-        var tournament = ShooterMission.Current?.LevelData?.IsTournament ?? false;
+        var level = ShooterMission.Current?.LevelData;
+        var tournament = level != null && level!.IsTournament;
         return _data.UpgradeParams.DamageOutput(headshot, tournament);
     }
 
@@ -247,12 +248,10 @@ public sealed partial class Weapon : Script
     }
 
     /// <summary>The person on the object hit: the body's object when the collider has one, else the collider's.</summary>
-    internal static IShotPerson? PersonOn(in RaycastHit hit)
+    internal static Person? PersonOn(in RaycastHit hit)
     {
         var transform = hit.Transform;
-        if (transform == null) return null;
-        var person = transform.SceneObject.GetComponent<IShotPerson>();
-        return person != null && PlayerServices.IsPresent(person) ? person : null;
+        return transform == null ? null : transform.SceneObject.GetComponent<Person>();
     }
 
     private IEnumerator MuzzleFlash()

@@ -117,3 +117,11 @@ internal sealed class MessageProbe : Script
 internal sealed class Companion : Script
 {
 }
+
+/// <summary>A movement behaviour that only counts how often it was halted.</summary>
+internal sealed class FakeMovement : Script, IPersonMovement
+{
+    public int Halts { get; private set; }
+
+    public void Disable() => Halts++;
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Testing;
 using Framework;
+using Talvorra.Tests.Missions;
 using Talvorra.Tests.Support;
 
 namespace Talvorra.Tests.Npc;
@@ -20,18 +21,39 @@ public abstract class PersonScene : FrameworkHostTest
 
     internal FakeApp App { get; private set; } = null!;
 
+    internal LevelController Controller { get; private set; } = null!;
+
+    internal FakeScreens Screens { get; private set; } = null!;
+
+    /// <summary>A scene with stand-ins for the level controller and the application object.</summary>
     protected HeadlessHost StartScene(bool withLevel = true, bool withApp = true, Action? build = null)
     {
         PersonLinks.Reset();
-        var host = Start(build, r =>
-        {
-            foreach (var name in ModelNames) r.Template(name, () => BuildModel(name, leftHand: true));
-            r.Template("NoLeftHand", () => BuildModel("NoLeftHand", leftHand: false));
-            foreach (var name in AttachmentNames) r.Template(name, () => new SceneObject(name));
-            r.Template("Att_Handle", BuildHandledBag);
-        });
+        var host = Start(build, Register);
         if (withLevel) Level = new SceneObject("Level").AddComponent<FakeLevel>();
         if (withApp) App = new SceneObject("App").AddComponent<FakeApp>();
+        return host;
+    }
+
+    /// <summary>A mission scene with the bus and the real level controller, run until its UI scene is wired.</summary>
+    protected HeadlessHost StartMission(Action? build = null)
+    {
+        PersonLinks.Reset();
+        var host = Start(() =>
+        {
+            new SceneObject("EventManager").AddComponent<EventManager>();
+            new SceneObject("LevelController").AddComponent<LevelController>();
+            build?.Invoke();
+        }, r =>
+        {
+            Register(r);
+            r.Scene(LevelController.GameUISceneName, () => new SceneObject("GameUIRoot").AddComponent<FakeScreens>());
+        });
+        Controller = SceneSearch.First<LevelController>()!;
+        bool loaded = false;
+        Controller.LevelLoaded += () => loaded = true;
+        host.RunUntil(() => loaded, 20, "the mission loaded");
+        Screens = SceneSearch.First<FakeScreens>()!;
         return host;
     }
 
@@ -39,6 +61,15 @@ public abstract class PersonScene : FrameworkHostTest
     {
         base.Dispose();
         PersonLinks.Reset();
+        GameTime.Reset();
+    }
+
+    private static void Register(ContentRegistry r)
+    {
+        foreach (var name in ModelNames) r.Template(name, () => BuildModel(name, leftHand: true));
+        r.Template("NoLeftHand", () => BuildModel("NoLeftHand", leftHand: false));
+        foreach (var name in AttachmentNames) r.Template(name, () => new SceneObject(name));
+        r.Template("Att_Handle", BuildHandledBag);
     }
 
     internal static SceneObject Template(string name) => Resources.Load<SceneObject>(name)!;
@@ -68,7 +99,7 @@ public abstract class PersonScene : FrameworkHostTest
         return person;
     }
 
-    internal static AnimatorController Controller() => new AnimatorControllerBuilder("PersonController")
+    internal static AnimatorController AnimatorController() => new AnimatorControllerBuilder("PersonController")
         .Float("Speed").Float("SpeedY").Float("RandomNumber").Float("AimAngle")
         .Trigger("HitHead").Trigger("HitBody").Trigger("KillHead").Trigger("KillBody").Trigger("Shoot")
         .Trigger("Idle1").Trigger("Idle2")
@@ -81,7 +112,7 @@ public abstract class PersonScene : FrameworkHostTest
     {
         var root = new SceneObject(name);
         var animator = root.AddComponent<Animator>();
-        animator.Controller = Controller();
+        animator.Controller = AnimatorController();
         var model = root.AddComponent<PersonModel>();
 
         var head = Bone(root, "Head", 1.6f);

@@ -58,54 +58,43 @@ internal sealed class FakeMission : IShooterMission
     public bool HasReloadListeners => HudReloadPressed != null;
 }
 
-/// <summary>A person's body that keeps a journal of the damage and reactions it gets.</summary>
-internal sealed class FakePerson : Script, IShotPerson
+/// <summary>Rides on a person's object and keeps a journal of the damage it takes and the reactions it shows.</summary>
+internal sealed class PersonProbe : Script
 {
     public readonly List<(double Damage, bool Headshot)> Damages = new();
-    public readonly List<(Vector3 Point, Vector3 Direction, Transform? Hit, float Time)> Feedbacks = new();
+    public readonly List<float> Reactions = new();
 
-    public double CurrentHealth { get; set; } = 100;
+    public Person Body => GetComponent<Person>()!;
 
-    public bool Wanted { get; set; }
+    public int Kills { get; private set; }
 
-    public bool Target { get; set; }
-
-    public new bool IsAlive => CurrentHealth > 0;
-
-    public bool IsWanted => Wanted;
-
-    public bool IsTarget => Target;
-
-    public bool TakeDamages(double damage, bool headshot, bool isExplosion)
+    public void Watch(Person person)
     {
-        Damages.Add((damage, headshot));
-        CurrentHealth -= damage;
-        return CurrentHealth <= 0;
+        person.OnShot += (damage, headshot) => Damages.Add((damage, headshot));
+        person.FeedbackKilled += () =>
+        {
+            Kills++;
+            Reactions.Add(Time.ScaledTime);
+        };
     }
 
-    public void DoFeedBack(Vector3 point, Vector3 direction, Transform? hitTransform) =>
-        Feedbacks.Add((point, direction, hitTransform, Time.ScaledTime));
+    // the hit reaction of a living person announces itself by this message
+    private void DamageHit() => Reactions.Add(Time.ScaledTime);
 }
 
-/// <summary>A shootable prop with hit points.</summary>
-internal sealed class FakeProp : Script, IShotProp
+/// <summary>Stands in for the wanted kind of person, recognised by its name.</summary>
+internal sealed class WantedPerson : Person
 {
-    public readonly List<double> Hits = new();
+}
 
-    public double HitPoints { get; set; } = 50;
-
+/// <summary>Rides on a shootable prop's object and counts the destroyed feedback it shows.</summary>
+internal sealed class PropProbe : Script
+{
     public int Feedbacks { get; private set; }
 
-    public bool Destoryed => HitPoints <= 0;
+    public Hitable Prop => GetComponent<Hitable>()!;
 
-    public void TakeHit(double damage, Vector3 hitPoint, Vector3 hitNormal, Vector3 hitDirection)
-    {
-        if (Destoryed) return;
-        Hits.Add(damage);
-        HitPoints -= damage;
-    }
-
-    public void DoFeedBack() => Feedbacks++;
+    private void DoFeedback() => Feedbacks++;
 }
 
 /// <summary>The aiming camera: a zoom the test sets and a journal of the shooter's calls.</summary>

@@ -16,8 +16,9 @@ public abstract class ShotHostTest : FrameworkHostTest
 {
     protected const int WorldLayer = 8;
     protected const int PersonHitLayer = 10;
+    internal const int PersonHitLayerIndex = PersonHitLayer;
     protected const int PropLayer = 11;
-    protected const string ModelName = "Weapon_Test";
+    internal const string ModelName = "Weapon_Test";
     protected const float KillDelay = 0.01f;
 
     internal FakeMission Mission { get; } = new();
@@ -32,21 +33,27 @@ public abstract class ShotHostTest : FrameworkHostTest
 
     protected static int ShootMask => (1 << WorldLayer) | (1 << PersonHitLayer) | (1 << PropLayer);
 
-    protected ShotHostTest() => GameTime.Reset();
+    protected ShotHostTest()
+    {
+        GameTime.Reset();
+        PersonLinks.Reset();
+    }
 
     public override void Dispose()
     {
-        ShooterMission.Current = null;
+        ShooterMission.Override = null;
         GameTime.Reset();
+        PersonLinks.Reset();
         base.Dispose();
     }
 
     /// <summary>A weapon asset whose model is the test template.</summary>
-    protected static WeaponData TestWeapon(int clip = 5, float fireRate = 2f, float reload = 1f, bool automatic = false,
+    internal static WeaponData TestWeapon(int clip = 5, float fireRate = 2f, float reload = 1f, bool automatic = false,
         bool hipShot = true, bool silenced = false, int shotCount = 1, float spread = 0f, AnimationCurve? spreadCurve = null,
-        float sensitivity = 1f, float recover = 0f, string name = "SniperM1", float damage = 200f)
+        float sensitivity = 1f, float recover = 0f, string name = "SniperM1", float damage = 200f,
+        (string Part, string Model)[]? models = null)
     {
-        var parameters = WeaponFixtures.Base(damage: damage, clip: clip, reload: reload, silenced: silenced);
+        var parameters = WeaponFixtures.Base(damage: damage, clip: clip, reload: reload, silenced: silenced, models: models ?? []);
         parameters._fireRate = fireRate;
         parameters._shotCount = shotCount;
         parameters._spread = spread;
@@ -68,16 +75,11 @@ public abstract class ShotHostTest : FrameworkHostTest
     {
         Start(more: r =>
         {
-            r.Template(ModelName, BuildWeaponModel);
-            r.Template("FX_Flash", () => new SceneObject("FX_Flash"));
-            r.Template("FX_KillCamBullet", () => new SceneObject("FX_KillCamBullet"));
-            r.Template("FX_Bullet", () => new SceneObject("FX_Bullet"));
-            r.Template("FX_Hit", () => new SceneObject("FX_Hit"));
-            r.Template("FX_Hole", () => new SceneObject("FX_Hole"));
+            RegisterTemplates(r);
             more?.Invoke(r);
         });
         GlobalRandom.Seed(seed);
-        ShooterMission.Current = Mission;
+        ShooterMission.Override = Mission;
         Mission.PlayerWeapon = weapon;
 
         var bus = new SceneObject("EventManager").AddComponent<EventManager>();
@@ -123,10 +125,15 @@ public abstract class ShotHostTest : FrameworkHostTest
 
     protected Weapon Model => Shooter.Weapon ?? throw new InvalidOperationException("no weapon model");
 
-    /// <summary>A person on the line of fire: a body hit trigger and, above it, a head trigger tagged "Head".</summary>
-    internal FakePerson Person(float z, double health = 1000, float x = 0f, string name = "Person")
+    /// <summary>
+    /// A person on the line of fire, as content builds one but without a model: a body hit trigger and, above it, a
+    /// head trigger tagged "Head", under a kinematic body. Its probe keeps the journal.
+    /// </summary>
+    internal PersonProbe Person(float z, double health = 1000, float x = 0f, string name = "Person", bool target = false,
+        bool wanted = false)
     {
         var root = new SceneObject(name);
+        root.SetActive(false);
         root.Transform.Position = new Vector3(x, 0f, z);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -134,35 +141,50 @@ public abstract class ShotHostTest : FrameworkHostTest
         var bodyHit = new SceneObject("BodyHit") { Layer = PersonHitLayer };
         bodyHit.Transform.SetParent(root.Transform, false);
         var box = bodyHit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 1.6f, 0.4f);
+        box.Size = new Vector3(0.6f, 1.6f, 0.2f);
         box.IsTrigger = true;
-        var head = new SceneObject("HeadHit") { Layer = PersonHitLayer, Tag = "Head" };
+        var head = new SceneObject("HeadHit") { Layer = PersonHitLayer, Tag = global::Person.HeadTag };
         head.Transform.SetParent(root.Transform, false);
         head.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var sphere = head.AddComponent<SphereCollider>();
         sphere.Radius = 0.3f;
         sphere.IsTrigger = true;
-        var person = root.AddComponent<FakePerson>();
-        person.CurrentHealth = health;
-        return person;
+        var person = wanted ? root.AddComponent<WantedPerson>() : root.AddComponent<global::Person>();
+        person._health = health;
+        if (target) root.AddComponent<PersonTarget>();
+        var probe = root.AddComponent<PersonProbe>();
+        probe.Watch(person);
+        root.SetActive(true);
+        return probe;
     }
 
-    /// <summary>Raises a person so that the line of fire passes through its head collider.</summary>
-    internal static void AimAtHead(FakePerson person)
+    /// <summary>Lowers a person so that the line of fire passes through its head collider only.</summary>
+    internal static void AimAtHead(PersonProbe person)
     {
         var p = person.Transform.Position;
         person.Transform.Position = new Vector3(p.X, -1f, p.Z);
     }
 
-    internal FakeProp Prop(float z, double hitPoints = 50)
+    /// <summary>A shootable prop on the line of fire with the given hit points.</summary>
+    internal Hitable Prop(float z, double hitPoints = 50)
     {
         var obj = new SceneObject("Prop") { Layer = PropLayer };
         obj.Transform.Position = new Vector3(0f, 0f, z);
         obj.AddComponent<BoxCollider>().Size = Vector3.One;
-        var prop = obj.AddComponent<FakeProp>();
-        prop.HitPoints = hitPoints;
+        var prop = obj.AddComponent<Hitable>();
+        obj.AddComponent<PropProbe>();
+        SetHitPoints(prop, hitPoints);
         return prop;
     }
+
+    /// <summary>
+    /// A prop takes its hit points from the running level's requirements, and these scenes run without a level
+    /// controller, so the test sets them.
+    /// </summary>
+    internal static void SetHitPoints(Hitable prop, double hitPoints) => HitPointsField.SetValue(prop, hitPoints);
+
+    private static readonly System.Reflection.FieldInfo HitPointsField =
+        typeof(Hitable).GetField("_currentHitPoints", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 
     protected SceneObject Wall(float z, int layer = WorldLayer)
     {
@@ -182,6 +204,17 @@ public abstract class ShotHostTest : FrameworkHostTest
         return child.Transform;
     }
 
+    /// <summary>The weapon model "Weapon_Test" and the effect templates the shot uses.</summary>
+    internal static void RegisterTemplates(ContentRegistry r)
+    {
+        r.Template(ModelName, BuildWeaponModel);
+        r.Template("FX_Flash", () => new SceneObject("FX_Flash"));
+        r.Template("FX_KillCamBullet", () => new SceneObject("FX_KillCamBullet"));
+        r.Template("FX_Bullet", () => new SceneObject("FX_Bullet"));
+        r.Template("FX_Hit", () => new SceneObject("FX_Hit"));
+        r.Template("FX_Hole", () => new SceneObject("FX_Hole"));
+    }
+
     private static SceneObject BuildWeaponModel()
     {
         var root = new SceneObject(ModelName);
@@ -192,6 +225,16 @@ public abstract class ShotHostTest : FrameworkHostTest
         weapon._muzzleTraget = muzzle.Transform;
         weapon._muzzleFireFx = Resources.Load<SceneObject>("FX_Flash");
         weapon._killCamBullet = Resources.Load<SceneObject>("FX_KillCamBullet");
+        weapon._scopeSlot = Slot(root, "ScopeSlot");
+        weapon._muzzleSlot = Slot(root, "MuzzleSlot");
         return root;
+    }
+
+    private static Transform Slot(SceneObject root, string name)
+    {
+        var slot = new SceneObject(name);
+        slot.Transform.SetParent(root.Transform, false);
+        slot.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.3f);
+        return slot.Transform;
     }
 }

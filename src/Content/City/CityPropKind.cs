@@ -1,0 +1,12 @@
+namespace Talvorra.Content.City;
+
+/// <summary>Small repeated street furniture, each drawn with shared meshes and materials.</summary>
+public enum CityPropKind
+{
+    Lamp,
+    Tree,
+    Bench,
+    Bin,
+    ParkedCar,
+    Sign,
+}

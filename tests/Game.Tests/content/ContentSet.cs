@@ -1,0 +1,44 @@
+using Engine.Ui;
+using Store;
+using User;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>What the content check looks at: the data assets, the registered scene names and the English table.</summary>
+public sealed class ContentSet
+{
+    public List<ItemData> Items { get; init; } = new();
+
+    public List<WeaponData> Weapons { get; init; } = new();
+
+    /// <summary>The regions in the order the profile lists them.</summary>
+    public List<RegionData> Regions => Profile._regionData;
+
+    public Profile.ProfileData Profile { get; init; } = new();
+
+    public List<StoreItemPackData> Packs { get; init; } = new();
+
+    public IapCatalog Catalog { get; init; } = new();
+
+    public HashSet<string> Scenes { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>Scene names levels may use before their builders exist.</summary>
+    public HashSet<string> PendingScenes { get; init; } = new(StringComparer.Ordinal);
+
+    public Localization English { get; set; } = new();
+
+    public IEnumerable<LevelData> Levels => Regions.SelectMany(region =>
+        region._normalLevelsData.Cast<LevelData>()
+            .Concat(region._specialLevelsData)
+            .Concat(region._repetitionLevelsData)
+            .Concat(region._dailyLevelsData))
+        .Where(level => level != null);
+
+    public IEnumerable<(LevelData Level, LevelData.MissionInfo Mission)> Missions => Levels.SelectMany(level => level switch
+    {
+        NormalLevelData normal => new[] { (level, normal._missionInfo) },
+        RepetitionLevelData repetition => repetition._randomLevels.Select(r => (level, r._missionInfo))
+            .Concat(repetition._fixedLevels.Select(f => (level, f._missionInfo))),
+        _ => Array.Empty<(LevelData, LevelData.MissionInfo)>(),
+    });
+}
