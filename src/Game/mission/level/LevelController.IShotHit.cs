@@ -9,6 +9,9 @@ public partial class LevelController
         /// <summary>The person hit, or none.</summary>
         IPerson? Person { get; }
 
+        /// <summary>The shootable prop hit, or none.</summary>
+        Hitable? Hitable { get; }
+
         /// <summary>The collider hit.</summary>
         Collider? Collider { get; }
 

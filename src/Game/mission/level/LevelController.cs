@@ -171,7 +171,7 @@ public partial class LevelController : Script
     public static LevelController? Instance => _instance ? _instance : null;
 
     /// <summary>The application's current level, or none without an application.</summary>
-    public static LevelData? Data => FindApp()?.CurrentLevel;
+    public static LevelData? Data => (Instance != null ? Instance.App : FindApp())?.CurrentLevel;
 
     public LevelState State
     {

@@ -224,6 +224,8 @@ internal sealed class FakeHit : LevelController.IShotHit
 {
     public LevelController.IPerson? Person { get; init; }
 
+    public Hitable? Hitable { get; init; }
+
     public Collider? Collider { get; init; }
 
     public Vector3 Point { get; init; }
