@@ -43,6 +43,8 @@ public partial class Person
         private Coroutine? _routine;
         private AudioSource? _audio;
 
+        private AudioSource? Audio => _audio ? _audio : _audio = GetComponent<AudioSource>();
+
         /// <summary>The shooting routine runs; requests are ignored meanwhile.</summary>
         public bool IsShooting => _shooting;
 
@@ -54,8 +56,6 @@ public partial class Person
 
         /// <summary>The shots per second drawn at start.</summary>
         public float CurrentShootRate => _currentShootRate;
-
-        protected override void Awake() => _audio = GetComponent<AudioSource>();
 
         protected override void Start()
         {
@@ -120,10 +120,11 @@ public partial class Person
         /// <summary>The final shot of a player kill: lower and heard from afar.</summary>
         public void HitShot()
         {
-            if (!_audio) return;
-            _audio!.Pitch = 0.7f;
-            _audio.MinDistance = 500f;
-            _audio.PlayOneShot(_currentShotSound);
+            var audio = Audio;
+            if (!audio) return;
+            audio!.Pitch = 0.7f;
+            audio.MinDistance = 500f;
+            audio.PlayOneShot(_currentShotSound);
         }
 
         /// <summary>A parked projectile switched on, or a new copy of the template when none is parked.</summary>
@@ -197,7 +198,8 @@ public partial class Person
 
             var aim = _target + GlobalRandom.InsideUnitSphere * Vector3.Distance(_target, from) * _shootInaccuracy;
             var direction = VectorMath.NormalizeSafe(aim - from);
-            if (_audio) _audio!.PlayOneShot(_currentShotSound);
+            var audio = Audio;
+            if (audio) audio!.PlayOneShot(_currentShotSound);
 
             while (life > 0f)
             {
