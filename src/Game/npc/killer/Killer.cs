@@ -144,13 +144,7 @@ public partial class Killer : Script
     {
         if (_visibilityMask.Value == 0) return true;
         var player = PersonLinks.Level?.Player;
-        var head = _person != null ? _person.HeadHitCollider : null;
-        if (!player || !head) return false;
-        var from = player!.Position;
-        var d = head!.Transform.Position - from;
-        float distance = d.Length();
-        if (!Physics.Raycast(from, d, out var hit, distance, _visibilityMask.Value)) return false;
-        return hit.Collider == head;
+        return player && MissionPlayer.Sees(player!.Position, _person != null ? _person.HeadHitCollider : null, _visibilityMask.Value);
     }
 
     /// <summary>
