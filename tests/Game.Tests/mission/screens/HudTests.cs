@@ -161,6 +161,19 @@ public sealed class HudTests : ScreensHostTest
     }
 
     [Fact]
+    public void Targets_reach_the_banner_through_the_controllers_hud()
+    {
+        StartAndPlay();
+        Assert.Same(Hud, Controller.HUD);
+        var banner = Controller.HUD!.HUDWarnings!;
+
+        banner.AddWarning((int)HUDWarnings.WarningType.Spotted, 7);
+
+        Assert.Equal(HUDWarnings.WarningType.Spotted, Hud.HUDWarnings!.CurrentWarning);
+        Assert.True(Hud.HUDWarnings._spotted!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Destroying_the_hud_drops_every_subscription()
     {
         StartAndPlay();
