@@ -29,6 +29,9 @@ public abstract class MissionHostTest : FrameworkHostTest
 
     protected int TargetCount { get; set; } = 1;
 
+    /// <summary>The controller class the scene carries.</summary>
+    protected Type ControllerType { get; set; } = typeof(LevelController);
+
     /// <summary>Sets the controller's authored fields before the scene starts.</summary>
     protected Action<LevelController>? Configure { get; set; }
 
@@ -150,7 +153,7 @@ public abstract class MissionHostTest : FrameworkHostTest
             bus.NotifyEvent += ev => BusEvents.Add(ev.eventType + "[" + string.Join(",", ev.parameters ?? []) + "]");
         }
         var controllerObject = new SceneObject("LevelController");
-        var controller = controllerObject.AddComponent<LevelController>();
+        var controller = (LevelController)controllerObject.AddComponent(ControllerType);
         if (WithKillCam)
         {
             var template = new SceneObject("KillCam");
