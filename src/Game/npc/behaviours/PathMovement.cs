@@ -101,10 +101,12 @@ public abstract class PathMovement : Movement
         return tries + 1;
     }
 
-    /// <summary>Starts the retry routine for the current goal.</summary>
+    /// <summary>Whether a retry routine is still looking for a path.</summary>
+    public bool Retrying => _retry != null && _retry.IsRunning;
+
+    /// <summary>Starts the retry routine for a new goal, replacing one still running.</summary>
     protected void StartPathRequest()
     {
-        // one retry at a time: a stuck person would otherwise pile up a routine per recalculation, each querying for ever
         if (_retry != null) StopCoroutine(_retry);
         _retry = null;
         var routine = StartCoroutine(TryGetPath());
@@ -117,7 +119,9 @@ public abstract class PathMovement : Movement
         if (_target == _destination && _timer < _recalculateTime) return;
         _timer = 0f;
         _destination = _target;
-        StartPathRequest();
+        // a retry still running goes on with its own count and reads the goal at each try; starting another for
+        // every goal it moves would pile up routines that each query for ever
+        if (!Retrying) StartPathRequest();
     }
 
     /// <summary>During the start-up wait: eases the horizontal velocity to zero, gravity untouched.</summary>

@@ -75,3 +75,44 @@ internal sealed class ProbeMovement : Movement
         Halts++;
     }
 }
+
+/// <summary>A path-following behaviour that runs to a given goal and counts the ends of its paths.</summary>
+internal sealed class GoalMovement : PathMovement
+{
+    public int Ends { get; private set; }
+
+    public float Speed { get; set; } = 4f;
+
+    public float Timer => _timer;
+
+    public Vector3 CornerTarget => _targetPosition;
+
+    public void Go(Vector3 goal)
+    {
+        base.Enable();
+        _path = new NavMeshPath();
+        _target = goal;
+        _running = true;
+        StartPathRequest();
+    }
+
+    public override void Disable()
+    {
+        base.Disable();
+        _running = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_delaying) HoldStill();
+        if (!_running) return;
+        CheckAndRecalculatePath();
+        if (FollowCorners(Speed))
+        {
+            Ends++;
+            Stop();
+            _running = false;
+        }
+        TurnWithVelocity();
+    }
+}
