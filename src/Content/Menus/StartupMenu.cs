@@ -18,6 +18,12 @@ public sealed class StartupMenu : Script, IMenuStartup
 
     public Window? Home => _home;
 
+    /// <summary>The manager of the screens' windows.</summary>
+    public WindowManager? WindowsManager => _windowsManager;
+
+    /// <summary>The manager of the popups, on the UI root so that it is the first one found.</summary>
+    public WindowManager? PopupWindowsManager => _popupWindowsManager;
+
     protected override void Start()
     {
         if (!_windowsManager || !_home)
