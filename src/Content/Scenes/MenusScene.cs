@@ -118,7 +118,7 @@ public static class MenusScene
         home._xpLabel = MenuUi.Label(barObject, "Xp", Vector2.Zero, new Vector2(150f, 22f), 16, MenuUi.Text, TextAlignment.Right,
             pivot: Pivot.TopLeft, depth: 3);
         MenuUi.Anchor(home._xpLabel, left: Margin + 148f, top: -14f);
-        var track = MenuUi.Group(barObject, "XpBar", new Vector2(230f, 10f), Pivot.TopLeft, new Color(1f, 1f, 1f, 0.2f), 2);
+        var track = MenuUi.Group(barObject, "XpBar", new Vector2(230f, 10f), Pivot.TopLeft, new Color(1f, 1f, 1f, 0.26f), 2);
         MenuUi.Anchor(track, left: Margin + 68f, top: -44f);
         var fill = MenuUi.Sprite(track.SceneObject, "Fill", Vector2.Zero, new Vector2(230f, 10f), MenuUi.Accent, null, Pivot.TopLeft,
             depth: 3);
