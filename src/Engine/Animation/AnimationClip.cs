@@ -4,7 +4,7 @@ namespace Engine;
 /// Keyframed curves for bone properties, a length, a wrap mode and events. Procedural clips are made with
 /// <see cref="ClipBuilder"/>.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : Asset
 {
     private const int MaxCyclesPerStep = 64;
 
@@ -13,11 +13,9 @@ public sealed class AnimationClip
     private float _length;
 
     public AnimationClip(string name)
+        : base(name ?? throw new ArgumentNullException(nameof(name)))
     {
-        Name = name ?? throw new ArgumentNullException(nameof(name));
     }
-
-    public string Name { get; }
 
     /// <summary>Seconds; never negative.</summary>
     public float Length

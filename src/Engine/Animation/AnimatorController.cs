@@ -1,19 +1,17 @@
 namespace Engine;
 
 /// <summary>Parameters, states and transitions of a state machine; built with <see cref="AnimatorControllerBuilder"/>, immutable.</summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : Asset
 {
     internal AnimatorController(string name, IReadOnlyList<AnimatorControllerParameter> parameters, IReadOnlyList<AnimatorState> states,
         IReadOnlyList<AnimatorTransition> anyStateTransitions, AnimatorState defaultState)
+        : base(name)
     {
-        Name = name;
         Parameters = parameters;
         States = states;
         AnyStateTransitions = anyStateTransitions;
         DefaultState = defaultState;
     }
-
-    public string Name { get; }
 
     public IReadOnlyList<AnimatorControllerParameter> Parameters { get; }
 

@@ -4,7 +4,7 @@ namespace Engine;
 /// Immutable sample data: interleaved frames of one or two channels. Clips of 10 s or more are
 /// <see cref="Streamed"/>: the device output plays them as a stream instead of one loaded buffer.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : Asset
 {
     /// <summary>Clips at least this long (seconds) are streamed.</summary>
     public const double StreamedThreshold = 10.0;
@@ -16,8 +16,8 @@ public sealed class AudioClip
     private readonly short[]? _pcm16Samples;
 
     private AudioClip(string name, float[]? floats, short[]? pcm16, int channels, int frequency)
+        : base(name)
     {
-        Name = name;
         _floatSamples = floats;
         _pcm16Samples = pcm16;
         Channels = channels;
@@ -26,8 +26,6 @@ public sealed class AudioClip
         FrameCount = sampleCount / channels;
         LengthAsDouble = (double)FrameCount / frequency;
     }
-
-    public string Name { get; }
 
     /// <summary>1 (mono) or 2 (stereo, left first).</summary>
     public int Channels { get; }
@@ -102,8 +100,6 @@ public sealed class AudioClip
         for (var i = 0; i < n; i++) destination[i] = pcm[start + i] / 32768f;
         return n;
     }
-
-    public override string ToString() => $"{Name} ({typeof(AudioClip).FullName})";
 
     private static void Validate(string name, int sampleCount, int channels, int frequency)
     {

@@ -18,6 +18,9 @@ public sealed class AudioMixer : IDisposable
 
     private readonly AudioVoice[] _voices = new AudioVoice[MaxVoices];
     private readonly List<AudioSourceState> _pending = new(MaxVoices);
+    private readonly HashSet<AudioClip> _handedOut = new();
+    private readonly List<AudioClip> _releasing = new();
+    private int _destroyedSeen = Asset.DestroyedCount;
     private float _listenerVolume = 1f;
     private long _sequence;
     private bool _disposed;
@@ -93,6 +96,7 @@ public sealed class AudioMixer : IDisposable
         var previous = Clock;
         Clock = previous + delta;
         Listener = listener;
+        if (Asset.DestroyedCount != _destroyedSeen) ReleaseDestroyed();
 
         for (var i = 0; i < MaxVoices; i++)
         {
@@ -150,6 +154,18 @@ public sealed class AudioMixer : IDisposable
         Output.Release(clip);
     }
 
+    /// <summary>
+    /// Lets the output free the native data of every clip it was given that no voice plays and
+    /// <paramref name="isUsed"/> rejects (asset release); a clip played again later is loaded again.
+    /// </summary>
+    public void ReleaseUnused(Func<AudioClip, bool> isUsed)
+    {
+        ArgumentNullException.ThrowIfNull(isUsed);
+        foreach (var clip in _handedOut)
+            if (clip.IsDestroyed || (!IsPlaying(clip) && !isUsed(clip))) _releasing.Add(clip);
+        ReleaseCollected();
+    }
+
     /// <summary>Stops everything and closes the output.</summary>
     public void Dispose()
     {
@@ -187,8 +203,38 @@ public sealed class AudioMixer : IDisposable
         }
 
         slot.Begin(kind, clip, source, priority, volumeScale, position, ++_sequence);
+        _handedOut.Add(clip);
         ActiveVoices++;
         return slot;
+    }
+
+    /// <summary>Whether the output may hold native data of the clip (it was played and not released since).</summary>
+    internal bool HasHandedOut(AudioClip clip) => _handedOut.Contains(clip);
+
+    private bool IsPlaying(AudioClip clip)
+    {
+        for (var i = 0; i < MaxVoices; i++)
+            if (_voices[i].InUse && ReferenceEquals(_voices[i].Clip, clip)) return true;
+        return false;
+    }
+
+    /// <summary>A destroyed clip stops sounding and its native data goes, at the next audio phase.</summary>
+    private void ReleaseDestroyed()
+    {
+        _destroyedSeen = Asset.DestroyedCount;
+        foreach (var clip in _handedOut)
+            if (clip.IsDestroyed) _releasing.Add(clip);
+        ReleaseCollected();
+    }
+
+    private void ReleaseCollected()
+    {
+        foreach (var clip in _releasing)
+        {
+            _handedOut.Remove(clip);
+            ReleaseClip(clip);
+        }
+        _releasing.Clear();
     }
 
     internal void EndVoice(AudioVoice voice)

@@ -34,6 +34,13 @@ internal sealed class AudioSubsystem : EngineSubsystem
         Runtime.ListenerPose = new AudioListenerPose(transform.Position, transform.Rotation);
     }
 
+    /// <summary>Frees the native data of clips nothing live refers to and no voice plays.</summary>
+    internal override void OnUnloadUnusedAssets()
+    {
+        var usage = Runtime.Store.Usage;
+        Runtime.Audio.ReleaseUnused(usage.IsUsed);
+    }
+
     internal override void OnTeardown()
     {
         _listeners.Clear();

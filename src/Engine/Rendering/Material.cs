@@ -6,7 +6,7 @@ namespace Engine;
 /// A shader and its values. The built-in shaders read "_Color", "_MainTex" (with offset and scale)
 /// and "_EmissionColor" (alias "_emission"); values under other names are stored and have no effect.
 /// </summary>
-public class Material
+public class Material : Asset
 {
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
@@ -26,22 +26,18 @@ public class Material
     private bool? _transparent;
 
     public Material(Shader shader, string? name = null)
+        : base(name ?? (shader ?? throw new ArgumentNullException(nameof(shader))).NameCore)
     {
-        ArgumentNullException.ThrowIfNull(shader);
         _shader = shader;
-        Name = name ?? shader.Name;
     }
 
     /// <summary>A copy of another material's shader and values.</summary>
     public Material(Material source)
+        : base((source ?? throw new ArgumentNullException(nameof(source))).NameCore)
     {
-        ArgumentNullException.ThrowIfNull(source);
         _shader = source._shader;
-        Name = source.Name;
         CopyPropertiesFrom(source);
     }
-
-    public string Name { get; set; }
 
     /// <summary>Grows on every change.</summary>
     public int Version { get; private set; }
@@ -59,7 +55,7 @@ public class Material
         }
     }
 
-    public string ShaderName => _shader.Name;
+    public string ShaderName => _shader.NameCore;
 
     /// <summary>"_Color"; white by default.</summary>
     public Color Color
@@ -232,8 +228,6 @@ public class Material
         Replace(_textureTransforms, source._textureTransforms);
         Version++;
     }
-
-    public override string ToString() => $"{Name} ({_shader.Name})";
 
     private Vector4 TextureTransform(string name) =>
         _textureTransforms.TryGetValue(name, out var t) ? t : new Vector4(0, 0, 1, 1);

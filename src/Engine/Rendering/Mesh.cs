@@ -7,7 +7,7 @@ namespace Engine;
 /// <c>cross(b − a, c − a)</c> points out. Arrays are held, not copied: after
 /// editing one in place, assign it again so the change is seen and uploaded.
 /// </summary>
-public class Mesh
+public class Mesh : Asset
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -20,11 +20,9 @@ public class Mesh
     private bool _drawable;
 
     public Mesh(string name = "Mesh")
+        : base(name)
     {
-        Name = name;
     }
-
-    public string Name { get; set; }
 
     /// <summary>Grows on every change; backends upload again when it differs from what they hold.</summary>
     public int Version { get; private set; }
@@ -98,11 +96,11 @@ public class Mesh
         {
             value ??= Array.Empty<int>();
             if (value.Length % 3 != 0)
-                throw new ArgumentException($"Mesh '{Name}': triangle index count {value.Length} is not a multiple of 3.", nameof(value));
+                throw new ArgumentException($"Mesh '{NameCore}': triangle index count {value.Length} is not a multiple of 3.", nameof(value));
             foreach (var index in value)
             {
                 if ((uint)index >= (uint)_vertices.Length)
-                    throw new ArgumentException($"Mesh '{Name}': triangle index {index} is outside the {_vertices.Length} vertices.", nameof(value));
+                    throw new ArgumentException($"Mesh '{NameCore}': triangle index {index} is outside the {_vertices.Length} vertices.", nameof(value));
             }
             Change();
             _triangles = value;
@@ -186,7 +184,7 @@ public class Mesh
             _checkedVersion = Version;
             string? error = Validate();
             _drawable = error == null;
-            if (error != null) Log.Error($"Mesh '{Name}' cannot be drawn: {error}");
+            if (error != null) Log.Error($"Mesh '{NameCore}' cannot be drawn: {error}");
         }
         return _drawable;
     }
@@ -212,7 +210,11 @@ public class Mesh
         return normals;
     }
 
-    internal void MarkReadOnly() => IsReadOnly = true;
+    internal void MarkReadOnly()
+    {
+        IsReadOnly = true;
+        MarkPermanent();
+    }
 
     private void ComputeBounds()
     {
@@ -233,7 +235,7 @@ public class Mesh
 
     private void Change()
     {
-        if (IsReadOnly) throw new InvalidOperationException($"Mesh '{Name}' is a shared built-in and cannot be changed; change a copy from Clone().");
+        if (IsReadOnly) throw new InvalidOperationException($"Mesh '{NameCore}' is a shared built-in and cannot be changed; change a copy from Clone().");
         Version++;
     }
 }

@@ -115,6 +115,14 @@ internal sealed class RenderSubsystem : EngineSubsystem
         backend.Render(frame);
     }
 
+    /// <summary>Lets the backend free native meshes and textures nothing live refers to; they upload again if drawn later.</summary>
+    internal override void OnUnloadUnusedAssets()
+    {
+        if (Runtime.Backends.Renderer is not INativeAssetCache cache) return;
+        var usage = Runtime.Store.Usage;
+        cache.ReleaseUnused(usage.IsUsed);
+    }
+
     internal override void OnTeardown()
     {
         _cameras.Clear();

@@ -4,24 +4,23 @@ namespace Engine;
 /// A built-in shader by name: "Lit" (one directional light, ambient, emission, linear fog,
 /// texture, colour), "Unlit" and "UnlitTransparent". Backends add an instanced variant of each.
 /// </summary>
-public sealed class Shader
+public sealed class Shader : Asset
 {
     public const string LitName = "Lit";
     public const string UnlitName = "Unlit";
     public const string UnlitTransparentName = "UnlitTransparent";
 
     private Shader(string name, bool lit, bool transparent)
+        : base(name)
     {
-        Name = name;
         IsLit = lit;
         IsTransparent = transparent;
+        MarkPermanent();
     }
 
     public static Shader Lit { get; } = new(LitName, lit: true, transparent: false);
     public static Shader Unlit { get; } = new(UnlitName, lit: false, transparent: false);
     public static Shader UnlitTransparent { get; } = new(UnlitTransparentName, lit: false, transparent: true);
-
-    public string Name { get; }
 
     /// <summary>Takes the light, ambient and fog of the frame.</summary>
     public bool IsLit { get; }
@@ -39,6 +38,4 @@ public sealed class Shader
         UnlitTransparentName => UnlitTransparent,
         _ => null,
     };
-
-    public override string ToString() => Name;
 }

@@ -1,17 +1,15 @@
 namespace Engine;
 
 /// <summary>Base of textures a material can show: <see cref="Texture2D"/> and <see cref="RenderTexture"/>.</summary>
-public abstract class Texture
+public abstract class Texture : Asset
 {
     private FilterMode _filterMode = FilterMode.Bilinear;
     private TextureWrapMode _wrapMode = TextureWrapMode.Repeat;
 
     protected Texture(string name)
+        : base(name)
     {
-        Name = name;
     }
-
-    public string Name { get; set; }
 
     public abstract int Width { get; }
 
@@ -43,6 +41,4 @@ public abstract class Texture
     public int SamplerVersion { get; private set; }
 
     internal int RenderKey { get; } = RenderKeys.Next();
-
-    public override string ToString() => $"{Name} ({Width}x{Height})";
 }

@@ -17,6 +17,7 @@ public sealed class Texture2D : Texture
         var white = Solid(Color.White, 4, 4);
         white.Name = "White";
         white.IsReadOnly = true;
+        white.MarkPermanent();
         return white;
     });
 
@@ -171,11 +172,11 @@ public sealed class Texture2D : Texture
     }
 
     private byte[] RequirePixels() =>
-        _pixels ?? throw new InvalidOperationException($"Texture '{Name}' holds PNG bytes; its pixels are decoded only on upload.");
+        _pixels ?? throw new InvalidOperationException($"Texture '{NameCore}' holds PNG bytes; its pixels are decoded only on upload.");
 
     private void RequireWritable()
     {
         RequirePixels();
-        if (IsReadOnly) throw new InvalidOperationException($"Texture '{Name}' is a shared built-in and cannot be changed.");
+        if (IsReadOnly) throw new InvalidOperationException($"Texture '{NameCore}' is a shared built-in and cannot be changed.");
     }
 }

@@ -17,5 +17,9 @@ public static class ContentPaths
 
     public static string FontsFolder => Path.Combine(Root, "Fonts");
 
+    public static string TexturesFolder => Path.Combine(Root, "Textures");
+
+    public static string SoundsFolder => Path.Combine(Root, "Sounds");
+
     internal static void Reset() => _root = null;
 }

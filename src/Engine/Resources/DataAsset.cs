@@ -42,6 +42,11 @@ public abstract class DataAsset : Asset
         {
             OnEnable();
         }
+        catch (DataAssetRefusedException e)
+        {
+            Log.Error($"Data asset '{NameCore}' refused: {e.Message}", this);
+            MarkDestroyed();
+        }
         catch (Exception e)
         {
             EngineRuntime.Report(e, "OnEnable", this);

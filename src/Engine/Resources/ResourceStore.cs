@@ -1,6 +1,10 @@
 namespace Engine;
 
-/// <summary>The runtime's resource cache: one instance per (type, name), built on first load.</summary>
+/// <summary>
+/// The runtime's resource cache: one instance per name and kind, built on first load. An asset is cached under the
+/// type it was made as and under every type it was asked for as, so asking for a <see cref="Texture"/> and then a
+/// <see cref="Texture2D"/> of one name answers the same instance.
+/// </summary>
 internal sealed class ResourceStore
 {
     private readonly EngineRuntime _runtime;
@@ -8,6 +12,10 @@ internal sealed class ResourceStore
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _textFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _dataFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _textureFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _soundFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _fontFiles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refusedFiles = new(StringComparer.Ordinal);
     private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataAsset> _dataByName = new(StringComparer.Ordinal);
     private readonly List<DataAsset> _enabledAssets = new();
@@ -15,6 +23,7 @@ internal sealed class ResourceStore
     private Dictionary<string, Type>? _dataTypes;
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
     private readonly List<(AsyncOperation Operation, int Frame)> _unloadRequests = new();
+    private AssetUsage? _usage;
 
     public ResourceStore(EngineRuntime runtime)
     {
@@ -32,9 +41,16 @@ internal sealed class ResourceStore
     {
         _textFiles.Clear();
         _dataFiles.Clear();
+        _textureFiles.Clear();
+        _soundFiles.Clear();
+        _fontFiles.Clear();
+        _refusedFiles.Clear();
         _dataTypes = null;
-        IndexFolder(ContentPaths.TextFolder, "*.txt", _textFiles);
-        IndexFolder(ContentPaths.DataFolder, "*.json", _dataFiles);
+        IndexFolder(ContentPaths.TextFolder, _textFiles, ".txt");
+        IndexFolder(ContentPaths.DataFolder, _dataFiles, ".json");
+        IndexFolder(ContentPaths.TexturesFolder, _textureFiles, ".png");
+        IndexFolder(ContentPaths.SoundsFolder, _soundFiles, ".wav", ".ogg");
+        IndexFolder(ContentPaths.FontsFolder, _fontFiles, ".ttf");
     }
 
     public object? Load(Type type, string name)
@@ -42,18 +58,39 @@ internal sealed class ResourceStore
         if (typeof(DataAsset).IsAssignableFrom(type) && _dataFiles.TryGetValue(name, out var dataPath))
         {
             // one instance per file whatever type it is asked for as
-            if (_dataByName.TryGetValue(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
+            if (_dataByName.TryGetValue(name, out var known))
+                return type.IsInstanceOfType(known) && EngineObject.IsAlive(known) ? known : null;
             if (_refused.Contains(name)) return null;
-            return LoadData(type, name, dataPath);
+            var data = LoadData(type, name, dataPath);
+            return EngineObject.IsAlive(data) ? data : null;
         }
-        if (_cache.TryGetValue((type, name), out var cached))
+        if (TryCached(type, name, out var cached)) return cached;
+        var source = FindSource(type, name);
+        if (source == null) return null;
+        var (made, make) = source.Value;
+        if (made != type && TryCached(made, name, out var shared))
         {
-            if (cached is not EngineObject engineObject || EngineObject.IsAlive(engineObject)) return cached;
-            _cache.Remove((type, name));
+            if (!type.IsInstanceOfType(shared)) return null;
+            _cache[(type, name)] = shared!;
+            return shared;
         }
-        var loaded = LoadUncached(type, name);
-        if (loaded != null) _cache[(type, name)] = loaded;
+        var loaded = make();
+        if (loaded == null || !type.IsInstanceOfType(loaded)) return null;
+        _cache[(made, name)] = loaded;
+        _cache[(type, name)] = loaded;
         return loaded;
+    }
+
+    /// <summary>Every cached asset that is still alive, once each (asset release walks these).</summary>
+    public IEnumerable<Asset> CachedAssets()
+    {
+        var seen = new HashSet<Asset>();
+        foreach (var value in _cache.Values)
+            if (value is Asset asset && EngineObject.IsAlive(asset) && seen.Add(asset)) yield return asset;
+        foreach (var asset in _dataByName.Values)
+            if (EngineObject.IsAlive(asset) && seen.Add(asset)) yield return asset;
+        foreach (var asset in _enabledAssets)
+            if (EngineObject.IsAlive(asset) && seen.Add(asset)) yield return asset;
     }
 
     public void ReportMissing(Type type, string name)
@@ -61,6 +98,9 @@ internal sealed class ResourceStore
         if (type == typeof(SceneObject)) Log.Error($"Template '{name}' is not registered");
         else Log.Error($"{type.Name} '{name}' is not found");
     }
+
+    /// <summary>What live objects refer to; found once per asset release, while its subsystems run.</summary>
+    public AssetUsage Usage => _usage ??= AssetUsage.Collect(_runtime);
 
     public AsyncOperation RequestUnloadUnused()
     {
@@ -112,6 +152,7 @@ internal sealed class ResourceStore
         _templates.Clear();
         _refused.Clear();
         _dataByName.Clear();
+        _refusedFiles.Clear();
         _unloadRequests.Clear();
     }
 
@@ -125,26 +166,106 @@ internal sealed class ResourceStore
             _unloadRequests.RemoveAt(i);
         }
         if (due.Count == 0) return;
-        foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
+        try
+        {
+            foreach (var subsystem in _runtime.Subsystems) EngineRuntime.Guard(subsystem.OnUnloadUnusedAssets, subsystem, "asset release");
+        }
+        finally
+        {
+            _usage = null;
+        }
         foreach (var operation in due) operation.Complete();
     }
 
-    private object? LoadUncached(Type type, string name)
+    private bool TryCached(Type type, string name, out object? cached)
     {
-        if (type == typeof(SceneObject)) return LoadTemplate(name);
-        if (type == typeof(TextResource)) return LoadText(name);
-        var generate = _runtime.Content.GeneratorFor(type, name);
-        if (generate == null) return null;
+        if (_cache.TryGetValue((type, name), out cached))
+        {
+            if (cached is not EngineObject engineObject || EngineObject.IsAlive(engineObject)) return true;
+            _cache.Remove((type, name));
+        }
+        cached = null;
+        return false;
+    }
+
+    /// <summary>Where a resource of a name comes from: the type it is made as and how; null when there is none.</summary>
+    /// <remarks>A registered generator wins over a content file of the same name; shaders are only the built-ins.</remarks>
+    private (Type Made, Func<object?> Make)? FindSource(Type type, string name)
+    {
+        if (type == typeof(SceneObject)) return (type, () => LoadTemplate(name));
+        if (type == typeof(TextResource)) return (type, () => LoadText(name));
+        if (type == typeof(Shader)) return Shader.Find(name) is { } shader ? (type, () => shader) : null;
+        if (_runtime.Content.FindGenerator(type, name) is var (registered, generate))
+            return (registered, () => Generate(type, name, generate));
+        if ((type == typeof(Texture2D) || type == typeof(Texture)) && _textureFiles.TryGetValue(name, out var picture))
+            return (typeof(Texture2D), () => LoadTexture(name, picture));
+        if (type == typeof(AudioClip) && _soundFiles.TryGetValue(name, out var sound))
+            return (typeof(AudioClip), () => LoadClip(name, sound));
+        if (type == typeof(UiFont)) return FontSource(name);
+        return null;
+    }
+
+    private static object? Generate(Type type, string name, Func<object> generate)
+    {
         try
         {
-            var made = generate();
-            return type.IsInstanceOfType(made) ? made : null;
+            return generate();
         }
         catch (Exception e)
         {
             EngineRuntime.Report(e, $"generating {type.Name} '{name}'", null);
             return null;
         }
+    }
+
+    private (Type, Func<object?>)? FontSource(string name)
+    {
+        if (UiFont.IsDefaultName(name))
+        {
+            var folder = ContentPaths.FontsFolder;
+            if (!File.Exists(Path.Combine(folder, UiFont.ShippedFile))) return null;
+            return (typeof(UiFont), () => UiFont.Shipped(name, folder));
+        }
+        var stem = name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
+        if (!_fontFiles.TryGetValue(stem, out var path)) return null;
+        var bold = _fontFiles.GetValueOrDefault(stem + "-Bold");
+        return (typeof(UiFont), () => new UiFont(name, path, bold));
+    }
+
+    private Texture2D? LoadTexture(string name, string path)
+    {
+        if (_refusedFiles.Contains(path)) return null;
+        try
+        {
+            return Texture2D.FromPng(File.ReadAllBytes(path), name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _refusedFiles.Add(path);
+            Log.Error($"Texture '{name}' could not be loaded from {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private AudioClip? LoadClip(string name, string path)
+    {
+        if (_refusedFiles.Contains(path)) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _refusedFiles.Add(path);
+            Log.Error($"Audio clip '{name}' could not be read from {path}: {e.Message}");
+            return null;
+        }
+        var result = AudioClipLoader.Decode(name, data);
+        if (result.Succeeded) return result.Clip;
+        _refusedFiles.Add(path);
+        Log.Error($"Audio clip '{name}' could not be loaded from {path}: {result.Error}");
+        return null;
     }
 
     private DataAsset? LoadData(Type type, string name, string path)
@@ -217,10 +338,12 @@ internal sealed class ResourceStore
         }
     }
 
-    private static void IndexFolder(string folder, string pattern, Dictionary<string, string> index)
+    private static void IndexFolder(string folder, Dictionary<string, string> index, params string[] extensions)
     {
         if (!Directory.Exists(folder)) return;
-        var files = Directory.GetFiles(folder, pattern, SearchOption.AllDirectories);
+        var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(f => extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+            .ToArray();
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {

@@ -41,7 +41,10 @@ public sealed class ContentRegistry
         _templates[name] = build;
     }
 
-    /// <summary>Registers a generated resource of type T (meshes, textures, clips, controllers); made once, on first load.</summary>
+    /// <summary>
+    /// Registers a generated resource of type T (meshes, materials, textures, clips, animation clips, controllers); made
+    /// once, on first load, and preferred to a content file of the same name.
+    /// </summary>
     public void Generator<T>(string name, Func<T> generate) where T : class
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -72,11 +75,14 @@ public sealed class ContentRegistry
 
     internal Func<SceneObject>? TemplateBuilder(string name) => _templates.GetValueOrDefault(name);
 
-    internal Func<object>? GeneratorFor(Type type, string name)
+    internal Func<object>? GeneratorFor(Type type, string name) => FindGenerator(type, name)?.Generate;
+
+    /// <summary>The generator for a name whose registered type is the asked type or derives from it, with that registered type.</summary>
+    internal (Type Registered, Func<object> Generate)? FindGenerator(Type type, string name)
     {
-        if (_generators.TryGetValue((type, name), out var exact)) return exact;
+        if (_generators.TryGetValue((type, name), out var exact)) return (type, exact);
         foreach (var ((registeredType, registeredName), generate) in _generators)
-            if (registeredName == name && type.IsAssignableFrom(registeredType)) return generate;
+            if (registeredName == name && type.IsAssignableFrom(registeredType)) return (registeredType, generate);
         return null;
     }
 

@@ -18,6 +18,16 @@ internal sealed class SceneDirector
     /// <summary>In activation order.</summary>
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    /// <summary>Scenes built dormant and waiting for activation.</summary>
+    public IEnumerable<Scene> Building
+    {
+        get
+        {
+            foreach (var load in _loads)
+                if (load.Scene is { } scene && !_loaded.Contains(scene)) yield return scene;
+        }
+    }
+
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     public event Action<Scene?, Scene?>? ActiveSceneChanged;

@@ -26,4 +26,25 @@ public sealed partial class App
 
     IReadOnlyList<Category> IProfileContext.GetAllowedWeaponCategories(LevelData level) =>
         level.CurrentMissionInfo?.AllowedWeaponCategories ?? Array.Empty<Category>();
+
+    event Action<string, int>? IEconomyContext.LevelLoaded
+    {
+        add => LevelLoaded += value;
+        remove => LevelLoaded -= value;
+    }
+
+    event Action? IEconomyContext.MenusLoaded
+    {
+        add => MenusLoaded += value;
+        remove => MenusLoaded -= value;
+    }
+
+    Profile? IEconomyContext.User => _userProfile;
+
+    bool IEconomyContext.IsFirstSession => _isFirstSession;
+
+    // no tournament manager yet
+    IReadOnlyList<LevelData> IEconomyContext.TournamentLevels => Array.Empty<LevelData>();
+
+    LevelData? IEconomyContext.RunningLevel => _appState == AppState.Level ? _currentLevel : null;
 }

@@ -9,7 +9,7 @@ using User;
 /// up in the first scene, loads the save into the player's profile and its sibling managers, keeps the settings,
 /// and moves the player between the menus and the missions.
 /// </summary>
-public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules
+public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, IEconomyContext
 {
     public const string ProductName = "Talvorra";
 
@@ -239,6 +239,7 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules
         OnUserIdChanged += _ => { };
         WireSiblingSaves();
         WeaponRules.Current = this;
+        EconomyContext.Current = this;
 
         var sceneName = SceneManager.ActiveScene?.Name;
         _appState = sceneName == _mainSceneName ? AppState.Main : sceneName == _menusSceneName ? AppState.Menus : AppState.Level;
@@ -267,6 +268,7 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules
         if (_userProfile != null && ReferenceEquals(global::Store.StoreCustomer.Current, _userProfile))
             global::Store.StoreCustomer.Current = null;
         if (ReferenceEquals(WeaponRules.Current, this)) WeaponRules.Current = null!;
+        if (ReferenceEquals(EconomyContext.Current, this)) EconomyContext.Current = null;
     }
 
     protected override void Update() => _userProfile?.Update();
@@ -361,5 +363,9 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules
         if (store) store!.SaveGame = () => SaveGame();
         var parental = GetComponent<Parental>();
         if (parental) parental!.SaveGame = () => SaveGame();
+        var offers = GetComponent<Offers>();
+        if (offers) offers!.SaveGame = () => SaveGame();
+        var dailyBonus = GetComponent<DailyBonus>();
+        if (dailyBonus) dailyBonus!.SaveGame = () => SaveGame();
     }
 }

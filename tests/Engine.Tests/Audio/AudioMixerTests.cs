@@ -431,6 +431,54 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Releasing_unused_clips_frees_only_handed_out_clips_that_are_unused_and_silent()
+    {
+        var output = new RecordingOutput();
+        var mixer = new AudioMixer(output);
+        var finished = TestClips.Seconds(0.05, "finished");
+        var held = TestClips.Seconds(0.05, "held");
+        var looping = TestClips.Seconds(0.05, "looping");
+        mixer.PlayUiSound(finished);
+        mixer.PlayUiSound(held);
+        var source = mixer.CreateSource();
+        source.Clip = looping;
+        source.Loop = true;
+        source.Play();
+        mixer.Update(0.2);
+
+        mixer.ReleaseUnused(clip => clip == held);
+
+        Assert.Equal(new[] { "finished" }, output.Released.Select(c => c.Name));
+        Assert.True(source.IsPlaying);
+        output.Released.Clear();
+        mixer.ReleaseUnused(clip => clip == held);
+        Assert.Empty(output.Released);
+    }
+
+    [Fact]
+    public void A_destroyed_clip_stops_sounding_and_is_freed_at_the_next_update()
+    {
+        var output = new RecordingOutput();
+        var mixer = new AudioMixer(output);
+        var clip = TestClips.Seconds(2.0, "doomed");
+        var source = mixer.CreateSource();
+        source.Clip = clip;
+        source.Play();
+        mixer.PlayUiSound(clip);
+        mixer.Update(0.1);
+
+        EngineObject.DestroyImmediate(clip);
+        mixer.Update(0.1);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, mixer.ActiveVoices);
+        Assert.Same(clip, Assert.Single(output.Released));
+        source.Play();
+        mixer.Update(0.1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Silent_output_keeps_every_state_without_a_device()
     {
         Assert.False(_mixer.DeviceAvailable);

@@ -212,9 +212,15 @@ public sealed class RenderSubsystemTests : HostTest
         Assert.Equal(5 * 8L, headless.TotalDrawCalls);
 
         var subsystem = Subsystem;
-        for (var i = 0; i < 5; i++) subsystem.OnRender();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) subsystem.OnRender();
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < 200; i++) subsystem.OnRender();
+        // Tiered recompilation can allocate once in a while on this thread; a steady frame allocates nothing.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3 && fewest != 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) subsystem.OnRender();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0L, fewest);
     }
 }

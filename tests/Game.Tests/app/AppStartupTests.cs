@@ -101,6 +101,8 @@ public sealed class AppStartupTests : AppHostTest
     public void A_second_run_loads_the_saved_progress_and_a_new_version_refills_energy()
     {
         StartGame();
+        Assert.IsType<global::App>(EconomyContext.Current);
+        Assert.Same(global::App.User, EconomyContext.Current!.User);
         var profile = global::App.User!;
         profile.SoftCurrency = 1234;
         profile.Energy = 3;

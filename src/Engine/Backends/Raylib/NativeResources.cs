@@ -8,8 +8,9 @@ namespace Engine.Backends.Raylib;
 /// <summary>
 /// Owns every GPU handle the renderer uses: meshes, textures, render textures, shaders and the
 /// one material map block. Uploads happen lazily on first draw and again after a change; frees
-/// are explicit (<see cref="Release(Engine.Mesh)"/>, <see cref="Release(Engine.Texture)"/>,
-/// <see cref="Dispose"/>), never from a finalizer. Main thread only, with the window open.
+/// are explicit (<see cref="Release(Engine.Mesh)"/>, <see cref="Release(Engine.Texture)"/>, <see cref="ReleaseUnused"/>,
+/// the copies of destroyed assets at the next frame, <see cref="Dispose"/>), never from a finalizer. Main thread only,
+/// with the window open.
 /// </summary>
 public sealed unsafe class NativeResources : IDisposable
 {
@@ -20,6 +21,8 @@ public sealed unsafe class NativeResources : IDisposable
     private readonly Dictionary<Engine.RenderTexture, TargetEntry> _targets = new();
     private readonly NativeShader?[] _shaders = new NativeShader?[6];
     private readonly List<Engine.RenderTexture> _released = new();
+    private readonly List<Engine.Asset> _unused = new();
+    private int _destroyedSeen = Engine.Asset.DestroyedCount;
     private MaterialMap* _maps;
     private bool _disposed;
 
@@ -54,6 +57,11 @@ public sealed unsafe class NativeResources : IDisposable
     internal bool TryGetMesh(Engine.Mesh mesh, out Raylib_cs.Mesh native)
     {
         ThrowIfDisposed();
+        if (mesh.IsDestroyed)
+        {
+            native = default;
+            return false;
+        }
         if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
             native = entry.Native;
@@ -73,6 +81,9 @@ public sealed unsafe class NativeResources : IDisposable
         switch (texture)
         {
             case null:
+                return DefaultTexture;
+            case { IsDestroyed: true }:
+                // a destroyed texture tests as null, so it draws as none
                 return DefaultTexture;
             case Engine.RenderTexture rt:
                 return GetTarget(rt).Texture;
@@ -124,6 +135,33 @@ public sealed unsafe class NativeResources : IDisposable
         int kind = shader == Engine.Shader.Lit ? 0 : shader == Engine.Shader.UnlitTransparent ? 2 : 1;
         int slot = kind * 2 + (instanced ? 1 : 0);
         return _shaders[slot] ??= LoadShader(shader.IsLit, instanced, shader.Name);
+    }
+
+    /// <summary>Frees the native copies of meshes and 2D textures <paramref name="isUsed"/> rejects; render textures stay.</summary>
+    public void ReleaseUnused(Func<Engine.Asset, bool> isUsed)
+    {
+        ArgumentNullException.ThrowIfNull(isUsed);
+        if (_disposed) return;
+        foreach (var mesh in _meshes.Keys)
+            if (mesh.IsDestroyed || !isUsed(mesh)) _unused.Add(mesh);
+        foreach (var texture in _textures.Keys)
+            if (texture.IsDestroyed || !isUsed(texture)) _unused.Add(texture);
+        FreeUnused();
+    }
+
+    /// <summary>Frees the copies of destroyed assets; cheap unless an asset was destroyed since the last call.</summary>
+    internal void FreeDestroyed()
+    {
+        var destroyed = Engine.Asset.DestroyedCount;
+        if (destroyed == _destroyedSeen || _disposed) return;
+        _destroyedSeen = destroyed;
+        foreach (var mesh in _meshes.Keys)
+            if (mesh.IsDestroyed) _unused.Add(mesh);
+        foreach (var texture in _textures.Keys)
+            if (texture.IsDestroyed) _unused.Add(texture);
+        foreach (var target in _targets.Keys)
+            if (target.IsDestroyed) _unused.Add(target);
+        FreeUnused();
     }
 
     /// <summary>Frees render textures whose <see cref="Engine.RenderTexture.Release"/> was called.</summary>
@@ -375,6 +413,19 @@ public sealed unsafe class NativeResources : IDisposable
         entry.SamplerVersion = texture.SamplerVersion;
         Rl.SetTextureFilter(entry.Native.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Rl.SetTextureWrap(entry.Native.Texture, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+    }
+
+    private void FreeUnused()
+    {
+        if (_unused.Count == 0) return;
+        // draws already queued in the batch may still use these
+        Rlgl.DrawRenderBatchActive();
+        foreach (var asset in _unused)
+        {
+            if (asset is Engine.Mesh mesh) Release(mesh);
+            else if (asset is Engine.Texture texture) Release(texture);
+        }
+        _unused.Clear();
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

@@ -7,7 +7,8 @@ namespace Engine.Backends.Raylib;
 
 /// <summary>
 /// TTF text through raylib. Each face is loaded with LoadFontEx and an explicit codepoint list
-/// (ASCII 32..126 plus every codepoint required so far), one font per 2-px size bucket, on demand.
+/// (ASCII 32..126, every codepoint given to <see cref="UiFont.Require"/>, and every one required here so far), one
+/// font per 2-px size bucket, on demand.
 /// Drawing a codepoint not yet in the list adds it and reloads the fonts; one the face lacks draws '?'.
 /// Positions are GUI pixels: origin top-left, y down. Lines advance by 1.25 × size.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed unsafe class RaylibFonts : IDisposable
     private readonly TrueTypeCoverage?[] _coverage = new TrueTypeCoverage?[2];
     private readonly bool[] _coverageRead = new bool[2];
     private int[] _list = Array.Empty<int>();
+    private int _sharedVersion = -1;
     private bool _disposed;
 
     /// <param name="regularPath">The TTF file of the regular face.</param>
@@ -33,6 +35,12 @@ public sealed unsafe class RaylibFonts : IDisposable
         _paths = new[] { regularPath, boldPath };
         for (int c = 32; c <= 126; c++) _codepoints.Add(c);
         _list = _codepoints.Order().ToArray();
+    }
+
+    /// <summary>The faces of a font asset.</summary>
+    public RaylibFonts(UiFont font)
+        : this((font ?? throw new ArgumentNullException(nameof(font))).FilePath, font.BoldFilePath)
+    {
     }
 
     /// <summary>The shipped faces, DejaVu Sans and DejaVu Sans Bold, in a content folder.</summary>
@@ -165,6 +173,11 @@ public sealed unsafe class RaylibFonts : IDisposable
     private Font GetFont(float size, bool bold)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_sharedVersion != UiFont.RequiredVersion)
+        {
+            _sharedVersion = UiFont.RequiredVersion;
+            Require(UiFont.RequiredCodepoints);
+        }
         int face = bold && _paths[1] != null ? 1 : 0;
         int bucket = Bucket(size);
         if (_fonts.TryGetValue((face, bucket), out var font)) return font;

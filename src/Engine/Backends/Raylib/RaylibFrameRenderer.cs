@@ -6,7 +6,7 @@ namespace Engine.Backends.Raylib;
 /// The core's render seam over the window and <see cref="RaylibRenderer"/>: the render phase opens the window's
 /// drawing, the render subsystem's frame is executed, and a requested capture is read before the frame is presented.
 /// </summary>
-internal sealed class RaylibFrameRenderer : IFrameRenderer
+internal sealed class RaylibFrameRenderer : IFrameRenderer, INativeAssetCache
 {
     private readonly RaylibWindow _window;
     private bool _drawing;
@@ -68,6 +68,8 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
             _window.EndFrame();
         }
     }
+
+    public void ReleaseUnused(Func<Asset, bool> isUsed) => Renderer.Resources.ReleaseUnused(isUsed);
 
     public void Shutdown() => Renderer.Dispose();
 }

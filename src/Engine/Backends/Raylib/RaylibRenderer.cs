@@ -39,6 +39,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Execute(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        Resources.FreeDestroyed();
         Resources.FreeReleasedTargets();
         PrepareTargets(frame);
         _counted = default;

@@ -1,5 +1,5 @@
-/// <summary>Thrown for a broken weapon asset.</summary>
-public sealed class WeaponDataException : Exception
+/// <summary>Thrown for a broken weapon asset; the asset is refused.</summary>
+public sealed class WeaponDataException : Engine.DataAssetRefusedException
 {
     public WeaponDataException(string message)
         : base(message)

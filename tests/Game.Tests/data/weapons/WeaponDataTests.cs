@@ -449,14 +449,15 @@ public class WeaponDataTests
     }
 
     [Fact]
-    public void A_weapon_asset_with_a_zero_stability_is_reported_naming_the_asset_and_field()
+    public void A_weapon_asset_with_a_zero_stability_is_refused_naming_the_asset_and_field()
     {
         using var host = new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions
         {
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content"),
         });
 
-        Engine.Resources.Load<WeaponData>("FixtureBroken");
+        Assert.True(Engine.Resources.Load<WeaponData>("FixtureBroken") == null);
+        Assert.True(Engine.Resources.Load<WeaponData>("FixtureBroken") == null);
 
         Assert.Contains(host.Log.Errors, line => line.Text.Contains("FixtureBroken: _baseParams._stability must be above 0"));
     }

@@ -44,13 +44,20 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             return new SilentAudioOutput();
         }
 
+        RaylibLog.Install();
+        AlsaErrors.Quiet();
+        RaylibLog.BeginHold();
         RL.InitAudioDevice();
+        var initLines = RaylibLog.EndHold();
         if (!RL.IsAudioDeviceReady())
         {
-            // a failed init leaves nothing open, so there is nothing to close
-            Log.Warning("No audio device: running silent");
+            // a failed init leaves nothing open, so there is nothing to close; raylib's reason joins the one line
+            RaylibLog.Release(initLines.Where(l => l.Level < LogLevel.Warning));
+            var reasons = initLines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToArray();
+            Log.Warning(reasons.Length == 0 ? "No audio device: running silent" : $"No audio device ({string.Join("; ", reasons)}): running silent");
             return new SilentAudioOutput();
         }
+        RaylibLog.Release(initLines);
 
         _deviceOwned = true;
         return new RaylibAudioOutput();

@@ -12,11 +12,21 @@ public static class RaylibOggDecoder
     {
         ArgumentNullException.ThrowIfNull(name);
         if (data == null || data.Length == 0) return AudioLoadResult.Failure("the file is empty");
-        Raylib_cs.Wave wave;
-        fixed (byte* type = ".ogg\0"u8)
-        fixed (byte* bytes = data)
+        Raylib_cs.Wave wave = default;
+        // a failure is told once, by the caller; raylib's own line would only repeat it
+        RaylibLog.BeginHold();
+        try
         {
-            wave = RL.LoadWaveFromMemory((sbyte*)type, bytes, data.Length);
+            fixed (byte* type = ".ogg\0"u8)
+            fixed (byte* bytes = data)
+            {
+                wave = RL.LoadWaveFromMemory((sbyte*)type, bytes, data.Length);
+            }
+        }
+        finally
+        {
+            var lines = RaylibLog.EndHold();
+            if (RL.IsWaveValid(wave)) RaylibLog.Release(lines);
         }
 
         try

@@ -1,0 +1,10 @@
+public partial class LevelController
+{
+    /// <summary>The hold-to-focus component on the player's object (<c>Player.CharacterFocus</c>); it may be absent.</summary>
+    public interface ICharacterFocus
+    {
+        void FocusStart();
+
+        void FocusEnd();
+    }
+}

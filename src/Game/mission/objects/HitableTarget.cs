@@ -1,0 +1,67 @@
+using Engine;
+
+/// <summary>
+/// Marks an object as a mission objective: its elimination (the "OnKill" message of a person killed on it, or of a
+/// destroyed prop's action) counts toward the win like the death of a target person; its destruction while it still
+/// counts is reported as a removal. It also raises the HUD's spotted warning for scripted actions.
+/// </summary>
+public class HitableTarget : Script
+{
+    /// <summary>The <c>Spotted</c> value of the HUD's warning types.</summary>
+    public const int SpottedWarning = 6;
+
+    [Authored]
+    internal bool _isObjective;
+
+    private LevelController.IHudWarnings? _warnings;
+    private int _warningId;
+
+    /// <summary>The HUD's warning banner, looked up once a controller and a HUD exist and then kept.</summary>
+    public LevelController.IHudWarnings? Warnings
+    {
+        get
+        {
+            if (_warnings == null) _warnings = LevelController.Instance?.HUD?.HUDWarnings;
+            return _warnings;
+        }
+    }
+
+    /// <summary>By-name receiver of "OnKill": reports the objective eliminated.</summary>
+    public void OnKill()
+    {
+        var controller = LevelController.Instance;
+        if (!_isObjective || controller == null) return;
+        Log("Hitable Target Eliminated " + SceneObject.Name);
+        controller.OnTargetEliminated(SceneObject);
+    }
+
+    /// <summary>By-name receiver for scripted actions: raises the spotted warning for this object.</summary>
+    public void SetCautionToMax() => Warnings?.AddWarning(SpottedWarning, _warningId);
+
+    /// <summary>Writes the text to the engine log as a plain line.</summary>
+    public static void Log(string text) => Engine.Log.Info(text);
+
+    protected override void Start()
+    {
+        var controller = LevelController.Instance;
+        if (_isObjective && controller != null)
+        {
+            Log("Registering hitable target: " + SceneObject.Name);
+            controller.RegisterTarget(SceneObject);
+        }
+        _warningId = SceneObject.InstanceId;
+    }
+
+    protected override void OnDisable()
+    {
+        _warnings?.RemoveWarning(_warningId);
+    }
+
+    protected override void OnDestroy()
+    {
+        var controller = LevelController.Instance;
+        if (!_isObjective || controller == null) return;
+        Log("Removing hitable target: " + SceneObject.Name);
+        controller.OnTargetRemoved(SceneObject);
+    }
+}

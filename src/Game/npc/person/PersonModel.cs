@@ -1,0 +1,58 @@
+using Engine;
+using PelluxFramework.Util;
+
+/// <summary>
+/// The root of a person's model template: its bones, its hit colliders and its hair. The death animations end
+/// with <see cref="FallEnded"/>.
+/// </summary>
+public sealed class PersonModel : Script
+{
+    [Authored] internal Transform? _head;
+    [Authored] internal Transform? _body;
+    [Authored] internal Transform? _leftHand;
+    [Authored] internal Transform? _rightHand;
+    [Authored] internal Collider? _headHitCollider;
+    [Authored] internal Collider? _bodyHitCollider;
+    [Authored] internal SceneObject?[] _hair = Array.Empty<SceneObject?>();
+    [Authored] internal bool _showHair = true;
+
+    private SceneObject? _hairInstance;
+
+    public Transform? Head => _head;
+
+    public Transform? Body => _body;
+
+    /// <summary>May be missing on some models.</summary>
+    public Transform? LeftHand => _leftHand;
+
+    public Transform? RightHand => _rightHand;
+
+    public Collider? HeadHitCollider => _headHitCollider;
+
+    public Collider? BodyHitCollider => _bodyHitCollider;
+
+    /// <summary>The hair copy made at start; none when the model has no hair or started with a head attachment.</summary>
+    public SceneObject? HairInstance => _hairInstance;
+
+    /// <summary>Shows or hides the hair copy; set false before start, no hair is made.</summary>
+    public bool ShowHair
+    {
+        set
+        {
+            _showHair = value;
+            if (_hairInstance) _hairInstance!.SetActive(value);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!_showHair || _hair == null || _hair.Length == 0) return;
+        var hair = _hair[GlobalRandom.Range(0, _hair.Length)];
+        if (hair == null) return;
+        _hairInstance = SceneObject.Instantiate(hair, _head);
+        Utils.ResetLocal(_hairInstance.Transform);
+    }
+
+    /// <summary>Called by the death animation's event: tells the person the fall is over.</summary>
+    public void FallEnded() => SendMessageUpwards("OnFallEnded", MessageOptions.RequireReceiver);
+}
