@@ -57,8 +57,12 @@ public sealed class GameStartupTests : ContentHostTest
         return SaveDocument.LoadFromBinary(file, global::App.SaveGameKeyFromUserId(global::App.Instance!.UserId))!;
     }
 
-    private static string Amount(HomeWindow home, string chip) => home.GetComponentsInChildren<Label>(includeInactive: true)
+    /// <summary>The amount a currency chip of the top bar shows.</summary>
+    private static string Amount(string chip) => SceneSearch.First<TopBarUI>()!.GetComponentsInChildren<Label>(includeInactive: true)
         .Single(label => label.SceneObject.Name == "Amount" && label.Transform.Parent!.SceneObject.Name == chip).Text;
+
+    private static int EnergyPointsShown() => SceneSearch.First<TopBarUI>()!.GetComponentsInChildren<Sprite>()
+        .Count(sprite => sprite.SceneObject.Name.StartsWith("EnergyPoint", StringComparison.Ordinal));
 
     [Fact]
     public void A_first_run_goes_from_Main_through_the_application_to_the_menus_and_writes_the_save_once()
@@ -70,7 +74,7 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.Equal(global::App.AppState.Menus, global::App.State);
         Assert.Equal(1, _menusLoaded);
         Assert.Equal("App", app.SceneObject.Name);
-        Assert.Equal(new[] { "Quality", "Parental", "Store", "FinishLevelRewardVideoInteractor", "App" },
+        Assert.Equal(new[] { "Quality", "Parental", "Store", "Offers", "DailyBonus", "MenuMusic", "FinishLevelRewardVideoInteractor", "App" },
             app.SceneObject.Components.Where(c => c is not Transform).Select(c => c.GetType().Name));
 
         // written once, by the music setting: a second write would have left a backup
@@ -78,7 +82,8 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.False(File.Exists(SaveFile + SaveDocument.BackupExtension));
         var document = ReadSave();
         Assert.Equal(0, document.Version);
-        Assert.Equal(new[] { "CustomPrefs", "UserProfile", "Store", "UseTouchControl", "BuildNumber" }, document.Root.Select(e => e.Key));
+        Assert.Equal(new[] { "CustomPrefs", "UserProfile", "Store", "Offers", "DailyBouns", "UseTouchControl", "BuildNumber" },
+            document.Root.Select(e => e.Key));
         Assert.Equal(PelluxFramework.Core.BuildInfo.BuildNumber, (string)document.Root["BuildNumber"]);
 
         var profile = global::App.User!;
@@ -91,9 +96,13 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.False(global::App.ScreenOverlay!.IsTrasitioning);
         Assert.False(app.SceneObject.Transform.Find("LoadingIndicator")!.SceneObject.ActiveSelf);
         Assert.True(home.SceneObject.ActiveInHierarchy);
-        Assert.Equal(global::App.MenusScreen.Default, SceneSearch.First<StartupMenu>()!.StartupScreen);
+        var control = SceneSearch.First<global::Menu.Control>()!;
+        Assert.Equal(global::App.MenusScreen.Default, control.StartupScreen);
+        Assert.Same(home, Assert.Single(control.WindowsManager!.ActiveWindows));
         Assert.Equal(MenusScene.CameraName, Camera.Main?.SceneObject.Name);
-        Assert.Equal(("1,000", "10", $"{profile.MaxEnergy}/{profile.MaxEnergy}"), (Amount(home, "SoftCurrency"), Amount(home, "HardCurrency"), Amount(home, "Energy")));
+        Assert.True(global::App.MenuMusic!.IsPlaying);
+        Assert.Equal(("1,000", "10"), (Amount("SoftCurrency"), Amount("HardCurrency")));
+        Assert.Equal(profile.MaxEnergy, EnergyPointsShown());
         Host.Log.AssertNoErrors();
         Assert.Empty(Host.Log.Warnings.Select(w => w.Text));
     }
@@ -108,12 +117,14 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.True(global::App.SaveGame());
         Stop();
 
-        var home = StartGame();
+        StartGame();
 
         profile = global::App.User!;
         Assert.False(global::App.IsFirstSession);
         Assert.Equal((4321L, 3), (profile.SoftCurrency, profile.Energy));
-        Assert.Equal("4,321", Amount(home, "SoftCurrency"));
+        Host.AdvanceSeconds(4);
+        Assert.Equal("4,321", Amount("SoftCurrency"));
+        Assert.Equal(3, EnergyPointsShown());
         Host.Log.AssertNoErrors();
     }
 

@@ -109,6 +109,13 @@ internal sealed class ShippedContent : IDisposable
     {
         foreach (var label in root.GetComponentsInChildren<LocalizedLabel>(includeInactive: true))
             startup.Keys.Add((label.Key, 0, $"{where}: {PathOf(label.SceneObject)}"));
+        foreach (var bar in root.GetComponentsInChildren<TopBarUI>(includeInactive: true))
+        {
+            var source = $"{where}: {PathOf(bar.SceneObject)}";
+            startup.Keys.Add((bar._xpLevelText, 1, source + " _xpLevelText"));
+            startup.Keys.Add((bar._xpFormatText, 2, source + " _xpFormatText"));
+            startup.Keys.Add((bar._hardCurrencyText, 1, source + " _hardCurrencyText"));
+        }
         foreach (var rater in root.GetComponentsInChildren<PelluxFramework.Misc.ShowRater>(includeInactive: true))
             startup.ShowRaterPlaces.Add($"{where}: {PathOf(rater.SceneObject)}");
     }

@@ -44,13 +44,22 @@ public sealed class StartupSceneTests : ContentHostTest
         Assert.Equal(new[] { "Camera", "Controller", "Windows", "Popups" },
             Enumerable.Range(0, uiRoot.Transform.ChildCount).Select(i => uiRoot.Transform.GetChild(i).SceneObject.Name));
 
-        var controller = uiRoot.Transform.Find("Controller")!.SceneObject.GetComponent<StartupMenu>()!;
-        Assert.IsAssignableFrom<IMenuStartup>(controller);
+        var controller = uiRoot.Transform.Find("Controller")!.SceneObject.GetComponent<global::Menu.Control>()!;
         var windows = uiRoot.Transform.Find("Windows")!.SceneObject.GetComponent<WindowManager>()!;
         Assert.Same(windows, controller.WindowsManager);
-        Assert.Same(popups, controller.PopupWindowsManager);
-        Assert.Same(controller.Home, SceneSearch.First<HomeWindow>());
-        Assert.True(controller.Home!.SceneObject.ActiveInHierarchy);
+        Assert.Same(popups, controller._popupWindowsManager);
+        var home = SceneSearch.First<HomeWindow>()!;
+        Assert.Same(controller._initialScreen, controller.Transform.Find("Screens/" + MenusScene.HomeScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        Assert.Equal(new Window[] { home }, controller._initialScreen!.Windows);
+        Assert.True(home.SceneObject.ActiveInHierarchy);
+
+        var topBar = windows.GetComponentInChildren<TopBarUI>()!;
+        Assert.Same(controller, topBar._menus);
+        Assert.Equal(MenusScene.EnergyPoints, topBar._energySprites.Length);
+        Assert.All(topBar._energySprites, point => Assert.NotNull(point!.GetComponent<TweenAlpha>()));
+        Assert.Equal(MenusScene.LowEnergyThreshold, topBar._lowEnergyThreshold);
+        // the top bar draws above the home window's shades
+        Assert.True(topBar.GetComponent<UiPanel>()!.Depth > home.GetComponent<UiPanel>()!.Depth);
 
         // a window without tweens never reports itself shown
         foreach (var window in uiRoot.GetComponentsInChildren<Window>(includeInactive: true))
@@ -88,7 +97,11 @@ public sealed class StartupSceneTests : ContentHostTest
 
         var template = Resources.Load<SceneObject>(AppTemplate.Name)!;
         Assert.Equal(AppTemplate.Name, template.Name);
-        Assert.Equal(new[] { typeof(Quality), typeof(Parental), typeof(Store.Store), typeof(FinishLevelRewardVideoInteractor), typeof(global::App) },
+        Assert.Equal(new[]
+            {
+                typeof(Quality), typeof(Parental), typeof(Store.Store), typeof(Offers), typeof(DailyBonus), typeof(MenuMusic),
+                typeof(FinishLevelRewardVideoInteractor), typeof(global::App),
+            },
             template.Components.Where(c => c is not Transform).Select(c => c.GetType()));
         Assert.Empty(template.GetComponentsInChildren<WindowManager>(includeInactive: true));
 
@@ -108,6 +121,13 @@ public sealed class StartupSceneTests : ContentHostTest
         Assert.Equal(new[] { true, true, false, false, false }, quality._levels.Select(l => l._unloadAssetsFirstOnLoading));
         Assert.Equal(new[] { 100, 200, 300, 400, 600 }, quality._levels.Select(l => l._shaderLods.Single()._lod));
         Assert.All(quality._levels, l => Assert.True(l._disableKillCamEffects && l._singleBlobShadowUpdate));
+
+        Assert.Equal("MenuMusicData", template.GetComponent<MenuMusic>()!._data!.Name);
+        var bonus = template.GetComponent<DailyBonus>()!;
+        Assert.Equal(new[] { "100 150 2 250 300 5", "200 300 4 500 600 10" },
+            bonus._bonuses.Select(week => string.Join(" ", week.Sequence.Select(day => day.PrizeValue))));
+        Assert.Equal(new[] { "AssaultA2", "SniperM2" }, bonus._weaponSequence.Select(w => w.Name));
+        Assert.Equal((DailyBonus.PrizeType.Hard, 10), (bonus._lastBonus.PrizeType, bonus._lastBonus.PrizeValue));
 
         var parental = template.GetComponent<Parental>()!;
         Assert.Equal(
