@@ -53,8 +53,9 @@ public static class AppTemplate
         root.AddComponent<Offers>();
         DailyBonusData(root.AddComponent<DailyBonus>());
         root.AddComponent<MenuMusic>()._data = Resources.Load<MenuMusicResoucesData>(MenuMusicDataName);
-        // the tournament holder, the ad control and the notifications join here once they exist, in that order
+        // the tournament holder joins here once it exists
         root.AddComponent<FinishLevelRewardVideoInteractor>();
+        // and the ad control and the local notifications here, in that order
         var app = root.AddComponent<App>();
 
         app._mainSceneName = MainScene.Name;
