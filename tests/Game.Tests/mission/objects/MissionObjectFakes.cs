@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Ui;
 
 namespace Talvorra.Tests.Missions;
 
@@ -50,9 +51,13 @@ internal sealed class ObjectsScreens : Script, LevelController.IScreens
     }
 }
 
-/// <summary>A HUD with the on-screen counter; the counter's texts are kept as given (keys, numbers).</summary>
-internal sealed class ObjectsHud : LevelController.IHud, TimedSpawner.IOnScreenInfo
+/// <summary>A HUD with the on-screen counter (its texts kept as given: keys, numbers) and the VIP bar the test gives.</summary>
+internal sealed class ObjectsHud : LevelController.IHud, TimedSpawner.IOnScreenInfo, VIP.IHealthBar
 {
+    public Sprite? VIPHealth { get; set; }
+
+    public SceneObject? VIPHealthGroup { get; set; }
+
     public event Action? FireDown { add { } remove { } }
 
     public event Action? FireUp { add { } remove { } }
