@@ -9,7 +9,10 @@ namespace Engine;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private Keyframe[] _keys = Array.Empty<Keyframe>();
+    // authored so copies of a component keep their curves; JSON goes through Keys, PreWrap and PostWrap
+    [Authored, JsonIgnore] private Keyframe[] _keys = Array.Empty<Keyframe>();
+    [Authored, JsonIgnore] private CurveWrapMode _preWrap;
+    [Authored, JsonIgnore] private CurveWrapMode _postWrap;
 
     public AnimationCurve()
     {
@@ -40,10 +43,18 @@ public sealed class AnimationCurve
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>Before the first key; default <see cref="CurveWrapMode.Clamp"/>.</summary>
-    public CurveWrapMode PreWrap { get; set; }
+    public CurveWrapMode PreWrap
+    {
+        get => _preWrap;
+        set => _preWrap = value;
+    }
 
     /// <summary>After the last key; default <see cref="CurveWrapMode.Clamp"/>.</summary>
-    public CurveWrapMode PostWrap { get; set; }
+    public CurveWrapMode PostWrap
+    {
+        get => _postWrap;
+        set => _postWrap = value;
+    }
 
     /// <summary>Inserts a key in time order and answers its index; -1 (and no change) when a key already has that time.</summary>
     public int AddKey(Keyframe key)

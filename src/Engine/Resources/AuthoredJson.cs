@@ -34,6 +34,7 @@ internal static class AuthoredJson
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsInitOnly || field.GetCustomAttribute<AuthoredAttribute>() == null) continue;
+                if (field.GetCustomAttribute<JsonIgnoreAttribute>() != null) continue;
                 if (info.Properties.Any(p => p.Name == field.Name)) continue;
                 var property = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
                 property.Get = field.GetValue;

@@ -52,6 +52,26 @@ public sealed class CloningTests : HostTest
         Assert.Same(SceneManager.ActiveScene, copy.Scene);
     }
 
+    private sealed class Curved : Script
+    {
+        public AnimationCurve Curve = new();
+    }
+
+    [Fact]
+    public void A_copy_keeps_the_keys_and_wrap_modes_of_its_curves_in_a_curve_of_its_own()
+    {
+        StartWithScene(() => { });
+        var original = new SceneObject("O", typeof(Curved)).GetComponent<Curved>()!;
+        original.Curve = new AnimationCurve(new Keyframe(0, 1), new Keyframe(2, 3)) { PostWrap = CurveWrapMode.Loop };
+
+        var copied = SceneObject.Instantiate(original.SceneObject).GetComponent<Curved>()!;
+
+        Assert.NotSame(original.Curve, copied.Curve);
+        Assert.Equal(original.Curve.Keys, copied.Curve.Keys);
+        Assert.Equal(CurveWrapMode.Loop, copied.Curve.PostWrap);
+        Assert.Equal(original.Curve.Evaluate(3f), copied.Curve.Evaluate(3f));
+    }
+
     [Fact]
     public void An_active_copy_wakes_as_one_batch_and_an_inactive_original_gives_an_unawake_copy()
     {
