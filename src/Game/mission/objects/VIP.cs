@@ -7,7 +7,7 @@ using Framework;
 /// The person a protection mission guards: attackers hurt it in one blow or over time, its HUD bar follows its
 /// health and blinks when it is hurt, and its action list runs while its health is gone.
 /// </summary>
-public partial class VIP : Script
+public class VIP : Script
 {
     public const float FullHealth = 100f;
 
@@ -45,14 +45,15 @@ public partial class VIP : Script
     public void OnGameNotification(EventManager.Event ev)
     {
         if (!IsActiveAndEnabled || ev == null || ev.eventType != EventManager.EventType.MissionStart) return;
-        var bar = LevelController.Instance?.HUD as IHealthBar;
-        _heathUI = bar?.VIPHealth;
+        var hud = LevelController.Instance?.HUD as GameScreen.HUD;
+        if (hud == null) return;
+        _heathUI = hud.VIPHealth;
         if (_heathUI != null)
         {
             _heathUI.FillAmount = 1f;
             _originalBarColor = _heathUI.Color;
         }
-        var group = bar?.VIPHealthGroup;
+        var group = hud.VIPHealthGroup;
         if (group != null) group.SetActive(true);
     }
 

@@ -10,7 +10,6 @@ public sealed class VIPTests : MissionHostTest
     private static readonly Color Blinking = new(1f, 0f, 0f, 1f);
 
     private VIP _vip = null!;
-    private ObjectsScreens _screens = null!;
     private Sprite _bar = null!;
     private SceneObject _group = null!;
 
@@ -22,20 +21,12 @@ public sealed class VIPTests : MissionHostTest
 
     private List<string> Killed => _vip.GetComponent<ActionCallee>()!.Calls;
 
-    /// <summary>A VIP whose kill list pings its own callee, a curve of 2.5 per attacker, and a HUD bar; initialised, mission not started.</summary>
+    /// <summary>A VIP whose kill list pings its own callee, with a curve of 2.5 per attacker, beside the real play screen; initialised, mission not started.</summary>
     private void StartVip(Action<VIP>? setup = null, bool init = true)
     {
         Configure = controller =>
         {
-            _screens = new SceneObject("Screens").AddComponent<ObjectsScreens>();
-            controller._screenManager = _screens;
-            _group = new SceneObject("VIPHealth");
-            _group.SetActive(false);
-            _bar = new SceneObject("Bar").AddComponent<Sprite>();
-            _bar.Color = Resting;
-            _bar.FillAmount = 0.2f;
-            _screens.Hud.VIPHealth = _bar;
-            _screens.Hud.VIPHealthGroup = _group;
+            controller._screenManager = GameScreen.ScreenManager.Build();
             var root = new SceneObject("VIP");
             root.AddComponent<ActionCallee>();
             _vip = root.AddComponent<VIP>();
@@ -51,6 +42,11 @@ public sealed class VIPTests : MissionHostTest
             setup?.Invoke(_vip);
         };
         StartMission();
+        var hud = (GameScreen.HUD)Controller.HUD!;
+        _bar = hud.VIPHealth!;
+        _group = hud.VIPHealthGroup!;
+        _bar.Color = Resting;
+        _bar.FillAmount = 0.2f;
         if (init) _vip.Init();
     }
 
