@@ -17,8 +17,8 @@ public static class CityDowntownScene
     public static void Build()
     {
         new SceneObject("EventManager", typeof(EventManager));
-        // the mission loader component is not written yet; its object keeps the root order
-        new SceneObject("MissionLoader");
+        var loader = new SceneObject("MissionLoader", typeof(MissionLoader)).GetComponent<MissionLoader>()!;
+        loader._detailSceneName = DetailsName;
         CityBuilder.BuildCity(CityKits.Downtown);
         CityBuilder.BuildNavMesh(CityKits.Downtown);
         CityBuilder.BuildTraffic(CityKits.Downtown);

@@ -1,20 +1,20 @@
-using Engine.Ui;
+using Talvorra.Tests.App;
 using Talvorra.Tests.Core;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>
-/// Base of tests that start hosts on the shipped content: such a host makes the shipped English table the current
-/// one and leaves it there, so the table in place before the test is put back afterwards.
+/// Base of tests that start hosts on the shipped content: they touch engine statics, so they run one at a time, and
+/// a host started on "Main" brings up the application, whose singletons are forgotten around each test.
 /// </summary>
 [Collection(EngineStaticsCollection.Name)]
 public abstract class ContentHostTest : IDisposable
 {
-    private readonly Localization _localization = Localization.Current;
+    protected ContentHostTest() => AppHostTest.Forget();
 
     public virtual void Dispose()
     {
-        Localization.Current = _localization;
+        AppHostTest.Forget();
         GC.SuppressFinalize(this);
     }
 }

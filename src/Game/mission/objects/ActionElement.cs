@@ -31,6 +31,7 @@ public partial class ActionElement
 
     public ParamType paramType;
 
+    /// <summary>Runs the step; an element without a target takes <paramref name="defaultTarget"/> for good.</summary>
     public void PerformAction(SceneObject? defaultTarget)
     {
         if (Target == null) Target = defaultTarget;

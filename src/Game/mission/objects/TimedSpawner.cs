@@ -10,7 +10,7 @@ using PelluxFramework.Util;
 /// event starts it; counts the level's eliminations, keeps a bounded number of bodies, shows what is left on the HUD
 /// and runs scripted actions on each spawn, after the last spawn and when everything is dealt with.
 /// </summary>
-public partial class TimedSpawner : Script
+public class TimedSpawner : Script
 {
     private const float GroundRayLength = 500f;
     private const float TournamentBodyDelay = 3f;
@@ -94,7 +94,8 @@ public partial class TimedSpawner : Script
         _running = true;
         _currentInterval = _startDelay.RandomValue;
         _targetGenerateorPaths = GetComponentsInChildren<TargetGenerator>().ToArray();
-        if (_showCountOnHUD && Counter is { } counter)
+        var counter = Counter;
+        if (_showCountOnHUD && counter != null)
         {
             counter.ShowOnScreenInfo1 = true;
             counter.OnScreenInfoCaption = _hudCaptionKey;
@@ -205,7 +206,7 @@ public partial class TimedSpawner : Script
         Destroy(element, tournament ? TournamentBodyDelay : 0f);
     }
 
-    private IOnScreenInfo? Counter => LevelController.Instance?.HUD as IOnScreenInfo;
+    private GameScreen.HUD? Counter => LevelController.Instance?.HUD as GameScreen.HUD;
 
     private void OnGameNotification(EventManager.Event ev)
     {
@@ -224,7 +225,8 @@ public partial class TimedSpawner : Script
     private void CountedOne()
     {
         if (_totalCount == 0) _onAllDestroyed?.PerformAction(SceneObject);
-        if (_showCountOnHUD && Counter is { } counter) counter.OnScreenInfoCotent = _totalCount.ToString(CultureInfo.InvariantCulture);
+        var counter = Counter;
+        if (_showCountOnHUD && counter != null) counter.OnScreenInfoCotent = _totalCount.ToString(CultureInfo.InvariantCulture);
     }
 
     private void UnsubscribeController()

@@ -12,7 +12,7 @@ namespace Player;
 /// a transform when the mission is lost, and owns the zoom, the field of view and the switch between hip and scope
 /// view.
 /// </summary>
-public partial class CameraMovement : Script, IAimingCamera, LevelController.ICameraMovement
+public partial class CameraMovement : Script, IAimingCamera, LevelController.ICameraMovement, GameScreen.HUD.IZoomCamera
 {
     private const float MaxRealStep = 0.02f;
     private const float LimitTolerance = 0.1f;

@@ -10,7 +10,7 @@ namespace Player;
 /// fire cadence, the shot itself (ray, damage, events, visual bullet and delayed reactions), the distance readout,
 /// the target-in-aim test of the reticle and the hand-over to the kill cam on the winning shot.
 /// </summary>
-public sealed partial class CharacterShooter : Script, LevelController.IPlayer
+public sealed partial class CharacterShooter : Script, LevelController.IPlayer, GameScreen.HUD.IShooterEvents, IShotMissSource
 {
     private const string NoWeaponWarning = "You have no weapon!go buy one now!";
     private const string IdleState = "WeaponIdle";

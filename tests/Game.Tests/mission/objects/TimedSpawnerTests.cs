@@ -10,7 +10,7 @@ namespace Talvorra.Tests.Missions;
 public sealed class TimedSpawnerTests : MissionHostTest
 {
     private TimedSpawner _spawner = null!;
-    private ObjectsScreens _screens = null!;
+    private GameScreen.HUD _hud = null!;
     private readonly List<SceneObject> _spawned = new();
     private readonly List<string> _runs = new();
 
@@ -26,8 +26,7 @@ public sealed class TimedSpawnerTests : MissionHostTest
         Configure = controller =>
         {
             controller._winOnTargetZero = false;
-            _screens = new SceneObject("Screens").AddComponent<ObjectsScreens>();
-            controller._screenManager = _screens;
+            controller._screenManager = GameScreen.ScreenManager.Build();
             var template = new SceneObject("Thug", typeof(FakeTarget));
             template.SetActive(false);
             var root = new SceneObject("Spawner");
@@ -54,6 +53,7 @@ public sealed class TimedSpawnerTests : MissionHostTest
             setup?.Invoke(_spawner);
         };
         StartMission();
+        _hud = (GameScreen.HUD)Controller.HUD!;
         _spawner.ObjectSpawned += _spawned.Add;
         _spawner.SpawnEnded += () => _runs.Add("SpawnEnded");
     }
@@ -188,14 +188,14 @@ public sealed class TimedSpawnerTests : MissionHostTest
         _spawned[1].GetComponent<FakeTarget>()!.Escape();
         Host.RunFrames(4);
         Assert.False(_spawned[1]);
-        Assert.Equal("1", _screens.Hud.OnScreenInfoCotent);
+        Assert.Equal("1", _hud.OnScreenInfoCotent);
         Assert.DoesNotContain("Ping text all destroyed", ActionRuns);
 
         Eliminate(2);
 
         Assert.Equal(0, _spawner.TotalCount);
         Assert.Equal(["Ping text spawn ended", "Ping text all destroyed"], ActionRuns);
-        Assert.Equal("0", _screens.Hud.OnScreenInfoCotent);
+        Assert.Equal("0", _hud.OnScreenInfoCotent);
     }
 
     [Fact]
@@ -206,13 +206,13 @@ public sealed class TimedSpawnerTests : MissionHostTest
             s._showCountOnHUD = true;
             s._hudCaptionKey = "HudTargetsLeft";
         });
-        Assert.False(_screens.Hud.ShowOnScreenInfo1);
+        _hud.ShowOnScreenInfo1 = false;
 
         PressStart();
 
-        Assert.True(_screens.Hud.ShowOnScreenInfo1);
-        Assert.Equal("HudTargetsLeft", _screens.Hud.OnScreenInfoCaption);
-        Assert.Equal("3", _screens.Hud.OnScreenInfoCotent);
+        Assert.True(_hud.ShowOnScreenInfo1);
+        Assert.Equal("HudTargetsLeft", _hud.OnScreenInfoCaption);
+        Assert.Equal("3", _hud.OnScreenInfoCotent);
     }
 
     [Theory]

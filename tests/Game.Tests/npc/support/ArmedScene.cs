@@ -123,22 +123,3 @@ public abstract class ArmedScene : PersonScene
         return wall;
     }
 }
-
-/// <summary>A scripted action that counts its runs and keeps the default target of the last one.</summary>
-internal sealed class CountingAction : Mission.Action
-{
-    private readonly System.Action? _then;
-
-    public CountingAction(System.Action? then = null) => _then = then;
-
-    public int Runs { get; private set; }
-
-    public SceneObject? LastTarget { get; private set; }
-
-    public override void PerformAction(SceneObject? defaultTarget)
-    {
-        Runs++;
-        LastTarget = defaultTarget;
-        _then?.Invoke();
-    }
-}
