@@ -12,6 +12,7 @@ public sealed class ArmedPersonGunTests : ArmedScene
     {
         StartArmed();
         ProjectileProbe.Launches.Clear();
+        ProjectileProbe.Positions.Clear();
         Bullet.AddComponent<ProjectileProbe>()._armed = true;
         var holder = new SceneObject("Holder");
         var gun = AddGun(holder.Transform, configure);
@@ -32,6 +33,7 @@ public sealed class ArmedPersonGunTests : ArmedScene
     {
         base.Dispose();
         ProjectileProbe.Launches.Clear();
+        ProjectileProbe.Positions.Clear();
     }
 
     [Fact]
@@ -208,24 +210,5 @@ public sealed class ArmedPersonGunTests : ArmedScene
         Host.RunFrames(2);
 
         Assert.Equal(2, ProjectileProbe.Launches.Count);
-    }
-}
-
-/// <summary>On a projectile template: records every copy switched on and where each flew to last.</summary>
-internal sealed class ProjectileProbe : Script
-{
-    public static readonly List<(SceneObject Projectile, float Time)> Launches = new();
-    public static readonly Dictionary<SceneObject, Vector3> Positions = new();
-
-    [Authored] internal bool _armed;
-
-    protected override void OnEnable()
-    {
-        if (_armed) Launches.Add((SceneObject, Time.TimeSinceSceneLoad));
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_armed) Positions[SceneObject] = Transform.Position;
     }
 }

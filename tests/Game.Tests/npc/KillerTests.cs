@@ -357,8 +357,3 @@ public sealed class KillerTests : ArmedScene
         Assert.Null(killer.GetPlayerKillTarget());
     }
 }
-
-internal static class KillerProbes
-{
-    public static Animator? PersionAnimator(this Killer killer) => killer.GetComponent<Person>()!.PersionAnimtor;
-}
