@@ -143,6 +143,25 @@ public sealed class KillerTests : ArmedScene
     }
 
     [Fact]
+    public void Regression_a_victim_removed_from_the_scene_is_skipped_not_shot_ahead()
+    {
+        StartArmed();
+        var removed = Spawn(at: new Vector3(0f, 0f, 25f));
+        var action = new Killer.KillAction { _targets = [Victim(removed)] };
+        var killer = SpawnKiller(KillerAt, k => k._killActions = [action]);
+        Host.RunFrames(1);
+        EngineObject.Destroy(removed.SceneObject);
+        Host.RunFrames(1);
+
+        killer.DoKillAction();
+        Host.RunFrames(1);
+
+        Assert.False(action.Fired);
+        Assert.False(killer.Weapon!.IsShooting);
+        Assert.False(killer.PersionAnimator()!.GetBool("Aim"));
+    }
+
+    [Fact]
     public void A_call_by_index_fires_that_action_and_an_index_past_the_list_does_nothing()
     {
         StartArmed();

@@ -83,11 +83,8 @@ public partial class Killer
                 }
 
                 var victim = target.TargetPerson;
-                if (victim != null && !victim)
-                {
-                    // a victim removed from the scene is skipped rather than shot at
-                    continue;
-                }
+                // a victim set but since removed from the scene is skipped, not taken for a shot ahead
+                if (victim is not null && !victim) continue;
                 if (target.MaxDistance != 0f && victim != null && Vector3.Distance(victim.Transform.Position, from.Position) > target.MaxDistance) continue;
 
                 if (victim != null) ShootVictim(killer, from, target, victim);
