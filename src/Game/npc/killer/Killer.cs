@@ -31,7 +31,7 @@ public partial class Killer : Script
     private bool _timerEnabled;
     private float _timer;
 
-    public KillAction[] KillActions => _killActions;
+    public KillAction[] KillActions => _killActions ?? Array.Empty<KillAction>();
 
     /// <summary>Seconds from the start of the turn to the player's death.</summary>
     public float KillPlayerDelay
@@ -76,7 +76,7 @@ public partial class Killer : Script
     {
         if (!_timerEnabled) return;
         _timer += Time.DeltaTime;
-        foreach (var action in _killActions)
+        foreach (var action in KillActions)
         {
             if (action == null || action.TimeTriggered || !action.VerifyTimer(_timer)) continue;
             action.PerformKill(Transform);
@@ -88,7 +88,8 @@ public partial class Killer : Script
     {
         if (_person != null)
         {
-            if (_weapon != null)
+            // a gun destroyed meanwhile still has its handlers to take off
+            if (_weapon is not null)
             {
                 _person.Killed -= _weapon.StopShooting;
                 _person.Frozen -= _weapon.StopShooting;
@@ -105,8 +106,9 @@ public partial class Killer : Script
     /// <summary>Fires the action at that index, after its trigger delay when it has one.</summary>
     public void DoKillActions(int index)
     {
-        if (index < 0 || index >= _killActions.Length || _killActions[index] == null) return;
-        Fire(_killActions[index]);
+        var actions = KillActions;
+        if (index < 0 || index >= actions.Length || actions[index] == null) return;
+        Fire(actions[index]);
     }
 
     public void Disable() => Enabled = false;
@@ -128,7 +130,7 @@ public partial class Killer : Script
     /// <summary>The first action with a player-kill target; none when there is none.</summary>
     public KillAction? GetPlayerKillTarget()
     {
-        foreach (var action in _killActions)
+        foreach (var action in KillActions)
         {
             if (action == null) continue;
             foreach (var target in action.KillTargets)
@@ -201,7 +203,7 @@ public partial class Killer : Script
     private void HandleNotifyEvent(EventManager.Event thrown)
     {
         if (!Enabled) return;
-        foreach (var action in _killActions)
+        foreach (var action in KillActions)
         {
             if (action == null) continue;
             if (Matches(action.TriggerEvents, thrown)) Fire(action);
