@@ -42,14 +42,7 @@ public class FleeAuto : PathMovement
     {
         FindAnimator();
         _currentRunSpeed = _runSpeed.RandomValue;
-        if (_running) return;
-        if (_waitTime == 0f)
-        {
-            StartRunning();
-            return;
-        }
-        _delaying = true;
-        StartCoroutine(DelayedEnable(_waitTime));
+        StartAfterWait(DelayedEnable, StartRunning);
     }
 
     public override void Disable()
@@ -72,14 +65,7 @@ public class FleeAuto : PathMovement
         if (target) RaiseCaution(target!);
     }
 
-    public IEnumerator DelayedEnable(float delay)
-    {
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
-        yield return new WaitForSeconds(delay);
-        StartRunning();
-    }
+    public IEnumerator DelayedEnable(float delay) => LookAroundThenStart(delay, StartRunning);
 
     private void RaiseCaution(PersonTarget target)
     {
@@ -156,12 +142,8 @@ public class FleeAuto : PathMovement
             SetNewWaypoint();
             return;
         }
-        Stop();
         _currentRunawayPoint = null;
-        _OnEscaped?.PerformAction(SceneObject);
-        if (_deactivateOnEscaped) SceneObject.SetActive(false);
-        if (_destroyOnEscaped) Destroy(SceneObject);
-        else Disable();
+        Arrive(_OnEscaped, _deactivateOnEscaped, _destroyOnEscaped);
     }
 
     private void Turn()

@@ -34,14 +34,7 @@ public class GoToClosestPointToPlayer : PathMovement
     public override void Enable()
     {
         FindAnimator();
-        if (_running) return;
-        if (_waitTime == 0f)
-        {
-            StartRunning();
-            return;
-        }
-        _delaying = true;
-        StartCoroutine(DelayedStart(_waitTime));
+        StartAfterWait(DelayedStart, StartRunning);
     }
 
     public override void Disable()
@@ -118,13 +111,7 @@ public class GoToClosestPointToPlayer : PathMovement
         if (_path == null || _path.Status == NavMeshPathStatus.Invalid || _path.CornerCount == 0) return;
         CheckAndRecalculatePath();
         if (FollowCorners(_currentRunSpeed * _currentInjuryMultiplier))
-        {
-            Stop();
-            _OnEscaped?.PerformAction(SceneObject);
-            if (_deactivateOnEscaped) SceneObject.SetActive(false);
-            if (_destroyOnEscaped) Destroy(SceneObject);
-            else Disable();
-        }
+            Arrive(_OnEscaped, _deactivateOnEscaped, _destroyOnEscaped);
         TurnWithVelocity();
     }
 }

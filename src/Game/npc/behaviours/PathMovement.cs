@@ -166,6 +166,39 @@ public abstract class PathMovement : Movement
         if (body) TurnToward(body!.Velocity, _rotationSpeed * Time.DeltaTime);
     }
 
+    /// <summary>Starts the run now, or after <c>_waitTime</c> through the given waiting routine; a run under way goes on.</summary>
+    protected void StartAfterWait(Func<float, IEnumerator> wait, Action start)
+    {
+        if (_running) return;
+        if (_waitTime == 0f)
+        {
+            start();
+            return;
+        }
+        _delaying = true;
+        StartCoroutine(wait(_waitTime));
+    }
+
+    /// <summary>Looks around with any path following halted for the delay, then starts the run.</summary>
+    protected IEnumerator LookAroundThenStart(float delay, Action start)
+    {
+        SetLookAround(_animator, true);
+        var path = GetComponent<FollowPath>();
+        if (path) path!.SetSpeed(0f);
+        yield return new WaitForSeconds(delay);
+        start();
+    }
+
+    /// <summary>At the goal: stops, runs the actions, then hides the object and destroys it or disables the behaviour.</summary>
+    protected void Arrive(Mission.Action? actions, bool deactivate, bool destroy)
+    {
+        Stop();
+        actions?.PerformAction(SceneObject);
+        if (deactivate) SceneObject.SetActive(false);
+        if (destroy) Destroy(SceneObject);
+        else Disable();
+    }
+
     /// <summary>The person's animator, on the object or its children.</summary>
     protected void FindAnimator() => _animator = GetComponentInChildren<Animator>();
 }

@@ -39,14 +39,7 @@ public class SeekTarget : PathMovement
     {
         FindAnimator();
         _currentRunSpeed = _runSpeed.RandomValue;
-        if (_running) return;
-        if (_waitTime == 0f)
-        {
-            StartRunning();
-            return;
-        }
-        _delaying = true;
-        StartCoroutine(DelayedEnable(_waitTime));
+        StartAfterWait(DelayedEnable, StartRunning);
     }
 
     public override void Disable() => _running = false;
@@ -66,14 +59,7 @@ public class SeekTarget : PathMovement
         _cautionThrowed = true;
     }
 
-    public IEnumerator DelayedEnable(float delay)
-    {
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
-        yield return new WaitForSeconds(delay);
-        StartRunning();
-    }
+    public IEnumerator DelayedEnable(float delay) => LookAroundThenStart(delay, StartRunning);
 
     /// <summary>The given object, or one drawn among the registered persons and props with the tag; none without one.</summary>
     public SceneObject? GetTarget()
@@ -129,13 +115,7 @@ public class SeekTarget : PathMovement
         if (!_running) return;
         CheckAndRecalculatePath();
         if (_targetForSeeking && FollowCorners(_currentRunSpeed * _currentInjuryMultiplier))
-        {
-            Stop();
-            _OnArrived?.PerformAction(SceneObject);
-            if (_deactivateOnArrival) SceneObject.SetActive(false);
-            if (_destroyOnArrival) Destroy(SceneObject);
-            else Disable();
-        }
+            Arrive(_OnArrived, _deactivateOnArrival, _destroyOnArrival);
         TurnWithVelocity();
     }
 }
