@@ -65,7 +65,12 @@ public class FleeAuto : PathMovement
         if (target) RaiseCaution(target!);
     }
 
-    public IEnumerator DelayedEnable(float delay) => LookAroundThenStart(delay, StartRunning);
+    public IEnumerator DelayedEnable(float delay)
+    {
+        LookAroundInPlace(_animator);
+        yield return new WaitForSeconds(delay);
+        StartRunning();
+    }
 
     private void RaiseCaution(PersonTarget target)
     {

@@ -179,16 +179,6 @@ public abstract class PathMovement : Movement
         StartCoroutine(wait(_waitTime));
     }
 
-    /// <summary>Looks around with any path following halted for the delay, then starts the run.</summary>
-    protected IEnumerator LookAroundThenStart(float delay, Action start)
-    {
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
-        yield return new WaitForSeconds(delay);
-        start();
-    }
-
     /// <summary>At the goal: stops, runs the actions, then hides the object and destroys it or disables the behaviour.</summary>
     protected void Arrive(Mission.Action? actions, bool deactivate, bool destroy)
     {

@@ -59,7 +59,12 @@ public class SeekTarget : PathMovement
         _cautionThrowed = true;
     }
 
-    public IEnumerator DelayedEnable(float delay) => LookAroundThenStart(delay, StartRunning);
+    public IEnumerator DelayedEnable(float delay)
+    {
+        LookAroundInPlace(_animator);
+        yield return new WaitForSeconds(delay);
+        StartRunning();
+    }
 
     /// <summary>The given object, or one drawn among the registered persons and props with the tag; none without one.</summary>
     public SceneObject? GetTarget()
