@@ -91,13 +91,8 @@ public sealed partial class OneTimeOffer : ISaveable
     public WeaponData? CurrentOffer => _currentOffer?.Product;
 
     /// <summary>The level loads needed before the next offer.</summary>
-    public int CurrentPlayCountRequirement
-    {
-        get
-        {
-            return OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
-        }
-    }
+    public int CurrentPlayCountRequirement =>
+        OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
 
     public bool CanShowOffer => _playCount >= CurrentPlayCountRequirement;
 

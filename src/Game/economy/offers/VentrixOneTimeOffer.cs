@@ -75,13 +75,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     public WeaponData? CurrentOffer => _currentOffer?.Product;
 
     /// <summary>The tournament level loads needed before the next offer.</summary>
-    public int CurrentPlayCountRequirement
-    {
-        get
-        {
-            return OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
-        }
-    }
+    public int CurrentPlayCountRequirement =>
+        OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
 
     public bool CanShowOffer => _playCount >= CurrentPlayCountRequirement;
 

@@ -72,12 +72,8 @@ public class FleeAuto : PathMovement
         StartRunning();
     }
 
-    private void RaiseCaution(PersonTarget target)
-    {
-        if (_currentRunSpeed < _cautionSpeedThreshold || _cautionThrowed) return;
-        target.IncreaseAwareness(AwarenessWarning.CautionRunning);
-        _cautionThrowed = true;
-    }
+    private void RaiseCaution(PersonTarget target) =>
+        RaiseRunningCaution(target, _currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
 
     private void StartRunning()
     {

@@ -179,6 +179,14 @@ public abstract class PathMovement : Movement
         StartCoroutine(wait(_waitTime));
     }
 
+    /// <summary>Raises the target's running caution once, when the run reaches the caution speed.</summary>
+    protected static void RaiseRunningCaution(PersonTarget target, float speed, float threshold, ref bool raised)
+    {
+        if (speed < threshold || raised) return;
+        target.IncreaseAwareness(AwarenessWarning.CautionRunning);
+        raised = true;
+    }
+
     /// <summary>At the goal: stops, runs the actions, then hides the object and destroys it or disables the behaviour.</summary>
     protected void Arrive(Mission.Action? actions, bool deactivate, bool destroy)
     {

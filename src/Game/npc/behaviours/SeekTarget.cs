@@ -54,9 +54,7 @@ public class SeekTarget : PathMovement
     {
         _currentRunSpeed = speed;
         var target = GetComponent<PersonTarget>();
-        if (!target || _currentRunSpeed < _cautionSpeedThreshold || _cautionThrowed) return;
-        target!.IncreaseAwareness(AwarenessWarning.CautionRunning);
-        _cautionThrowed = true;
+        if (target) RaiseRunningCaution(target!, _currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
     }
 
     public IEnumerator DelayedEnable(float delay)
