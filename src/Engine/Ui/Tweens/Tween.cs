@@ -75,7 +75,7 @@ public abstract class Tween : Script
         get => _playhead.Factor;
         set
         {
-            _playhead.Factor = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            _playhead.Factor = UiMath.Fraction(value);
             Sample(_playhead.Factor, false);
         }
     }
