@@ -201,14 +201,6 @@ public class Button : Script, IUiPointerHandler
 
     void IUiPointerHandler.OnUiSelect(bool selected) => _selected = selected;
 
-    void IUiPointerHandler.OnUiDrag(Vector2 delta)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
-
     private void CaptureNormal()
     {
         if (_normalSet) return;

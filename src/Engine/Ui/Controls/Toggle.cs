@@ -88,26 +88,6 @@ public class Toggle : Script, IUiPointerHandler
         Value = !_value;
     }
 
-    void IUiPointerHandler.OnUiPress(bool pressed)
-    {
-    }
-
-    void IUiPointerHandler.OnUiDrag(Vector2 delta)
-    {
-    }
-
-    void IUiPointerHandler.OnUiHover(bool hovered)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
-
     private void Set(bool value)
     {
         if (value == _value) return;
