@@ -10,33 +10,15 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Center
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _center;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _center = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_center);
+        set => SetShapeSetting(ref _center, value);
     }
 
     /// <summary>Full edge lengths; negative values count as their size.</summary>
     public Vector3 Size
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _size;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _size = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_size);
+        set => SetShapeSetting(ref _size, value);
     }
 
     internal override ColliderShape BuildShape() => ColliderShape.Box(_center, _size);

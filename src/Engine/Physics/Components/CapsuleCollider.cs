@@ -15,64 +15,28 @@ public sealed class CapsuleCollider : Collider
 
     public Vector3 Center
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _center;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _center = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_center);
+        set => SetShapeSetting(ref _center, value);
     }
 
     public float Radius
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _radius;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _radius = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_radius);
+        set => SetShapeSetting(ref _radius, value);
     }
 
     /// <summary>Full height, caps included; below twice the radius the capsule is a sphere.</summary>
     public float Height
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _height;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _height = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_height);
+        set => SetShapeSetting(ref _height, value);
     }
 
     /// <summary>The local axis the height runs along; y by default.</summary>
     public CapsuleDirection Direction
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _direction;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _direction = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_direction);
+        set => SetShapeSetting(ref _direction, value);
     }
 
     internal override ColliderShape BuildShape() => ColliderShape.Capsule(_center, _radius, _height, _direction);

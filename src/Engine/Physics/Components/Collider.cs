@@ -99,6 +99,21 @@ public abstract class Collider : Behaviour
         if (Handle != null) Handle.Shape = BuildShape();
     }
 
+    /// <summary>A shape setting, read from a live collider only.</summary>
+    private protected T ShapeSetting<T>(T value)
+    {
+        ThrowIfDestroyed();
+        return value;
+    }
+
+    /// <summary>Changes a shape setting of a live collider; the registered shape follows.</summary>
+    private protected void SetShapeSetting<T>(ref T field, T value)
+    {
+        ThrowIfDestroyed();
+        field = value;
+        OnShapeSettingsChanged();
+    }
+
     internal void ApplyMaterial()
     {
         if (Handle == null) return;

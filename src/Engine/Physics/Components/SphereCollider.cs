@@ -10,32 +10,14 @@ public sealed class SphereCollider : Collider
 
     public Vector3 Center
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _center;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _center = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_center);
+        set => SetShapeSetting(ref _center, value);
     }
 
     public float Radius
     {
-        get
-        {
-            ThrowIfDestroyed();
-            return _radius;
-        }
-        set
-        {
-            ThrowIfDestroyed();
-            _radius = value;
-            OnShapeSettingsChanged();
-        }
+        get => ShapeSetting(_radius);
+        set => SetShapeSetting(ref _radius, value);
     }
 
     internal override ColliderShape BuildShape() => ColliderShape.Sphere(_center, _radius);

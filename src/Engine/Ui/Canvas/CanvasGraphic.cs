@@ -14,7 +14,7 @@ public abstract class CanvasGraphic : Behaviour
     public float Alpha
     {
         get => _color.A;
-        set => _color = _color with { A = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) };
+        set => _color = _color with { A = UiMath.Fraction(value) };
     }
 
     /// <summary>The content's own size in canvas units (layout groups and fitters ask for it); null when it has none.</summary>

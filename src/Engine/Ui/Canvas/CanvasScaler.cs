@@ -33,7 +33,7 @@ public sealed class CanvasScaler : Behaviour
     public float MatchWidthOrHeight
     {
         get => _matchWidthOrHeight;
-        set => _matchWidthOrHeight = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+        set => _matchWidthOrHeight = UiMath.Fraction(value);
     }
 
     /// <summary>Pixels per unit on a screen of this size.</summary>

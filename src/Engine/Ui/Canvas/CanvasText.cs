@@ -77,8 +77,7 @@ public sealed class CanvasText : CanvasGraphic
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            var c = new Color(color.R * run.Color.X, color.G * run.Color.Y, color.B * run.Color.Z, color.A * run.Color.W);
-            builder.AddText(run.Text, topLeft + run.Position, layout.FinalFontSize, 0f, run.Bold, c);
+            builder.AddText(run.Text, topLeft + run.Position, layout.FinalFontSize, 0f, run.Bold, run.Tint(color));
         }
     }
 }

@@ -41,8 +41,10 @@ public class Button : Script, IUiPointerHandler
     private Color _fadeTo;
     private float _fadeTime = -1f;
 
+    private static Button? _current;
+
     /// <summary>The button whose click notification is running.</summary>
-    public static Button? Current { get; private set; }
+    public static Button? Current => _current;
 
     /// <summary>False shows the disabled look and ignores presses; the hit area on the object follows it.</summary>
     public bool IsEnabled
@@ -121,7 +123,7 @@ public class Button : Script, IUiPointerHandler
         _ => NormalColor,
     };
 
-    internal static void ResetStatics() => Current = null;
+    internal static void ResetStatics() => _current = null;
 
     internal override void LifecycleAwake()
     {
@@ -187,16 +189,7 @@ public class Button : Script, IUiPointerHandler
     void IUiPointerHandler.OnUiClick()
     {
         if (!IsEnabled) return;
-        var previous = Current;
-        Current = this;
-        try
-        {
-            OnClick.Execute(this);
-        }
-        finally
-        {
-            Current = previous;
-        }
+        OnClick.ExecuteAs(this, ref _current);
     }
 
     void IUiPointerHandler.OnUiHover(bool hovered)
@@ -207,14 +200,6 @@ public class Button : Script, IUiPointerHandler
     }
 
     void IUiPointerHandler.OnUiSelect(bool selected) => _selected = selected;
-
-    void IUiPointerHandler.OnUiDrag(Vector2 delta)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
 
     private void CaptureNormal()
     {

@@ -37,16 +37,4 @@ public class DragScrollView : Script, IUiPointerHandler
         var view = View;
         if (view != null) view.Scroll(delta);
     }
-
-    void IUiPointerHandler.OnUiClick()
-    {
-    }
-
-    void IUiPointerHandler.OnUiHover(bool hovered)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
 }

@@ -28,8 +28,10 @@ public class ProgressBar : Script
     [Authored] private Vector2 _fullSize;
     [Authored] private bool _fullSizeKnown;
 
+    private static ProgressBar? _current;
+
     /// <summary>The bar whose change notification is running.</summary>
-    public static ProgressBar? Current { get; private set; }
+    public static ProgressBar? Current => _current;
 
     public float Value
     {
@@ -40,16 +42,7 @@ public class ProgressBar : Script
             if (next == _value) return;
             _value = next;
             Apply();
-            var previous = Current;
-            Current = this;
-            try
-            {
-                OnChange.Execute(this);
-            }
-            finally
-            {
-                Current = previous;
-            }
+            OnChange.ExecuteAs(this, ref _current);
         }
     }
 
@@ -78,7 +71,7 @@ public class ProgressBar : Script
         PlaceThumb();
     }
 
-    internal static void ResetStatics() => Current = null;
+    internal static void ResetStatics() => _current = null;
 
     internal override void LifecycleAwake()
     {

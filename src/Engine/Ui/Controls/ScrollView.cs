@@ -245,18 +245,6 @@ public class ScrollView : Script, IUiPointerHandler
 
     void IUiPointerHandler.OnUiScroll(float delta) => Scroll(delta);
 
-    void IUiPointerHandler.OnUiClick()
-    {
-    }
-
-    void IUiPointerHandler.OnUiHover(bool hovered)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
-
     private Vector2 ToParentUnits(Vector2 pixelDelta)
     {
         var root = UiHierarchy.RootOf(Transform);

@@ -15,22 +15,6 @@ public class Slider : ProgressBar, IUiPointerHandler
         if (Enabled) SetFromPointer();
     }
 
-    void IUiPointerHandler.OnUiClick()
-    {
-    }
-
-    void IUiPointerHandler.OnUiHover(bool hovered)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
-
     private void SetFromPointer()
     {
         var root = UiHierarchy.RootOf(Transform);

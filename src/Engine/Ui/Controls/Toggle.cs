@@ -23,8 +23,10 @@ public class Toggle : Script, IUiPointerHandler
 
     [Authored] private bool _value;
 
+    private static Toggle? _current;
+
     /// <summary>The toggle whose change notification is running.</summary>
-    public static Toggle? Current { get; private set; }
+    public static Toggle? Current => _current;
 
     /// <summary>
     /// On or off. Setting a different value notifies; turning off the one that is on in a group is ignored unless
@@ -55,7 +57,7 @@ public class Toggle : Script, IUiPointerHandler
         return null;
     }
 
-    internal static void ResetStatics() => Current = null;
+    internal static void ResetStatics() => _current = null;
 
     internal override void LifecycleAwake()
     {
@@ -86,26 +88,6 @@ public class Toggle : Script, IUiPointerHandler
         Value = !_value;
     }
 
-    void IUiPointerHandler.OnUiPress(bool pressed)
-    {
-    }
-
-    void IUiPointerHandler.OnUiDrag(Vector2 delta)
-    {
-    }
-
-    void IUiPointerHandler.OnUiHover(bool hovered)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
-
     private void Set(bool value)
     {
         if (value == _value) return;
@@ -134,16 +116,7 @@ public class Toggle : Script, IUiPointerHandler
 
     private void Notify()
     {
-        var previous = Current;
-        Current = this;
-        try
-        {
-            OnChange.Execute(this);
-        }
-        finally
-        {
-            Current = previous;
-        }
+        OnChange.ExecuteAs(this, ref _current);
     }
 
     private void ShowCheckmark()

@@ -67,16 +67,4 @@ public class UiPlaySound : Script, IUiPointerHandler
     {
         if (hovered && Trigger == UiSoundTrigger.OnHover) Play();
     }
-
-    void IUiPointerHandler.OnUiDrag(Vector2 delta)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
 }

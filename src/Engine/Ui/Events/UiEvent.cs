@@ -45,6 +45,21 @@ public sealed class UiEvent
     /// <summary>Removes the code subscriptions; authored calls stay.</summary>
     public void ClearSubscriptions() => _actions = Array.Empty<Action>();
 
+    /// <summary>Runs the event with <paramref name="current"/> naming its sender meanwhile; the previous sender comes back after.</summary>
+    internal void ExecuteAs<T>(T sender, ref T? current) where T : class
+    {
+        var previous = current;
+        current = sender;
+        try
+        {
+            Execute(sender);
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
     /// <summary>Runs every call and subscription; exceptions are logged against <paramref name="context"/>.</summary>
     public void Execute(object? context = null)
     {

@@ -50,7 +50,7 @@ public static class SpriteGeometry
     /// </summary>
     public static void Filled(List<UiVertex> output, UiRect rect, UiRect uv, FillDirection direction, float amount, bool invert)
     {
-        amount = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
+        amount = UiMath.Fraction(amount);
         if (amount <= 0f) return;
         switch (direction)
         {

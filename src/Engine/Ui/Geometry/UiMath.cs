@@ -8,6 +8,9 @@ public static class UiMath
     /// <summary>Height of the screen in UI units, whatever the display.</summary>
     public const float ReferenceHeight = 720f;
 
+    /// <summary>The value clamped into 0..1, NaN read as 0: alphas, fills and play positions.</summary>
+    internal static float Fraction(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
     /// <summary>The pivot as a fraction of the rectangle: (0, 0) bottom-left, (1, 1) top-right.</summary>
     public static Vector2 PivotOffset(Pivot pivot) => pivot switch
     {

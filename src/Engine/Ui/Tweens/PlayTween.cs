@@ -84,22 +84,6 @@ public class PlayTween : Script, IUiPointerHandler
         if ((pressed && Trigger == PlayTrigger.OnPress) || (!pressed && Trigger == PlayTrigger.OnRelease)) Play();
     }
 
-    void IUiPointerHandler.OnUiDrag(Vector2 delta)
-    {
-    }
-
-    void IUiPointerHandler.OnUiHover(bool hovered)
-    {
-    }
-
-    void IUiPointerHandler.OnUiSelect(bool selected)
-    {
-    }
-
-    void IUiPointerHandler.OnUiScroll(float delta)
-    {
-    }
-
     private void OnTweenFinished() => CheckFinished();
 
     private void CheckFinished()

@@ -23,8 +23,10 @@ public abstract class Tween : Script
     private readonly TweenPlayhead _playhead = new();
     private bool _started;
 
+    private static Tween? _current;
+
     /// <summary>The tween whose finish notification is running.</summary>
-    public static Tween? Current { get; private set; }
+    public static Tween? Current => _current;
 
     /// <summary>Seconds from one end to the other; 0 or less jumps to the end.</summary>
     public float Duration
@@ -73,7 +75,7 @@ public abstract class Tween : Script
         get => _playhead.Factor;
         set
         {
-            _playhead.Factor = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            _playhead.Factor = UiMath.Fraction(value);
             Sample(_playhead.Factor, false);
         }
     }
@@ -135,7 +137,7 @@ public abstract class Tween : Script
 
     protected override void Update() => Step(_ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    internal static void ResetStatics() => Current = null;
+    internal static void ResetStatics() => _current = null;
 
     internal override void CopySettingsFrom(Component original, CloneContext context)
     {
@@ -173,15 +175,6 @@ public abstract class Tween : Script
         }
         Sample(_playhead.Factor, true);
         Enabled = false;
-        var previous = Current;
-        Current = this;
-        try
-        {
-            OnFinished.Execute(this);
-        }
-        finally
-        {
-            Current = previous;
-        }
+        OnFinished.ExecuteAs(this, ref _current);
     }
 }

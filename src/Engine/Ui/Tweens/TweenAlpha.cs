@@ -10,35 +10,26 @@ public class TweenAlpha : Tween
     /// <summary>The alpha of the first widget, panel or canvas graphic on the object (1 when there is none).</summary>
     public float Value
     {
-        get
+        get => Faded() switch
         {
-            foreach (var component in SceneObject.ComponentList)
-            {
-                switch (component)
-                {
-                    case Widget widget: return widget.Alpha;
-                    case UiPanel panel: return panel.Alpha;
-                    case CanvasGraphic graphic: return graphic.Alpha;
-                }
-            }
-            return 1f;
-        }
+            Widget widget => widget.Alpha,
+            UiPanel panel => panel.Alpha,
+            CanvasGraphic graphic => graphic.Alpha,
+            _ => 1f,
+        };
         set
         {
-            foreach (var component in SceneObject.ComponentList)
+            switch (Faded())
             {
-                switch (component)
-                {
-                    case Widget widget:
-                        widget.Alpha = value;
-                        return;
-                    case UiPanel panel:
-                        panel.Alpha = value;
-                        return;
-                    case CanvasGraphic graphic:
-                        graphic.Alpha = value;
-                        return;
-                }
+                case Widget widget:
+                    widget.Alpha = value;
+                    break;
+                case UiPanel panel:
+                    panel.Alpha = value;
+                    break;
+                case CanvasGraphic graphic:
+                    graphic.Alpha = value;
+                    break;
             }
         }
     }
@@ -57,4 +48,13 @@ public class TweenAlpha : Tween
     public void SetEndToCurrentValue() => To = Value;
 
     protected override void OnUpdate(float value, bool finished) => Value = TweenMath.Alpha(From, To, value);
+
+    private Component? Faded()
+    {
+        foreach (var component in SceneObject.ComponentList)
+        {
+            if (component is Widget or UiPanel or CanvasGraphic) return component;
+        }
+        return null;
+    }
 }

@@ -11,31 +11,22 @@ public class TweenColor : Tween
 
     public Color Value
     {
-        get
+        get => Tinted() switch
         {
-            foreach (var component in SceneObject.ComponentList)
-            {
-                switch (component)
-                {
-                    case Widget widget: return widget.Color;
-                    case CanvasGraphic graphic: return graphic.Color;
-                }
-            }
-            return Color.White;
-        }
+            Widget widget => widget.Color,
+            CanvasGraphic graphic => graphic.Color,
+            _ => Color.White,
+        };
         set
         {
-            foreach (var component in SceneObject.ComponentList)
+            switch (Tinted())
             {
-                switch (component)
-                {
-                    case Widget widget:
-                        widget.Color = value;
-                        return;
-                    case CanvasGraphic graphic:
-                        graphic.Color = value;
-                        return;
-                }
+                case Widget widget:
+                    widget.Color = value;
+                    break;
+                case CanvasGraphic graphic:
+                    graphic.Color = value;
+                    break;
             }
         }
     }
@@ -57,5 +48,14 @@ public class TweenColor : Tween
     {
         var c = TweenMath.Color(new Vector4(From.R, From.G, From.B, From.A), new Vector4(To.R, To.G, To.B, To.A), value);
         Value = new Color(c.X, c.Y, c.Z, c.W);
+    }
+
+    private Component? Tinted()
+    {
+        foreach (var component in SceneObject.ComponentList)
+        {
+            if (component is Widget or CanvasGraphic) return component;
+        }
+        return null;
     }
 }

@@ -203,7 +203,7 @@ public class Label : Widget
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            var c = useMarkup ? new Color(color.R * run.Color.X, color.G * run.Color.Y, color.B * run.Color.Z, color.A * run.Color.W) : color;
+            var c = useMarkup ? run.Tint(color) : color;
             builder.AddText(run.Text, run.Position + offset, size, spacing, run.Bold, c);
         }
     }

@@ -56,7 +56,7 @@ public class Sprite : Widget
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _fillAmount = UiMath.Fraction(value);
     }
 
     public FillDirection FillDirection

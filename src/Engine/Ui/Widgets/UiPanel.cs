@@ -25,7 +25,7 @@ public sealed class UiPanel : Behaviour
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+        set => _alpha = UiMath.Fraction(value);
     }
 
     /// <summary>The panel's alpha times that of the widgets and panels above it.</summary>

@@ -71,7 +71,7 @@ public class Widget : Behaviour, IAnimatedWidget
     public float Alpha
     {
         get => _color.A;
-        set => _color = _color with { A = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) };
+        set => _color = _color with { A = UiMath.Fraction(value) };
     }
 
     float IAnimatedWidget.AnimatedAlpha

@@ -91,14 +91,8 @@ public sealed partial class OneTimeOffer : ISaveable
     public WeaponData? CurrentOffer => _currentOffer?.Product;
 
     /// <summary>The level loads needed before the next offer.</summary>
-    public int CurrentPlayCountRequirement
-    {
-        get
-        {
-            var requirements = Config.PlayCountRequirements;
-            return requirements[Math.Clamp(_totalShowedOfferCount, 0, requirements.Count - 1)];
-        }
-    }
+    public int CurrentPlayCountRequirement =>
+        OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
 
     public bool CanShowOffer => _playCount >= CurrentPlayCountRequirement;
 
@@ -140,10 +134,7 @@ public sealed partial class OneTimeOffer : ISaveable
     /// <summary>A pause longer than the threshold, or the first start, begins a new session.</summary>
     public void OnStartSession()
     {
-        if (_lastSessionTime.Ticks != 0
-            && (AppDateTime.UtcNow - _lastSessionTime).TotalMinutes <= Config.SeesionThresholdMinutes)
-            return;
-        NewSession();
+        if (OfferHistory.StartsNewSession(_lastSessionTime, Config.SeesionThresholdMinutes)) NewSession();
     }
 
     public void OnEndSession() => _lastSessionTime = AppDateTime.UtcNow;
@@ -160,15 +151,10 @@ public sealed partial class OneTimeOffer : ISaveable
 
     public SaveValue Save(SaveDocument document)
     {
-        var items = new SaveArray();
-        foreach (var id in _lastOfferedItemIDs) items.Add(id);
-        var discounts = new SaveArray();
-        foreach (var discount in _lastOfferedDiscounts) discounts.Add(discount);
-
         var root = new SaveObject();
         root[SaveTag.FixedOffer] = _fixedOffers.Save(document);
-        root[SaveTag.LastOfferedItems] = items;
-        root[SaveTag.LastOfferedDiscounts] = discounts;
+        root[SaveTag.LastOfferedItems] = OfferHistory.SaveIds(_lastOfferedItemIDs);
+        root[SaveTag.LastOfferedDiscounts] = OfferHistory.SaveDiscounts(_lastOfferedDiscounts);
         root[SaveTag.CurrentDeltaRequirement] = _currentDeltaRequirement;
         root[SaveTag.CurrentMaxPlayCount] = _totalShowedOfferCount;
         if (_playCount != -1) root[SaveTag.PlayCount] = _playCount;
@@ -179,12 +165,8 @@ public sealed partial class OneTimeOffer : ISaveable
     {
         if (saveValue is not SaveObject root) return;
         _fixedOffers.Load(root[SaveTag.FixedOffer], document);
-        _lastOfferedItemIDs = new List<string>();
-        if (root[SaveTag.LastOfferedItems] is SaveArray items)
-            foreach (var item in items) _lastOfferedItemIDs.Add((string)item);
-        _lastOfferedDiscounts = new List<int>();
-        if (root[SaveTag.LastOfferedDiscounts] is SaveArray discounts)
-            foreach (var discount in discounts) _lastOfferedDiscounts.Add((int)discount);
+        _lastOfferedItemIDs = OfferHistory.LoadIds(root[SaveTag.LastOfferedItems]);
+        _lastOfferedDiscounts = OfferHistory.LoadDiscounts(root[SaveTag.LastOfferedDiscounts]);
         _currentDeltaRequirement = CheckedDeltaIndex((int)root[SaveTag.CurrentDeltaRequirement], Config.DeltaRequirements.Count, "One-time offer");
         _totalShowedOfferCount = (int)root[SaveTag.CurrentMaxPlayCount];
         if (root.Has(SaveTag.PlayCount)) _playCount = (int)root[SaveTag.PlayCount];
@@ -223,16 +205,8 @@ public sealed partial class OneTimeOffer : ISaveable
     private Card? GetWeaponOffer(
         Profile user, float soft, float hard, List<string> ignoreList, float target, List<int> discounts, Func<Card, bool> filter)
     {
-        var cards = new List<Card>();
-        foreach (var item in user.Inventory)
-        {
-            if (item is not WeaponData weapon) continue;
-            if (ShouldNotShow(user, weapon)) continue;
-            if (ignoreList.Contains(weapon.WeaponCatagoryText.ToString()) || ignoreList.Contains(weapon.UniqueId)) continue;
-            if (weapon.SoftCurrencyCost is null && weapon.HardCurrencyCost is null) continue;
-            GenerateCard(cards, soft, hard, weapon, discounts, filter);
-        }
-        return WeaponOfferCards.GetBestDeltaCard(cards, target);
+        return OfferHistory.BestWeaponCard(
+            user, weapon => ShouldNotShow(user, weapon), ignoreList, soft, hard, target, discounts, _lastOfferedDiscounts, filter);
     }
 
     private bool ShouldNotShow(Profile user, WeaponData weapon) =>
@@ -262,9 +236,9 @@ public sealed partial class OneTimeOffer : ISaveable
     private void UpdateHistory(Card card)
     {
         var config = Config;
-        WeaponOfferCards.Remember(_lastOfferedDiscounts, card.DiscountInt, config.LastDiscountIgnoreCount);
-        WeaponOfferCards.Remember(_lastOfferedItemIDs, card.Product.UniqueId, config.LastItemIgnoreCount);
-        _currentDeltaRequirement = (_currentDeltaRequirement + 1) % config.DeltaRequirements.Count;
+        _currentDeltaRequirement = OfferHistory.Remember(
+            _lastOfferedDiscounts, _lastOfferedItemIDs, card, config.LastDiscountIgnoreCount, config.LastItemIgnoreCount,
+            _currentDeltaRequirement, config.DeltaRequirements.Count);
     }
 
     // a new session needs at least MinPlayCountToShow level loads before its offer

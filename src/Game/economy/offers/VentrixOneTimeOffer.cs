@@ -75,14 +75,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     public WeaponData? CurrentOffer => _currentOffer?.Product;
 
     /// <summary>The tournament level loads needed before the next offer.</summary>
-    public int CurrentPlayCountRequirement
-    {
-        get
-        {
-            var requirements = Config.PlayCountRequirements;
-            return requirements[Math.Clamp(_totalShowedOfferCount, 0, requirements.Count - 1)];
-        }
-    }
+    public int CurrentPlayCountRequirement =>
+        OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
 
     public bool CanShowOffer => _playCount >= CurrentPlayCountRequirement;
 
@@ -141,10 +135,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
 
     public void OnStartSession()
     {
-        if (_lastSessionTime.Ticks != 0
-            && (AppDateTime.UtcNow - _lastSessionTime).TotalMinutes <= Config.SeesionThresholdMinutes)
-            return;
-        NewSession();
+        if (OfferHistory.StartsNewSession(_lastSessionTime, Config.SeesionThresholdMinutes)) NewSession();
     }
 
     public void OnEndSession() => _lastSessionTime = AppDateTime.UtcNow;
@@ -159,15 +150,10 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
 
     public SaveValue Save(SaveDocument document)
     {
-        var items = new SaveArray();
-        foreach (var id in _lastOfferedItemsIDs) items.Add(id);
-        var discounts = new SaveArray();
-        foreach (var discount in _lastOfferedDiscounts) discounts.Add(discount);
-
         var root = new SaveObject();
         root[SaveTag.FixedOffer] = _fixedOffers.Save(document);
-        root[SaveTag.LastOfferedItems] = items;
-        root[SaveTag.LastOfferedDiscounts] = discounts;
+        root[SaveTag.LastOfferedItems] = OfferHistory.SaveIds(_lastOfferedItemsIDs);
+        root[SaveTag.LastOfferedDiscounts] = OfferHistory.SaveDiscounts(_lastOfferedDiscounts);
         root[SaveTag.CurrentMaxPlayCount] = _totalShowedOfferCount;
         root[SaveTag.CurrentDeltaRequirement] = _currentDeltaRequirement;
         if (_playCount != -1) root[SaveTag.PlayCount] = _playCount;
@@ -178,12 +164,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     {
         if (saveValue is not SaveObject root) return;
         _fixedOffers.Load(root[SaveTag.FixedOffer], document);
-        _lastOfferedItemsIDs = new List<string>();
-        if (root[SaveTag.LastOfferedItems] is SaveArray items)
-            foreach (var item in items) _lastOfferedItemsIDs.Add((string)item);
-        _lastOfferedDiscounts = new List<int>();
-        if (root[SaveTag.LastOfferedDiscounts] is SaveArray discounts)
-            foreach (var discount in discounts) _lastOfferedDiscounts.Add((int)discount);
+        _lastOfferedItemsIDs = OfferHistory.LoadIds(root[SaveTag.LastOfferedItems]);
+        _lastOfferedDiscounts = OfferHistory.LoadDiscounts(root[SaveTag.LastOfferedDiscounts]);
         _currentDeltaRequirement = OneTimeOffer.CheckedDeltaIndex(
             (int)root[SaveTag.CurrentDeltaRequirement], Config.DeltaRequirements.Count, "Tournament offer");
         _totalShowedOfferCount = (int)root[SaveTag.CurrentMaxPlayCount];
@@ -215,17 +197,9 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     private Card? GetWeaponOffer(
         Profile user, float soft, float hard, List<string> ignoreList, float target, List<int> discounts, Func<Card, bool> filter)
     {
-        var cards = new List<Card>();
         var levels = TournamentLevels;
-        foreach (var item in user.Inventory)
-        {
-            if (item is not WeaponData weapon) continue;
-            if (ShouldNotShow(weapon, levels)) continue;
-            if (ignoreList.Contains(weapon.WeaponCatagoryText.ToString()) || ignoreList.Contains(weapon.UniqueId)) continue;
-            if (weapon.HardCurrencyCost is null && weapon.SoftCurrencyCost is null) continue;
-            GenerateCards(cards, soft, hard, weapon, discounts, filter);
-        }
-        return WeaponOfferCards.GetBestDeltaCard(cards, target);
+        return OfferHistory.BestWeaponCard(
+            user, weapon => ShouldNotShow(weapon, levels), ignoreList, soft, hard, target, discounts, _lastOfferedDiscounts, filter);
     }
 
     // only unowned weapons of exactly the next tier, measured by their base damage
@@ -233,9 +207,6 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         _lastOfferedItemsIDs.Contains(weapon.UniqueId)
         || weapon.LongAmount > 0
         || TierOf(weapon.BaseParamsABSelector.Damage, levels, 0) != _currentVentrixTier + 1;
-
-    private void GenerateCards(List<Card> cards, float soft, float hard, WeaponData weapon, List<int> discounts, Func<Card, bool> filter) =>
-        WeaponOfferCards.Generate(cards, soft, hard, weapon, discounts, _lastOfferedDiscounts, filter);
 
     private void SaveAndReset(Card card)
     {
@@ -251,9 +222,9 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     private void UpdateHistory(Card card)
     {
         var config = Config;
-        WeaponOfferCards.Remember(_lastOfferedDiscounts, card.DiscountInt, config.LastDiscountIgnoreCount);
-        WeaponOfferCards.Remember(_lastOfferedItemsIDs, card.Product.UniqueId, config.LastItemIgnoreCount);
-        _currentDeltaRequirement = (_currentDeltaRequirement + 1) % config.DeltaRequirements.Count;
+        _currentDeltaRequirement = OfferHistory.Remember(
+            _lastOfferedDiscounts, _lastOfferedItemsIDs, card, config.LastDiscountIgnoreCount, config.LastItemIgnoreCount,
+            _currentDeltaRequirement, config.DeltaRequirements.Count);
     }
 
     // unlike the one-time offer, the capping is saved at once

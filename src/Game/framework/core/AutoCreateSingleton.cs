@@ -15,13 +15,7 @@ public abstract class AutoCreateSingleton<T> : Singleton<T> where T : AutoCreate
     /// <summary>The found or stored instance; otherwise a new one, unless the application is quitting.</summary>
     public static new T? Instance
     {
-        get
-        {
-            var instance = Singleton<T>.Instance;
-            if (instance) return instance;
-            Create();
-            return Singleton<T>.IsVaild ? Singleton<T>.Instance : null;
-        }
+        get => FoundOrCreated(Create);
         set => Singleton<T>.Instance = value;
     }
 

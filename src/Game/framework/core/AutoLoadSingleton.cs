@@ -23,13 +23,7 @@ public abstract class AutoLoadSingleton<T> : Singleton<T> where T : AutoLoadSing
     /// <summary>The found or stored instance; otherwise the copy of the template, loaded at most once per run.</summary>
     public static new T? Instance
     {
-        get
-        {
-            var instance = Singleton<T>.Instance;
-            if (instance) return instance;
-            Create();
-            return Singleton<T>.IsVaild ? Singleton<T>.Instance : null;
-        }
+        get => FoundOrCreated(Create);
         set => Singleton<T>.Instance = value;
     }
 

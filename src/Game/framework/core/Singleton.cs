@@ -30,6 +30,15 @@ public abstract class Singleton<T> : Script where T : Singleton<T>
 
     public static T? Get() => Instance;
 
+    /// <summary>The found or stored instance; otherwise the one <paramref name="create"/> stores, if it does.</summary>
+    protected static T? FoundOrCreated(Action create)
+    {
+        var instance = Instance;
+        if (instance) return instance;
+        create();
+        return IsVaild ? _instance : null;
+    }
+
     /// <summary>Destroys the stored instance's object at once.</summary>
     public void Reset()
     {

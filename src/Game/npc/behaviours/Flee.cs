@@ -65,9 +65,7 @@ public class Flee : Movement
 
     public IEnumerator DelayedEnable(float delay)
     {
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
+        LookAroundInPlace(_animator);
         yield return new WaitForSeconds(delay);
         StartRunning();
     }

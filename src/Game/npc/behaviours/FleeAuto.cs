@@ -42,14 +42,7 @@ public class FleeAuto : PathMovement
     {
         FindAnimator();
         _currentRunSpeed = _runSpeed.RandomValue;
-        if (_running) return;
-        if (_waitTime == 0f)
-        {
-            StartRunning();
-            return;
-        }
-        _delaying = true;
-        StartCoroutine(DelayedEnable(_waitTime));
+        StartAfterWait(DelayedEnable, StartRunning);
     }
 
     public override void Disable()
@@ -74,19 +67,13 @@ public class FleeAuto : PathMovement
 
     public IEnumerator DelayedEnable(float delay)
     {
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
+        LookAroundInPlace(_animator);
         yield return new WaitForSeconds(delay);
         StartRunning();
     }
 
-    private void RaiseCaution(PersonTarget target)
-    {
-        if (_currentRunSpeed < _cautionSpeedThreshold || _cautionThrowed) return;
-        target.IncreaseAwareness(AwarenessWarning.CautionRunning);
-        _cautionThrowed = true;
-    }
+    private void RaiseCaution(PersonTarget target) =>
+        RaiseRunningCaution(target, _currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
 
     private void StartRunning()
     {
@@ -156,12 +143,8 @@ public class FleeAuto : PathMovement
             SetNewWaypoint();
             return;
         }
-        Stop();
         _currentRunawayPoint = null;
-        _OnEscaped?.PerformAction(SceneObject);
-        if (_deactivateOnEscaped) SceneObject.SetActive(false);
-        if (_destroyOnEscaped) Destroy(SceneObject);
-        else Disable();
+        Arrive(_OnEscaped, _deactivateOnEscaped, _destroyOnEscaped);
     }
 
     private void Turn()

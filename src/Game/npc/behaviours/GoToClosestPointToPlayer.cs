@@ -34,14 +34,7 @@ public class GoToClosestPointToPlayer : PathMovement
     public override void Enable()
     {
         FindAnimator();
-        if (_running) return;
-        if (_waitTime == 0f)
-        {
-            StartRunning();
-            return;
-        }
-        _delaying = true;
-        StartCoroutine(DelayedStart(_waitTime));
+        StartAfterWait(DelayedStart, StartRunning);
     }
 
     public override void Disable()
@@ -78,12 +71,8 @@ public class GoToClosestPointToPlayer : PathMovement
         StartRunning();
     }
 
-    private void RaiseCaution(PersonTarget target)
-    {
-        if (_currentRunSpeed < _cautionSpeedThreshold || _cautionThrowed) return;
-        target.IncreaseAwareness(AwarenessWarning.CautionRunning);
-        _cautionThrowed = true;
-    }
+    private void RaiseCaution(PersonTarget target) =>
+        RaiseRunningCaution(target, _currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
 
     private void StartRunning()
     {
@@ -118,13 +107,7 @@ public class GoToClosestPointToPlayer : PathMovement
         if (_path == null || _path.Status == NavMeshPathStatus.Invalid || _path.CornerCount == 0) return;
         CheckAndRecalculatePath();
         if (FollowCorners(_currentRunSpeed * _currentInjuryMultiplier))
-        {
-            Stop();
-            _OnEscaped?.PerformAction(SceneObject);
-            if (_deactivateOnEscaped) SceneObject.SetActive(false);
-            if (_destroyOnEscaped) Destroy(SceneObject);
-            else Disable();
-        }
+            Arrive(_OnEscaped, _deactivateOnEscaped, _destroyOnEscaped);
         TurnWithVelocity();
     }
 }

@@ -97,6 +97,14 @@ public abstract class Movement : Script
         Transform.Rotation = QuaternionMath.Lerp(Transform.Rotation, QuaternionMath.LookRotation(flat), factor);
     }
 
+    /// <summary>Before a delayed start: the person looks around and any path following on the object halts.</summary>
+    protected void LookAroundInPlace(Animator? animator)
+    {
+        SetLookAround(animator, true);
+        var path = GetComponent<FollowPath>();
+        if (path) path!.SetSpeed(0f);
+    }
+
     /// <summary>The person's animator bool, when the person has an animator.</summary>
     protected static void SetLookAround(Animator? animator, bool value)
     {

@@ -166,6 +166,37 @@ public abstract class PathMovement : Movement
         if (body) TurnToward(body!.Velocity, _rotationSpeed * Time.DeltaTime);
     }
 
+    /// <summary>Starts the run now, or after <c>_waitTime</c> through the given waiting routine; a run under way goes on.</summary>
+    protected void StartAfterWait(Func<float, IEnumerator> wait, Action start)
+    {
+        if (_running) return;
+        if (_waitTime == 0f)
+        {
+            start();
+            return;
+        }
+        _delaying = true;
+        StartCoroutine(wait(_waitTime));
+    }
+
+    /// <summary>Raises the target's running caution once, when the run reaches the caution speed.</summary>
+    protected static void RaiseRunningCaution(PersonTarget target, float speed, float threshold, ref bool raised)
+    {
+        if (speed < threshold || raised) return;
+        target.IncreaseAwareness(AwarenessWarning.CautionRunning);
+        raised = true;
+    }
+
+    /// <summary>At the goal: stops, runs the actions, then hides the object and destroys it or disables the behaviour.</summary>
+    protected void Arrive(Mission.Action? actions, bool deactivate, bool destroy)
+    {
+        Stop();
+        actions?.PerformAction(SceneObject);
+        if (deactivate) SceneObject.SetActive(false);
+        if (destroy) Destroy(SceneObject);
+        else Disable();
+    }
+
     /// <summary>The person's animator, on the object or its children.</summary>
     protected void FindAnimator() => _animator = GetComponentInChildren<Animator>();
 }

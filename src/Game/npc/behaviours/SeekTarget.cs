@@ -39,14 +39,7 @@ public class SeekTarget : PathMovement
     {
         FindAnimator();
         _currentRunSpeed = _runSpeed.RandomValue;
-        if (_running) return;
-        if (_waitTime == 0f)
-        {
-            StartRunning();
-            return;
-        }
-        _delaying = true;
-        StartCoroutine(DelayedEnable(_waitTime));
+        StartAfterWait(DelayedEnable, StartRunning);
     }
 
     public override void Disable() => _running = false;
@@ -61,16 +54,12 @@ public class SeekTarget : PathMovement
     {
         _currentRunSpeed = speed;
         var target = GetComponent<PersonTarget>();
-        if (!target || _currentRunSpeed < _cautionSpeedThreshold || _cautionThrowed) return;
-        target!.IncreaseAwareness(AwarenessWarning.CautionRunning);
-        _cautionThrowed = true;
+        if (target) RaiseRunningCaution(target!, _currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
     }
 
     public IEnumerator DelayedEnable(float delay)
     {
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
+        LookAroundInPlace(_animator);
         yield return new WaitForSeconds(delay);
         StartRunning();
     }
@@ -129,13 +118,7 @@ public class SeekTarget : PathMovement
         if (!_running) return;
         CheckAndRecalculatePath();
         if (_targetForSeeking && FollowCorners(_currentRunSpeed * _currentInjuryMultiplier))
-        {
-            Stop();
-            _OnArrived?.PerformAction(SceneObject);
-            if (_deactivateOnArrival) SceneObject.SetActive(false);
-            if (_destroyOnArrival) Destroy(SceneObject);
-            else Disable();
-        }
+            Arrive(_OnArrived, _deactivateOnArrival, _destroyOnArrival);
         TurnWithVelocity();
     }
 }

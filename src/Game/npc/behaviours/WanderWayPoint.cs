@@ -93,9 +93,7 @@ public class WanderWayPoint : Movement
     public override IEnumerator DelayEnable(float delay)
     {
         if (!_animator) _animator = GetComponentInChildren<Animator>();
-        SetLookAround(_animator, true);
-        var path = GetComponent<FollowPath>();
-        if (path) path!.SetSpeed(0f);
+        LookAroundInPlace(_animator);
         yield return new WaitForSeconds(delay);
         StartRunning();
     }
