@@ -258,6 +258,24 @@ public sealed class BuyPanelTests : ShopAppTest
     }
 
     [Fact]
+    public void A_request_that_replaces_an_unanswered_one_answers_the_first_no()
+    {
+        StartShop();
+        var first = new List<bool>();
+        var second = new List<bool>();
+        Confirmation.Show(SmallPack, 1, Options.Hard, first.Add);
+        Settle();
+
+        Confirmation.Show(SoftPack, 1, Options.Hard, second.Add);
+        Assert.Equal([false], first);
+        Confirmation.ConfirmPurchase();
+        Settle();
+
+        Assert.Equal([false], first);
+        Assert.Equal([true], second);
+    }
+
+    [Fact]
     public void The_back_key_on_a_confirmation_answers_no()
     {
         StartShop();

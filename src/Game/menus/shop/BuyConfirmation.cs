@@ -45,6 +45,7 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
     public void Show(IBuyable item, int quantity, BuyPanel.Options option, Action<bool> result)
     {
         ArgumentNullException.ThrowIfNull(item);
+        AnswerPending();
         Show();
         if (_title != null)
             _title.Text = Localization.Current.Get((option & BuyPanel.Options.Instant) != 0 ? _instantDeliveryTitleText : _purchaseTitleText);
@@ -78,6 +79,7 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
     public void Confirm(IapProduct product, string message, Action<bool> answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
+        AnswerPending();
         Show();
         if (_title != null) _title.Text = message ?? string.Empty;
         SwitchDisplay(BuyPanel.Options.None);
@@ -153,6 +155,12 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
     protected override void OnDisable()
     {
         base.OnDisable();
+        AnswerPending();
+    }
+
+    // every request gets its answer once, also one that a newer request replaces before the popup closed
+    private void AnswerPending()
+    {
         var result = _result;
         _result = null;
         result?.Invoke(_confirmed);
