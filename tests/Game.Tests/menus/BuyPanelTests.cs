@@ -156,6 +156,23 @@ public sealed class BuyPanelTests : ShopAppTest
         Assert.True(WeaponThanks.SceneObject.ActiveSelf);
         Assert.Equal("Prize", WeaponThanks.Weapon!.Name);
         Assert.False(Thanks.SceneObject.ActiveSelf);
+        // the weapon is owned now: the pack cannot be opened again
+        Panel.UpdateUI();
+        Assert.True(Shown(Panel._soldoutObject));
+        Assert.False(Shown(Panel._iapButton.SceneObject));
+    }
+
+    [Fact]
+    public void A_pack_without_a_product_waits_for_one_with_the_button_off()
+    {
+        StartShop();
+        Panel.Set(SoftPack, 1, Options.All, Pivot.Center);
+
+        Assert.True(Panel.EnabledOptions.HasFlag(Options.Iap));
+        Assert.True(Shown(Panel._loadingObject));
+        Assert.False(Panel._iapButton!.IsEnabled);
+        Assert.False(Shown(Panel._iapLabel!.SceneObject));
+        Assert.False(Shown(Panel._softCurrencyObject));
     }
 
     [Fact]

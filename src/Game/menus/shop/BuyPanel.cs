@@ -68,6 +68,7 @@ public sealed partial class BuyPanel : Script
     private DialogPopup? _dialogPopup;
     private Vector3 _hardCurrencyObjectSlot;
     private Vector3 _softCurrencyObjectSlot;
+    private (int Cost, long Seconds, bool Short)? _instantShown;
     private User.Profile? _profile;
     private Store.Store? _store;
 
@@ -201,6 +202,7 @@ public sealed partial class BuyPanel : Script
             _quantityLabel.Text = _quantity.ToString(CultureInfo.InvariantCulture);
             _quantityLabel.SceneObject.SetActive(_buyable != null && _quantity != 1);
         }
+        _instantShown = null;
         var enabled = Options.None;
         if (RefreshIap(Allowed(Options.Iap))) enabled |= Options.Iap;
         if (RefreshSoft(Allowed(Options.Soft))) enabled |= Options.Soft;
@@ -427,10 +429,15 @@ public sealed partial class BuyPanel : Script
         var order = store.GetPendingOrderForItem(item);
         if (order?.GetInstantDeliveryCost(now) is not { } cost) return Hide(_instantDeliveryObject);
         _instantDeliveryObject.SetActive(true);
+        // refreshed every frame: the texts are made again only when the cost or the shown second changes
+        var remaining = order.GetRemainingTime(now);
+        var shown = (cost, (long)remaining.TotalSeconds, result == BuyResult.FailedNotEnoughCurrency);
+        if (shown == _instantShown) return true;
+        _instantShown = shown;
         if (_instantDeliveryCostLabel != null)
             _instantDeliveryCostLabel.Text = MenuText.Format(HardText(result), cost.ToString(CultureInfo.InvariantCulture));
         if (_instantDeliveryTimeLabel != null)
-            _instantDeliveryTimeLabel.Text = MenuText.Format(_instantDeliveryTimeText, Utils.FormatTimeSpan(order.GetRemainingTime(now)));
+            _instantDeliveryTimeLabel.Text = MenuText.Format(_instantDeliveryTimeText, Utils.FormatTimeSpan(remaining));
         return true;
     }
 
