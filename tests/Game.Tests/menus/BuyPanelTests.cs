@@ -116,7 +116,10 @@ public sealed class BuyPanelTests : ShopAppTest
     public void The_skip_buy_with_a_callback_reports_one_success_after_confirmation_and_a_declined_one_reports_nothing()
     {
         StartShop();
-        Panel.Set(Rifle, 1, Options.All, Pivot.Center);
+        // as the lost-mission screen sets it
+        ((GameScreen.LostMission.IBuyPanel)Panel).Set(Rifle, 1, 31, Pivot.Center);
+        Assert.Same(Rifle, Panel.Item);
+        Assert.Equal(Options.All, Panel.AllowedOptions);
         Profile.SoftCurrency = 6000;
 
         Panel.BuySoftCurrency(Record);

@@ -5,14 +5,6 @@ using Options = global::Menu.Options;
 
 namespace Talvorra.Tests.Menus;
 
-/// <summary>The mission's screen manager as the end-of-mission popups see it.</summary>
-internal sealed class PopupQueueProbe : Script, IPopupQueue
-{
-    public int Closed;
-
-    public void OnClosePopup() => Closed++;
-}
-
 public sealed class PopupsTests : MenusAppTest
 {
     private DialogPopup _dialog = null!;
@@ -20,7 +12,7 @@ public sealed class PopupsTests : MenusAppTest
     private Options _options = null!;
     private LevelUp _levelUp = null!;
     private RegionUnlockPopup _region = null!;
-    private PopupQueueProbe _queue = null!;
+    private GameScreen.ScreenManager _screens = null!;
 
     private void StartPopups(Action<ContentRegistry>? register = null)
     {
@@ -34,7 +26,12 @@ public sealed class PopupsTests : MenusAppTest
             _levelUp = LevelUp.Build(holder.Transform);
             _region = RegionUnlockPopup.Build(holder.Transform);
             _region._title2cityDelay = 1f;
-            _queue = holder.AddComponent<PopupQueueProbe>();
+            // the mission's screen manager, with these popups as its own
+            var manager = new SceneObject("ScreenManager");
+            manager.SetActive(false);
+            _screens = manager.AddComponent<GameScreen.ScreenManager>();
+            _screens._popupsWindowManager = holder.AddComponent<PelluxFramework.Menu.WindowManager>();
+            manager.SetActive(true);
         });
     }
 
@@ -145,12 +142,15 @@ public sealed class PopupsTests : MenusAppTest
     }
 
     [Fact]
-    public void The_level_up_shows_its_numbers_then_the_reward_and_tells_the_queue_when_it_closes()
+    public void The_level_up_shows_its_numbers_then_the_reward_and_its_closing_lets_the_queued_region_notice_show()
     {
         StartPopups();
-        _levelUp.SetInfo(4, 12);
-        _levelUp.SceneObject.SetActive(true);
+        LevelController.IScreens screens = _screens;
+        screens.LevelUp!.SetInfo(4, 12);
+        screens.ShowLevelUpPopup();
+        screens.ShowRegionUnlockPopup();
         Host.RunFrames(2);
+        Assert.False(_region.SceneObject.ActiveSelf);
         Assert.Equal("4", _levelUp._levelCounter!.Text);
         Assert.Equal("12", _levelUp._hardCurrencyReward!.Text);
 
@@ -159,16 +159,18 @@ public sealed class PopupsTests : MenusAppTest
         Assert.True(_levelUp._buttonCollect!.ActiveSelf);
         Tap(_levelUp._buttonCollect.GetComponent<Button>()!);
         Assert.False(_levelUp.SceneObject.ActiveSelf);
-        Assert.Equal(1, _queue.Closed);
+        Assert.True(_region.SceneObject.ActiveSelf);
+        Assert.Same(_region.Transform, _screens.ShowingPopup);
     }
 
     [Fact]
-    public void The_region_notice_shows_the_title_then_the_city_then_its_button_and_tells_the_queue()
+    public void The_region_notice_shows_the_title_then_the_city_then_its_button_and_frees_the_popup_slot()
     {
         StartPopups();
-        LevelController.IRegionUnlockPopup seam = _region;
+        LevelController.IScreens screens = _screens;
+        var seam = screens.RegionUnlock!;
         seam.SetInfo("Vellmar");
-        _region.Show();
+        screens.ShowRegionUnlockPopup();
         Host.RunFrames(2);
         Assert.True(seam.IsShowing);
         Assert.Equal("Vellmar", _region._cityName!.Text);
@@ -183,6 +185,6 @@ public sealed class PopupsTests : MenusAppTest
         Tap(_region._buttonTap.GetComponent<Button>()!);
         Host.AdvanceSeconds(0.5);
         Assert.False(seam.IsShowing);
-        Assert.True(_queue.Closed >= 1);
+        Assert.Null(_screens.ShowingPopup);
     }
 }

@@ -75,7 +75,7 @@ public sealed class LevelUp : Script, LevelController.ILevelUpPopup
 
     protected override void OnDisable()
     {
-        SceneSearch.First<IPopupQueue>()?.OnClosePopup();
+        SceneSearch.First<GameScreen.ScreenManager>()?.OnClosePopup();
     }
 
     private AudioSource Source => GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();

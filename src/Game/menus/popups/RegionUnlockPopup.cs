@@ -51,7 +51,7 @@ public sealed class RegionUnlockPopup : PopupWindow, LevelController.IRegionUnlo
     protected override void OnDisable()
     {
         base.OnDisable();
-        SceneSearch.First<IPopupQueue>()?.OnClosePopup();
+        SceneSearch.First<GameScreen.ScreenManager>()?.OnClosePopup();
     }
 
     private IEnumerator Present()

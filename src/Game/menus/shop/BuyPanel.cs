@@ -15,7 +15,7 @@ namespace Menu;
 /// to deliver a pending order now, collecting a delivered order), kept in step with the currencies and the store,
 /// and the buy flow behind each: shortfall popup, confirmation, the store's purchase and the thanks.
 /// </summary>
-public sealed partial class BuyPanel : Script
+public sealed partial class BuyPanel : Script, GameScreen.LostMission.IBuyPanel
 {
     [Authored] internal Options _allowedOptions = Options.All;
     [Authored] internal bool _titleOverrideEnable;
@@ -147,6 +147,9 @@ public sealed partial class BuyPanel : Script
         _titleOverrideEnable = false;
         UpdateUI();
     }
+
+    void GameScreen.LostMission.IBuyPanel.Set(IBuyable item, int quantity, int options, Pivot pricePivot) =>
+        Set(item, quantity, (Options)options, pricePivot);
 
     public void BuySoftCurrency(Action<BuyResult>? callback) => BuyWithCurrency(_buyable, _quantity, Currency.Soft, callback);
 
