@@ -44,7 +44,8 @@ internal sealed class BuyPanelProbe : Script, IBuyPanelView
         widget.Height = 40f;
         sprite.AddComponent<HitArea>();
         probe.BuyButton = sprite.AddComponent<Button>();
-        probe.BuyButton.OnClick.Add(() => global::App.Store!.Buy(probe._item, _ => { }, Store.Store.Currency.Soft, 1));
+        // like the real panel, it refreshes itself after a purchase
+        probe.BuyButton.OnClick.Add(() => global::App.Store!.Buy(probe._item, _ => probe.Updated?.Invoke(), Store.Store.Currency.Soft, 1));
         return probe;
     }
 }
