@@ -57,9 +57,9 @@ public abstract class ShopAppTest : MenusAppTest
     internal LocalPurchaseService Purchases => (LocalPurchaseService)Engine.Services.Services.Get<IPurchaseService>()!;
 
     /// <summary>Starts the menus with 3,000 soft and 100 hard currency; <paramref name="more"/> adds windows (a screen each).</summary>
-    internal void StartShop(Action<MenusScene, Transform>? more = null)
+    internal void StartShop(Action<MenusScene, Transform>? more = null, Action<ContentRegistry>? register = null)
     {
-        StartGame(siblings: [typeof(AdsProbe)], configure: app =>
+        StartGame(siblings: [typeof(AdsProbe)], register: register, configure: app =>
         {
             var data = app._userProfileData!;
             Rifle = WeaponFixtures.Weapon("Rifle", price: WeaponFixtures.Price(soft: 5000, hard: 50),
