@@ -10,7 +10,7 @@ public sealed partial class Arsenal
     /// Builds the arsenal window under <paramref name="parent"/> for scene builders, inactive: a fading "Panel" with
     /// one button per category, a horizontal scroll view "Weapons" (with a centring control) whose "List" grid holds
     /// the toggles, the inactive toggle template, the buy area (holding <paramref name="buyPanel"/>'s object when
-    /// given), the equip button wired to <see cref="Equip"/>, the equipped mark and the selection frame.
+    /// given, else a new buy panel), the equip button wired to <see cref="Equip"/>, the equipped mark and the selection frame.
     /// </summary>
     public static Arsenal Build(Transform parent, WeaponInfo? weaponInfo = null, RifleView? rifleView = null,
         Script? buyPanel = null, Menu.Control? control = null)
@@ -47,6 +47,7 @@ public sealed partial class Arsenal
         var buyArea = MenuWidgets.Child(t, "BuyArea", 250f, -80f);
         arsenal._buyAreasParent = buyArea;
         if (buyPanel != null) buyPanel.Transform.SetParent(buyArea.Transform, false);
+        else buyPanel = NewBuyPanel(buyArea.Transform);
         arsenal._buyPanel = buyPanel;
         arsenal._equipButton = MenuWidgets.Button(t, "Equip", 250f, -80f, 180f, 56f);
         MenuWidgets.Label(arsenal._equipButton.Transform, "Label", 0f, 0f, 160f, 22).Text = "Equip";
@@ -69,5 +70,13 @@ public sealed partial class Arsenal
         item._upgradesArrived = MenuWidgets.Sprite(toggle.Transform, "UpgradesArrived", -55f, 35f, 16f, 16f, Color.Yellow).SceneObject;
         item._upgradesArrived.SetActive(false);
         return item;
+    }
+
+    /// <summary>A shop buy panel for currency purchases: weapons and steps carry no store product, and a sold-out product would count as an option.</summary>
+    private static Menu.BuyPanel NewBuyPanel(Transform parent)
+    {
+        var panel = Menu.BuyPanel.Build(parent);
+        panel.AllowedOptions = Menu.BuyPanel.Options.All & ~Menu.BuyPanel.Options.Iap;
+        return panel;
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class Arsenal : Window
     [Authored] internal Widget? _weaponsParent;
     [Authored] internal SceneObject? _buyAreasParent;
 
-    /// <summary>The buy panel; a component implementing <see cref="IBuyPanelView"/>.</summary>
+    /// <summary>The buy panel (the shop's, or a component implementing <see cref="IBuyPanelView"/>).</summary>
     [Authored] internal Script? _buyPanel;
     [Authored] internal Button? _equipButton;
     [Authored] internal SceneObject? _equipPanel;
@@ -35,13 +35,14 @@ public sealed partial class Arsenal : Window
     internal bool _showSpecial;
 
     private Profile? _profile;
+    private IBuyPanelView? _buyPanelView;
     private readonly List<WeaponData> _watchedWeapons = new();
 
     public WeaponInfo? WeaponInfo => _weaponInfo;
 
     public RifleView? RifleView => _rifleView;
 
-    private IBuyPanelView? BuyPanel => _buyPanel != null ? _buyPanel as IBuyPanelView : null;
+    private IBuyPanelView? BuyPanel => _buyPanelView ??= BuyPanelAdapter.Of(_buyPanel);
 
     public WeaponData? SelectWeapon
     {

@@ -13,7 +13,7 @@ public sealed partial class Upgrades
     /// Builds the upgrades window under <paramref name="parent"/> for scene builders, inactive: a fading "Panel" with a
     /// "Parts" scroll view whose grid holds one part button per <see cref="BuiltParts"/> entry (each with its
     /// recommended and order-ready marks), the level block, the buy area with its title and fade (holding
-    /// <paramref name="buyPanel"/>'s object when given), the maxed-out panel and the delivery block.
+    /// <paramref name="buyPanel"/>'s object when given, else a new buy panel), the maxed-out panel and the delivery block.
     /// </summary>
     public static Upgrades Build(Transform parent, WeaponInfo? weaponInfo = null, RifleView? rifleView = null, Script? buyPanel = null)
     {
@@ -54,6 +54,7 @@ public sealed partial class Upgrades
         window._buyAreasParent = buyArea.SceneObject;
         window._buyAreaTitleLabel = MenuWidgets.Label(buyArea.Transform, "Title", 0f, 60f, 240f, 22);
         if (buyPanel != null) buyPanel.Transform.SetParent(buyArea.Transform, false);
+        else buyPanel = NewBuyPanel(buyArea.Transform);
         window._buyPanel = buyPanel;
 
         window._maxedOutPanel = MenuWidgets.Label(t, "MaxedOut", 250f, -80f, 240f, 24).SceneObject;
@@ -75,5 +76,13 @@ public sealed partial class Upgrades
         var mark = MenuWidgets.Sprite(parent, name, x, 30f, 14f, 14f, color).SceneObject;
         mark.SetActive(false);
         return mark;
+    }
+
+    /// <summary>A shop buy panel for currency purchases: weapons and steps carry no store product, and a sold-out product would count as an option.</summary>
+    private static Menu.BuyPanel NewBuyPanel(Transform parent)
+    {
+        var panel = Menu.BuyPanel.Build(parent);
+        panel.AllowedOptions = Menu.BuyPanel.Options.All & ~Menu.BuyPanel.Options.Iap;
+        return panel;
     }
 }

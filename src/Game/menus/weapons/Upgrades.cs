@@ -26,7 +26,7 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
     [Authored] internal Label? _currentLevelLabel;
     [Authored] internal string _currentLevelText = "{0}";
 
-    /// <summary>The buy panel; a component implementing <see cref="IBuyPanelView"/>.</summary>
+    /// <summary>The buy panel (the shop's, or a component implementing <see cref="IBuyPanelView"/>).</summary>
     [Authored] internal Script? _buyPanel;
     [Authored] internal float _buyPanelDelay = 1f;
     [Authored] internal SceneObject? _maxedOutPanel;
@@ -44,9 +44,10 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
     internal bool _showingBuyPanel;
 
     private Profile? _profile;
+    private IBuyPanelView? _buyPanelView;
     private IBuyPanelView? _subscribedPanel;
 
-    private IBuyPanelView? BuyPanel => _buyPanel != null ? _buyPanel as IBuyPanelView : null;
+    private IBuyPanelView? BuyPanel => _buyPanelView ??= BuyPanelAdapter.Of(_buyPanel);
 
     private WeaponData? Weapon => _profile?.SelectedWeapon;
 
