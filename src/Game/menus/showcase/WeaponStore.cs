@@ -6,7 +6,7 @@ using PelluxFramework.Util;
 /// The root of a weapon's menu store model: fills its places with the part models of the weapon's current upgrade
 /// levels, swaps single parts for previews and tells the showcase where each part sits.
 /// </summary>
-public sealed partial class WeaponStore : Script
+public sealed partial class WeaponStore : Script, IWeaponStoreModel
 {
     [Authored] internal Transform? _muzzleSlot;
     [Authored] internal Transform? _scopeSlot;

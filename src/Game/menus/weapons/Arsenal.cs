@@ -7,7 +7,7 @@ using User;
 /// The arsenal window: the weapons of one category (or the special ones, or an offered weapon alone) as a row of
 /// toggles, the chosen weapon on the showcase with its parameters, and its buy panel or equip button.
 /// </summary>
-public sealed partial class Arsenal : Window
+public sealed partial class Arsenal : Window, IWeaponEquip
 {
     [Authored] internal WeaponInfo? _weaponInfo;
     [Authored] internal RifleView? _rifleView;
