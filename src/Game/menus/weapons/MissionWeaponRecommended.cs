@@ -15,6 +15,33 @@ public sealed class MissionWeaponRecommended : Script
 
     private Profile? _profile;
     private Grid? _sortedGrid;
+
+    /// <summary>
+    /// Builds the mission window's requirement rows under <paramref name="parent"/> for scene builders: a "Block"
+    /// with a sorted "Rows" grid of one category row per category and one parameter row per
+    /// <see cref="WeaponInfoRecommended.BuiltParams"/> entry.
+    /// </summary>
+    public static MissionWeaponRecommended Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = MenuWidgets.Child(parent, "MissionWeaponRecommended");
+        obj.SetActive(false);
+        var holder = obj.AddComponent<MissionWeaponRecommended>();
+        var block = MenuWidgets.Child(obj.Transform, "Block");
+        holder._hideWhenEmpty = block;
+        var rows = MenuWidgets.Child(block.Transform, "Rows");
+        var grid = rows.AddComponent<Grid>();
+        grid.Arrangement = GridArrangement.Vertical;
+        grid.CellHeight = 28f;
+        grid.Sorting = UiSorting.Custom;
+        holder._grid = grid;
+        holder._paramsRoot = rows.Transform;
+        foreach (var category in new[] { Category.SniperRifle, Category.AssaultRifle, Category.Shotgun, Category.Pistol })
+            WeaponInfoRecommended.BuildCategoryRow(rows.Transform, category);
+        foreach (var param in WeaponInfoRecommended.BuiltParams) WeaponInfoRecommended.BuildParamRow(rows.Transform, param);
+        obj.SetActive(true);
+        return holder;
+    }
     private Comparison<Transform>? _sort;
 
     protected override void Awake()

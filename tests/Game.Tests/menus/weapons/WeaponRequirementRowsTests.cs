@@ -10,6 +10,8 @@ public sealed class WeaponRequirementRowsTests : MenusAppTest
 {
     private readonly WeaponData _sniper;
     private WeaponInfoRecommended _holder = null!;
+    private MissionWeaponRecommended _missionRows = null!;
+    private WeaponInfoRecommendedPopup _popup = null!;
     private LevelData.MissionInfo _mission = null!;
 
     private static LevelData.MissionInfo MakeMission()
@@ -37,7 +39,17 @@ public sealed class WeaponRequirementRowsTests : MenusAppTest
         };
         StartGame(
             configure: app => app._userProfileData!._inventoryData._items.Add(_sniper),
-            more: (_, windows) => _holder = WeaponInfoRecommended.Build(windows));
+            more: (_, windows) =>
+            {
+                _holder = WeaponInfoRecommended.Build(windows);
+                _missionRows = MissionWeaponRecommended.Build(windows);
+            },
+            after: (scene, _) =>
+            {
+                _popup = WeaponInfoRecommendedPopup.Build(scene.Popups.Transform);
+                _popup._menu = scene.Control;
+                _popup._upgradeScreen = scene["Upgrades"];
+            });
         _sniper.LongAmount = 1;
         Profile.SelectedWeapon = _sniper;
         Profile.Regions[0].SelectedLevel = Profile.Regions[0].NormalLevels![3];
@@ -137,5 +149,57 @@ public sealed class WeaponRequirementRowsTests : MenusAppTest
         _holder._selectedWeapon = null;
         _holder.UpdateUI();
         Assert.False(_holder._hideWhenEmpty.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mission_window_rows_follow_the_same_order_and_keep_their_block_when_every_row_hides()
+    {
+        var rows = _missionRows._paramsRoot!;
+        var order = _missionRows._grid!.Children.Select(child => child.SceneObject.Name).ToList();
+        Assert.Equal("CategoryAssaultRifle", order[0]);
+        Assert.Equal("ParamRange", order[^1]);
+
+        _mission._weaponRequirements = Base(damage: 0f, range: 0f, stability: 0f, clip: 0, maxZoom: 0f, reload: 0f);
+        _mission._allowedWeaponCatagories = Category.None;
+        _missionRows.UpdateUI();
+        Assert.DoesNotContain(Enumerable.Range(0, rows.ChildCount).Select(rows.GetChild), row => row.SceneObject.ActiveSelf);
+        Assert.True(_missionRows._hideWhenEmpty!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enabling_a_holder_refreshes_it_one_frame_later()
+    {
+        var damage = Row<WeaponInfoParamComparer>("ParamDamage");
+        _holder.SceneObject.SetActive(false);
+        _mission._weaponRequirements._damage = 150f;
+        _holder.SceneObject.SetActive(true);
+        Assert.Equal("250", damage._parameterLabel!.Text);
+        Host.RunFrames(1);
+        Assert.Equal("150", damage._parameterLabel.Text);
+        Assert.Equal(WeaponParamStatus.Ok, damage.Status);
+    }
+
+    [Fact]
+    public void The_popup_upgrade_button_opens_the_upgrades_and_dismisses_while_cancel_only_dismisses()
+    {
+        _popup.Show();
+        Host.RunFrames(2);
+        Assert.True(_popup._popupRoot!.ActiveSelf);
+        Host.Input.Tap(_popup._popupRoot.Transform.Find("Upgrade")!.SceneObject.GetComponent<Widget>()!);
+        Host.RunFrames(2);
+        Assert.Equal("Upgrades", Scene.Current);
+        Host.RunUntil(() => !_popup.SceneObject.ActiveSelf, 120, "popup dismissed");
+        Host.RunFrames(10);
+        Assert.Equal("Upgrades", Scene.Current);
+        Assert.False(_popup._popupRoot.ActiveSelf);
+
+        Scene.Control.GoBack();
+        Host.RunFrames(10);
+        _popup.Show();
+        Host.RunFrames(2);
+        Host.Input.Tap(_popup._popupRoot.Transform.Find("Cancel")!.SceneObject.GetComponent<Widget>()!);
+        Host.RunUntil(() => !_popup.SceneObject.ActiveSelf, 120, "popup dismissed");
+        Host.RunFrames(10);
+        Assert.NotEqual("Upgrades", Scene.Current);
     }
 }
