@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Core;
 using static Talvorra.Tests.Weapons.WeaponFixtures;
 
 namespace Talvorra.Tests.Menus;
@@ -17,7 +18,8 @@ public sealed class ArsenalTests : MenusAppTest
     /// <summary>Two snipers (A owned and equipped, B for sale at 500 soft), an assault rifle and a special sniper.</summary>
     public ArsenalTests()
     {
-        _sniperA = Weapon("SniperA", price: Price(soft: 500));
+        _sniperA = Weapon("SniperA", price: Price(soft: 500),
+            parts: [Part("Scope", Step(price: Price(soft: 10, delivery: TimeSpan.FromHours(1))))]);
         _sniperB = Weapon("SniperB", price: Price(soft: 500));
         _rifle = Weapon("Rifle", price: Price(soft: 500));
         _rifle._catagory = Category.AssaultRifle;
@@ -166,5 +168,25 @@ public sealed class ArsenalTests : MenusAppTest
         Scene.Control.GoBack();
         Host.RunFrames(10);
         Assert.Equal("Arsenal", Scene.Current);
+    }
+
+    [Fact]
+    public void A_toggle_marks_a_delivered_upgrade_waiting_for_its_weapon_and_clears_it_once_collected()
+    {
+        Open();
+        var mark = Toggle(_sniperA)._upgradesArrived!;
+        global::App.Store!.Buy(_sniperA.GetPartUpgrade("Scope"), _ => { }, Store.Store.Currency.Soft, 1);
+        var order = Assert.Single(global::App.Store.PendingOrders);
+        Toggle(_sniperA).UpdateUpgradesArrived();
+        Assert.False(mark.ActiveSelf);
+
+        order.Update(AppDateTime.UtcNow + TimeSpan.FromHours(2));
+        Toggle(_sniperA).UpdateUpgradesArrived();
+        Assert.True(mark.ActiveSelf);
+        Assert.False(Toggle(_sniperB)._upgradesArrived!.ActiveSelf);
+
+        global::App.Store.DeliverOrder(order);
+        Assert.False(mark.ActiveSelf);
+        Assert.Equal(1, _sniperA.Upgrades["Scope"]);
     }
 }

@@ -10,6 +10,7 @@ namespace Talvorra.Tests.Menus;
 public sealed class UpgradesWindowTests : MenusAppTest
 {
     private readonly WeaponData _gun;
+    private readonly WeaponData _quiet = Weapon("Quiet", parts: [Part("Silencer", Step(silenced: true))]);
     private global::Upgrades _upgrades = null!;
     private BuyPanelProbe _buy = null!;
     private WeaponInfo _info = null!;
@@ -31,7 +32,7 @@ public sealed class UpgradesWindowTests : MenusAppTest
             return [Region("R0", [.. won, Normal("L3", mission)], [])];
         };
         StartGame(
-            configure: app => app._userProfileData!._inventoryData._items.Add(_gun),
+            configure: app => app._userProfileData!._inventoryData._items.AddRange([_gun, _quiet]),
             more: (scene, windows) =>
             {
                 _info = WeaponInfo.Build(windows);
@@ -159,5 +160,18 @@ public sealed class UpgradesWindowTests : MenusAppTest
         Assert.False(_upgrades._deliveryTimeObject.ActiveSelf);
         Assert.True(_upgrades._orderDeliveryedObject.ActiveSelf);
         Assert.True(Button("Grip").OrderReady!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_weapon_whose_only_part_is_the_silencer_has_no_best_part_to_mark_or_preselect()
+    {
+        _quiet.LongAmount = 1;
+        Profile.SelectedWeapon = _quiet;
+        _upgrades.ShowMissionRecommended = true;
+        Open();
+        Assert.Null(_upgrades._bestPartName);
+        Assert.Null(_upgrades.SelectedPartName);
+        Assert.All(_upgrades._upgradePartName, b => Assert.False(b.Recommended!.ActiveSelf));
+        Assert.Equal(["Silencer"], _upgrades._upgradePartName.Where(b => b.SceneObject.ActiveSelf).Select(b => b.PartName));
     }
 }
