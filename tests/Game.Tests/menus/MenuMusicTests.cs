@@ -66,7 +66,7 @@ public sealed class MenuMusicTests : MenusAppTest
     {
         ProfileDataFixture.MakeRegions = () =>
         {
-            var mission = Mission("A", "Level_A");
+            var mission = Levels.TestAssets.Mission("A", "Level_A");
             mission._sceneryDetached = true;
             var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, completed: true));
             return [Region("R0", [.. won, Normal("L0", mission)])];

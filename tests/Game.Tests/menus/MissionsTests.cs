@@ -22,10 +22,10 @@ public sealed class MissionsTests : MenusAppTest
     {
         ProfileDataFixture.MakeRegions = () =>
         {
-            var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, Mission("W" + i, "Level_A"), completed: true));
-            var costly = Mission("L3", "Level_A", energyCostBias: 2, reward: new RewardsData.Info(50, 0, 0, 7));
+            var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, Levels.TestAssets.Mission("W" + i, "Level_A"), completed: true));
+            var costly = Levels.TestAssets.Mission("L3", "Level_A", energyCostBias: 2, reward: new RewardsData.Info(50, 0, 0, 7));
             costly._sceneryDetached = true;
-            var next = Mission("L4", "Level_A");
+            var next = Levels.TestAssets.Mission("L4", "Level_A");
             next._sceneryDetached = true;
             var repetition = Enumerable.Range(0, 2).Select(i =>
             {

@@ -19,13 +19,13 @@ public class Hitable : Script
     internal bool _indestructable;
 
     [Authored]
-    internal ISceneAction? _onDamage;
+    internal Mission.Action? _onDamage;
 
     [Authored]
-    internal ISceneAction? _onDestroyed;
+    internal Mission.Action? _onDestroyed;
 
     [Authored]
-    internal ISceneAction? _onDestoryedFeedback;
+    internal Mission.Action? _onDestoryedFeedback;
 
     [Authored]
     internal SceneObject? _hitFeedback;

@@ -14,8 +14,8 @@ public partial class PersonTarget : Script
     [Authored] internal float _enterInSpottedWithSilencer = 10f;
     [Authored] internal string _animatorCaution = "Caution";
     [Authored] internal string _animatorSpotted = "";
-    [Authored] internal ISceneAction? _onEnteredInCaution;
-    [Authored] internal ISceneAction? _onEnterdInSpotted;
+    [Authored] internal Mission.Action? _onEnteredInCaution;
+    [Authored] internal Mission.Action? _onEnterdInSpotted;
     [Authored] internal AwarenessTrigger[] _increaseAwarenessTriggers = Array.Empty<AwarenessTrigger>();
     [Authored] internal float _stopAcceleration = 5f;
     [Authored] internal float _lookSpeed = 10f;

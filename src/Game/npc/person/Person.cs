@@ -21,9 +21,9 @@ public partial class Person : Script, LevelController.IPerson
     [Authored] internal float _modelScale = 1f;
     [Authored] internal double _health = 1.0;
     [Authored] internal float _hitReactionTime = 1f;
-    [Authored] internal ISceneAction? _OnKilled;
-    [Authored] internal ISceneAction? _OnKilledFeedBack;
-    [Authored] internal ISceneAction? _OnDamageTaken;
+    [Authored] internal Mission.Action? _OnKilled;
+    [Authored] internal Mission.Action? _OnKilledFeedBack;
+    [Authored] internal Mission.Action? _OnDamageTaken;
     [Authored] internal bool _increaseAwarenessOnDamage = true;
     [Authored] internal float _animationSpeed = 1f;
     [Authored] internal SceneObject? _preview;

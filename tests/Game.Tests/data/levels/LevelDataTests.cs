@@ -236,7 +236,7 @@ public class LevelDataTests
     [Fact]
     public void Texts_are_looked_up_by_the_mission_code()
     {
-        var level = Normal("N0", Mission("Paris03"));
+        var level = Normal("N0", Levels.TestAssets.Mission("Paris03"));
         Assert.Equal("Paris03Title", level.Title);
         Assert.Equal("Paris03BriefFull", level.BriefMenus);
     }

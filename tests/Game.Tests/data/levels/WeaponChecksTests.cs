@@ -13,7 +13,7 @@ public class WeaponChecksTests
     private static LevelData.MissionInfo Armed(
         Params? requirements = null, Category category = Category.None, string overrideId = "", string code = "M")
     {
-        var mission = Mission(code, code + "_Scene");
+        var mission = Levels.TestAssets.Mission(code, code + "_Scene");
         if (requirements != null) mission._weaponRequirements = requirements;
         mission._allowedWeaponCatagories = category;
         mission._weaponOverrideId = overrideId;

@@ -140,7 +140,7 @@ public sealed class ProfileExperienceTests : IDisposable
     [Fact]
     public void A_won_level_pays_its_reward_then_the_headshot_reward_once_per_headshot()
     {
-        var level = Normal("L1", Mission("L1", reward: new RewardsData.Info(100, 1, 0, 10)));
+        var level = Normal("L1", Levels.TestAssets.Mission("L1", reward: new RewardsData.Info(100, 1, 0, 10)));
         level.RecentHeadshots = 3;
         var profile = _fixture.Build();
 

@@ -277,8 +277,8 @@ public sealed class ProfileSaveTests : IDisposable
     {
         var reward = new RewardsData.Info(0, 0, 0, 60);
         var normal = Enumerable.Range(0, 4)
-            .Select(i => Normal($"N{i}", Mission($"N{i}", reward: reward), completed: i < 3)).ToList();
-        var wanted = Repetition("W0", random: [new RandomLevel { _missionInfo = Mission("W0", "W0", reward: new RewardsData.Info(0, 0, 0, 25)) }]);
+            .Select(i => Normal($"N{i}", Levels.TestAssets.Mission($"N{i}", reward: reward), completed: i < 3)).ToList();
+        var wanted = Repetition("W0", random: [new RandomLevel { _missionInfo = Levels.TestAssets.Mission("W0", "W0", reward: new RewardsData.Info(0, 0, 0, 25)) }]);
         var special = Level<SpecialLevelData>("S0");
         var daily = Level<DailyMissionData>("D0");
         special.IsCompleted = true;

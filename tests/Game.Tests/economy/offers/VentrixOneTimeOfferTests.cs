@@ -18,7 +18,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
     /// <summary>A tournament level that demands the given damage.</summary>
     private static NormalLevelData Tournament(string id, float damage)
     {
-        var level = Normal(id, Mission(id, id + "_Scene"));
+        var level = Normal(id, Levels.TestAssets.Mission(id, id + "_Scene"));
         level._missionInfo._weaponRequirements = Base(damage: damage);
         level.LevelType = LevelData.Type.WorldTour;
         return level;

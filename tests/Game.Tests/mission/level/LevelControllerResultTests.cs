@@ -19,7 +19,7 @@ public sealed class LevelControllerResultTests : MissionHostTest
     private void Campaign(int completed = 0, int played = 0)
     {
         var normal = Enumerable.Range(0, 4)
-            .Select(i => Normal("R0N" + i, Mission(i == played ? "R0N0" : "Other" + i, "S" + i, reward: i == played ? Reward : null)))
+            .Select(i => Normal("R0N" + i, Levels.TestAssets.Mission(i == played ? "R0N0" : "Other" + i, "S" + i, reward: i == played ? Reward : null)))
             .ToList();
         Fixture.Regions(Region("R0", normal, [Repetition("R0R0"), Repetition("R0R1")]), CampaignRegion("R1", 2));
         for (int i = 0; i < completed; i++) normal[i].Win();

@@ -3,7 +3,7 @@ using Engine;
 namespace Talvorra.Tests.Missions;
 
 /// <summary>A scripted action list that records each run with its default target.</summary>
-internal sealed class RecordingAction : ISceneAction
+internal sealed class RecordingAction : Mission.Action
 {
     private readonly string _name;
     private readonly List<string> _runs;
@@ -14,7 +14,7 @@ internal sealed class RecordingAction : ISceneAction
         _runs = runs;
     }
 
-    public void PerformAction(SceneObject? target) => _runs.Add(_name + " " + (target != null ? target.Name : "none"));
+    public override void PerformAction(SceneObject? target) => _runs.Add(_name + " " + (target != null ? target.Name : "none"));
 }
 
 /// <summary>Hears the message a destroyed prop sends when its delayed feedback shows.</summary>

@@ -74,7 +74,7 @@ internal sealed class FakeWarnings : IAwarenessWarnings
 }
 
 /// <summary>A scene action that records its runs into a shared log.</summary>
-internal sealed class RecordingAction : ISceneAction
+internal sealed class RecordingAction : Mission.Action
 {
     private readonly List<string> _log;
     private readonly string _name;
@@ -89,7 +89,7 @@ internal sealed class RecordingAction : ISceneAction
 
     public SceneObject? LastTarget { get; private set; }
 
-    public void PerformAction(SceneObject? target)
+    public override void PerformAction(SceneObject? target)
     {
         LastTarget = target;
         _log.Add(_name);
