@@ -11,7 +11,7 @@ public class Flee : Movement
     [Authored] internal float _runSpeed = 4f;
     [Authored] internal float _runAcceleration = 3f;
     [Authored] internal float _waypointThreshold = 2f;
-    [Authored] internal ISceneAction? _onEscaped;
+    [Authored] internal Mission.Action? _onEscaped;
     [Authored] internal float _rotationSpeed = 5f;
     [Authored] internal float _injurySpeedMultiplier = 0.6f;
     [Authored] internal float _waitTime;

@@ -11,7 +11,7 @@ using PelluxFramework.Util;
 public class FleeAuto : PathMovement
 {
     [Authored] internal Utils.Range _runSpeed = new(3f, 5f);
-    [Authored] internal ISceneAction? _OnEscaped;
+    [Authored] internal Mission.Action? _OnEscaped;
     [Authored] internal bool _deactivateOnEscaped = true;
     [Authored] internal bool _destroyOnEscaped;
     [Authored] internal float _injurySpeedMultiplier = 0.6f;

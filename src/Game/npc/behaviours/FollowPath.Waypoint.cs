@@ -15,6 +15,6 @@ public partial class FollowPath
         public float WaitTime;
 
         /// <summary>Run with the person's object when the path point reaches it.</summary>
-        public ISceneAction? OnArrive;
+        public Mission.Action? OnArrive;
     }
 }

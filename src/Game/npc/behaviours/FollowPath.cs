@@ -18,7 +18,7 @@ public partial class FollowPath : Movement
     [Authored] internal bool _precalculatePath;
     [Authored] internal bool _uniformPath;
     [Authored] internal List<Waypoint> _wayPoints = new();
-    [Authored] internal ISceneAction? _onEndPath;
+    [Authored] internal Mission.Action? _onEndPath;
 
     private float _currentSpeed;
     private int _currentPoint;

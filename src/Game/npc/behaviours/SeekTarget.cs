@@ -14,7 +14,7 @@ public class SeekTarget : PathMovement
     [Authored] internal string _tagForSeeking = "";
     [Authored] internal bool _seeksPerson;
     [Authored] internal bool _seeksHitable;
-    [Authored] internal ISceneAction? _OnArrived;
+    [Authored] internal Mission.Action? _OnArrived;
     [Authored] internal bool _deactivateOnArrival = true;
     [Authored] internal bool _destroyOnArrival;
     [Authored] internal float _injurySpeedMultiplier = 0.6f;

@@ -118,13 +118,13 @@ internal sealed class GoalMovement : PathMovement
 }
 
 /// <summary>A scene action that counts its runs and remembers the last target.</summary>
-internal sealed class CountingAction : ISceneAction
+internal sealed class CountingAction : Mission.Action
 {
     public int Runs { get; private set; }
 
     public SceneObject? LastTarget { get; private set; }
 
-    public void PerformAction(SceneObject? target)
+    public override void PerformAction(SceneObject? target)
     {
         Runs++;
         LastTarget = target;
