@@ -390,8 +390,9 @@ public partial class RandomLevelController : LevelController
     {
         LevelEnded -= OnLevelEnded;
         Log.Info("Ended " + MissionResult, this);
-        if (MissionResult == MissionResultState.Win) StartCoroutine(DelayedEndPause());
-        else GameTime.TimeScale = 0f;
+        // every fail records its result; a win without one (a skipped banned level) still slows down
+        if (MissionResult == MissionResultState.Fail) GameTime.TimeScale = 0f;
+        else StartCoroutine(DelayedEndPause());
     }
 
     /// <summary>After the delay, slows the game to a stop over two real seconds while the mission stays ended.</summary>

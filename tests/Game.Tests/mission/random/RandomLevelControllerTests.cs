@@ -41,9 +41,10 @@ public sealed class RandomLevelControllerTests : MissionHostTest
         return level;
     }
 
-    private void StartGenerated(int seed)
+    private void StartGenerated(int seed, int completedLevels = -1)
     {
         _seed = seed;
+        if (completedLevels >= 0) Fixture.Regions(TestAssets.CampaignRegion("R0", 8, completed: completedLevels));
         Profile = Fixture.Build();
         Level = Repetition(seed);
         StartMission();
@@ -277,5 +278,73 @@ public sealed class RandomLevelControllerTests : MissionHostTest
         Host.RunFrames(40);
         Assert.Equal(LevelController.LevelState.Sniping, Controller.State);
         Assert.False(hand.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("R0N4", true)]
+    [InlineData("R0N7", false)]
+    public void About_three_plays_in_ten_are_windy_once_the_wind_is_taught(string windTutorial, bool taught)
+    {
+        More = controller => controller._windTutorialLevelId = windTutorial;
+        int windy = 0;
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            StartGenerated(seed * 7919, completedLevels: 7);
+            float wind = Controller.Wind;
+            Assert.InRange(wind, -2f, 2f);
+            if (wind != 0f) windy++;
+        }
+        if (taught) Assert.InRange(windy, 4, 24);
+        else Assert.Equal(0, windy);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(7, true)]
+    public void Ballistics_wait_for_the_sixth_level_of_the_first_region(int completed, bool ballistics)
+    {
+        More = controller =>
+        {
+            controller._useBallistics = true;
+            controller._distanceTutorialLevelId = "R0N1";
+        };
+        StartGenerated(2000, completedLevels: completed);
+
+        Assert.Equal(ballistics, Controller.UseBallistics);
+    }
+
+    [Fact]
+    public void A_won_mission_keeps_full_speed_for_the_delay_then_slows_to_a_stop()
+    {
+        More = controller =>
+        {
+            controller._pauseAfterEnd = true;
+            controller._endPauseDelay = 1f;
+        };
+        StartGenerated(2000);
+        PressStart();
+        Throw(Framework.EventManager.EventType.WinMission);
+        Host.RunFrames(3);
+        Assert.Equal(LevelController.LevelState.Ended, Controller.State);
+
+        Host.RunFrames(40);
+        Assert.Equal(1f, Framework.GameTime.TimeScale, 2);
+        Host.RunFrames(60);
+        Assert.InRange(Framework.GameTime.TimeScale, 0.3f, 0.7f);
+        Host.RunFrames(80);
+        Assert.Equal(0f, Framework.GameTime.TimeScale, 3);
+    }
+
+    [Fact]
+    public void A_lost_mission_with_the_end_pause_freezes_at_once()
+    {
+        More = controller => controller._pauseAfterEnd = true;
+        StartGenerated(2000);
+        PressStart();
+
+        Controller.Fail("Killed", false);
+        Host.RunFrames(30);
+
+        Assert.Equal(0f, Framework.GameTime.TimeScale);
     }
 }
