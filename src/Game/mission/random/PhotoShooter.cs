@@ -44,10 +44,10 @@ public class PhotoShooter : Script
             yield break;
         }
         SetupCamera();
-        if (!_hitablePhoto && _poseList.Length > 0)
+        if (!_hitablePhoto)
         {
             var animator = _target.SceneObject.GetComponentInChildren<Animator>();
-            if (animator != null) animator.Play(_poseList[GlobalRandom.Range(0, _poseList.Length)]);
+            if (animator != null && _poseList.Length > 0) animator.Play(_poseList[GlobalRandom.Range(0, _poseList.Length)]);
             yield return WaitForEndOfFrame.Instance;
         }
         Render();

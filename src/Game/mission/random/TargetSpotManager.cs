@@ -34,13 +34,20 @@ public class TargetSpotManager : SpotManager
         GetSpotList();
         var chosen = Randomize();
         SetChoosenSpots(chosen);
-        var attachment = _applyAttachment ? SceneObject.GetComponent<RandomAttachment>() : null;
+        var attachment = _applyAttachment ? Attachment : null;
         foreach (var spot in chosen)
         {
             var placed = spot.Place();
             if (attachment != null && placed != null) ApplyTo(attachment, placed);
         }
     }
+
+    /// <summary>
+    /// The attachment on the manager's object, or else the controller's, so that the target wears the same choice the
+    /// controller's photo and bystanders use.
+    /// </summary>
+    public RandomAttachment? Attachment =>
+        SceneObject.GetComponent<RandomAttachment>() ?? LevelController.Instance?.SceneObject.GetComponent<RandomAttachment>();
 
     internal static void ApplyTo(RandomAttachment attachment, SceneObject placed)
     {

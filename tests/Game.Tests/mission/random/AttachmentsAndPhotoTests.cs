@@ -200,6 +200,41 @@ public sealed class AttachmentsAndPhotoTests : MissionHostTest
 
         Assert.Null(shooter.Photo);
     }
+
+    [Fact]
+    public void A_placed_target_wears_the_controller_attachment_when_its_manager_carries_none()
+    {
+        StartMission();
+        var cap = Entry("Att_RedCap", "Att_RedHat", TargetAttachment.Location.Head);
+        var scarf = Entry("Att_Scarf", "Att_ScarfW", TargetAttachment.Location.Body);
+        Controller.SceneObject.SetActive(false);
+        var dresser = Controller.SceneObject.AddComponent<RandomAttachmentOnEveryoneButTarget>();
+        dresser._targetAttachments = [cap, scarf];
+        Controller.SceneObject.SetActive(true);
+        var templates = new SceneObject("Templates");
+        templates.SetActive(false);
+        var template = new SceneObject("Person_Wanted");
+        template.Transform.SetParent(templates.Transform, false);
+        template.AddComponent<Person>()._modelTemplates = [Model("Man01")];
+        template.AddComponent<PersonTarget>();
+        var managerObject = new SceneObject("Targets");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<TargetSpotManager>();
+        manager._autoPlaceSpot = false;
+        manager._applyAttachment = true;
+        manager._personList = [template.GetComponent<Person>()];
+        var spot = new SceneObject("Spot");
+        spot.Transform.SetParent(managerObject.Transform, false);
+        manager._spots.Add(spot.AddComponent<TargetSpot>());
+        managerObject.SetActive(true);
+
+        manager.PlaceSpots();
+
+        var placed = SceneSearch.All<Person>().Single(person => person.SceneObject.Name.StartsWith("Person_Wanted"));
+        var selected = dresser.SelectedAttachment!;
+        var bone = selected == cap ? placed.Model!.Head : placed.Model!.Body;
+        Assert.StartsWith(selected.AttachmentTemplate!.Name, Worn(bone));
+    }
 }
 
 /// <summary>Runs a routine on a script and reports its end.</summary>
