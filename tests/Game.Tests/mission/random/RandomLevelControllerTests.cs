@@ -347,4 +347,40 @@ public sealed class RandomLevelControllerTests : MissionHostTest
 
         Assert.Equal(0f, Framework.GameTime.TimeScale);
     }
+
+    [Fact]
+    public void A_generation_photographs_the_placed_target_and_sets_innocents_around_the_player()
+    {
+        More = controller =>
+        {
+            var shooterObject = new SceneObject("PhotoShooter");
+            var shooter = shooterObject.AddComponent<PhotoShooter>();
+            foreach (var name in new[] { "Photo", "Android", "NoFX" })
+            {
+                var cam = Child(shooterObject, name).AddComponent<Camera>();
+                if (name == "Photo") shooter._photoCam = cam;
+                else if (name == "Android") shooter._photoCamAndroid = cam;
+                else shooter._photoCamNoFX = cam;
+            }
+            var output = new SceneObject("HudPhoto");
+            output.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit);
+            shooter._output = output;
+            controller._photoShooter = shooter;
+            var templates = new SceneObject("InnocentTemplates");
+            templates.SetActive(false);
+            controller._innocentTemplate = Child(templates, "Person_Innocent");
+            controller._addInnocents = new PelluxFramework.Util.Utils.RangeInt(2, 5);
+        };
+        StartGenerated(2000);
+
+        var shooter = Random._photoShooter!;
+        Assert.False(shooter.SceneObject.ActiveSelf);
+        Assert.NotNull(shooter.Photo);
+        Assert.Same(shooter.Photo, shooter.PhotoMaterial!.MainTexture);
+        var target = Assert.Single(Controller.TargetList);
+        Assert.Equal(target.Transform.Position.X, shooter.Transform.Position.X, 3);
+        int innocents = SceneSearch.All<Transform>().Count(t => t.SceneObject.Name.StartsWith("Person_Innocent"));
+        Assert.InRange(innocents, 2, 4);
+    }
 }
+
