@@ -68,6 +68,9 @@ public class PhotoShooter : Script
         }
     }
 
+    // the shooter owns the photo's texture for the mission's length
+    protected override void OnDestroy() => _tex?.Release();
+
     private void Render()
     {
         _tex = new RenderTexture(Math.Max(1, (int)_textureSize.X), Math.Max(1, (int)_textureSize.Y), 16, "TargetPhoto");

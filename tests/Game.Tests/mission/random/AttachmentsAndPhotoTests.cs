@@ -186,6 +186,10 @@ public sealed class AttachmentsAndPhotoTests : MissionHostTest
         Assert.Equal((256, 128), (shooter.Photo!.Width, shooter.Photo.Height));
         Assert.Same(shooter.Photo, shooter.PhotoMaterial!.MainTexture);
         Assert.False(shooterObject.ActiveSelf);
+        var photo = shooter.Photo;
+        SceneObject.Destroy(shooterObject);
+        Host.RunFrames(1);
+        Assert.Equal(1, photo.ReleaseCount);
     }
 
     [Fact]
