@@ -205,6 +205,40 @@ public sealed class AttachmentsAndPhotoTests : MissionHostTest
         Assert.Null(shooter.Photo);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bystanders_wear_the_controller_attachment_only_when_their_manager_asks(bool apply)
+    {
+        StartMission();
+        Controller.SceneObject.SetActive(false);
+        var dresser = Controller.SceneObject.AddComponent<RandomAttachment>();
+        dresser._targetAttachments = [Entry("Att_Cap", "Att_Hat", TargetAttachment.Location.Head)];
+        Controller.SceneObject.SetActive(true);
+        var templates = new SceneObject("Templates");
+        templates.SetActive(false);
+        var template = new SceneObject("Person_Civilian");
+        template.Transform.SetParent(templates.Transform, false);
+        template.AddComponent<Person>()._modelTemplates = [Model("Woman01")];
+        var managerObject = new SceneObject("Persons");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<PersonSpotManager>();
+        manager._autoPlaceSpot = false;
+        manager._applyRandomAttach = apply;
+        manager._personList = [template.GetComponent<Person>()];
+        var spot = new SceneObject("Bench");
+        spot.Transform.SetParent(managerObject.Transform, false);
+        manager._spots.Add(spot.AddComponent<PersonSpot>());
+        managerObject.SetActive(true);
+
+        manager.PlaceSpots();
+
+        var placed = SceneSearch.All<Person>().Single(person => person.SceneObject.Name.StartsWith("Person_Civilian"));
+        var worn = Worn(placed.Model!.Head);
+        if (apply) Assert.StartsWith("Att_Cap", worn);
+        else Assert.Null(worn);
+    }
+
     [Fact]
     public void A_placed_target_wears_the_controller_attachment_when_its_manager_carries_none()
     {
