@@ -478,7 +478,7 @@ public partial class LevelController : Script
     /// The start routine: loads the UI scene, starts game time, listens to the bus, wires the screens, shows the
     /// briefing and the full clip, listens to the profile and raises <see cref="LevelLoaded"/>.
     /// </summary>
-    private IEnumerator Init()
+    protected IEnumerator Init()
     {
         var app = App;
         if (app != null) yield return app.LoadSceneAdditiveAsync(GameUISceneName);
