@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine;
+using PelluxFramework.Core;
 using PelluxFramework.Menu;
 using Talvorra.Tests.App;
 using Talvorra.Tests.Levels;
@@ -15,22 +16,32 @@ public sealed class TutorialPopupTests : MenusAppTest
     private ArsenalProbe _arsenal = null!;
     private UpgradesSelection _upgrades = null!;
     private DialogPopup _dialog = null!;
+    private DailyBonusPopup _bonusPopup = null!;
     private readonly Dictionary<string, SceneObject> _hints = new();
     private WeaponData? _firstWeapon;
 
     private void StartMenus(bool tutorial = false, int completed = 3, int regions = 1, long softPrice = 500, long soft = 0,
-        Action<ContentRegistry>? register = null)
+        bool bonus = false)
     {
         ProfileDataFixture.MakeRegions = () => Enumerable.Range(0, regions)
             .Select(i => TestAssets.CampaignRegion("R" + i, 6, completed: i == 0 ? (tutorial ? 0 : completed) : 0)).ToList();
-        StartGame(tutorial, siblings: [typeof(InterstitialProbe)], configure: app =>
+        Type[] siblings = bonus ? [typeof(InterstitialProbe), typeof(global::DailyBonus)] : [typeof(InterstitialProbe)];
+        // a second start leaves the first session, in which the daily bonus gives nothing
+        for (int run = 0; run < (bonus ? 2 : 1); run++)
+            StartGame(tutorial, siblings: siblings, configure: app =>
         {
+            var daily = app.GetComponent<global::DailyBonus>();
+            if (daily != null)
+            {
+                daily._bonuses = [new global::DailyBonus.BounsSequence(new global::DailyBonus.Bonus(global::DailyBonus.PrizeType.Soft, 100))];
+                daily._lastBonus = new global::DailyBonus.Bonus(global::DailyBonus.PrizeType.Soft, 999);
+            }
             _firstWeapon = WeaponFixtures.Weapon("SniperM1", WeaponFixtures.Base(), price: WeaponFixtures.Price(soft: softPrice),
                 currency: WeaponData.WeaponCurrencyType.SoftWeapon);
             var data = app._userProfileData!;
             data._inventoryData!._items.Add(_firstWeapon);
             data._firstWeapon = _firstWeapon;
-        }, after: Wire, register: register);
+        }, after: Wire);
         if (soft != 0) Profile.SoftCurrency = soft;
     }
 
@@ -59,6 +70,9 @@ public sealed class TutorialPopupTests : MenusAppTest
         _dialog = DialogPopup.Build(scene.Popups.Transform, minViewTime: 0f);
         _dialog.SceneObject.SetActive(false);
         _tutorial._dialogPopup = _dialog;
+        _bonusPopup = DailyBonusPopup.Build(scene.Popups.Transform, 2, null);
+        _bonusPopup.SceneObject.SetActive(false);
+        _tutorial._dailyBonusPopup = _bonusPopup;
     }
 
     private HintDisplay Hint(string name, Transform parent)
@@ -165,6 +179,29 @@ public sealed class TutorialPopupTests : MenusAppTest
 
         global::App.GotoMenus(global::App.MenusScreen.Hub);
         WaitMenus();
+        Host.RunFrames(5);
+        Assert.Equal(["HUB"], Ads.Locations);
+    }
+
+    [Fact]
+    public void After_a_mission_a_waiting_daily_prize_shows_first_and_the_interstitial_only_once_it_closes()
+    {
+        StartMenus(bonus: true);
+        var daily = global::App.Instance!.GetComponent<global::DailyBonus>()!;
+        var state = new SaveObject();
+        state[global::DailyBonus.SaveTag.CurrentDay] = 0;
+        state[global::DailyBonus.SaveTag.CanGetPrize] = true;
+        daily.Load(state, new SaveDocument());
+        Assert.True(daily.CanGetPrize);
+
+        global::App.GotoMenus(global::App.MenusScreen.Hub);
+        WaitMenus();
+        Host.RunFrames(5);
+        Assert.True(_bonusPopup.SceneObject.ActiveSelf);
+        Assert.Empty(Ads.Locations);
+
+        _bonusPopup.OnCollect();
+        Host.RunUntil(() => !_bonusPopup.SceneObject.ActiveSelf, 120, "the bonus popup closed");
         Host.RunFrames(5);
         Assert.Equal(["HUB"], Ads.Locations);
     }
