@@ -13,8 +13,8 @@ namespace Talvorra.Tests.Menus;
 public sealed class TutorialPopupTests : MenusAppTest
 {
     private TutorialPopup _tutorial = null!;
-    private ArsenalProbe _arsenal = null!;
-    private UpgradesSelection _upgrades = null!;
+    private Arsenal _arsenal = null!;
+    private Upgrades _upgrades = null!;
     private DialogPopup _dialog = null!;
     private DailyBonusPopup _bonusPopup = null!;
     private readonly Dictionary<string, SceneObject> _hints = new();
@@ -56,8 +56,8 @@ public sealed class TutorialPopupTests : MenusAppTest
         _tutorial._upgradeScreen = scene["Upgrades"];
         _tutorial._missionsScreen = scene["Map"];
         _tutorial._backButton = scene.BackButton;
-        _arsenal = windows.SceneObject.AddComponent<ArsenalProbe>();
-        _upgrades = windows.SceneObject.AddComponent<UpgradesSelection>();
+        _arsenal = Arsenal.Build(windows);
+        _upgrades = Upgrades.Build(windows);
         _tutorial._arsenal = _arsenal;
         _tutorial._upgrades = _upgrades;
         _tutorial._backButtonHint = Hint("BackButtonHint", windows);
@@ -246,17 +246,6 @@ public sealed class TutorialPopupTests : MenusAppTest
 
     private void SetNotice(RegionData region) =>
         typeof(Profile).GetField("_regionUnlockNotify", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Profile, region);
-}
-
-/// <summary>Stands in for the arsenal: the weapon selected in it is the test's.</summary>
-internal sealed class ArsenalProbe : Script, TutorialPopup.IArsenal
-{
-    public WeaponData? SelectWeapon { get; set; }
-}
-
-internal sealed class UpgradesSelection : Script, TutorialPopup.IUpgrades
-{
-    public string? SelectedPartName { get; set; }
 }
 
 /// <summary>Stands in for the ad control on the application object: records the interstitial placements asked for.</summary>

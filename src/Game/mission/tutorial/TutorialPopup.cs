@@ -20,7 +20,7 @@ public sealed partial class TutorialPopup : Script
     [Authored] internal Menu.Control? _control;
     [Authored] internal MenuScreen? _homeScreen;
     [Authored] internal MenuScreen? _hubScreen;
-    [Authored] internal IArsenal? _arsenal;
+    [Authored] internal Arsenal? _arsenal;
     [Authored] internal SceneObject? _backButton;
     [Authored] internal MenuScreen? _arsenalScreen;
     [Authored] internal MenuScreen? _missionsScreen;
@@ -32,7 +32,7 @@ public sealed partial class TutorialPopup : Script
     [Authored] internal HintDisplay? _goMissionHint;
     [Authored] internal HintDisplay? _selectUpgradeHint;
     [Authored] internal HintDisplay? _buyUpgradeHint;
-    [Authored] internal IUpgrades? _upgrades;
+    [Authored] internal Upgrades? _upgrades;
     [Authored] internal DailyBonusPopup? _dailyBonusPopup;
     [Authored] internal DialogPopup? _dialogPopup;
 
@@ -151,7 +151,7 @@ public sealed partial class TutorialPopup : Script
         while (profile.SelectedWeapon == null)
         {
             Utils.SetActiveFast(_backButton, CurrentScreen != _arsenalScreen);
-            var chosen = _arsenal?.SelectWeapon;
+            var chosen = _arsenal ? _arsenal!.SelectWeapon : null;
             SetHint(_selectWeaponHint, chosen == null);
             SetHint(_buyWeaponHint, chosen != null && chosen == first);
             yield return null;
@@ -168,10 +168,10 @@ public sealed partial class TutorialPopup : Script
     public IEnumerator BuyUpgrades()
     {
         _hasUpgraded = false;
-        if (_upgrades != null) _upgrades.SelectedPartName = null;
+        if (_upgrades) _upgrades!.SelectedPartName = null;
         while (!_hasUpgraded)
         {
-            bool partChosen = !string.IsNullOrEmpty(_upgrades?.SelectedPartName);
+            bool partChosen = _upgrades && !string.IsNullOrEmpty(_upgrades!.SelectedPartName);
             SetHint(_selectUpgradeHint, !partChosen);
             SetHint(_buyUpgradeHint, partChosen);
             yield return null;

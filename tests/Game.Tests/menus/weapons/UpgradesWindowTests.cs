@@ -27,7 +27,7 @@ public sealed class UpgradesWindowTests : MenusAppTest
         ProfileDataFixture.MakeRegions = () =>
         {
             var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, completed: true));
-            var mission = Mission("L3", "Level_A");
+            var mission = Levels.TestAssets.Mission("L3", "Level_A");
             mission._weaponRequirements = Base(damage: 300f, range: 0f, stability: 0f, clip: 0, maxZoom: 0f, reload: 0f);
             return [Region("R0", [.. won, Normal("L3", mission)], [])];
         };

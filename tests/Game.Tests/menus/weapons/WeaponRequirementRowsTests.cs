@@ -16,7 +16,7 @@ public sealed class WeaponRequirementRowsTests : MenusAppTest
 
     private static LevelData.MissionInfo MakeMission()
     {
-        var mission = Mission("L3", "Level_A");
+        var mission = Levels.TestAssets.Mission("L3", "Level_A");
         mission._weaponRequirements = Base(damage: 250f, range: 50f, stability: 0f, clip: 0, maxZoom: 0f, reload: 2f);
         mission._allowedWeaponCatagories = Category.AssaultRifle;
         return mission;
