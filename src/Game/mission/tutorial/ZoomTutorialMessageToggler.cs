@@ -1,4 +1,5 @@
 using Engine;
+using GameScreen;
 using Player;
 
 /// <summary>A tutorial message of the play screen that is visible only while the player aims through the scope.</summary>
@@ -18,6 +19,14 @@ public sealed class ZoomTutorialMessageToggler : Script, HUDMessage.ITutorialTog
             FollowAimSwitches();
             UpdateUI();
         }
+    }
+
+    /// <summary>Builds a hidden localised message of the play screen carrying the toggler, for scene builders.</summary>
+    public static ZoomTutorialMessageToggler Build(Transform parent, string name, string key)
+    {
+        var label = ScreenWidgets.Text(parent, name, key, 0f, 0f, 600f, 28);
+        label.SceneObject.SetActive(false);
+        return label.SceneObject.AddComponent<ZoomTutorialMessageToggler>();
     }
 
     /// <summary>The message shows exactly while it is enabled and the player's camera aims; also bindable to interface events.</summary>

@@ -164,17 +164,9 @@ public abstract class TutorialHostTest : FrameworkHostTest
         Dialog.SceneObject.SetActive(false);
         var hud = manager.Transform.GetComponentInChildren<HUD>(true)!;
         var messages = hud._messages!;
-        messages._shootTutorial = Toggler(messages.Transform, "ShootTutorial");
-        messages._shootTouchTutorial = Toggler(messages.Transform, "ShootTouchTutorial");
+        messages._shootTutorial = ZoomTutorialMessageToggler.Build(messages.Transform, "ShootTutorial", "TutorialShoot");
+        messages._shootTouchTutorial = ZoomTutorialMessageToggler.Build(messages.Transform, "ShootTouchTutorial", "TutorialShootTouch");
         Togglers = ((ZoomTutorialMessageToggler)messages._shootTutorial, (ZoomTutorialMessageToggler)messages._shootTouchTutorial);
-    }
-
-    private static ZoomTutorialMessageToggler Toggler(Transform parent, string name)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.SetActive(false);
-        return obj.AddComponent<ZoomTutorialMessageToggler>();
     }
 }
 
