@@ -1,10 +1,13 @@
 using Engine;
 using Talvorra.Content.Meshes;
+using Talvorra.Content.Menus;
 using Talvorra.Content.Scenes;
+using Talvorra.Content.Sounds;
+using Talvorra.Content.Templates;
 
 namespace Talvorra.Content;
 
-/// <summary>Registers all authored content with the platform: layers, quality names, generated resources and scenes.</summary>
+/// <summary>Registers all authored content with the platform: layers, quality names, generated resources, scenes and templates.</summary>
 public static class ContentCatalog
 {
     /// <summary>The quality level names, lowest first; desktop runs at the last.</summary>
@@ -12,16 +15,34 @@ public static class ContentCatalog
 
     public const string EmptySceneName = "EmptyScene";
 
+    /// <summary>Every scene content builds, in registration order: the first one starts the game.</summary>
+    private static readonly (string Name, Action Build)[] Scenes =
+    {
+        (MainScene.Name, MainScene.Build),
+        (MenusScene.Name, MenusScene.Build),
+        (CityPreviewScene.Name, CityPreviewScene.Build),
+        (CityDowntownScene.Name, CityDowntownScene.Build),
+        (CityDowntownScene.DetailsName, CityDowntownScene.BuildDetails),
+        (EmptySceneName, () => { }),
+    };
+
+    /// <summary>The names of the scenes content builds, in registration order.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = Scenes.Select(scene => scene.Name).ToArray();
+
+    /// <summary>Whether content builds a scene of that name, so that loading it can succeed.</summary>
+    public static bool HasScene(string? name) => !string.IsNullOrEmpty(name) && SceneNames.Contains(name, StringComparer.Ordinal);
+
     public static void Register(ContentRegistry registry)
     {
         ContentLayers.Register(registry);
         registry.QualityNames(QualityNames);
         CityResources.Register(registry);
+        MenuTextures.Register(registry);
+        InterfaceSounds.Register(registry);
 
-        // the first registered scene starts the game; the city preview stands in until the start-up scene exists
-        registry.Scene(CityPreviewScene.Name, CityPreviewScene.Build);
-        registry.Scene(CityDowntownScene.Name, CityDowntownScene.Build);
-        registry.Scene(CityDowntownScene.DetailsName, CityDowntownScene.BuildDetails);
-        registry.Scene(EmptySceneName, () => { });
+        foreach (var (name, build) in Scenes) registry.Scene(name, build);
+
+        registry.Template(AppTemplate.Name, AppTemplate.Build);
+        EffectTemplates.Register(registry);
     }
 }

@@ -74,7 +74,7 @@ internal static class DowntownKit
             new[]
             {
                 new CityVantage("Rooftop", new Vector3(post.Footprint.X0 + 1.5f, postRoof + 1.6f, post.Footprint.Z0 + 1.5f), new Vector3(-8f, 2f, -30f)),
-                new CityVantage("Menus", new Vector3(18f, 14f, -100f), new Vector3(0f, 12f, 10f)),
+                new CityVantage("Menus", new Vector3(-6f, 34f, -128f), new Vector3(6f, 10f, 20f)),
                 new CityVantage("Street", new Vector3(10.8f, 1.75f, -33f), new Vector3(0f, 6f, 60f)),
             });
         return kit;

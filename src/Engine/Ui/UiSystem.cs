@@ -16,6 +16,10 @@ internal sealed class UiSystem : EngineSubsystem
     private readonly CanvasSystem _canvases = new();
     private readonly UiDrawBuilder _builder = new();
 
+    // the table in place before this engine installed the content's own, put back at teardown
+    private Localization? _installedTable;
+    private Localization? _previousTable;
+
     /// <summary>Drawn after 3D cameras, which render at lower orders.</summary>
     public override int Order => 1000;
 
@@ -131,6 +135,7 @@ internal sealed class UiSystem : EngineSubsystem
     internal override void OnTeardown()
     {
         Localization.CurrentLanguageChanged -= OnLanguageChanged;
+        RestoreLocalization();
         Roots.Clear();
         Cameras.Clear();
         Toggles.Clear();
@@ -174,7 +179,7 @@ internal sealed class UiSystem : EngineSubsystem
         Localize();
     }
 
-    private static void LoadLocalization()
+    private void LoadLocalization()
     {
         string folder;
         try
@@ -186,6 +191,22 @@ internal sealed class UiSystem : EngineSubsystem
             return;
         }
         if (!Directory.Exists(folder)) return;
-        Localization.Current = Localization.Load(ContentPaths.Root);
+        _previousTable = Localization.Current;
+        _installedTable = Localization.Load(ContentPaths.Root);
+        Localization.Current = _installedTable;
+    }
+
+    /// <summary>
+    /// Puts back the table that was current before start-up, so a run on shipped content does not leave its texts
+    /// behind for whatever runs next in the process. A table someone else installed meanwhile stays.
+    /// </summary>
+    private void RestoreLocalization()
+    {
+        var installed = _installedTable;
+        var previous = _previousTable;
+        _installedTable = null;
+        _previousTable = null;
+        if (installed == null || previous == null) return;
+        if (ReferenceEquals(Localization.Current, installed)) Localization.Current = previous;
     }
 }

@@ -115,6 +115,35 @@ public class LocalizationTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_host_on_content_with_texts_installs_them_and_puts_the_previous_table_back_at_teardown(bool replacedMeanwhile)
+    {
+        var previous = Localization.Current;
+        var own = new Localization();
+        try
+        {
+            Localization.Current = own;
+            Localization? installed;
+            var other = new Localization();
+            using (new Engine.Testing.HeadlessHost(new Engine.Testing.HostOptions { ContentRoot = FixtureRoot }))
+            {
+                installed = Localization.Current;
+                Assert.NotSame(own, installed);
+                Assert.Equal("Hello again", installed.Get("Greeting"));
+                // a table a test installs during the run is that test's to restore
+                if (replacedMeanwhile) Localization.Current = other;
+            }
+
+            Assert.Same(replacedMeanwhile ? other : own, Localization.Current);
+        }
+        finally
+        {
+            Localization.Current = previous;
+        }
+    }
+
     [Fact]
     public void All_codepoints_cover_every_language_without_controls()
     {

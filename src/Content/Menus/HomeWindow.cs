@@ -1,0 +1,196 @@
+using System.Globalization;
+using Engine;
+using Engine.Ui;
+using PelluxFramework.Menu;
+using PelluxFramework.Core;
+using User;
+
+namespace Talvorra.Content.Menus;
+
+/// <summary>
+/// The menus' start screen: the player's level, experience, energy and both currencies from the profile, the next
+/// contract of the selected region, and the button that starts it. A contract whose scene is not built yet, or one
+/// the player lacks the energy for, shows a short notice instead.
+/// </summary>
+public sealed class HomeWindow : Window
+{
+    public const string XpFormatKey = "TopBarXpFormat";
+    public const string EnergyFormatKey = "TopBarEnergyFormat";
+    public const string ContractFormatKey = "HomeContractFormat";
+    public const string NotReadyKey = "HomeContractNotReady";
+    public const string NoEnergyKey = "HomeNotEnoughEnergy";
+    public const string NoContractKey = "HomeNoContract";
+    public const string VersionFormatKey = "HomeVersionFormat";
+
+    /// <summary>How long a notice stays before it fades.</summary>
+    public const float NoticeSeconds = 3f;
+
+    [Authored] internal Label? _levelLabel;
+    [Authored] internal Label? _xpLabel;
+    [Authored] internal Sprite? _xpFill;
+    [Authored] internal Label? _energyLabel;
+    [Authored] internal Label? _softLabel;
+    [Authored] internal Label? _hardLabel;
+    [Authored] internal Label? _contractLabel;
+    [Authored] internal Label? _missionLabel;
+    [Authored] internal Label? _briefLabel;
+    [Authored] internal Button? _playButton;
+    [Authored] internal SceneObject? _notice;
+    [Authored] internal Label? _noticeLabel;
+    [Authored] internal Label? _versionLabel;
+
+    // the figures last shown, so texts are rebuilt only when one changes
+    private long _soft = -1;
+    private int _hard = -1;
+    private int _energy = -1;
+    private int _maxEnergy = -1;
+    private int _level = -1;
+    private int _xp = -1;
+    private LevelData? _contract;
+    private bool _contractShown;
+    private float _noticeUntil;
+
+    /// <summary>The localisation keys this window formats, with the number of arguments each gets.</summary>
+    public static IReadOnlyList<(string Key, int Arguments)> TextKeys { get; } = new[]
+    {
+        (XpFormatKey, 2), (EnergyFormatKey, 2), (ContractFormatKey, 2),
+        (NotReadyKey, 0), (NoEnergyKey, 0), (NoContractKey, 0), (VersionFormatKey, 2),
+    };
+
+    /// <summary>The text of the notice shown last; empty before any.</summary>
+    public string NoticeText => _noticeLabel ? _noticeLabel!.Text : string.Empty;
+
+    /// <summary>Whether the notice shows now.</summary>
+    public bool NoticeShown => _notice && _notice!.ActiveSelf;
+
+    /// <summary>The play button's action: starts the selected contract, or says why it cannot start.</summary>
+    public void OnPlayClicked()
+    {
+        var level = App.SelectedLevel;
+        if (level == null)
+        {
+            ShowNotice(NoContractKey);
+            return;
+        }
+        if (!IsPlayable(level))
+        {
+            ShowNotice(NotReadyKey);
+            return;
+        }
+        var profile = App.User;
+        if (profile != null && !profile.TutorialBlocakMenuAccess && profile.Energy < level.EnergyCost)
+        {
+            ShowNotice(NoEnergyKey);
+            return;
+        }
+        App.PlayLevel(level);
+    }
+
+    /// <summary>A level can start once its own scene and, for a shared scenery, the scenery's scene are built.</summary>
+    public static bool IsPlayable(LevelData level) =>
+        ContentCatalog.HasScene(level.SceneName) && (level.SceneryDetached || ContentCatalog.HasScene(level.ScenerySceneName));
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ForgetShown();
+        if (_notice) _notice!.SetActive(false);
+        if (_versionLabel) _versionLabel!.Text = Format(VersionFormatKey, BuildInfo.AppVersion, BuildInfo.BuildNumber);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        Refresh();
+        if (_notice && _notice!.ActiveSelf && Time.UnscaledTime >= _noticeUntil) _notice.SetActive(false);
+    }
+
+    private void OnLocalize()
+    {
+        ForgetShown();
+        Refresh();
+    }
+
+    private void ForgetShown()
+    {
+        _soft = -1;
+        _hard = -1;
+        _energy = -1;
+        _maxEnergy = -1;
+        _level = -1;
+        _xp = -1;
+        _contractShown = false;
+    }
+
+    private void Refresh()
+    {
+        var profile = App.User;
+        if (profile == null) return;
+        if (profile.SoftCurrency != _soft)
+        {
+            _soft = profile.SoftCurrency;
+            SetText(_softLabel, _soft.ToString("N0", CultureInfo.InvariantCulture));
+        }
+        if (profile.HardCurrency != _hard)
+        {
+            _hard = profile.HardCurrency;
+            SetText(_hardLabel, _hard.ToString("N0", CultureInfo.InvariantCulture));
+        }
+        if (profile.Energy != _energy || profile.MaxEnergy != _maxEnergy)
+        {
+            _energy = profile.Energy;
+            _maxEnergy = profile.MaxEnergy;
+            SetText(_energyLabel, Format(EnergyFormatKey, _energy, _maxEnergy));
+        }
+        if (profile.XPLevel != _level || profile.XP != _xp)
+        {
+            _level = profile.XPLevel;
+            _xp = profile.XP;
+            var next = Math.Max(1, profile.XPToNextLeveL);
+            SetText(_levelLabel, Bold(_level.ToString(CultureInfo.InvariantCulture)));
+            SetText(_xpLabel, Format(XpFormatKey, _xp, next));
+            if (_xpFill) _xpFill!.FillAmount = Math.Clamp(_xp / (float)next, 0f, 1f);
+        }
+        var contract = App.SelectedLevel;
+        if (!_contractShown || !ReferenceEquals(contract, _contract))
+        {
+            _contract = contract;
+            _contractShown = true;
+            ShowContract(contract);
+        }
+    }
+
+    private void ShowContract(LevelData? level)
+    {
+        if (level == null)
+        {
+            SetText(_contractLabel, string.Empty);
+            SetText(_missionLabel, Localization.Current.Get(NoContractKey));
+            SetText(_briefLabel, string.Empty);
+            return;
+        }
+        var region = level.Region;
+        SetText(_contractLabel, Format(ContractFormatKey, region != null ? region.Title : string.Empty, level.Number + 1));
+        SetText(_missionLabel, Bold(level.Title));
+        SetText(_briefLabel, Localization.Current.Get(level.MissionCode + "Brief"));
+    }
+
+    private void ShowNotice(string key)
+    {
+        if (!_notice) return;
+        SetText(_noticeLabel, Localization.Current.Get(key));
+        _notice!.SetActive(true);
+        _noticeUntil = Time.UnscaledTime + NoticeSeconds;
+    }
+
+    private static string Format(string key, params object[] arguments) =>
+        string.Format(CultureInfo.InvariantCulture, Localization.Current.Get(key), arguments);
+
+    private static string Bold(string text) => "[b]" + text + "[/b]";
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label) label!.Text = text;
+    }
+}
