@@ -29,7 +29,7 @@ public partial class PersonTarget : Script
     private Rigidbody? _rigidbody;
     private float _spottedTimer = -1f;
     private Quaternion _lookDirection = Quaternion.Identity;
-    private List<IPersonMovement> _movements = new();
+    private List<Movement> _movements = new();
     private int _warningId;
     private IAwarenessWarnings? _warnings;
     private float _internalSpotTime;

@@ -119,9 +119,13 @@ internal sealed class Companion : Script
 }
 
 /// <summary>A movement behaviour that only counts how often it was halted.</summary>
-internal sealed class FakeMovement : Script, IPersonMovement
+internal sealed class FakeMovement : Movement
 {
     public int Halts { get; private set; }
 
-    public void Disable() => Halts++;
+    public override void Disable()
+    {
+        base.Disable();
+        Halts++;
+    }
 }
