@@ -53,12 +53,15 @@ public sealed class AimShotTests : AimHostTest
         Host.RunFrames(60);
     }
 
-    private FakeProp PropOnRay(Ray ray, float distance)
+    private Hitable PropOnRay(Ray ray, float distance)
     {
         var prop = new SceneObject("Prop") { Layer = PropLayer };
         prop.Transform.Position = ray.Origin + ray.Direction * distance;
         prop.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
-        return prop.AddComponent<FakeProp>();
+        var hitable = prop.AddComponent<Hitable>();
+        // no level controller gives the prop its hit points here
+        ShotHostTest.SetHitPoints(hitable, 50);
+        return hitable;
     }
 
     [Fact]

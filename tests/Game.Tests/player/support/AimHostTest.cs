@@ -39,7 +39,7 @@ public abstract class AimHostTest : FrameworkHostTest
 
     public override void Dispose()
     {
-        ShooterMission.Current = null;
+        ShooterMission.Override = null;
         AimingSettings.Reset();
         GameTime.Reset();
         base.Dispose();
@@ -64,7 +64,7 @@ public abstract class AimHostTest : FrameworkHostTest
     {
         Start(frameTime: frameTime, more: more);
         GlobalRandom.Seed(seed);
-        ShooterMission.Current = Mission;
+        ShooterMission.Override = Mission;
         Mission.PlayerWeapon = weapon;
 
         Body = new SceneObject("Player") { Tag = Tags.Player };
