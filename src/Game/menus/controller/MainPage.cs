@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks the menus' main page.</summary>
+public sealed class MainPage : Script
+{
+}
