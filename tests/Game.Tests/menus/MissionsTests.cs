@@ -8,7 +8,7 @@ namespace Talvorra.Tests.Menus;
 
 public sealed class MissionsTests : MenusAppTest
 {
-    private Missions _missions = null!;
+    private global::Missions _missions = null!;
     private NotEnoughEnergy _energyPopup = null!;
     private PopupWindow _recommend = null!;
     private PopupWindow _required = null!;
@@ -47,7 +47,7 @@ public sealed class MissionsTests : MenusAppTest
             _energyPopup = NotEnoughEnergy.Build(windows);
             _recommend = WindowFixture.Make<PopupWindow>("Recommend", windows, tweens: 0);
             _required = WindowFixture.Make<PopupWindow>("Required", windows, tweens: 0);
-            _missions = Missions.Build(windows, regions, _energyPopup, _recommend, _required);
+            _missions = global::Missions.Build(windows, regions, _energyPopup, _recommend, _required);
             _missions._missionTypeNumberText = "{0}/{1}";
             _missions._missionRepetitionLabelNumberText = "{0} #{1}";
             _missions._xpRewardText = "XP {0}";
