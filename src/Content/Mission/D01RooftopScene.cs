@@ -60,6 +60,7 @@ public static class D01RooftopScene
     private static void BuildController()
     {
         var controllerObject = new SceneObject("LevelController");
+        controllerObject.AddComponent<MissionAppStartup>();
         var controller = controllerObject.AddComponent<LevelController>();
         controller._winOnTargetZero = true;
         controller._showKillCamOnEndLevel = true;

@@ -16,6 +16,7 @@ public static class MissionContent
     {
         MissionMaterials.Register(registry);
         WeaponModelTemplates.Register(registry);
+        AttachmentTemplates.Register(registry);
         PersonTemplates.Register(registry);
         KillCamTemplate.Register(registry);
         PlayerRigTemplate.Register(registry);

@@ -35,6 +35,7 @@ public sealed class MissionScreens : Script, LevelController.IScreens
     private readonly LostScreen _lost = new();
     private SceneObject? _current;
     private bool _aiming;
+    private HudAimingMission? _aimingMission;
 
     public LevelController.IHud? HUD => _hud;
 
@@ -112,7 +113,7 @@ public sealed class MissionScreens : Script, LevelController.IScreens
     /// </summary>
     public void PressZoom()
     {
-        var camera = LevelController.Instance?.Player?.CameraMovement as CameraMovement;
+        var camera = AimingCamera;
         var weapon = LevelController.Instance?.PlayerWeapon;
         if (camera != null)
         {
@@ -121,7 +122,18 @@ public sealed class MissionScreens : Script, LevelController.IScreens
             _hud.Zoom = zoomed ? 0f : 1f;
         }
         _hud.RaiseToggledZoom();
+        if (camera != null && !ControllerDrivesCamera) camera.IncreaseZoomLevel();
     }
+
+    /// <summary>The player's aiming camera, reached through the shooter.</summary>
+    private static CameraMovement? AimingCamera =>
+        (LevelController.Instance?.Player as CharacterShooter)?.CameraMovement as CameraMovement;
+
+    /// <summary>
+    /// Whether the level controller binds the HUD to the camera itself; until the camera serves the controller's
+    /// camera seam, this HUD hands the zoom and the drags to it directly.
+    /// </summary>
+    private static bool ControllerDrivesCamera => LevelController.Instance?.Player?.CameraMovement != null;
 
     public void PressPause() => _hud.RaisePaused();
 
@@ -136,8 +148,25 @@ public sealed class MissionScreens : Script, LevelController.IScreens
             if (screen != null) screen.SetActive(false);
     }
 
+    protected override void Start()
+    {
+        // the aiming camera reads the HUD's zoom through the mission; until the controller's link offers it, this HUD does
+        var controller = LevelController.Instance;
+        if (controller == null || ShooterMission.Current is IAimingMission) return;
+        _aimingMission = new HudAimingMission(controller, _hud);
+        ShooterMission.Override = _aimingMission;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_aimingMission != null && ReferenceEquals(ShooterMission.Override, _aimingMission)) ShooterMission.Override = null;
+        _aimingMission = null;
+    }
+
     protected override void Update()
     {
+        // a stand-in outliving its controller would keep a finished mission alive for the player
+        if (_aimingMission != null && LevelController.Instance != _aimingMission.Controller) OnDestroy();
         if (_current == null || _current != _hudObject)
         {
             if (_aiming) EndAim();
@@ -147,6 +176,7 @@ public sealed class MissionScreens : Script, LevelController.IScreens
         {
             _aiming = true;
             _hud.RaiseAimBegin(MouseTouchId);
+            if (!ControllerDrivesCamera) AimingCamera?.AimBegin(MouseTouchId);
         }
         if (_aiming && !Input.GetMouseButton(0)) EndAim();
         if (Input.GetMouseButtonDown(1) || Input.GetKeyDown(Key.Z)) PressZoom();
@@ -160,6 +190,7 @@ public sealed class MissionScreens : Script, LevelController.IScreens
     {
         _aiming = false;
         _hud.RaiseAimEnd(MouseTouchId);
+        if (!ControllerDrivesCamera) AimingCamera?.AimEnd(MouseTouchId);
     }
 
     private void Show(SceneObject? screen)
