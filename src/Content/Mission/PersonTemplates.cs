@@ -15,6 +15,7 @@ public static class PersonTemplates
     public const string Civilian = "Person_Civilian";
     public const string Target = "Person_Target";
     public const string ControllerName = "PersonController";
+    public const string HairName = "PersonHair";
 
     public const float HeadRadius = 0.14f;
     public const float CapsuleHeight = 1.8f;
@@ -23,6 +24,7 @@ public static class PersonTemplates
     public static void Register(ContentRegistry registry)
     {
         registry.Generator(ControllerName, AnimatorController);
+        registry.Template(HairName, BuildHair);
         registry.Template(Man01, () => BuildModel(Man01, MissionMaterials.Coat, 1f));
         registry.Template(Woman01, () => BuildModel(Woman01, MissionMaterials.Dress, 0.95f));
         registry.Template(Civilian, () => BuildPerson(Civilian, target: false));
@@ -103,8 +105,6 @@ public static class PersonTemplates
         var sphere = headHit.AddComponent<SphereCollider>();
         sphere.Radius = HeadRadius;
         sphere.IsTrigger = true;
-        var hair = Mesh(head, "Hair", Primitives.Sphere, MissionMaterials.Get(MissionMaterials.Hair), new Vector3(0f, 0.05f * scale, -0.02f),
-            new Vector3(0.27f, 0.2f, 0.27f) * scale);
 
         model._head = head;
         model._body = bodyBone;
@@ -112,7 +112,16 @@ public static class PersonTemplates
         model._rightHand = Bone(root, "RightHand", new Vector3(0.3f * scale, 0.95f * scale, 0f));
         model._headHitCollider = sphere;
         model._bodyHitCollider = box;
-        model._hair = new[] { hair };
+        // the hair is copied onto the head bone with its pose reset, so its template carries the shape below its root
+        model._hair = new[] { Resources.Load<SceneObject>(HairName) };
+        return root;
+    }
+
+    private static SceneObject BuildHair()
+    {
+        var root = new SceneObject(HairName);
+        Mesh(root.Transform, "Shape", Primitives.Sphere, MissionMaterials.Get(MissionMaterials.Hair), new Vector3(0f, 0.05f, -0.02f),
+            new Vector3(0.27f, 0.2f, 0.27f));
         return root;
     }
 
