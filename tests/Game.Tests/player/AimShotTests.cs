@@ -53,15 +53,14 @@ public sealed class AimShotTests : AimHostTest
         Host.RunFrames(60);
     }
 
-    private Hitable PropOnRay(Ray ray, float distance)
+    private static Hitable PropOnRay(Ray ray, float distance)
     {
-        var prop = new SceneObject("Prop") { Layer = PropLayer };
-        prop.Transform.Position = ray.Origin + ray.Direction * distance;
-        prop.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
-        var hitable = prop.AddComponent<Hitable>();
-        // no level controller gives the prop its hit points here
-        ShotHostTest.SetHitPoints(hitable, 50);
-        return hitable;
+        var obj = new SceneObject("Prop") { Layer = PropLayer };
+        obj.Transform.Position = ray.Origin + ray.Direction * distance;
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var prop = obj.AddComponent<Hitable>();
+        ShotHostTest.SetHitPoints(prop, 50);
+        return prop;
     }
 
     [Fact]

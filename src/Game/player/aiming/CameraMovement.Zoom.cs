@@ -27,7 +27,7 @@ public partial class CameraMovement
     {
         get
         {
-            var mission = AimingMission;
+            var mission = AimingMission.Current;
             if (mission == null || mission.PlayerWeapon == null || !mission.HasHud) return 1f;
             return GetZoom();
         }
@@ -61,7 +61,7 @@ public partial class CameraMovement
     /// </summary>
     public virtual float GetZoom()
     {
-        var mission = AimingMission;
+        var mission = AimingMission.Current;
         var shooter = mission?.Player;
         if (shooter != null && shooter.IsReloading) return 1f;
         if (_overrideZoom.HasValue) return _overrideZoom.Value;
@@ -76,7 +76,7 @@ public partial class CameraMovement
     /// <summary>Re-reads the zoom, sets the target field of view, announces changes and runs the aim switch on crossing 1.</summary>
     public void UpdateZoom()
     {
-        var mission = AimingMission;
+        var mission = AimingMission.Current;
         if (mission == null || mission.PlayerWeapon == null) return;
         _currentZoom = CurrentZoom;
 

@@ -12,7 +12,7 @@ namespace Player;
 /// a transform when the mission is lost, and owns the zoom, the field of view and the switch between hip and scope
 /// view.
 /// </summary>
-public partial class CameraMovement : Script, IAimingCamera
+public partial class CameraMovement : Script, IAimingCamera, LevelController.ICameraMovement
 {
     private const float MaxRealStep = 0.02f;
     private const float LimitTolerance = 0.1f;
@@ -183,8 +183,6 @@ public partial class CameraMovement : Script, IAimingCamera
 
     IWeaponMotion? IAimingCamera.WeaponMotion => _weaponBob != null ? _weaponBob : null;
 
-    private static IAimingMission? AimingMission => ShooterMission.Current as IAimingMission;
-
     private static bool IsSniping => ShooterMission.Current is { IsSniping: true };
 
     public void AimBegin(int touchId)
@@ -310,7 +308,7 @@ public partial class CameraMovement : Script, IAimingCamera
         _recalibrationTimer = atLimit ? _recalibrationTimer + Time.DeltaTime : 0f;
 
         Transform.LocalRotation = LookRotation(_angle);
-        AimingMission?.ShowRecalibrate(!touchControl && _recalibrationTimer >= _recalibrateSeconds);
+        AimingMission.Current?.ShowRecalibrate(!touchControl && _recalibrationTimer >= _recalibrateSeconds);
     }
 
     /// <summary>The local rotation of a look: the pitch about the right axis, then the yaw about the up axis.</summary>

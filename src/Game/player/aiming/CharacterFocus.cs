@@ -9,7 +9,7 @@ namespace Player;
 /// and a vignette closes in; releasing ends it. Held too long the focus overloads: slow motion stops at once and the
 /// sway jumps, then recovers, and the fire button does nothing until it has.
 /// </summary>
-public sealed class CharacterFocus : Script
+public sealed class CharacterFocus : Script, LevelController.ICharacterFocus
 {
     private const float MaxRealStep = 0.02f;
     private const float RecoveredWithin = 0.1f;
