@@ -1,0 +1,158 @@
+using System.Globalization;
+using Engine;
+using Engine.Ui;
+using Framework;
+using Store;
+using User;
+
+namespace GameScreen;
+
+/// <summary>
+/// The lost screen: why the mission failed and a tip, the blood overlay, retry (free while the tutorial keeps the
+/// menus closed, shown by the no-energy icon), back to the menus, the upgrade button and the skip pack for sale.
+/// </summary>
+public sealed partial class LostMission : Script, LevelController.ILostScreen
+{
+    /// <summary>Every purchase option of the buy panel.</summary>
+    public const int AllPurchaseOptions = 31;
+
+    [Authored] internal Label? _message;
+    [Authored] internal Label? _tips;
+    [Authored] internal AudioClipInfo? _loseSound;
+    [Authored] internal SceneObject? _bloodyScreen;
+    [Authored] internal SceneObject? _noEnergyIcon;
+    [Authored] internal Button? _upgradeButton;
+    [Authored] internal Button? _skipButton;
+    [Authored] internal IBuyPanel? _buyPanel;
+    [Authored] internal Label? _skipPriceLabel;
+    [Authored] internal TextureWidget? _regionPreviewPortraitTexture;
+
+    private Profile? _profile;
+
+    public event Action? Retry;
+
+    public event Action? Menu;
+
+    public event Action? Upgrade;
+
+    public event Action? Skip;
+
+    public bool ShowBlood
+    {
+        set
+        {
+            if (_bloodyScreen != null) _bloodyScreen.SetActive(value);
+        }
+    }
+
+    /// <summary>Set true: the upgrade button shows unless the tutorial keeps the menus closed. Set false: hidden.</summary>
+    public bool ShowUpgradeButton
+    {
+        set
+        {
+            if (_upgradeButton == null) return;
+            var profile = App.User;
+            _upgradeButton.SceneObject.SetActive(value && (profile == null || !profile.TutorialBlocakMenuAccess));
+        }
+    }
+
+    public IBuyPanel? BuyPanel => Present(_buyPanel) ? _buyPanel : null;
+
+    /// <summary>The fail's message; the tip only when there is one (an empty tip leaves the previous text).</summary>
+    public void SetInfo(string message, string tip)
+    {
+        if (_message != null) _message.Text = message ?? string.Empty;
+        if (_tips != null && !string.IsNullOrEmpty(tip)) _tips.Text = tip;
+    }
+
+    /// <summary>With a buy panel and a pack: shows the skip button and puts the pack on sale, its soft price on the button.</summary>
+    public void ShowSkipButton(StoreItemPackData? skipPack)
+    {
+        var panel = BuyPanel;
+        if (panel == null || skipPack == null) return;
+        if (_skipButton != null) _skipButton.SceneObject.SetActive(true);
+        panel.Set(skipPack, 1, AllPurchaseOptions, Pivot.Center);
+        if (_skipPriceLabel != null)
+        {
+            var cost = skipPack.SoftCurrencyCost;
+            _skipPriceLabel.Text = cost.HasValue ? cost.Value.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        }
+    }
+
+    public void OnRetry() => Retry?.Invoke();
+
+    public void OnMenu() => Menu?.Invoke();
+
+    public void OnUpgrade() => Upgrade?.Invoke();
+
+    public void OnSkip() => Skip?.Invoke();
+
+    protected override void Awake() => RegionPicture.Show(_regionPreviewPortraitTexture);
+
+    protected override void OnEnable()
+    {
+        if (App.MenuMusic != null)
+        {
+            var source = GetComponent<AudioSource>();
+            if (source != null) source.PlayOneShot(_loseSound);
+        }
+        UpdateNoEnergyIcon();
+        if (_profile != null) return;
+        _profile = App.User;
+        if (_profile != null) _profile.EnergyChanged += OnEnergyChanged;
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackKeyDown) Menu?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_profile != null) _profile.EnergyChanged -= OnEnergyChanged;
+        _profile = null;
+    }
+
+    private void OnEnergyChanged(int oldValue, int newValue) => UpdateNoEnergyIcon();
+
+    private void UpdateNoEnergyIcon()
+    {
+        if (_noEnergyIcon == null) return;
+        var profile = App.User;
+        _noEnergyIcon.SetActive(profile != null && profile.TutorialBlocakMenuAccess);
+    }
+
+    private static bool Present(object? seam) => seam is EngineObject engineObject ? EngineObject.IsAlive(engineObject) : seam != null;
+
+    /// <summary>
+    /// Builds the lost screen under <paramref name="parent"/>: message, tip, the inactive blood overlay, the no-energy
+    /// icon, retry, menu, upgrade and the inactive skip button with its price. The caller sets the lose sound and the
+    /// buy panel.
+    /// </summary>
+    public static LostMission Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = ScreenWidgets.Child(parent, "Lost", active: false);
+        root.AddComponent<Screen>();
+        root.AddComponent<AudioSource>();
+        var lost = root.AddComponent<LostMission>();
+        var t = root.Transform;
+        lost._bloodyScreen = ScreenWidgets.Sprite(t, "Blood", 0f, 0f, 1280f, 720f, new Color(0.6f, 0f, 0f, 0.5f)).SceneObject;
+        lost._bloodyScreen.SetActive(false);
+        lost._regionPreviewPortraitTexture = ScreenWidgets.Picture(t, "RegionPreview", 450f, 0f, 380f, 720f);
+        lost._message = ScreenWidgets.Label(t, "Message", -200f, 260f, 700f, 36);
+        lost._tips = ScreenWidgets.Label(t, "Tip", -200f, 160f, 700f, 22);
+        lost._tips.MaxLines = 4;
+        var retry = ScreenWidgets.Button(t, "RetryButton", -340f, -260f, 240f, 80f, lost, nameof(OnRetry));
+        ScreenWidgets.Text(retry.Transform, "Label", "LostRetry", 0f, 0f, 200f, 30);
+        lost._noEnergyIcon = ScreenWidgets.Sprite(retry.Transform, "NoEnergy", 100f, 0f, 30f, 30f, Color.Yellow).SceneObject;
+        var menu = ScreenWidgets.Button(t, "MenuButton", -60f, -260f, 240f, 80f, lost, nameof(OnMenu));
+        ScreenWidgets.Text(menu.Transform, "Label", "LostMenu", 0f, 0f, 220f, 30);
+        lost._upgradeButton = ScreenWidgets.Button(t, "UpgradeButton", -200f, -160f, 300f, 60f, lost, nameof(OnUpgrade));
+        ScreenWidgets.Text(lost._upgradeButton.Transform, "Label", "LostUpgrade", 0f, 0f, 280f, 26);
+        lost._skipButton = ScreenWidgets.Button(t, "SkipButton", -200f, -80f, 300f, 60f, lost, nameof(OnSkip));
+        lost._skipPriceLabel = ScreenWidgets.Label(lost._skipButton.Transform, "Price", 0f, 0f, 280f, 26);
+        lost._skipButton.SceneObject.SetActive(false);
+        return lost;
+    }
+}

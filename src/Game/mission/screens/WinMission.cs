@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.Ui;
+using Framework;
+
+namespace GameScreen;
+
+/// <summary>
+/// The win screen's content: the message, the rewards counted up one after the other (mission, headshots, total)
+/// while the top bar is held, the next and retry buttons and the watch-video button with its reward.
+/// </summary>
+public sealed partial class WinMission : Script, LevelController.IWinScreen
+{
+    [Authored] internal Label? _title;
+    [Authored] internal Label? _message;
+    [Authored] internal AudioClipInfo? _winSound;
+    [Authored] internal RewardItem? _missionReward;
+    [Authored] internal RewardItem? _headshotReward;
+    [Authored] internal RewardItem? _totalReward;
+    [Authored] internal float _labelAnimationTime = 1f;
+    [Authored] internal float _waitBetweenAnimations = 0.5f;
+    [Authored] internal Button? _nextButton;
+    [Authored] internal Button? _watchVideoButton;
+    [Authored] internal Label? _videoReward;
+    [Authored] internal TextureWidget? _regionPreviewPortrait;
+    [Authored] internal RewardsData.Info? _missionRewards;
+
+    public event Action? Next;
+
+    public event Action? Retry;
+
+    /// <summary>While set, the next and watch-video buttons are disabled.</summary>
+    public bool LockButtons
+    {
+        set
+        {
+            if (_nextButton != null) _nextButton.IsEnabled = !value;
+            if (_watchVideoButton != null) _watchVideoButton.IsEnabled = !value;
+        }
+    }
+
+    /// <summary>The reward of the level-end video, shown as "+ " and the grouped amount.</summary>
+    public long VideoReward
+    {
+        set
+        {
+            if (_videoReward != null) _videoReward.Text = "+ " + value.ToString("N0", CultureInfo.CurrentCulture);
+        }
+    }
+
+    public RewardsData.Info? MissionRewards => _missionRewards;
+
+    public void SetInfo(string title, string message, RewardsData.Info rewards)
+    {
+        if (_title != null) _title.Text = title ?? string.Empty;
+        SetInfo(message, rewards);
+    }
+
+    /// <summary>Fills the message, hides the reward lines until the count-up, stores the rewards and holds the top bar.</summary>
+    public void SetInfo(string message, RewardsData.Info rewards)
+    {
+        if (_message != null) _message.Text = message ?? string.Empty;
+        _missionReward?.Hide();
+        _headshotReward?.Hide();
+        _totalReward?.Hide();
+        _missionRewards = rewards;
+        TopBarUI.Locked = true;
+    }
+
+    public void DisableVideoButton()
+    {
+        if (_watchVideoButton != null) _watchVideoButton.IsEnabled = false;
+    }
+
+    public void OnNext()
+    {
+        if (_nextButton != null && !_nextButton.IsEnabled) return;
+        Next?.Invoke();
+    }
+
+    public void OnRetry() => Retry?.Invoke();
+
+    /// <summary>The level-end video hook has no offer here; the video offer of a win runs through Next.</summary>
+    public void OnWatchVideoButtonPressed()
+    {
+        _ = App.FinishLevelRewardVideoInteractor;
+    }
+
+    protected override void Awake() => RegionPicture.Show(_regionPreviewPortrait);
+
+    protected override void OnEnable()
+    {
+        if (App.MusicEnabled)
+        {
+            var source = GetComponent<AudioSource>();
+            if (source != null) source.PlayOneShot(_winSound);
+        }
+        if (_missionRewards != null) StartCoroutine(WinSequence(_missionRewards));
+    }
+
+    private IEnumerator WinSequence(RewardsData.Info rewards)
+    {
+        // in single precision, as the reward multiplier always was
+        long extra = (long)((float)(App.SoftCurrencyRewardsMultipler - 1) * (float)rewards.SoftCurrency);
+        yield return new WaitForSeconds(_waitBetweenAnimations);
+        _missionReward?.CountUp(rewards.SoftCurrency, _labelAnimationTime, extra);
+        yield return new WaitForSeconds(_waitBetweenAnimations);
+        var controller = LevelController.Instance;
+        long headshots = controller != null ? controller.HeadshotsReward : 0L;
+        _headshotReward?.CountUp(headshots, _labelAnimationTime, 0L);
+        yield return new WaitForSeconds(_waitBetweenAnimations);
+        _totalReward?.CountUp(rewards.SoftCurrency + headshots + extra, _labelAnimationTime, 0L);
+        TopBarUI.Locked = false;
+    }
+
+    /// <summary>
+    /// Builds the win screen under <paramref name="parent"/>: one object "Win" with the screen marker,
+    /// <see cref="WinChooser"/> and this component, an audio source, the three counted reward lines, next, retry and
+    /// watch-video buttons. The caller sets the win sound.
+    /// </summary>
+    public static WinMission Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = ScreenWidgets.Child(parent, "Win", active: false);
+        root.AddComponent<Screen>();
+        root.AddComponent<WinChooser>();
+        root.AddComponent<AudioSource>();
+        var win = root.AddComponent<WinMission>();
+        var t = root.Transform;
+        win._regionPreviewPortrait = ScreenWidgets.Picture(t, "RegionPreview", 450f, 0f, 380f, 720f);
+        win._title = ScreenWidgets.Label(t, "Title", -200f, 280f, 700f, 40);
+        win._message = ScreenWidgets.Label(t, "Message", -200f, 220f, 700f, 26);
+        win._missionReward = Line(t, "MissionReward", "WinMissionReward", 100f);
+        win._headshotReward = Line(t, "HeadshotReward", "WinHeadshotReward", 40f);
+        win._totalReward = Line(t, "TotalReward", "WinTotalReward", -20f);
+        win._nextButton = ScreenWidgets.Button(t, "NextButton", -60f, -260f, 240f, 80f, win, nameof(OnNext));
+        ScreenWidgets.Text(win._nextButton.Transform, "Label", "WinNext", 0f, 0f, 220f, 30);
+        var retry = ScreenWidgets.Button(t, "RetryButton", -340f, -260f, 240f, 80f, win, nameof(OnRetry));
+        ScreenWidgets.Text(retry.Transform, "Label", "WinRetry", 0f, 0f, 220f, 30);
+        win._watchVideoButton = ScreenWidgets.Button(t, "WatchVideoButton", -200f, -160f, 300f, 60f, win, nameof(OnWatchVideoButtonPressed));
+        win._videoReward = ScreenWidgets.Label(win._watchVideoButton.Transform, "Reward", 0f, 0f, 280f, 26);
+        return win;
+    }
+
+    private static RewardItem Line(Transform parent, string name, string captionKey, float y)
+    {
+        var group = ScreenWidgets.Child(parent, name, -200f, y);
+        ScreenWidgets.Text(group.Transform, "Caption", captionKey, -150f, 0f, 300f, 26);
+        var value = ScreenWidgets.Label(group.Transform, "Value", 150f, 0f, 240f, 30);
+        return new RewardItem { label = value.SceneObject.AddComponent<AnimatedNumericalText>(), group = group };
+    }
+}

@@ -1,0 +1,116 @@
+using Engine;
+using Engine.Ui;
+
+namespace GameScreen;
+
+public sealed partial class HUD
+{
+    /// <summary>
+    /// Builds the play screen under <paramref name="parent"/> for the UI scene's builder: a screen object "HUD" with
+    /// the screen marker, the HUD, its clip counters, the messages with the reloading, headshot and ten tutorial
+    /// overlays (inactive), and the warning banner with its six objects and an audio source. The aim area lies under
+    /// the buttons. The caller sets the warning sounds and the two shoot-tutorial togglers.
+    /// </summary>
+    public static HUD Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = ScreenWidgets.Child(parent, "HUD");
+        root.AddComponent<Screen>();
+        var hud = root.AddComponent<HUD>();
+        var clip = root.AddComponent<HUDClip>();
+        hud._hudClip = clip;
+
+        var aim = ScreenWidgets.Button(root.Transform, "AimArea", 0f, 0f, 1280f, 720f);
+        aim.Duration = 0f;
+        aim.GetComponent<Sprite>()!.Alpha = 0f;
+        aim.OnPressed.Add(hud, nameof(OnAimBegin));
+        aim.OnReleased.Add(hud, nameof(OnAimEnd));
+
+        var shoot = ScreenWidgets.Button(root.Transform, "ShootButton", 520f, -240f, 140f, 140f);
+        shoot.OnPressed.Add(hud, nameof(OnFireDown));
+        shoot.OnReleased.Add(hud, nameof(OnFireUp));
+        hud._shootButton = shoot.SceneObject;
+        hud._reloadButton = ScreenWidgets.Button(root.Transform, "ReloadButton", 380f, -290f, 90f, 90f, hud, nameof(OnReloadPressed)).SceneObject;
+        hud._reloadButton.SetActive(false);
+        hud._pauseButton = ScreenWidgets.Button(root.Transform, "PauseButton", 590f, 310f, 70f, 70f, hud, nameof(OnPause)).SceneObject;
+        hud._recalibrateButton = ScreenWidgets.Button(root.Transform, "RecalibrateButton", 480f, 310f, 70f, 70f).SceneObject;
+        hud._recalibrateButton.SetActive(false);
+
+        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, 0f, 40f, 400f, Color.White);
+        sliderTrack.SceneObject.AddComponent<HitArea>();
+        var slider = sliderTrack.SceneObject.AddComponent<Slider>();
+        slider.Direction = ProgressDirection.BottomToTop;
+        var thumb = ScreenWidgets.Sprite(sliderTrack.Transform, "Thumb", 0f, -200f, 56f, 24f, Color.White);
+        slider.Thumb = thumb.Transform;
+        slider.OnChange.Add(hud, nameof(UpdateZoom));
+        hud._zoomSlider = sliderTrack.SceneObject;
+        hud._zoomLabels = [ScreenWidgets.Label(sliderTrack.Transform, "ZoomLevel", 0f, 230f, 80f, 24, "1X")];
+
+        var clipGroup = ScreenWidgets.Child(root.Transform, "Clip", 520f, -120f);
+        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -30f, 0f, 60f, 32);
+        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 30f, 0f, 60f, 24);
+
+        hud._objectiveLabelGroup = ScreenWidgets.Child(root.Transform, "Objective", 0f, 320f);
+        hud._objectiveLabel = ScreenWidgets.Label(hud._objectiveLabelGroup.Transform, "Text", 0f, 0f, 700f, 26);
+
+        hud._VIPHealthGroup = ScreenWidgets.Child(root.Transform, "VIPHealth", 0f, 280f, active: false);
+        var vip = ScreenWidgets.Sprite(hud._VIPHealthGroup.Transform, "Bar", 0f, 0f, 300f, 16f, Color.Green);
+        vip.Type = SpriteType.Filled;
+        vip.FillAmount = 1f;
+        hud._VIPHealth = vip;
+
+        hud._photoGroup = ScreenWidgets.Child(root.Transform, "Photo", -540f, 250f, active: false);
+        hud._photo = ScreenWidgets.Picture(hud._photoGroup.Transform, "Picture", 0f, 0f, 160f, 160f);
+        hud._wantedTexture = ScreenWidgets.Sprite(hud._photoGroup.Transform, "Wanted", 0f, 0f, 176f, 176f, Color.Red).SceneObject;
+        hud._protectTexture = ScreenWidgets.Sprite(hud._photoGroup.Transform, "Protect", 0f, 0f, 176f, 176f, Color.Green).SceneObject;
+
+        hud._screenInfo1Group = ScreenWidgets.Child(root.Transform, "ScreenInfo1", 0f, 240f);
+        hud._screenInfo1Caption = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Caption", 0f, 14f, 300f, 18);
+        hud._screenInfo1Label = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Value", 0f, -12f, 300f, 26);
+
+        hud._messages = BuildMessages(root.Transform);
+        hud._warnings = BuildWarnings(root.Transform);
+        return hud;
+    }
+
+    private static HUDMessage BuildMessages(Transform parent)
+    {
+        var messages = ScreenWidgets.Child(parent, "Messages").AddComponent<HUDMessage>();
+        var t = messages.Transform;
+        messages._reloadingMessageObject = Overlay(t, "Reloading", "Reloading", 0f, -150f);
+        messages._headshotObject = Overlay(t, "Headshot", "Headshot", 0f, 150f);
+        messages._movementTutorial = Overlay(t, "MovementTutorial", "TutorialMovement");
+        messages._movementTouchTutorial = Overlay(t, "MovementTouchTutorial", "TutorialMovementTouch");
+        messages._targetTutorial = Overlay(t, "TargetTutorial", "TutorialTarget");
+        messages._zoomTutorial = Overlay(t, "ZoomTutorial", "TutorialZoom");
+        messages._zoomSliderTutorial = Overlay(t, "ZoomSliderTutorial", "TutorialZoomSlider");
+        messages._zoom2Tutorial = Overlay(t, "Zoom2Tutorial", "TutorialZoom2");
+        messages._zoomSlider2Tutorial = Overlay(t, "ZoomSlider2Tutorial", "TutorialZoomSlider2");
+        messages._seeTargetTutorial = Overlay(t, "SeeTargetTutorial", "TutorialSeeTarget");
+        messages._distanceTutorial = Overlay(t, "DistanceTutorial", "TutorialDistance");
+        messages._distanceOffsetTutorial = Overlay(t, "DistanceOffsetTutorial", "TutorialDistanceOffset");
+        return messages;
+    }
+
+    private static HUDWarnings BuildWarnings(Transform parent)
+    {
+        var banner = ScreenWidgets.Child(parent, "Warnings", 0f, 200f);
+        banner.AddComponent<AudioSource>();
+        var warnings = banner.AddComponent<HUDWarnings>();
+        var t = banner.Transform;
+        warnings._cautionRunning = Overlay(t, "CautionRunning", "WarningCautionRunning");
+        warnings._cautionMissed = Overlay(t, "CautionMissed", "WarningCautionMissed");
+        warnings._cautionBody = Overlay(t, "CautionBody", "WarningCautionBody");
+        warnings._cautionKill = Overlay(t, "CautionKill", "WarningCautionKill");
+        warnings._cautionDamage = Overlay(t, "CautionDamage", "WarningCautionDamage");
+        warnings._spotted = Overlay(t, "Spotted", "WarningSpotted");
+        return warnings;
+    }
+
+    private static SceneObject Overlay(Transform parent, string name, string key, float x = 0f, float y = 0f)
+    {
+        var label = ScreenWidgets.Text(parent, name, key, x, y, 600f, 28);
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
+    }
+}
