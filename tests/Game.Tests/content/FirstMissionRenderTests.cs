@@ -3,6 +3,7 @@ using Engine.Backends.Raylib;
 using PelluxFramework.Core;
 using Player;
 using Talvorra.Content;
+using GameScreen;
 using Talvorra.Content.Mission;
 using Xunit.Abstractions;
 
@@ -42,9 +43,8 @@ public sealed class FirstMissionRenderTests : ContentHostTest
                 FirstScene = D01RooftopScene.Name,
             });
             host.RunFrames(30);
-            var screens = SceneSearch.First<MissionScreens>()!;
-            screens.PressStart();
-            screens.PressZoom();
+            var screens = SceneSearch.First<ScreenManager>()!;
+            screens.GetScreen<Briefing>()!.OnStartMission();
             var shooter = SceneSearch.First<CharacterShooter>()!;
             var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
             // the player's drag, done at once: the body faces the café, so the view only pitches down onto the target
@@ -52,6 +52,9 @@ public sealed class FirstMissionRenderTests : ContentHostTest
             var toTarget = System.Numerics.Vector3.Normalize(target.BodyHitCollider!.Transform.Position - camera.Transform.Position);
             float pitch = MathF.Asin(-toTarget.Y) * 180f / MathF.PI;
             AngleField.SetValue(camera, new System.Numerics.Vector2(0f, pitch));
+            // the zoom slider pushed to the top
+            screens.HUD!.OnChangeZoomValue(1f);
+            camera.IncreaseZoomLevel();
             // the field of view eases on real time
             for (var i = 0; i < 150; i++)
             {
@@ -64,7 +67,7 @@ public sealed class FirstMissionRenderTests : ContentHostTest
             var screen = host.LastCapture!;
             _output.WriteLine($"screenshot: {png}");
             Assert.True(host.LastCaptureSaved);
-            // the corners are the scope's dark surround, the centre is the lit street
+            // the corners are the scope's dark surround (no play-screen widget paints over it), the centre is the lit street
             var corner = screen.GetPixel(8, 8);
             Assert.True(corner.R + corner.G + corner.B < 0.2f, $"corner {corner}");
             var centre = screen.GetPixel(Width / 2 + 40, Height / 2 + 40);

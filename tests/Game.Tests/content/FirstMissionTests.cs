@@ -3,6 +3,7 @@ using Engine.Testing;
 using Framework;
 using Player;
 using PelluxFramework.Core;
+using GameScreen;
 using Talvorra.Content.Mission;
 using User;
 
@@ -22,7 +23,7 @@ public sealed class FirstMissionTests : ContentHostTest
 
     private HeadlessHost Host => _host!;
 
-    private static MissionScreens Screens => SceneSearch.First<MissionScreens>()!;
+    private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
     private static LevelController Controller => LevelController.Instance!;
 
@@ -51,7 +52,7 @@ public sealed class FirstMissionTests : ContentHostTest
     /// <summary>The level's screens up, the briefing shown and the shooter armed.</summary>
     private CharacterShooter WaitForBriefing()
     {
-        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<MissionScreens>()?.CurrentScreen == "Briefing"
+        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
             && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
         return SceneSearch.First<CharacterShooter>()!;
     }
@@ -59,12 +60,20 @@ public sealed class FirstMissionTests : ContentHostTest
     /// <summary>Zooms in, turns the camera onto the target's body and fires once the aim rests on it.</summary>
     private void ShootTarget(CharacterShooter shooter, Person target)
     {
-        Screens.PressZoom();
         var camera = (CameraMovement)shooter.CameraMovement!;
+        Zoom(camera);
         camera.LookTo(target.BodyHitCollider!.Transform);
         Host.RunUntil(() => shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading, 600,
             "the aim rests on the target");
-        Screens.PressFire();
+        Screens.HUD!.OnFireDown();
+        Screens.HUD!.OnFireUp();
+    }
+
+    /// <summary>The zoom slider pushed to the top, as the player's drag would.</summary>
+    private static void Zoom(CameraMovement camera)
+    {
+        Screens.HUD!.OnChangeZoomValue(1f);
+        camera.IncreaseZoomLevel();
     }
 
     [Fact]
@@ -90,12 +99,12 @@ public sealed class FirstMissionTests : ContentHostTest
 
         var states = new List<LevelController.LevelState>();
         Controller.StateChanged += states.Add;
-        Screens.PressStart();
+        Screens.GetScreen<Briefing>()!.OnStartMission();
         Assert.Equal(LevelController.LevelState.Sniping, Controller.State);
         var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
         ShootTarget(shooter, target);
 
-        Host.RunUntil(() => Screens.CurrentScreen == "Win", 3000, "win screen after the kill cam");
+        Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
         Assert.False(target.IsAlive);
         // the winning shot is replayed by the kill cam before the win screen
         Assert.Equal([LevelController.LevelState.Sniping, LevelController.LevelState.KillCam, LevelController.LevelState.Ended], states);
@@ -104,7 +113,7 @@ public sealed class FirstMissionTests : ContentHostTest
         // a level-up on the way may add its own prize
         Assert.True(profile.SoftCurrency >= soft + d01.MissionReward.SoftCurrency, $"soft currency {soft} -> {profile.SoftCurrency}");
 
-        Screens.PressNext();
+        Screens.GetScreen<WinMission>()!.OnNext();
         RunUntilMenus();
         Assert.Null(LevelController.Instance);
         Assert.Null(SceneManager.GetSceneByName(GameUIScene.Name));
