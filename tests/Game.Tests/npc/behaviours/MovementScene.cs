@@ -116,3 +116,17 @@ internal sealed class GoalMovement : PathMovement
         TurnWithVelocity();
     }
 }
+
+/// <summary>A scene action that counts its runs and remembers the last target.</summary>
+internal sealed class CountingAction : ISceneAction
+{
+    public int Runs { get; private set; }
+
+    public SceneObject? LastTarget { get; private set; }
+
+    public void PerformAction(SceneObject? target)
+    {
+        Runs++;
+        LastTarget = target;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using PelluxFramework.Util;
+
+/// <summary>
+/// Sends a person to a given object, or to a registered person or shootable prop chosen by tag, on navigation-mesh
+/// paths toward where it stood at the start; on arrival it runs its actions and by default vanishes.
+/// </summary>
+public class SeekTarget : PathMovement
+{
+    [Authored] internal Utils.Range _runSpeed = new(3f, 5f);
+    [Authored] internal SceneObject? _targetForSeeking;
+    [Authored] internal string _tagForSeeking = "";
+    [Authored] internal bool _seeksPerson;
+    [Authored] internal bool _seeksHitable;
+    [Authored] internal ISceneAction? _OnArrived;
+    [Authored] internal bool _deactivateOnArrival = true;
+    [Authored] internal bool _destroyOnArrival;
+    [Authored] internal float _injurySpeedMultiplier = 0.6f;
+    [Authored] internal float _cautionSpeedThreshold = 3f;
+
+    private readonly List<SceneObject> _candidates = new();
+    private float _currentRunSpeed;
+    private float _currentInjuryMultiplier = 1f;
+    private bool _cautionThrowed;
+
+    public SeekTarget()
+    {
+        // no turning unless the scene sets a rate
+        _rotationSpeed = 0f;
+    }
+
+    public SceneObject? TargetForSeeking => _targetForSeeking;
+
+    public float CurrentRunSpeed => _currentRunSpeed;
+
+    public override void Enable()
+    {
+        FindAnimator();
+        _currentRunSpeed = _runSpeed.RandomValue;
+        if (_running) return;
+        if (_waitTime == 0f)
+        {
+            StartRunning();
+            return;
+        }
+        _delaying = true;
+        StartCoroutine(DelayedEnable(_waitTime));
+    }
+
+    public override void Disable() => _running = false;
+
+    public override void DamageHit()
+    {
+        base.DamageHit();
+        _currentInjuryMultiplier *= _injurySpeedMultiplier;
+    }
+
+    public void SetSpeed(float speed)
+    {
+        _currentRunSpeed = speed;
+        var target = GetComponent<PersonTarget>();
+        if (!target || _currentRunSpeed < _cautionSpeedThreshold || _cautionThrowed) return;
+        target!.IncreaseAwareness(AwarenessWarning.CautionRunning);
+        _cautionThrowed = true;
+    }
+
+    public IEnumerator DelayedEnable(float delay)
+    {
+        SetLookAround(_animator, true);
+        var path = GetComponent<FollowPath>();
+        if (path) path!.SetSpeed(0f);
+        yield return new WaitForSeconds(delay);
+        StartRunning();
+    }
+
+    /// <summary>The given object, or one drawn among the registered persons and props with the tag; none without one.</summary>
+    public SceneObject? GetTarget()
+    {
+        if (_targetForSeeking) return _targetForSeeking;
+        _candidates.Clear();
+        var level = LevelController.Instance;
+        if (level != null)
+        {
+            if (_seeksPerson)
+            {
+                foreach (var person in level.PersonList)
+                {
+                    if (person is Component component && component && component.SceneObject.CompareTag(_tagForSeeking)) _candidates.Add(component.SceneObject);
+                }
+            }
+            if (_seeksHitable)
+            {
+                foreach (var prop in level.HitableList)
+                {
+                    if (prop && prop.SceneObject.CompareTag(_tagForSeeking)) _candidates.Add(prop.SceneObject);
+                }
+            }
+        }
+        if (_candidates.Count > 0) _targetForSeeking = Utils.Sample(_candidates);
+        _candidates.Clear();
+        return _targetForSeeking ? _targetForSeeking : null;
+    }
+
+    private void StartRunning()
+    {
+        base.Enable();
+        var target = GetComponent<PersonTarget>();
+        if (target)
+        {
+            target!.IncreaseAwareness(AwarenessWarning.CautionRunning);
+            _cautionThrowed = true;
+        }
+        _delaying = false;
+        SetLookAround(_animator, false);
+        _path = new NavMeshPath();
+        var sought = GetTarget();
+        if (sought == null) return;
+        _target = sought.Transform.Position;
+        if (!target) PeopleShouting.Instance?.Shout();
+        _running = true;
+        StartPathRequest();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_delaying) HoldStill();
+        if (!_running) return;
+        CheckAndRecalculatePath();
+        if (_targetForSeeking && FollowCorners(_currentRunSpeed * _currentInjuryMultiplier))
+        {
+            Stop();
+            _OnArrived?.PerformAction(SceneObject);
+            if (_deactivateOnArrival) SceneObject.SetActive(false);
+            if (_destroyOnArrival) Destroy(SceneObject);
+            else Disable();
+        }
+        TurnWithVelocity();
+    }
+}

@@ -1,0 +1,69 @@
+using Engine;
+using PelluxFramework.Util;
+
+/// <summary>
+/// A road network: its child nodes, linked one way into a graph, and a random number of copies of its template
+/// car that drive from node to node.
+/// </summary>
+public class NPCarPath : Script
+{
+    [Authored] internal Utils.Range _numOfCars;
+    [Authored] internal NPCarPathAgent? _carTemplate;
+    [Authored] internal float _nodeSpawnCoolDown;
+    [Authored] internal bool _showMarkers;
+
+    private readonly List<NPCarPathNode> _nodes = new();
+    private readonly List<NPCarPathNode> _scratch = new();
+
+    public IReadOnlyList<NPCarPathNode> Nodes => _nodes;
+
+    /// <summary>The nodes without previous nodes.</summary>
+    public NPCarPathNode[] EntryNodes => _nodes.Where(node => node.IsEntryNode).ToArray();
+
+    /// <summary>The nodes without following nodes.</summary>
+    public NPCarPathNode[] EndNodes => _nodes.Where(node => node.IsEndNode).ToArray();
+
+    public NPCarPathNode? RandomNode => Utils.Sample(_nodes);
+
+    public NPCarPathNode? RandomEntryNode
+    {
+        get
+        {
+            _scratch.Clear();
+            foreach (var node in _nodes)
+            {
+                if (node.IsEntryNode) _scratch.Add(node);
+            }
+            var choice = Utils.Sample(_scratch);
+            _scratch.Clear();
+            return choice;
+        }
+    }
+
+    public float NodeSpawnCoolDown => _nodeSpawnCoolDown;
+
+    public bool ShowMarkers => _showMarkers;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (!child.SceneObject.ActiveSelf) continue;
+            var node = child.GetComponent<NPCarPathNode>();
+            if (node) _nodes.Add(node!);
+        }
+        if (!_carTemplate) return;
+        var template = _carTemplate!.SceneObject;
+        int count = _numOfCars.RandomInt;
+        for (int i = 0; i < count; i++)
+        {
+            var copy = SceneObject.Instantiate(template);
+            copy.Transform.SetParent(Transform.Parent, true);
+            copy.GetComponent<NPCarPathAgent>()!.Path = this;
+        }
+        // the template would otherwise drive, and block a node, until its destruction at the end of the frame
+        template.SetActive(false);
+        Destroy(template);
+    }
+}
