@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Framework;
 
 namespace Talvorra.Content.Mission;
 
@@ -76,7 +77,22 @@ public static class PersonTemplates
         person._headShotDamageMultiplier = 1f;
         person._bodyShotDamageMultiplier = 1f;
 
-        if (target) root.AddComponent<PersonTarget>()._healthMultiplier = 1f;
+        if (target)
+        {
+            // the first contract's informant stands still: the target wanders only where a scene gives it a walk
+            root.AddComponent<PersonTarget>()._healthMultiplier = 1f;
+            return root;
+        }
+
+        // passers-by walk the scene's waypoints once the mission starts and run for an exit at the first shot they hear
+        var wander = root.AddComponent<WanderWayPoint>();
+        wander._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
+        wander._once = true;
+        wander._waitChance = 0.3f;
+        var flee = root.AddComponent<FleeAuto>();
+        flee._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.ShotNoise, null, null) };
+        flee._once = true;
+        flee.delay = 0.5f;
         return root;
     }
 

@@ -102,6 +102,8 @@ public sealed class FirstMissionTests : ContentHostTest
         Screens.GetScreen<Briefing>()!.OnStartMission();
         Assert.Equal(LevelController.LevelState.Sniping, Controller.State);
         var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        var civilians = SceneSearch.All<Person>().Where(person => person != target).ToList();
+        var startSpots = civilians.Select(person => person.Transform.Position).ToList();
         ShootTarget(shooter, target);
 
         Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
@@ -110,6 +112,8 @@ public sealed class FirstMissionTests : ContentHostTest
         Assert.Equal([LevelController.LevelState.Sniping, LevelController.LevelState.KillCam, LevelController.LevelState.Ended], states);
         Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
         Assert.True(d01.IsCompleted);
+        // the passers-by walked the café's waypoints, then ran from the shot
+        Assert.Contains(civilians, person => System.Numerics.Vector3.Distance(person.Transform.Position, startSpots[civilians.IndexOf(person)]) > 1f);
         // a level-up on the way may add its own prize
         Assert.True(profile.SoftCurrency >= soft + d01.MissionReward.SoftCurrency, $"soft currency {soft} -> {profile.SoftCurrency}");
 
