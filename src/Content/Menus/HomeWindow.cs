@@ -8,14 +8,11 @@ using User;
 namespace Talvorra.Content.Menus;
 
 /// <summary>
-/// The menus' start screen: the player's level, experience, energy and both currencies from the profile, the next
-/// contract of the selected region, and the button that starts it. A contract whose scene is not built yet, or one
-/// the player lacks the energy for, shows a short notice instead.
+/// The menus' home window: the game's name, the next contract of the selected region and the button that starts it.
+/// A contract whose scene is not built yet, or one the player lacks the energy for, shows a short notice instead.
 /// </summary>
 public sealed class HomeWindow : Window
 {
-    public const string XpFormatKey = "TopBarXpFormat";
-    public const string EnergyFormatKey = "TopBarEnergyFormat";
     public const string ContractFormatKey = "HomeContractFormat";
     public const string NotReadyKey = "HomeContractNotReady";
     public const string NoEnergyKey = "HomeNotEnoughEnergy";
@@ -25,12 +22,6 @@ public sealed class HomeWindow : Window
     /// <summary>How long a notice stays before it fades.</summary>
     public const float NoticeSeconds = 3f;
 
-    [Authored] internal Label? _levelLabel;
-    [Authored] internal Label? _xpLabel;
-    [Authored] internal Sprite? _xpFill;
-    [Authored] internal Label? _energyLabel;
-    [Authored] internal Label? _softLabel;
-    [Authored] internal Label? _hardLabel;
     [Authored] internal Label? _contractLabel;
     [Authored] internal Label? _missionLabel;
     [Authored] internal Label? _briefLabel;
@@ -39,13 +30,7 @@ public sealed class HomeWindow : Window
     [Authored] internal Label? _noticeLabel;
     [Authored] internal Label? _versionLabel;
 
-    // the figures last shown, so texts are rebuilt only when one changes
-    private long _soft = -1;
-    private int _hard = -1;
-    private int _energy = -1;
-    private int _maxEnergy = -1;
-    private int _level = -1;
-    private int _xp = -1;
+    // the contract last shown, so its texts are rebuilt only when the selection changes
     private LevelData? _contract;
     private bool _contractShown;
     private float _noticeUntil;
@@ -53,7 +38,7 @@ public sealed class HomeWindow : Window
     /// <summary>The localisation keys this window formats, with the number of arguments each gets.</summary>
     public static IReadOnlyList<(string Key, int Arguments)> TextKeys { get; } = new[]
     {
-        (XpFormatKey, 2), (EnergyFormatKey, 2), (ContractFormatKey, 2),
+        (ContractFormatKey, 2),
         (NotReadyKey, 0), (NoEnergyKey, 0), (NoContractKey, 0), (VersionFormatKey, 2),
     };
 
@@ -112,46 +97,11 @@ public sealed class HomeWindow : Window
         Refresh();
     }
 
-    private void ForgetShown()
-    {
-        _soft = -1;
-        _hard = -1;
-        _energy = -1;
-        _maxEnergy = -1;
-        _level = -1;
-        _xp = -1;
-        _contractShown = false;
-    }
+    private void ForgetShown() => _contractShown = false;
 
     private void Refresh()
     {
-        var profile = App.User;
-        if (profile == null) return;
-        if (profile.SoftCurrency != _soft)
-        {
-            _soft = profile.SoftCurrency;
-            SetText(_softLabel, _soft.ToString("N0", CultureInfo.InvariantCulture));
-        }
-        if (profile.HardCurrency != _hard)
-        {
-            _hard = profile.HardCurrency;
-            SetText(_hardLabel, _hard.ToString("N0", CultureInfo.InvariantCulture));
-        }
-        if (profile.Energy != _energy || profile.MaxEnergy != _maxEnergy)
-        {
-            _energy = profile.Energy;
-            _maxEnergy = profile.MaxEnergy;
-            SetText(_energyLabel, Format(EnergyFormatKey, _energy, _maxEnergy));
-        }
-        if (profile.XPLevel != _level || profile.XP != _xp)
-        {
-            _level = profile.XPLevel;
-            _xp = profile.XP;
-            var next = Math.Max(1, profile.XPToNextLeveL);
-            SetText(_levelLabel, Bold(_level.ToString(CultureInfo.InvariantCulture)));
-            SetText(_xpLabel, Format(XpFormatKey, _xp, next));
-            if (_xpFill) _xpFill!.FillAmount = Math.Clamp(_xp / (float)next, 0f, 1f);
-        }
+        if (App.User == null) return;
         var contract = App.SelectedLevel;
         if (!_contractShown || !ReferenceEquals(contract, _contract))
         {

@@ -21,10 +21,26 @@ public static class MenusScene
 
     public const string CameraName = "StageCamera";
 
+    public const string HomeScreenName = "Home";
+
+    /// <summary>One point per unit of the profile's maximum energy.</summary>
+    public const int EnergyPoints = 10;
+
+    /// <summary>At or below this much energy the points turn red.</summary>
+    public const int LowEnergyThreshold = 2;
+
+    /// <summary>The panel depths: the home window under the top bar, popups from 6 up.</summary>
+    public const int HomeDepth = 1;
+
+    public const int TopBarDepth = 2;
+
     /// <summary>How long the home window takes to fade in.</summary>
     public const float WindowFade = 0.3f;
 
     private const float Margin = 28f;
+    private const float CurrencyChipWidth = 168f;
+    private const float EnergyChipWidth = 214f;
+    private const float ChipGap = 14f;
 
     public static void Build()
     {
@@ -34,14 +50,19 @@ public static class MenusScene
         popups._startPopupDepth = 6;
         popups._blockInputInTransitions = true;
 
-        var controller = MenuUi.Node(root, "Controller").AddComponent<StartupMenu>();
-        var windows = MenuUi.Node(root, "Windows").AddComponent<WindowManager>();
-        var home = BuildHome(windows.SceneObject);
+        var controllerObject = MenuUi.Node(root, "Controller");
+        var screens = MenuUi.Node(controllerObject, "Screens");
+        var windowsObject = MenuUi.Node(root, "Windows");
+        var home = BuildHome(windowsObject);
+        var topBar = MenuUi.Node(windowsObject, "TopBar");
+        var windows = windowsObject.AddComponent<WindowManager>();
         MenuUi.Node(root, "Popups");
 
+        var controller = controllerObject.AddComponent<global::Menu.Control>();
+        controller._initialScreen = global::Menu.Screen.Create(screens.Transform, HomeScreenName, home);
         controller._windowsManager = windows;
         controller._popupWindowsManager = popups;
-        controller._home = home;
+        BuildTopBar(topBar, controller);
 
         CityBuilder.BuildBackdrop(CityKits.Downtown);
         AddStageCamera(CityKits.Get(CityKits.Downtown).Vantage(Vantage));
@@ -66,7 +87,7 @@ public static class MenusScene
     private static HomeWindow BuildHome(SceneObject parent)
     {
         var obj = MenuUi.Node(parent, "Home");
-        obj.AddComponent<UiPanel>().Depth = 1;
+        obj.AddComponent<UiPanel>().Depth = HomeDepth;
         var fade = obj.AddComponent<TweenAlpha>();
         fade.From = 0f;
         fade.To = 1f;
@@ -82,7 +103,6 @@ public static class MenusScene
             MenuTextures.ShadeBottom, Pivot.Bottom);
         MenuUi.Anchor(shadeBottom, left: 0f, bottom: 0f, right: 0f);
 
-        BuildTopBar(obj, home);
         BuildTitle(obj);
         BuildContract(obj, home);
         BuildNotice(obj, home);
@@ -95,55 +115,101 @@ public static class MenusScene
         return home;
     }
 
-    private static void BuildTopBar(SceneObject window, HomeWindow home)
+    /// <summary>
+    /// The strip at the top: the level badge with experience, the energy points, and both currencies, all driven by
+    /// the top bar component, which follows the profile.
+    /// </summary>
+    private static void BuildTopBar(SceneObject obj, global::Menu.Control controller)
     {
-        var bar = MenuUi.Group(window, "TopBar", new Vector2(1280f, 76f), Pivot.Top, new Color(0.02f, 0.03f, 0.05f, 0.72f), 1,
-            rounded: false);
+        var bar = MenuUi.Widget<Widget>(obj, "Strip", Vector2.Zero, new Vector2(1280f, 76f), Pivot.Top);
         MenuUi.Anchor(bar, left: 0f, right: 0f, top: 0f);
-        var barObject = bar.SceneObject;
+        var back = MenuUi.Sprite(bar.SceneObject, "Back", Vector2.Zero, new Vector2(1280f, 76f), new Color(0.02f, 0.03f, 0.05f, 0.72f),
+            pivot: Pivot.Top, depth: 1);
+        MenuUi.Anchor(back, 0f, 0f, 0f, 0f);
+        var strip = bar.SceneObject;
+        // above the home window's shades, which share no panel with it
+        obj.AddComponent<UiPanel>().Depth = TopBarDepth;
+        var topBar = obj.AddComponent<TopBarUI>();
+        topBar._menus = controller;
+        topBar._lowEnergyThreshold = LowEnergyThreshold;
+        topBar._energyNormalColor = new Color(1f, 0.84f, 0.2f);
+        topBar._lowEnergyColor = new Color(0.95f, 0.3f, 0.25f);
+        topBar._xpLevelText = "TopBarLevelFormat";
+        topBar._xpFormatText = "TopBarXpFormat";
+        topBar._hardCurrencyText = "TopBarHardFormat";
 
-        var badge = MenuUi.Sprite(barObject, "LevelBadge", Vector2.Zero, new Vector2(54f, 54f), MenuUi.Accent, MenuTextures.Circle,
+        var progress = MenuUi.Widget<Widget>(strip, "Progress", Vector2.Zero, new Vector2(330f, 76f), Pivot.TopLeft);
+        MenuUi.Anchor(progress, left: 0f, top: 0f);
+        var progressObject = progress.SceneObject;
+        var badge = MenuUi.Sprite(progressObject, "LevelBadge", Vector2.Zero, new Vector2(54f, 54f), MenuUi.Accent, MenuTextures.Circle,
             Pivot.Left, depth: 2);
         MenuUi.Anchor(badge, left: Margin, top: -11f);
         var inner = MenuUi.Sprite(badge.SceneObject, "Inner", Vector2.Zero, new Vector2(44f, 44f), MenuUi.Ink, MenuTextures.Circle,
             depth: 3);
         MenuUi.Anchor(inner, left: 5f, bottom: 5f, right: -5f, top: -5f);
-        home._levelLabel = MenuUi.Label(badge.SceneObject, "Level", Vector2.Zero, new Vector2(44f, 44f), 24, MenuUi.Text,
+        topBar._xpLevelLabel = MenuUi.Label(badge.SceneObject, "Level", Vector2.Zero, new Vector2(44f, 44f), 24, MenuUi.Text,
             TextAlignment.Center, depth: 4);
-        MenuUi.Anchor(home._levelLabel, left: 5f, bottom: 5f, right: -5f, top: -5f);
-
-        var caption = MenuUi.Label(barObject, "LevelCaption", Vector2.Zero, new Vector2(120f, 22f), 16, MenuUi.Muted,
+        MenuUi.Anchor(topBar._xpLevelLabel, left: 5f, bottom: 5f, right: -5f, top: -5f);
+        var caption = MenuUi.Label(progressObject, "LevelCaption", Vector2.Zero, new Vector2(120f, 22f), 16, MenuUi.Muted,
             TextAlignment.Left, "TopBarLevelCaption", Pivot.TopLeft, depth: 3);
         MenuUi.Anchor(caption, left: Margin + 68f, top: -14f);
-        home._xpLabel = MenuUi.Label(barObject, "Xp", Vector2.Zero, new Vector2(150f, 22f), 16, MenuUi.Text, TextAlignment.Right,
+        topBar._xpLabel = MenuUi.Label(progressObject, "Xp", Vector2.Zero, new Vector2(150f, 22f), 16, MenuUi.Text, TextAlignment.Right,
             pivot: Pivot.TopLeft, depth: 3);
-        MenuUi.Anchor(home._xpLabel, left: Margin + 148f, top: -14f);
-        var track = MenuUi.Group(barObject, "XpBar", new Vector2(230f, 10f), Pivot.TopLeft, new Color(1f, 1f, 1f, 0.2f), 2);
+        MenuUi.Anchor(topBar._xpLabel, left: Margin + 148f, top: -14f);
+        var track = MenuUi.Group(progressObject, "XpBar", new Vector2(230f, 10f), Pivot.TopLeft, new Color(1f, 1f, 1f, 0.26f), 2);
         MenuUi.Anchor(track, left: Margin + 68f, top: -44f);
-        var fill = MenuUi.Sprite(track.SceneObject, "Fill", Vector2.Zero, new Vector2(230f, 10f), MenuUi.Accent, null, Pivot.TopLeft,
+        var fill = MenuUi.Sprite(track.SceneObject, "Fill", Vector2.Zero, new Vector2(230f, 10f), MenuUi.Accent, pivot: Pivot.TopLeft,
             depth: 3);
         MenuUi.Anchor(fill, left: 0f, bottom: 0f, right: 0f, top: 0f);
         fill.Type = SpriteType.Filled;
         fill.FillDirection = FillDirection.Horizontal;
         fill.FillAmount = 0f;
-        home._xpFill = fill;
+        var xpBar = track.SceneObject.AddComponent<ProgressBar>();
+        xpBar.Foreground = fill;
+        topBar._xpLevelProgress = xpBar;
 
         // right to left: hard currency at the edge, then soft currency, then energy
-        home._hardLabel = Chip(barObject, "HardCurrency", 0, MenuTextures.Gem);
-        home._softLabel = Chip(barObject, "SoftCurrency", 1, MenuTextures.Coin);
-        home._energyLabel = Chip(barObject, "Energy", 2, MenuTextures.Bolt);
+        var hard = Chip(strip, "HardCurrency", Margin, CurrencyChipWidth, MenuTextures.Gem);
+        topBar._hardCurrencyLabel = Amount(hard);
+        var soft = Chip(strip, "SoftCurrency", Margin + CurrencyChipWidth + ChipGap, CurrencyChipWidth, MenuTextures.Coin);
+        topBar._softCurrencyLabel = Amount(soft);
+        var energy = Chip(strip, "Energy", Margin + 2f * (CurrencyChipWidth + ChipGap), EnergyChipWidth, MenuTextures.Bolt);
+        topBar._energySprites = new SceneObject?[EnergyPoints];
+        for (var i = 0; i < EnergyPoints; i++)
+        {
+            var point = MenuUi.Sprite(energy, "EnergyPoint" + i, Vector2.Zero, new Vector2(11f, 22f), topBar._energyNormalColor,
+                pivot: Pivot.Left, depth: 3, rounded: true);
+            MenuUi.Anchor(point, left: 50f + i * 15f, top: -12f);
+            var fade = point.SceneObject.AddComponent<TweenAlpha>();
+            fade.From = 1f;
+            fade.To = 0f;
+            fade.Duration = TopBarUI.EnergyFadeSeconds;
+            fade.Enabled = false;
+            topBar._energySprites[i] = point.SceneObject;
+        }
+        topBar._energyRechargeTimeLabel = MenuUi.Label(energy, "RechargeTime", Vector2.Zero, new Vector2(150f, 30f), 20, MenuUi.Text,
+            TextAlignment.Left, pivot: Pivot.Left, depth: 3);
+        MenuUi.Anchor(topBar._energyRechargeTimeLabel, left: 50f, top: -8f);
+        topBar._eneygyDeltaLabel = MenuUi.Label(energy, "EnergyDelta", Vector2.Zero, new Vector2(60f, 24f), 20, topBar._energyNormalColor,
+            TextAlignment.Center, pivot: Pivot.Top, depth: 3);
+        MenuUi.Anchor(topBar._eneygyDeltaLabel, left: 50f, top: -50f);
+        topBar._defaultElements = new SceneObject?[] { progressObject, energy };
     }
 
-    /// <summary>A currency chip at a slot counted from the right edge: its icon and the label that shows the amount.</summary>
-    private static Label Chip(SceneObject bar, string name, int slot, string icon)
+    /// <summary>A chip at <paramref name="right"/> units from the strip's right edge, with its icon at the left.</summary>
+    private static SceneObject Chip(SceneObject strip, string name, float right, float width, string icon)
     {
-        const float width = 168f;
-        const float gap = 14f;
-        var chip = MenuUi.Group(bar, name, new Vector2(width, 46f), Pivot.Right, new Color(1f, 1f, 1f, 0.1f), 2);
-        MenuUi.Anchor(chip, right: -Margin - slot * (width + gap), top: -15f);
+        var chip = MenuUi.Group(strip, name, new Vector2(width, 46f), Pivot.Right, new Color(1f, 1f, 1f, 0.1f), 2);
+        MenuUi.Anchor(chip, right: -right, top: -15f);
         var image = MenuUi.Sprite(chip.SceneObject, "Icon", Vector2.Zero, new Vector2(34f, 34f), Color.White, icon, Pivot.Left, depth: 3);
         MenuUi.Anchor(image, left: 8f, top: -6f);
-        var label = MenuUi.Label(chip.SceneObject, "Amount", Vector2.Zero, new Vector2(110f, 30f), 22, MenuUi.Text, TextAlignment.Right,
+        return chip.SceneObject;
+    }
+
+    /// <summary>The right-aligned amount of a currency chip.</summary>
+    private static Label Amount(SceneObject chip)
+    {
+        var label = MenuUi.Label(chip, "Amount", Vector2.Zero, new Vector2(110f, 30f), 22, MenuUi.Text, TextAlignment.Right,
             pivot: Pivot.Right, depth: 3);
         MenuUi.Anchor(label, right: -14f, top: -8f);
         return label;

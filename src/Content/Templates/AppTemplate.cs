@@ -21,6 +21,18 @@ public static class AppTemplate
 
     public const string LoadingIndicatorName = "LoadingIndicator";
 
+    public const string MenuMusicDataName = "MenuMusicData";
+
+    /// <summary>The first week's paying days; the second week doubles them.</summary>
+    public static readonly (DailyBonus.PrizeType Type, int Value)[] BonusWeek =
+    {
+        (DailyBonus.PrizeType.Soft, 100), (DailyBonus.PrizeType.Soft, 150), (DailyBonus.PrizeType.Hard, 2),
+        (DailyBonus.PrizeType.Soft, 250), (DailyBonus.PrizeType.Soft, 300), (DailyBonus.PrizeType.Hard, 5),
+    };
+
+    /// <summary>The weapons the weeks end with, one per week.</summary>
+    public static readonly string[] BonusWeapons = { "AssaultA2", "SniperM2" };
+
     /// <summary>Above the fade overlay, so the indicator shows on the black screen.</summary>
     public const int LoadingIndicatorDepth = ScreenOverlay.OverlayDepth + 1;
 
@@ -38,8 +50,12 @@ public static class AppTemplate
         root.AddComponent<Quality>()._levels = QualityLevels();
         root.AddComponent<Parental>()._levels = ParentalLevels();
         root.AddComponent<Store.Store>();
-        // offers, daily bonus, menu music, tournaments, the ad control and notifications join here, in that order
+        root.AddComponent<Offers>();
+        DailyBonusData(root.AddComponent<DailyBonus>());
+        root.AddComponent<MenuMusic>()._data = Resources.Load<MenuMusicResoucesData>(MenuMusicDataName);
+        // the tournament holder joins here once it exists
         root.AddComponent<FinishLevelRewardVideoInteractor>();
+        // and the ad control and the local notifications here, in that order
         var app = root.AddComponent<App>();
 
         app._mainSceneName = MainScene.Name;
@@ -93,6 +109,17 @@ public static class AppTemplate
         _wallFX = Effect(set[2]),
         _groundFX = Effect(set[3]),
     }).ToList();
+
+    /// <summary>Two weeks of six paying days, each ending with a weapon day; after them, 10 hard currency a day.</summary>
+    private static void DailyBonusData(DailyBonus bonus)
+    {
+        bonus._bonuses = new[] { 1, 2 }
+            .Select(factor => new DailyBonus.BounsSequence(BonusWeek.Select(day => new DailyBonus.Bonus(day.Type, day.Value * factor)).ToArray()))
+            .ToArray();
+        bonus._weaponSequence = BonusWeapons.Select(name => Resources.Load<WeaponData>(name)).Where(weapon => weapon != null).Select(weapon => weapon!).ToArray();
+        if (bonus._weaponSequence.Length != BonusWeapons.Length) Log.Error("The daily bonus names a weapon that is not in the content: " + string.Join(", ", BonusWeapons));
+        bonus._lastBonus = new DailyBonus.Bonus(DailyBonus.PrizeType.Hard, 10);
+    }
 
     private static SceneObject? Effect(string name) => name.Length == 0 ? null : Resources.Load<SceneObject>(name);
 

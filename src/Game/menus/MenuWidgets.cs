@@ -40,6 +40,22 @@ internal static class MenuWidgets
         return sprite.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>An inactive window object with a "Panel" child that fades in (a window without tweens never reports being shown).</summary>
+    public static T Window<T>(Transform parent, string name, float width = 400f, float height = 300f)
+        where T : PelluxFramework.Menu.Window
+    {
+        var obj = Child(parent, name);
+        obj.SetActive(false);
+        var window = obj.AddComponent<T>();
+        var panel = Sprite(obj.Transform, "Panel", 0f, 0f, width, height, new Color(0f, 0f, 0f, 0.4f));
+        var fade = panel.SceneObject.AddComponent<TweenAlpha>();
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = 0.2f;
+        fade.Enabled = false;
+        return window;
+    }
+
     /// <summary>A toggle on a rectangle with a checkmark child shown while it is on.</summary>
     public static Toggle Toggle(Transform parent, string name, float x, float y, float width, float height, int group = 0)
     {

@@ -76,6 +76,21 @@ public sealed class ContentCheckTests : ContentHostTest
             _output.WriteLine("pending scenes: " + string.Join(", ", shipped.Set.PendingScenes.Order(StringComparer.Ordinal)));
     }
 
+    /// <summary>The start-up rules would pass vacuously on an empty read.</summary>
+    [Fact]
+    public void The_startup_check_reads_the_application_template_and_the_menus_widgets()
+    {
+        using var shipped = ShippedContent.Load();
+        var startup = shipped.Set.Startup;
+
+        Assert.Equal(Talvorra.Content.ContentCatalog.QualityNames, startup.QualityNames);
+        Assert.Equal(startup.QualityNames.Count, startup.QualityLevels.Count);
+        Assert.Contains(startup.Keys, k => k.Key == "HomePlay" && k.Source.StartsWith("scene Menus", StringComparison.Ordinal));
+        Assert.Contains(startup.Keys, k => k.Key == "Loading" && k.Source.StartsWith("template App", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Main", "Menus", "EmptyScene" }, startup.AppScenes.Values);
+        shipped.Host.Log.AssertNoErrors();
+    }
+
     [Fact]
     public void Every_level_and_scenery_file_is_used_by_exactly_one_region()
     {
@@ -186,6 +201,16 @@ public sealed class ContentCheckTests : ContentHostTest
         { "skip pack opening with currency", set => set.Packs[0]._items[0]!._item = set.Items[0], ContentRules.Profile },
         { "energy that never recharges", set => set.Profile._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(), ContentRules.Profile },
         { "experience threshold 0", set => set.Profile._xpLevels[0]._xpToNextLevel = 0, ContentRules.Profile },
+        { "four quality levels", set => set.Startup.QualityLevels.RemoveAt(4), ContentRules.Startup },
+        { "a quality level more than the names", set => set.Startup.QualityLevels.Add(new Quality.Level()), ContentRules.Startup },
+        { "two blood levels", set => set.Startup.ParentalLevels = 2, ContentRules.Startup },
+        { "no start sound", set => set.Startup.HasStartSound = false, ContentRules.Startup },
+        { "build flag unreadable", set => set.Startup.BuildInfo = set.Startup.BuildInfo.Replace("IsRetail: False", "IsRetail: no"), ContentRules.Startup },
+        { "build text without its header", set => set.Startup.BuildInfo = set.Startup.BuildInfo.Replace("[BuildInfo]\n", ""), ContentRules.Startup },
+        { "a scene with a rating trigger", set => set.Startup.ShowRaterPlaces.Add("Menus/UIRoot"), ContentRules.Startup },
+        { "menus scene without a builder", set => set.Startup.AppScenes["_menusSceneName"] = "Nowhere", ContentRules.Scenes },
+        { "widget key missing in English", set => Retext(set, key => key == "HomePlay" ? null : ""), ContentRules.Localisation },
+        { "window format beyond its arguments", set => Retext(set, key => key == "TopBarXpFormat" ? "{0} of {1} in {2}" : ""), ContentRules.Localisation },
     };
 
     [Fact]

@@ -28,7 +28,8 @@ internal static class ContentFixture
                 Item<GenericItemData>("Energy", "c0000003"),
                 Item<GenericItemData>("SkipToken", "c0000004"),
             },
-            Scenes = { MissionScene, SceneryScene, "GenA", "GenB", "GenC", "GenD" },
+            Scenes = { MissionScene, SceneryScene, "GenA", "GenB", "GenC", "GenD", "Main", "Menus", "EmptyScene" },
+            Startup = Startup(),
         };
         for (var i = 0; i < ContentRules.OfferWeaponIds.Length; i++) set.Weapons.Add(Weapon("Rifle" + i, ContentRules.OfferWeaponIds[i]));
 
@@ -98,6 +99,20 @@ internal static class ContentFixture
         english.LoadText(Localization.FallbackLanguage, string.Join("\n", lines));
         return english;
     }
+
+    /// <summary>An application with five quality levels, three blood levels, its scenes and a well-formed build text.</summary>
+    private static StartupContent Startup() => new()
+    {
+        QualityLevels = Enumerable.Range(0, ContentRules.MinimumQualityLevels).Select(_ => new Quality.Level()).ToList(),
+        QualityNames = { "Lowest", "Low", "Medium", "High", "Desktop" },
+        ParentalLevels = ContentRules.ParentalLevels,
+        AppScenes = { ["_mainSceneName"] = "Main", ["_menusSceneName"] = "Menus", ["_emptySceneName"] = "EmptyScene" },
+        HasProfileData = true,
+        HasStartSound = true,
+        Languages = { "English" },
+        BuildInfo = "[BuildInfo]\nAppVersion: 1.0.0\nBuildNumber: 7\nIsRetail: False\nIsEngineDevelopment: False\n",
+        Keys = { ("HomePlay", 0, "Menus/UIRoot/Play"), ("TopBarXpFormat", 2, "HomeWindow") },
+    };
 
     public static BuyableInfo Price(long soft = -1, int hard = -1) => new() { _softCurrencyCost = soft, _hardCurrencyCost = hard };
 

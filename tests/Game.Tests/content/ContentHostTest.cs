@@ -1,10 +1,20 @@
+using Talvorra.Tests.App;
 using Talvorra.Tests.Core;
 
 namespace Talvorra.Tests.Content;
 
-/// <summary>Base of tests that start hosts on the shipped content: they touch engine statics, so they run one at a time.</summary>
+/// <summary>
+/// Base of tests that start hosts on the shipped content: they touch engine statics, so they run one at a time, and
+/// a host started on "Main" brings up the application, whose singletons are forgotten around each test.
+/// </summary>
 [Collection(EngineStaticsCollection.Name)]
 public abstract class ContentHostTest : IDisposable
 {
-    public virtual void Dispose() => GC.SuppressFinalize(this);
+    protected ContentHostTest() => AppHostTest.Forget();
+
+    public virtual void Dispose()
+    {
+        AppHostTest.Forget();
+        GC.SuppressFinalize(this);
+    }
 }

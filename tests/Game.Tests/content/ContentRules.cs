@@ -21,6 +21,12 @@ internal static class ContentRules
     public const string Localisation = "localisation";
     public const string Profile = "profile";
     public const string Economy = "economy";
+    public const string Startup = "startup";
+
+    /// <summary>The engine's quality levels the device tables choose among.</summary>
+    public const int MinimumQualityLevels = 5;
+
+    public const int ParentalLevels = 3;
 
     /// <summary>The weapons the offers' defaults name: the new-region pairs and the fixed offers.</summary>
     public static readonly string[] OfferWeaponIds =
@@ -77,6 +83,7 @@ internal static class ContentRules
         (Localisation, CheckLocalisation),
         (Profile, CheckProfile),
         (Economy, CheckEconomy),
+        (Startup, CheckStartup),
     };
 
     /// <summary>Every violation of every rule, by rule.</summary>
@@ -96,6 +103,8 @@ internal static class ContentRules
             if (!set.Scenes.Contains(scene) && !set.PendingScenes.Contains(scene))
                 yield return $"{region._scenery.Name}: _sceneName '{scene}' has no scene builder";
         }
+        foreach (var (field, scene) in set.Startup.AppScenes)
+            if (!set.Scenes.Contains(scene)) yield return $"App.{field}: scene '{scene}' has no scene builder";
         foreach (var pending in set.PendingScenes)
             if (set.Scenes.Contains(pending))
                 yield return $"scene '{pending}' is registered now; take it off the pending list";
@@ -334,9 +343,40 @@ internal static class ContentRules
     }
 
     /// <summary>Every key the game will ask for, with its argument count and where it comes from.</summary>
+    /// <summary>
+    /// The application comes up: a quality level per quality name and at least five, three blood levels, the profile
+    /// data, the start sound and English; "BuildInfo" opens with its header and its flags parse; no scene spends the
+    /// one-time rating prompt with a <c>ShowRater</c>.
+    /// </summary>
+    public static IEnumerable<string> CheckStartup(ContentSet set)
+    {
+        var startup = set.Startup;
+        if (startup.QualityLevels.Count < MinimumQualityLevels)
+            yield return $"App Quality._levels has {startup.QualityLevels.Count} levels; the device tables need {MinimumQualityLevels} or more";
+        if (startup.QualityLevels.Count != startup.QualityNames.Count)
+            yield return $"App Quality._levels has {startup.QualityLevels.Count} levels for {startup.QualityNames.Count} quality names";
+        if (startup.ParentalLevels != ParentalLevels) yield return $"App Parental._levels has {startup.ParentalLevels} sets; it needs {ParentalLevels}";
+        if (!startup.HasProfileData) yield return "App._userProfileData is missing";
+        if (!startup.HasStartSound) yield return "App._startMissionAudio has no clip";
+        if (!startup.Languages.Contains(Engine.Ui.Localization.FallbackLanguage)) yield return "App._localizationedLanuages lacks English";
+
+        var lines = startup.BuildInfo.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 0 || lines[0] != "[BuildInfo]") yield return "BuildInfo: the text must start with \"[BuildInfo]\"";
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pair in lines.Skip(1).Select(line => line.Split(':', 2)).Where(pair => pair.Length == 2))
+            values[pair[0].Trim()] = pair[1].Trim();
+        foreach (var key in new[] { "AppVersion", "BuildNumber" })
+            if (values.GetValueOrDefault(key, "").Length == 0) yield return $"BuildInfo: {key} is missing";
+        foreach (var key in new[] { "IsRetail", "IsEngineDevelopment" })
+            if (!bool.TryParse(values.GetValueOrDefault(key, ""), out _)) yield return $"BuildInfo: {key} is not True or False";
+
+        foreach (var place in startup.ShowRaterPlaces) yield return $"{place}: no scene may carry ShowRater";
+    }
+
     public static IEnumerable<(string Key, int Arguments, string Source)> Keys(ContentSet set)
     {
         foreach (var (key, arguments) in FixedKeys) yield return (key, arguments, "game code");
+        foreach (var key in set.Startup.Keys) yield return key;
         foreach (var key in CityDialogs(set)) yield return (key, 0, "region dialogs");
         foreach (var item in set.Items) yield return (item._title, 0, item.Name + "._title");
         foreach (var weapon in set.Weapons)

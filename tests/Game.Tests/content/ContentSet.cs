@@ -27,6 +27,8 @@ public sealed class ContentSet
 
     public Localization English { get; set; } = new();
 
+    public StartupContent Startup { get; init; } = new();
+
     public IEnumerable<LevelData> Levels => Regions.SelectMany(region =>
         region._normalLevelsData.Cast<LevelData>()
             .Concat(region._specialLevelsData)

@@ -2,6 +2,9 @@ using System.Text.Json;
 using Engine;
 using Engine.Testing;
 using Engine.Ui;
+using Talvorra.Content.Menus;
+using Talvorra.Content.Scenes;
+using Talvorra.Content.Templates;
 
 namespace Talvorra.Tests.Content;
 
@@ -35,6 +38,7 @@ internal sealed class ShippedContent : IDisposable
             Scenes = scenes.ToHashSet(StringComparer.Ordinal),
             PendingScenes = PendingScenes.ToHashSet(StringComparer.Ordinal),
             English = Localization.Load(ContentHost.ContentRoot),
+            Startup = ReadStartup(host),
         };
     }
 
@@ -61,6 +65,68 @@ internal sealed class ShippedContent : IDisposable
             host.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The application template's authored parts, the quality names and the build text; the keys of the template's
+    /// and the menus' localised labels and of the home window's formats.
+    /// </summary>
+    private static StartupContent ReadStartup(HeadlessHost host)
+    {
+        var startup = new StartupContent
+        {
+            QualityNames = QualitySettings.Names.ToList(),
+            BuildInfo = Resources.Load<TextResource>(PelluxFramework.Core.BuildInfo.BUILDINFODATAFILENAME)?.Text ?? "",
+        };
+        var template = Resources.Load<SceneObject>(AppTemplate.Name);
+        if (template != null)
+        {
+            var quality = template.GetComponent<Quality>();
+            if (quality != null) startup.QualityLevels.AddRange(quality._levels);
+            startup.ParentalLevels = template.GetComponent<Parental>()?._levels.Count ?? 0;
+            var app = template.GetComponent<global::App>();
+            if (app != null)
+            {
+                startup.AppScenes["_mainSceneName"] = app._mainSceneName;
+                startup.AppScenes["_menusSceneName"] = app._menusSceneName;
+                startup.AppScenes["_emptySceneName"] = app._emptySceneName;
+                startup.HasProfileData = app._userProfileData != null;
+                startup.HasStartSound = app._startMissionAudio?.Clip != null;
+                startup.Languages.AddRange(app._localizationedLanuages);
+            }
+            Gather(template, "template " + AppTemplate.Name, startup);
+        }
+
+        SceneManager.LoadScene(MenusScene.Name, LoadSceneMode.Additive);
+        host.RunFrames(1);
+        var menus = SceneManager.GetSceneByName(MenusScene.Name);
+        foreach (var root in menus?.GetRootObjects() ?? Array.Empty<SceneObject>()) Gather(root, "scene " + MenusScene.Name, startup);
+        foreach (var (key, arguments) in HomeWindow.TextKeys) startup.Keys.Add((key, arguments, nameof(HomeWindow)));
+        return startup;
+    }
+
+    private static void Gather(SceneObject root, string where, StartupContent startup)
+    {
+        foreach (var label in root.GetComponentsInChildren<LocalizedLabel>(includeInactive: true))
+            startup.Keys.Add((label.Key, 0, $"{where}: {PathOf(label.SceneObject)}"));
+        foreach (var bar in root.GetComponentsInChildren<TopBarUI>(includeInactive: true))
+        {
+            var source = $"{where}: {PathOf(bar.SceneObject)}";
+            startup.Keys.Add((bar._xpLevelText, 1, source + " _xpLevelText"));
+            startup.Keys.Add((bar._xpFormatText, 2, source + " _xpFormatText"));
+            startup.Keys.Add((bar._hardCurrencyText, 1, source + " _hardCurrencyText"));
+        }
+        foreach (var rater in root.GetComponentsInChildren<PelluxFramework.Misc.ShowRater>(includeInactive: true))
+            startup.ShowRaterPlaces.Add($"{where}: {PathOf(rater.SceneObject)}");
+    }
+
+    /// <summary>The object's path from its root, names joined by '/'.</summary>
+    public static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t != null; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     /// <summary>The "$type" a data file declares.</summary>

@@ -7,6 +7,14 @@ public sealed class Home : Window
 {
     [Authored] internal Button? _playButton;
 
+    /// <summary>Builds the home window under <paramref name="parent"/> for scene builders; the caller wires the play button.</summary>
+    public static Home Build(Transform parent)
+    {
+        var home = MenuWidgets.Window<Home>(parent, "Home", 600f, 400f);
+        home._playButton = MenuWidgets.Button(home.Transform.GetChild(0), "Play", 0f, -120f, 240f, 80f);
+        return home;
+    }
+
     protected override void Awake()
     {
         base.Awake();

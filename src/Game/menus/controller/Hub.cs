@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Ui;
 using PelluxFramework.Menu;
 using Store;
 
@@ -23,6 +24,23 @@ public sealed class Hub : Window
     private IRifleView? RifleView => _rifleView != null ? _rifleView as IRifleView : null;
 
     private IWeaponInfoView? WeaponInfo => _weaponInfo != null ? _weaponInfo as IWeaponInfoView : null;
+
+    /// <summary>
+    /// Builds the hub window under <paramref name="parent"/> for scene builders, with its two ready-order marks
+    /// (inactive); the showcase and the information panel are given when they exist.
+    /// </summary>
+    public static Hub Build(Transform parent, Script? rifleView = null, Script? weaponInfo = null)
+    {
+        var hub = MenuWidgets.Window<Hub>(parent, "Hub", 800f, 500f);
+        var panel = hub.Transform.GetChild(0);
+        hub._rifleView = rifleView;
+        hub._weaponInfo = weaponInfo;
+        hub._upgradesArrivedCurrentWeapon = MenuWidgets.Sprite(panel, "UpgradeReady", 300f, 200f, 24f, 24f, Color.Green).SceneObject;
+        hub._upgradesArrivedAsenal = MenuWidgets.Sprite(panel, "ArsenalUpgradeReady", 360f, 200f, 24f, 24f, Color.Green).SceneObject;
+        hub._upgradesArrivedCurrentWeapon.SetActive(false);
+        hub._upgradesArrivedAsenal.SetActive(false);
+        return hub;
+    }
 
     protected override void Awake()
     {

@@ -14,7 +14,7 @@ namespace Talvorra.Tests.App;
 public abstract class AppHostTest : IDisposable
 {
     // the custom preferences the application writes; removed one by one so that other tests' keys stay
-    private static readonly string[] AppPrefs = { "AudioEnabled", "MusicEnabled", "InvertedYaxis", "ShowedControlsPopup", "Probe" };
+    private static readonly string[] AppPrefs = { "AudioEnabled", "MusicEnabled", "InvertedYaxis", "ShowedControlsPopup", "ParentalLevel", "Probe" };
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "talvorra-app-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost? _host;
@@ -74,7 +74,8 @@ public abstract class AppHostTest : IDisposable
     protected void RunUntilScene(string name, int maxFrames = 200) =>
         Host.RunUntil(() => SceneManager.ActiveScene?.Name == name, maxFrames, "scene " + name + " active");
 
-    private static void Forget()
+    /// <summary>Forgets what a run leaves in the process's statics, as a new process would.</summary>
+    internal static void Forget()
     {
         SingletonStatics.ResetAll();
         SaveSettings.ResetDefaultKey();

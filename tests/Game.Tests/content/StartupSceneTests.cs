@@ -1,0 +1,138 @@
+using Engine;
+using Engine.Ui;
+using PelluxFramework.Framework.SceneTransition;
+using PelluxFramework.Menu;
+using PelluxFramework.Misc;
+using Talvorra.Content;
+using Talvorra.Content.Menus;
+using Talvorra.Content.Scenes;
+using Talvorra.Content.Templates;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>
+/// The structure of the start-up content as built: "Main" and "Menus" with their roots in order, window managers
+/// only where the menus need them, no rating trigger anywhere, and the "App" template as the application expects it.
+/// </summary>
+public sealed class StartupSceneTests : ContentHostTest
+{
+    [Fact]
+    public void Main_makes_the_initializer_first_then_a_camera_clearing_to_black()
+    {
+        using var host = ContentHost.Start(MainScene.Name);
+
+        var roots = SceneManager.GetSceneByName(MainScene.Name)!.GetRootObjects();
+        Assert.Equal(new[] { "AppInitializer", "StartupCamera" }, roots.Select(r => r.Name));
+        Assert.NotNull(roots[0].GetComponent<AppInitializer>());
+        var camera = roots[1].GetComponent<Camera>()!;
+        Assert.Equal((CameraClearFlags.SolidColor, Color.Black, 0), (camera.ClearFlags, camera.BackgroundColor, camera.CullingMask));
+        host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Menus_carry_the_popup_manager_on_the_UI_root_found_first_and_a_tweened_home_window_over_the_city()
+    {
+        using var host = ContentHost.Start(MenusScene.Name);
+        host.RunFrames(2);
+
+        var roots = SceneManager.GetSceneByName(MenusScene.Name)!.GetRootObjects();
+        Assert.Equal(new[] { MenusScene.UiRootName, "City", "Lights", MenusScene.CameraName }, roots.Select(r => r.Name));
+        var uiRoot = roots[0];
+        var popups = uiRoot.GetComponent<WindowManager>()!;
+        Assert.Same(popups, SceneSearch.First<WindowManager>());
+        Assert.Equal((6, true), (popups._startPopupDepth, popups._blockInputInTransitions));
+        Assert.Equal(new[] { "Camera", "Controller", "Windows", "Popups" },
+            Enumerable.Range(0, uiRoot.Transform.ChildCount).Select(i => uiRoot.Transform.GetChild(i).SceneObject.Name));
+
+        var controller = uiRoot.Transform.Find("Controller")!.SceneObject.GetComponent<global::Menu.Control>()!;
+        var windows = uiRoot.Transform.Find("Windows")!.SceneObject.GetComponent<WindowManager>()!;
+        Assert.Same(windows, controller.WindowsManager);
+        Assert.Same(popups, controller._popupWindowsManager);
+        var home = SceneSearch.First<HomeWindow>()!;
+        Assert.Same(controller._initialScreen, controller.Transform.Find("Screens/" + MenusScene.HomeScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        Assert.Equal(new Window[] { home }, controller._initialScreen!.Windows);
+        Assert.True(home.SceneObject.ActiveInHierarchy);
+
+        var topBar = windows.GetComponentInChildren<TopBarUI>()!;
+        Assert.Same(controller, topBar._menus);
+        Assert.Equal(MenusScene.EnergyPoints, topBar._energySprites.Length);
+        Assert.All(topBar._energySprites, point => Assert.NotNull(point!.GetComponent<TweenAlpha>()));
+        Assert.Equal(MenusScene.LowEnergyThreshold, topBar._lowEnergyThreshold);
+        // the top bar draws above the home window's shades
+        Assert.True(topBar.GetComponent<UiPanel>()!.Depth > home.GetComponent<UiPanel>()!.Depth);
+
+        // a window without tweens never reports itself shown
+        foreach (var window in uiRoot.GetComponentsInChildren<Window>(includeInactive: true))
+        {
+            var tweens = window.SceneObject.GetComponents<Tween>().Count
+                + Enumerable.Range(0, window.Transform.ChildCount).Sum(i => window.Transform.GetChild(i).SceneObject.GetComponents<Tween>().Count);
+            Assert.True(tweens > 0, ShippedContent.PathOf(window.SceneObject) + " has no tween");
+        }
+
+        var cameras = SceneSearch.AllWithTag(Tags.MainCamera);
+        Assert.Equal(MenusScene.CameraName, Assert.Single(cameras).Name);
+        host.Log.AssertNoErrors();
+    }
+
+    public static TheoryData<string> SceneNames => new(ContentCatalog.SceneNames);
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Window_managers_live_only_in_the_menus_and_no_scene_spends_the_rating_prompt(string scene)
+    {
+        using var host = ContentHost.Start(scene);
+
+        var roots = SceneManager.GetSceneByName(scene)!.GetRootObjects();
+        var managers = roots.SelectMany(r => r.GetComponentsInChildren<WindowManager>(includeInactive: true)).ToList();
+        if (scene == MenusScene.Name) Assert.Equal(2, managers.Count);
+        else Assert.Empty(managers);
+        Assert.Empty(roots.SelectMany(r => r.GetComponentsInChildren<ShowRater>(includeInactive: true)));
+        host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_App_template_holds_the_managers_in_creation_order_the_fade_and_an_inactive_loading_indicator()
+    {
+        using var host = ContentHost.Start(ContentCatalog.EmptySceneName);
+
+        var template = Resources.Load<SceneObject>(AppTemplate.Name)!;
+        Assert.Equal(AppTemplate.Name, template.Name);
+        Assert.Equal(new[]
+            {
+                typeof(Quality), typeof(Parental), typeof(Store.Store), typeof(Offers), typeof(DailyBonus), typeof(MenuMusic),
+                typeof(FinishLevelRewardVideoInteractor), typeof(global::App),
+            },
+            template.Components.Where(c => c is not Transform).Select(c => c.GetType()));
+        Assert.Empty(template.GetComponentsInChildren<WindowManager>(includeInactive: true));
+
+        var app = template.GetComponent<global::App>()!;
+        var overlay = Assert.IsType<ScreenOverlay>(app._screenOverlay);
+        Assert.Same(template.Transform, overlay.Transform.Parent);
+        Assert.Equal(ScreenOverlay.OverlayDepth, overlay.SceneObject.GetComponent<UiPanel>()!.Depth);
+        Assert.Equal(ScreenOverlay.DefaultFadeDuration, overlay._tween!.Duration);
+        var indicator = app._loadingIndicator!;
+        Assert.Same(template.Transform, indicator.Transform.Parent);
+        Assert.False(indicator.ActiveSelf);
+        Assert.True(indicator.GetComponent<UiPanel>()!.Depth > ScreenOverlay.OverlayDepth);
+        Assert.Equal("Loading", indicator.GetComponentInChildren<LocalizedLabel>(includeInactive: true)!.Key);
+
+        var quality = template.GetComponent<Quality>()!;
+        Assert.Equal(new[] { 30, 30, 30, 60, 60 }, quality._levels.Select(l => l._targetFrameRate));
+        Assert.Equal(new[] { true, true, false, false, false }, quality._levels.Select(l => l._unloadAssetsFirstOnLoading));
+        Assert.Equal(new[] { 100, 200, 300, 400, 600 }, quality._levels.Select(l => l._shaderLods.Single()._lod));
+        Assert.All(quality._levels, l => Assert.True(l._disableKillCamEffects && l._singleBlobShadowUpdate));
+
+        Assert.Equal("MenuMusicData", template.GetComponent<MenuMusic>()!._data!.Name);
+        var bonus = template.GetComponent<DailyBonus>()!;
+        Assert.Equal(new[] { "100 150 2 250 300 5", "200 300 4 500 600 10" },
+            bonus._bonuses.Select(week => string.Join(" ", week.Sequence.Select(day => day.PrizeValue))));
+        Assert.Equal(new[] { "AssaultA2", "SniperM2" }, bonus._weaponSequence.Select(w => w.Name));
+        Assert.Equal((DailyBonus.PrizeType.Hard, 10), (bonus._lastBonus.PrizeType, bonus._lastBonus.PrizeValue));
+
+        var parental = template.GetComponent<Parental>()!;
+        Assert.Equal(
+            new[] { "FX_HitDust FX_HitDust FX_WallDust -", "FX_BloodMist FX_BloodMist FX_WallDust -", "FX_BloodHit FX_BloodKillCam FX_WallBlood FX_GroundBlood" },
+            parental._levels.Select(l => string.Join(" ", new[] { l._normalHit, l._killCamHit, l._wallFX, l._groundFX }.Select(fx => fx?.Name ?? "-"))));
+        host.Log.AssertNoErrors();
+    }
+}
