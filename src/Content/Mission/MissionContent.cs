@@ -7,10 +7,11 @@ public static class MissionContent
 {
     /// <summary>The in-mission UI scene and the hand-made mission scenes, in registration order.</summary>
     public static readonly (string Name, Action Build)[] Scenes =
-    {
+    [
         (GameUIScene.Name, GameUIScene.Build),
         (D01RooftopScene.Name, D01RooftopScene.Build),
-    };
+        .. TutorialStubScenes.Scenes,
+    ];
 
     public static void Register(ContentRegistry registry)
     {

@@ -125,6 +125,32 @@ public sealed class FirstMissionTests : ContentHostTest
     }
 
     [Fact]
+    public void A_new_player_goes_from_the_first_contract_straight_into_the_second_while_the_tutorial_keeps_the_menus_closed()
+    {
+        Start(Talvorra.Content.Scenes.MainScene.Name);
+        RunUntilMenus();
+        var profile = global::App.User!;
+        Assert.True(profile.TutorialBlocakMenuAccess);
+        var d01 = profile.Regions[0].NormalLevels![0];
+        global::App.PlayLevel(d01);
+        var shooter = WaitForBriefing();
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        ShootTarget(shooter, SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!);
+        Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
+
+        string? loaded = null;
+        global::App.LevelLoaded += (name, _) => loaded = name;
+        Screens.GetScreen<WinMission>()!.OnNext();
+        Host.RunUntil(() => loaded != null, 900, "next contract loaded");
+
+        Assert.Equal("D02", loaded);
+        Assert.Equal(TutorialStubScenes.DistanceName, SceneManager.ActiveScene?.Name);
+        WaitForBriefing();
+        Assert.True(Controller.UseBallistics);
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_first_contract_opened_on_its_own_brings_the_application_up_and_arms_the_player()
     {
         Start(D01RooftopScene.Name);
