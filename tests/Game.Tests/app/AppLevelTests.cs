@@ -22,7 +22,7 @@ public sealed class AppLevelTests : AppHostTest
         SiblingProbe.Saves = 0;
         ProfileDataFixture.MakeRegions = () =>
         {
-            var mission = Mission("A", MissionScene, reward: new RewardsData.Info(150, 0, 0, 20));
+            var mission = Levels.TestAssets.Mission("A", MissionScene, reward: new RewardsData.Info(150, 0, 0, 20));
             mission._sceneryDetached = true;
             var won = Enumerable.Range(0, _wonBefore).Select(i => Normal("W" + i, completed: true));
             _region = Region("R0", [.. won, Normal("L0", mission), Normal("L1")]);
