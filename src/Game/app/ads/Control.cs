@@ -35,11 +35,11 @@ public sealed class Control : Script, ISaveable, IRewardedVideoControl
 
     public void ShowIncentivizedVideo(Video.VideoLocation location, Action<bool>? completed)
     {
-        var music = Singleton<MenuMusic>.Instance;
+        var music = App.MenuMusic;
         if (music) music!.Stop();
         AdsService.Show(AdsService.Ad.Video, location.ToString(), result =>
         {
-            var again = Singleton<MenuMusic>.Instance;
+            var again = App.MenuMusic;
             if (again) again!.Play();
             completed?.Invoke(result);
         });
