@@ -11,7 +11,7 @@ namespace Talvorra.Content.Scenes;
 /// The menus: "UIRoot" with the popup window manager, the controller, the main window manager with the home window
 /// and the popups; then Downtown as the backdrop, seen by the stage camera from the "Menus" vantage point.
 /// </summary>
-public static class MenusScene
+public static partial class MenusScene
 {
     public const string Name = "Menus";
 
@@ -46,22 +46,22 @@ public static class MenusScene
     {
         var uiRoot = UiRoot.Create(UiRootName);
         var root = uiRoot.SceneObject;
-        var popups = root.AddComponent<WindowManager>();
-        popups._startPopupDepth = 6;
-        popups._blockInputInTransitions = true;
+        var popupManager = root.AddComponent<WindowManager>();
+        popupManager._startPopupDepth = 6;
+        popupManager._blockInputInTransitions = true;
 
         var controllerObject = MenuUi.Node(root, "Controller");
         var screens = MenuUi.Node(controllerObject, "Screens");
         var windowsObject = MenuUi.Node(root, "Windows");
         var home = BuildHome(windowsObject);
         var topBar = MenuUi.Node(windowsObject, "TopBar");
-        var windows = windowsObject.AddComponent<WindowManager>();
-        MenuUi.Node(root, "Popups");
+        var popups = BuildPopups(MenuUi.Node(root, "Popups"));
 
         var controller = controllerObject.AddComponent<global::Menu.Control>();
         controller._initialScreen = global::Menu.Screen.Create(screens.Transform, HomeScreenName, home);
-        controller._windowsManager = windows;
-        controller._popupWindowsManager = popups;
+        BuildScreens(controller, screens, windowsObject, home, popups);
+        controller._windowsManager = windowsObject.AddComponent<WindowManager>();
+        controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
 
         CityBuilder.BuildBackdrop(CityKits.Downtown);

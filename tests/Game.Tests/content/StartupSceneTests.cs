@@ -84,7 +84,9 @@ public sealed class StartupSceneTests : ContentHostTest
 
         var roots = SceneManager.GetSceneByName(scene)!.GetRootObjects();
         var managers = roots.SelectMany(r => r.GetComponentsInChildren<WindowManager>(includeInactive: true)).ToList();
-        if (scene == MenusScene.Name) Assert.Equal(2, managers.Count);
+        // the popups', the main windows' and the shop's own for its category pages
+        if (scene == MenusScene.Name)
+            Assert.Equal(new[] { MenusScene.UiRootName, "Windows", "Categories" }, managers.Select(m => m.SceneObject.Name));
         else Assert.Empty(managers);
         Assert.Empty(roots.SelectMany(r => r.GetComponentsInChildren<ShowRater>(includeInactive: true)));
         host.Log.AssertNoErrors();
