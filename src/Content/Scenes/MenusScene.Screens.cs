@@ -83,7 +83,6 @@ public static partial class MenusScene
         controller._backButton = backButton.SceneObject;
 
         var regionsObject = MenuUi.Node(windowsObject, "Regions");
-        regionsObject.Transform.LocalPosition = new Vector3(-200f, 0f, 0f);
         var regions = new List<global::Region>();
         var regionCount = Resources.Load<User.Profile.ProfileData>("ProfileData")?.Regions.Count ?? 0;
         for (var i = 0; i < regionCount; i++) regions.Add(global::Region.Build(regionsObject.Transform, i, RegionPinGroupBase + i));
@@ -92,6 +91,14 @@ public static partial class MenusScene
         missions._missionTypeNumberText = MissionNumberKey;
         missions._missionRepetitionLabelNumberText = MissionRepetitionKey;
         missions._xpRewardText = MissionXpKey;
+        // the map shows with the mission window: left of its panel, which sits right of the centre
+        regionsObject.Transform.SetParent(missions.Transform, false);
+        regionsObject.Transform.SetAsFirstSibling();
+        regionsObject.Transform.LocalPosition = new Vector3(-620f, 30f, 0f);
+        regionsObject.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+        // the region list runs above the map
+        populator.Transform.SetParent(missions.Transform, false);
+        populator.Transform.LocalPosition = new Vector3(-840f, 290f, 0f);
         SetKey(missions, "Panel/RegionLocked/LockedText", "MissionsRegionLocked");
         SetKey(missions, "Panel/NoMission/EmptyText", "MissionsNoneSelected");
 
@@ -111,7 +118,6 @@ public static partial class MenusScene
         controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, back);
         controller._mapScreen = MenuScreen.Create(screens.Transform, MapScreenName, missions, back);
         MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
-        _ = populator;
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>
