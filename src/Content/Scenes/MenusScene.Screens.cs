@@ -81,6 +81,12 @@ public static partial class MenusScene
         var backButton = BackButtonWindow.Build(w, controller);
         var back = backButton.GetComponentInParent<BackButtonWindow>(includeInactive: true)!;
         controller._backButton = backButton.SceneObject;
+        // below the top bar's level badge, wide enough for its caption
+        back.Transform.LocalPosition = new Vector3(-548f, 232f, 0f);
+        backButton.SceneObject.GetComponent<Sprite>()!.Width = 128f;
+        // the window's own panel hides behind the button
+        var backPanel = back.Transform.GetChild(0).SceneObject.GetComponent<Sprite>()!;
+        (backPanel.Width, backPanel.Height) = (128f, 64f);
 
         var regionsObject = MenuUi.Node(windowsObject, "Regions");
         var regions = new List<global::Region>();
@@ -98,11 +104,13 @@ public static partial class MenusScene
         regionsObject.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
         // the region list runs above the map
         populator.Transform.SetParent(missions.Transform, false);
-        populator.Transform.LocalPosition = new Vector3(-840f, 290f, 0f);
+        populator.Transform.LocalPosition = new Vector3(-640f, 290f, 0f);
         SetKey(missions, "Panel/RegionLocked/LockedText", "MissionsRegionLocked");
         SetKey(missions, "Panel/NoMission/EmptyText", "MissionsNoneSelected");
 
         var shop = global::Menu.Packages.Build(w);
+        // clear of the top bar
+        shop.Transform.LocalPosition = new Vector3(0f, -36f, 0f);
         foreach (var name in ShopPacks)
         {
             var pack = Resources.Load<Store.StoreItemPackData>(name);

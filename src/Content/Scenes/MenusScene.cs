@@ -55,11 +55,14 @@ public static partial class MenusScene
         var windowsObject = MenuUi.Node(root, "Windows");
         var home = BuildHome(windowsObject);
         var topBar = MenuUi.Node(windowsObject, "TopBar");
-        var popups = BuildPopups(MenuUi.Node(root, "Popups"));
+        var popupsObject = MenuUi.Node(root, "Popups");
+        var popups = BuildPopups(popupsObject);
 
         var controller = controllerObject.AddComponent<global::Menu.Control>();
         controller._initialScreen = global::Menu.Screen.Create(screens.Transform, HomeScreenName, home);
         BuildScreens(controller, screens, windowsObject, home, popups);
+        Restyle(windowsObject);
+        Restyle(popupsObject);
         controller._windowsManager = windowsObject.AddComponent<WindowManager>();
         controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
