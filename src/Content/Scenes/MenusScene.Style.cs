@@ -32,7 +32,18 @@ public static partial class MenusScene
         ["Packs"] = "ShopPacks",
         ["SoftCurrency"] = "ShopCoins",
         ["HardCurrency"] = "ShopGems",
+        ["Audio"] = "OptionsSound",
+        ["Music"] = "OptionsMusic",
+        ["InvertY"] = "OptionsInvertY",
+        ["ControlTouch"] = "OptionsTouch",
+        ["ControlAccel"] = "OptionsTilt",
     };
+
+    /// <summary>How dark a popup's backdrop makes the screen behind it.</summary>
+    private const float BackdropAlpha = 0.6f;
+
+    /// <summary>Toggles narrower than this carry their caption below them.</summary>
+    private const float CaptionInsideWidth = 100f;
 
     /// <summary>The see-through of the builders' window and popup panels.</summary>
     private const float PanelAlpha = 0.88f;
@@ -43,7 +54,10 @@ public static partial class MenusScene
         {
             if (sprite.Texture != null) continue;
             var name = sprite.SceneObject.Name;
-            if (name is "Panel" or "Root") StylePanel(sprite);
+            if (name == "Panel") StylePanel(sprite, PanelAlpha);
+            // a popup's card hides what lies under it
+            else if (name == "Root") StylePanel(sprite, 0.97f);
+            else if (name == "Backdrop") StyleBackdrop(sprite);
         }
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
         {
@@ -70,12 +84,21 @@ public static partial class MenusScene
         }
     }
 
-    private static void StylePanel(Sprite panel)
+    private static void StylePanel(Sprite panel, float alpha)
     {
         Round(panel);
-        panel.Color = MenuUi.Card.WithAlpha(PanelAlpha);
+        panel.Color = MenuUi.Card.WithAlpha(alpha);
         foreach (var fade in panel.SceneObject.GetComponents<TweenAlpha>())
-            if (fade.To >= 1f) fade.To = PanelAlpha;
+            if (fade.To >= 1f) fade.To = alpha;
+    }
+
+    /// <summary>A popup's backdrop dims the whole screen, not a frame round the popup.</summary>
+    private static void StyleBackdrop(Sprite backdrop)
+    {
+        (backdrop.Width, backdrop.Height) = (1600f, 1000f);
+        backdrop.Color = Color.Black.WithAlpha(BackdropAlpha);
+        foreach (var fade in backdrop.SceneObject.GetComponents<TweenAlpha>())
+            if (fade.To >= 1f) fade.To = BackdropAlpha;
     }
 
     private static void StyleButton(Button button, Sprite face)
@@ -91,6 +114,13 @@ public static partial class MenusScene
     {
         if (!ButtonCaptions.TryGetValue(name, out var key)) return;
         var size = new Vector2(face.Width, face.Height);
+        if (face.Width < CaptionInsideWidth)
+        {
+            var below = MenuUi.Label(face.SceneObject, "Caption", new Vector2(0f, -face.Height * 0.5f - 16f), new Vector2(140f, 24f), 18,
+                MenuUi.Text, TextAlignment.Center, key, depth: face.Depth + 1);
+            below.MaxLines = 1;
+            return;
+        }
         var label = MenuUi.Label(face.SceneObject, "Caption", Vector2.Zero, size, (int)MathF.Min(26f, size.Y * 0.45f), color,
             TextAlignment.Center, key, depth: face.Depth + 1);
         MenuUi.Anchor(label, left: 4f, bottom: 0f, right: -4f, top: 0f);

@@ -105,6 +105,16 @@ public sealed class MenusRenderTests : ContentHostTest
             _output.WriteLine($"screenshot: {png}");
             Assert.Equal(screen, control.CurrentScreen?.SceneObject.Name);
         }
+
+        // a popup over the shop: the options
+        SceneSearch.First<global::Menu.Options>(includeInactive: true)!.Show();
+        host.RunFrames(40);
+        var options = Path.Combine(folder, "menus-options.png");
+        File.Delete(options);
+        host.CaptureNextFrame(options);
+        host.RunFrame();
+        Assert.True(host.LastCaptureSaved);
+        _output.WriteLine($"screenshot: {options}");
     }
 
     private static void AssertNear(Color expected, Color actual, float tolerance)
