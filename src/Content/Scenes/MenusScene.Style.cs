@@ -39,6 +39,15 @@ public static partial class MenusScene
         ["ControlAccel"] = "OptionsTilt",
     };
 
+    /// <summary>The builders' plain marks that say something: each becomes a small captioned badge.</summary>
+    private static readonly Dictionary<string, string> MarkCaptions = new(StringComparer.Ordinal)
+    {
+        ["BuyItNow"] = "ShopBuyNow",
+        ["BestValue"] = "ShopBestValue",
+        ["Soldout"] = "ShopSoldOut",
+        ["Or"] = "ShopOr",
+    };
+
     /// <summary>How dark a popup's backdrop makes the screen behind it.</summary>
     private const float BackdropAlpha = 0.6f;
 
@@ -58,6 +67,8 @@ public static partial class MenusScene
             // a popup's card hides what lies under it
             else if (name == "Root") StylePanel(sprite, 0.97f);
             else if (name == "Backdrop") StyleBackdrop(sprite);
+            else if (sprite.Color == Color.White && MarkCaptions.TryGetValue(name, out var markKey)) StyleMark(sprite, markKey);
+            else if (sprite.Color == Color.White && name == "Loading") sprite.Texture = Resources.Load<Texture2D>(MenuTextures.Ring);
         }
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
         {
@@ -99,6 +110,16 @@ public static partial class MenusScene
         backdrop.Color = Color.Black.WithAlpha(BackdropAlpha);
         foreach (var fade in backdrop.SceneObject.GetComponents<TweenAlpha>())
             if (fade.To >= 1f) fade.To = BackdropAlpha;
+    }
+
+    private static void StyleMark(Sprite mark, string key)
+    {
+        (mark.Width, mark.Height) = (key == "ShopOr" ? 48f : 130f, 26f);
+        Round(mark);
+        mark.Color = key == "ShopOr" ? Color.Clear : MenuUi.AccentDark;
+        var label = MenuUi.Label(mark.SceneObject, "Caption", Vector2.Zero, new Vector2(mark.Width, 26f), 16, MenuUi.Text, TextAlignment.Center,
+            key, depth: mark.Depth + 1);
+        MenuUi.Anchor(label, left: 0f, bottom: 0f, right: 0f, top: 0f);
     }
 
     private static void StyleButton(Button button, Sprite face)
