@@ -8,8 +8,9 @@ using User;
 namespace Talvorra.Content.Menus;
 
 /// <summary>
-/// The menus' home window: the game's name, the next contract of the selected region and the button that starts it.
-/// A contract whose scene is not built yet, or one the player lacks the energy for, shows a short notice instead.
+/// The menus' home window: the game's name, the next contract of the selected region and the play button, which opens
+/// the hub. While the tutorial keeps the player out of the menus, play starts the contract itself; one whose scene is
+/// not built yet, or one the player lacks the energy for, shows a short notice instead.
 /// </summary>
 public sealed class HomeWindow : Window
 {

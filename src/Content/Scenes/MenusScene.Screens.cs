@@ -22,7 +22,7 @@ public static partial class MenusScene
     /// <summary>How long a dialog stays before a tap may close it.</summary>
     public const float DialogMinViewTime = 0.5f;
 
-    /// <summary>Formats the mission window is given, with the number of arguments each gets.</summary>
+    /// <summary>The mission window's formats: its place in the list, the run of a repeated mission, the experience reward.</summary>
     public const string MissionNumberKey = "MissionsNumberFormat";
 
     public const string MissionRepetitionKey = "MissionsRepetitionFormat";
@@ -37,7 +37,7 @@ public static partial class MenusScene
     private static readonly string[] ShopPacks =
         { "PackStarter", "PackEnergy", "PackSkip", "PackSoftS", "PackSoftM", "PackSoftL", "PackHardS", "PackHardM", "PackHardL" };
 
-    /// <summary>The keys the hub's buttons carry.</summary>
+    /// <summary>The format keys the mission window is given, with the number of arguments each gets.</summary>
     public static IReadOnlyList<(string Key, int Arguments)> ScreenTextKeys { get; } = new[]
     {
         (MissionNumberKey, 2), (MissionRepetitionKey, 2), (MissionXpKey, 1),

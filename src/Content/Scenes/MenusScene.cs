@@ -8,8 +8,9 @@ using Talvorra.Content.Menus;
 namespace Talvorra.Content.Scenes;
 
 /// <summary>
-/// The menus: "UIRoot" with the popup window manager, the controller, the main window manager with the home window
-/// and the popups; then Downtown as the backdrop, seen by the stage camera from the "Menus" vantage point.
+/// The menus: "UIRoot" with the popup window manager, the controller and its screens (home, hub, map, shop), the main
+/// window manager with their windows and the top bar, and the popups; then Downtown as the backdrop, seen by the stage
+/// camera from the "Menus" vantage point.
 /// </summary>
 public static partial class MenusScene
 {

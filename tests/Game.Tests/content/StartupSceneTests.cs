@@ -79,7 +79,7 @@ public sealed class StartupSceneTests : ContentHostTest
         foreach (var name in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName })
             Assert.Contains(backWindow, screens.Find(name)!.SceneObject.GetComponent<global::Menu.Screen>()!.Windows);
         var missions = Assert.IsType<global::Missions>(controller._mapScreen!.Windows[0]);
-        Assert.Equal(global::App.User?.Regions.Count ?? 2, missions._regions.Count);
+        Assert.Equal(Resources.Load<global::User.Profile.ProfileData>("ProfileData")!.Regions.Count, missions._regions.Count);
         Assert.Equal(Enumerable.Range(0, missions._regions.Count), missions._regions.Select(r => r._regionId));
         Assert.All(missions._regions, r => Assert.False(r._specialMissionPin!.SceneObject.ActiveSelf));
 
