@@ -8,8 +8,9 @@ using User;
 namespace Talvorra.Content.Menus;
 
 /// <summary>
-/// The menus' home window: the game's name, the next contract of the selected region and the button that starts it.
-/// A contract whose scene is not built yet, or one the player lacks the energy for, shows a short notice instead.
+/// The menus' home window: the game's name, the next contract of the selected region and the play button, which opens
+/// the hub. While the tutorial keeps the player out of the menus, play starts the contract itself; one whose scene is
+/// not built yet, or one the player lacks the energy for, shows a short notice instead.
 /// </summary>
 public sealed class HomeWindow : Window
 {
@@ -30,6 +31,9 @@ public sealed class HomeWindow : Window
     [Authored] internal Label? _noticeLabel;
     [Authored] internal Label? _versionLabel;
 
+    /// <summary>The menu controller; with it, play opens the hub as the game's flow has it.</summary>
+    [Authored] internal global::Menu.Control? _menus;
+
     // the contract last shown, so its texts are rebuilt only when the selection changes
     private LevelData? _contract;
     private bool _contractShown;
@@ -48,9 +52,18 @@ public sealed class HomeWindow : Window
     /// <summary>Whether the notice shows now.</summary>
     public bool NoticeShown => _notice && _notice!.ActiveSelf;
 
-    /// <summary>The play button's action: starts the selected contract, or says why it cannot start.</summary>
+    /// <summary>
+    /// The play button's action: opens the hub; without a controller, or while the tutorial keeps the player out of
+    /// the menus, starts the selected contract or says why it cannot start.
+    /// </summary>
     public void OnPlayClicked()
     {
+        var user = App.User;
+        if (_menus && (user == null || !user.TutorialBlocakMenuAccess))
+        {
+            _menus!.ShowScreenByName(global::Menu.Control.HubScreenName);
+            return;
+        }
         var level = App.SelectedLevel;
         if (level == null)
         {

@@ -32,6 +32,11 @@ internal static class MenuTextures
     public const string ShadeBottom = "UiShadeBottom";
 
     /// <summary>The corner size of <see cref="Rounded"/> in texels (and so in units when sliced).</summary>
+    /// <summary>The regions' map pictures, named by the region data.</summary>
+    public const string MapDowntown = "MapDowntown";
+
+    public const string MapHarbor = "MapHarbor";
+
     public const float RoundedBorder = 16f;
 
     private const int Size = 64;
@@ -47,7 +52,21 @@ internal static class MenuTextures
         (Bolt, MakeBolt),
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
+        (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
+        (MapHarbor, () => Shape(MapHarbor, (x, y) => MapAt(x, y, water: true))),
     };
+
+    /// <summary>A night street map: blocks between a street grid, and for the harbour a bay along the bottom.</summary>
+    private static Color MapAt(float x, float y, bool water)
+    {
+        var shore = 18f + 5f * MathF.Sin(x * 0.2f);
+        if (water && y < shore) return new Color(0.06f, 0.16f, 0.26f);
+        if (water && y < shore + 2f) return new Color(0.5f, 0.45f, 0.32f);
+        var street = x % 16f < 2f || y % 16f < 2f;
+        if (street) return new Color(0.78f, 0.7f, 0.52f);
+        var shade = ((int)(x / 16f) + (int)(y / 16f)) % 2 == 0 ? 0.16f : 0.2f;
+        return new Color(shade, shade + 0.02f, shade + 0.05f);
+    }
 
     public static void Register(ContentRegistry registry)
     {

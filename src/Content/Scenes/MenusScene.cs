@@ -8,10 +8,11 @@ using Talvorra.Content.Menus;
 namespace Talvorra.Content.Scenes;
 
 /// <summary>
-/// The menus: "UIRoot" with the popup window manager, the controller, the main window manager with the home window
-/// and the popups; then Downtown as the backdrop, seen by the stage camera from the "Menus" vantage point.
+/// The menus: "UIRoot" with the popup window manager, the controller and its screens (home, hub, map, shop), the main
+/// window manager with their windows and the top bar, and the popups; then Downtown as the backdrop, seen by the stage
+/// camera from the "Menus" vantage point.
 /// </summary>
-public static class MenusScene
+public static partial class MenusScene
 {
     public const string Name = "Menus";
 
@@ -46,22 +47,25 @@ public static class MenusScene
     {
         var uiRoot = UiRoot.Create(UiRootName);
         var root = uiRoot.SceneObject;
-        var popups = root.AddComponent<WindowManager>();
-        popups._startPopupDepth = 6;
-        popups._blockInputInTransitions = true;
+        var popupManager = root.AddComponent<WindowManager>();
+        popupManager._startPopupDepth = 6;
+        popupManager._blockInputInTransitions = true;
 
         var controllerObject = MenuUi.Node(root, "Controller");
         var screens = MenuUi.Node(controllerObject, "Screens");
         var windowsObject = MenuUi.Node(root, "Windows");
         var home = BuildHome(windowsObject);
         var topBar = MenuUi.Node(windowsObject, "TopBar");
-        var windows = windowsObject.AddComponent<WindowManager>();
-        MenuUi.Node(root, "Popups");
+        var popupsObject = MenuUi.Node(root, "Popups");
+        var popups = BuildPopups(popupsObject);
 
         var controller = controllerObject.AddComponent<global::Menu.Control>();
         controller._initialScreen = global::Menu.Screen.Create(screens.Transform, HomeScreenName, home);
-        controller._windowsManager = windows;
-        controller._popupWindowsManager = popups;
+        BuildScreens(controller, screens, windowsObject, home, popups);
+        Restyle(windowsObject);
+        Restyle(popupsObject);
+        controller._windowsManager = windowsObject.AddComponent<WindowManager>();
+        controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
 
         CityBuilder.BuildBackdrop(CityKits.Downtown);

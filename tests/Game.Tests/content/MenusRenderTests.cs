@@ -71,6 +71,52 @@ public sealed class MenusRenderTests : ContentHostTest
         Assert.True(colours.Count > 500, $"only {colours.Count} colours: the frame is flat");
     }
 
+    [RenderFact]
+    public void The_hub_the_map_and_the_shop_draw_their_windows()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
+        Directory.CreateDirectory(folder);
+        var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-render-" + Guid.NewGuid().ToString("N"));
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
+            NoAudio = true,
+            ContentRoot = ContentHost.ContentRoot,
+            DataRoot = dataRoot,
+            Assemblies = new[] { typeof(ContentCatalog).Assembly },
+        });
+        var menusLoaded = false;
+        global::App.MenusLoaded += () => menusLoaded = true;
+        for (var frame = 0; frame < 600 && !menusLoaded; frame++) host.RunFrame();
+        Assert.True(menusLoaded, "the menus did not load within 600 frames");
+        var normal = global::App.User!.Regions[0].NormalLevels!;
+        for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
+        var control = SceneSearch.First<global::Menu.Control>()!;
+
+        foreach (var screen in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName })
+        {
+            control.ShowScreenByName(screen);
+            host.RunFrames(40);
+            var png = Path.Combine(folder, "menus-" + screen.ToLowerInvariant() + ".png");
+            File.Delete(png);
+            host.CaptureNextFrame(png);
+            host.RunFrame();
+            Assert.True(host.LastCaptureSaved);
+            _output.WriteLine($"screenshot: {png}");
+            Assert.Equal(screen, control.CurrentScreen?.SceneObject.Name);
+        }
+
+        // a popup over the shop: the options
+        SceneSearch.First<global::Menu.Options>(includeInactive: true)!.Show();
+        host.RunFrames(40);
+        var options = Path.Combine(folder, "menus-options.png");
+        File.Delete(options);
+        host.CaptureNextFrame(options);
+        host.RunFrame();
+        Assert.True(host.LastCaptureSaved);
+        _output.WriteLine($"screenshot: {options}");
+    }
+
     private static void AssertNear(Color expected, Color actual, float tolerance)
     {
         Assert.True(MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance && MathF.Abs(expected.B - actual.B) <= tolerance,

@@ -102,6 +102,7 @@ internal sealed class ShippedContent : IDisposable
         var menus = SceneManager.GetSceneByName(MenusScene.Name);
         foreach (var root in menus?.GetRootObjects() ?? Array.Empty<SceneObject>()) Gather(root, "scene " + MenusScene.Name, startup);
         foreach (var (key, arguments) in HomeWindow.TextKeys) startup.Keys.Add((key, arguments, nameof(HomeWindow)));
+        foreach (var (key, arguments) in MenusScene.ScreenTextKeys) startup.Keys.Add((key, arguments, nameof(MenusScene)));
         return startup;
     }
 

@@ -69,6 +69,30 @@ public sealed class StartupSceneTests : ContentHostTest
             Assert.True(tweens > 0, ShippedContent.PathOf(window.SceneObject) + " has no tween");
         }
 
+        // the screens past home, each with the back button, and the controller's fields
+        var screens = controller.Transform.Find("Screens")!;
+        Assert.Equal(new[] { MenusScene.HomeScreenName, MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName },
+            Enumerable.Range(0, screens.ChildCount).Select(i => screens.GetChild(i).SceneObject.Name));
+        Assert.Same(controller._hubScreen, screens.Find(MenusScene.HubScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        Assert.Same(controller._mapScreen, screens.Find(MenusScene.MapScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        var backWindow = controller._backButton!.GetComponentInParent<BackButtonWindow>(includeInactive: true)!;
+        foreach (var name in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName })
+            Assert.Contains(backWindow, screens.Find(name)!.SceneObject.GetComponent<global::Menu.Screen>()!.Windows);
+        var missions = Assert.IsType<global::Missions>(controller._mapScreen!.Windows[0]);
+        Assert.Equal(Resources.Load<global::User.Profile.ProfileData>("ProfileData")!.Regions.Count, missions._regions.Count);
+        Assert.Equal(Enumerable.Range(0, missions._regions.Count), missions._regions.Select(r => r._regionId));
+        Assert.All(missions._regions, r => Assert.False(r._specialMissionPin!.SceneObject.ActiveSelf));
+
+        // the popups, all under the UI root's manager, the rating popup among them
+        var popupsRoot = uiRoot.Transform.Find("Popups")!;
+        Assert.NotNull(popups.GetPopup<PelluxFramework.Misc.IRatingPopup>());
+        Assert.Equal(MenusScene.DailyBonusCards, popupsRoot.SceneObject.GetComponentInChildren<DailyBonusPopup>(includeInactive: true)!._dailyBonusCards.Length);
+        Assert.NotNull(popups.GetPopup<global::Menu.Options>());
+        Assert.NotNull(popups.GetPopup<DialogPopup>());
+        Assert.NotNull(popups.GetPopup<NotEnoughEnergy>());
+        Assert.Equal(new[] { "BuyNotEnoughSoftCurrency", "BuyNotEnoughHardCurrency" },
+            popupsRoot.SceneObject.GetComponentsInChildren<BuyNotEnoughCurrency>(includeInactive: true).Select(p => p.SceneObject.Name));
+
         var cameras = SceneSearch.AllWithTag(Tags.MainCamera);
         Assert.Equal(MenusScene.CameraName, Assert.Single(cameras).Name);
         host.Log.AssertNoErrors();
@@ -84,7 +108,9 @@ public sealed class StartupSceneTests : ContentHostTest
 
         var roots = SceneManager.GetSceneByName(scene)!.GetRootObjects();
         var managers = roots.SelectMany(r => r.GetComponentsInChildren<WindowManager>(includeInactive: true)).ToList();
-        if (scene == MenusScene.Name) Assert.Equal(2, managers.Count);
+        // the popups', the main windows' and the shop's own for its category pages
+        if (scene == MenusScene.Name)
+            Assert.Equal(new[] { MenusScene.UiRootName, "Windows", "Categories" }, managers.Select(m => m.SceneObject.Name));
         // the in-mission UI carries its popup manager on its root, found first
         else if (scene == Talvorra.Content.Mission.GameUIScene.Name) Assert.Same(roots[0], Assert.Single(managers).SceneObject);
         else Assert.Empty(managers);
