@@ -44,5 +44,6 @@ public static class ContentCatalog
 
         registry.Template(AppTemplate.Name, AppTemplate.Build);
         EffectTemplates.Register(registry);
+        Talvorra.Content.Weapons.WeaponModels.Register(registry);
     }
 }
