@@ -60,8 +60,8 @@ internal static class PartModels
     {
         float length = 0.08f + 0.03f * n;
         return Part(Clip(n),
-            RiflePiece.Box("Magazine", new(0f, -length / 2f, 0f), new(0.03f, length, 0.06f), RifleMaterialRole.Metal, 8f),
-            RiflePiece.Box("Base", new(0f, -length, -0.006f), new(0.036f, 0.012f, 0.068f), RifleMaterialRole.Brass, 8f));
+            RiflePiece.Box("Magazine", new(0f, -length / 2f, 0f), new(0.03f, length, 0.06f), RifleMaterialRole.Metal, -8f),
+            RiflePiece.Box("Base", new(0f, -length, -0.006f), new(0.036f, 0.012f, 0.068f), RifleMaterialRole.Brass, -8f));
     };
 
     private static Func<SceneObject> BuildAmmo(int n) => () =>

@@ -93,43 +93,54 @@ public static class WeaponModels
         store._scopeSlot = ModelKit.Child(root.Transform, "ScopeSlot", shape.ScopeSlot);
         store._muzzleSlot = ModelKit.Child(root.Transform, "MuzzleSlot", shape.MuzzleSlot);
 
-        var looseClip = ModelKit.Child(root.Transform, "ClipSlot0", new Vector3(0.2f, Floor + 0.02f, -0.05f));
-        looseClip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var looseClip = ModelKit.Child(root.Transform, "ClipSlot0", new Vector3(-0.2f, Floor + 0.02f, -0.05f));
+        looseClip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         store._clipSlots = [looseClip, ModelKit.Child(root.Transform, "ClipSlot1", shape.ClipSlot)];
         store._bulletSlots = Enumerable.Range(0, 3)
-            .Select(i => ModelKit.Child(root.Transform, "BulletSlot" + i, new Vector3(0.32f + 0.04f * i, Floor + 0.008f, 0.05f)))
+            .Select(i => ModelKit.Child(root.Transform, "BulletSlot" + i, new Vector3(BulletX - 0.04f * i, Floor + 0.008f, 0.05f)))
             .ToArray();
 
         var blob = ModelKit.Piece(root.Transform,
-            RiflePiece.Box(BlobName, new Vector3(0.1f, Floor, 0f), new Vector3(0.7f, 0.002f, 1.5f), RifleMaterialRole.Shadow), look);
+            RiflePiece.Box(BlobName, new Vector3(-0.1f, Floor, 0f), new Vector3(0.7f, 0.002f, 1.5f), RifleMaterialRole.Shadow), look);
         blob.SceneObject.Layer = ContentLayers.Stage;
-        store._viewPreset = ViewPreset(root.Transform);
+        store._viewPreset = ViewPreset(root.Transform, shape);
         return root;
+    }
+
+    /// <summary>
+    /// The anchors stay on the stage while the stand turns the weapon to yaw −90 for a close-up: the barrel then points
+    /// to −x and the weapon's left side, with the loose magazine and cartridges, faces the camera at −z.
+    /// </summary>
+    private static RifleViewPreset ViewPreset(Transform parent, RifleShape shape)
+    {
+        var anchors = ModelKit.Child(parent, "ViewPreset", Vector3.Zero);
+        var preset = anchors.SceneObject.AddComponent<RifleViewPreset>();
+        float span = shape.Span;
+        preset._baseView = Anchor(anchors, "BaseView", Vector3.Zero, new Vector3(0f, 0.3f, -1.5f) * span);
+        preset._bodyView = Anchor(anchors, "BodyView", Vector3.Zero, new Vector3(0.1f, 0.15f, -0.9f) * span);
+        preset._scopeView = Anchor(anchors, "ScopeView", OnStage(shape.ScopeSlot), new Vector3(0f, 0.2f, -0.45f) * span);
+        preset._muzzleView = Anchor(anchors, "MuzzleView", OnStage(shape.MuzzleSlot), new Vector3(0.15f, 0.1f, -0.5f) * span);
+        preset._clipView = Anchor(anchors, "ClipView", OnStage(shape.ClipSlot + new Vector3(-0.1f, -0.08f, 0f)), new Vector3(0f, 0.2f, -0.6f) * span);
+        preset._gripView = Anchor(anchors, "GripView", OnStage(shape.GripPoint), new Vector3(0.1f, 0.12f, -0.5f) * span);
+        preset._ammoView = Anchor(anchors, "AmmoView", OnStage(new Vector3(BulletX - 0.04f, Floor, 0.05f)), new Vector3(0f, 0.25f, -0.45f) * span);
+        return preset;
+    }
+
+    /// <summary>Where a point of the store model is once the stand has turned it to yaw −90.</summary>
+    private static Vector3 OnStage(Vector3 local) => new(-local.Z, local.Y, local.X);
+
+    private static Transform Anchor(Transform parent, string name, Vector3 lookAt, Vector3 offset)
+    {
+        var anchor = ModelKit.Child(parent, name, lookAt + offset);
+        anchor.LocalRotation = QuaternionMath.LookRotation(-offset);
+        return anchor;
     }
 
     /// <summary>The height of the stand's floor under a store model.</summary>
     private const float Floor = -0.2f;
 
-    private static RifleViewPreset ViewPreset(Transform parent)
-    {
-        var anchors = ModelKit.Child(parent, "ViewPreset", Vector3.Zero);
-        var preset = anchors.SceneObject.AddComponent<RifleViewPreset>();
-        preset._baseView = Anchor(anchors, "BaseView", new Vector3(0f, 0.35f, -1.8f), Vector3.Zero);
-        preset._scopeView = Anchor(anchors, "ScopeView", new Vector3(0.45f, 0.3f, 0f), new Vector3(0f, 0.08f, 0f));
-        preset._bodyView = Anchor(anchors, "BodyView", new Vector3(1f, 0.2f, 0f), Vector3.Zero);
-        preset._muzzleView = Anchor(anchors, "MuzzleView", new Vector3(0.4f, 0.1f, 0.8f), new Vector3(0f, 0f, 0.5f));
-        preset._clipView = Anchor(anchors, "ClipView", new Vector3(0.5f, -0.1f, 0f), new Vector3(0f, -0.1f, 0f));
-        preset._gripView = Anchor(anchors, "GripView", new Vector3(0.5f, 0f, -0.4f), new Vector3(0f, -0.05f, -0.2f));
-        preset._ammoView = Anchor(anchors, "AmmoView", new Vector3(0.8f, 0f, 0.05f), new Vector3(0.3f, Floor, 0.05f));
-        return preset;
-    }
-
-    private static Transform Anchor(Transform parent, string name, Vector3 position, Vector3 lookAt)
-    {
-        var anchor = ModelKit.Child(parent, name, position);
-        anchor.LocalRotation = QuaternionMath.LookRotation(lookAt - position);
-        return anchor;
-    }
+    /// <summary>Where the first loose cartridge lies, left of the weapon.</summary>
+    private const float BulletX = -0.32f;
 
     private static List<AudioClipInfo> Sounds(IEnumerable<string> names) =>
         names.Select(name => Resources.Load<AudioClip>(name)).Where(clip => clip != null).Select(clip => new AudioClipInfo(clip)).ToList();
