@@ -23,6 +23,9 @@ internal sealed class RifleShape
     /// <summary>How far the showcase anchors stand off, relative to a sniper rifle.</summary>
     public float Span { get; init; } = 1f;
 
+    /// <summary>The height of the stand's floor under the store model, just below the lowest piece.</summary>
+    public float Floor { get; init; } = -0.2f;
+
     /// <summary>Where the sight line meets the scope, a little above its slot.</summary>
     public Vector3 ScopeTarget => ScopeSlot + new Vector3(0f, 0.03f, 0f);
 
@@ -98,6 +101,7 @@ internal sealed class RifleShape
         ClipSlot = new(0f, -0.03f, -0.06f),
         GripPoint = new(0f, -0.075f, -0.06f),
         Span = 0.45f,
+        Floor = -0.15f,
     };
 
     /// <summary>The shape of a weapon category; anything unknown looks like a sniper rifle.</summary>

@@ -85,6 +85,7 @@ public static class WeaponModels
     private static SceneObject BuildStore(WeaponLook look)
     {
         var shape = look.Shape;
+        float floor = shape.Floor, span = shape.Span;
         var root = ModelKit.Root(look.StoreModelName, ContentLayers.Stage);
         var store = root.AddComponent<WeaponStore>();
         var body = ModelKit.Child(root.Transform, "Body", Vector3.Zero);
@@ -93,15 +94,15 @@ public static class WeaponModels
         store._scopeSlot = ModelKit.Child(root.Transform, "ScopeSlot", shape.ScopeSlot);
         store._muzzleSlot = ModelKit.Child(root.Transform, "MuzzleSlot", shape.MuzzleSlot);
 
-        var looseClip = ModelKit.Child(root.Transform, "ClipSlot0", new Vector3(-0.2f, Floor + 0.02f, -0.05f));
+        var looseClip = ModelKit.Child(root.Transform, "ClipSlot0", new Vector3(-0.2f * span, floor + 0.02f, -0.05f));
         looseClip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         store._clipSlots = [looseClip, ModelKit.Child(root.Transform, "ClipSlot1", shape.ClipSlot)];
         store._bulletSlots = Enumerable.Range(0, 3)
-            .Select(i => ModelKit.Child(root.Transform, "BulletSlot" + i, new Vector3(BulletX - 0.04f * i, Floor + 0.008f, 0.05f)))
+            .Select(i => ModelKit.Child(root.Transform, "BulletSlot" + i, new Vector3(BulletX * span - 0.04f * i, floor + 0.008f, 0.05f)))
             .ToArray();
 
         var blob = ModelKit.Piece(root.Transform,
-            RiflePiece.Box(BlobName, new Vector3(-0.1f, Floor, 0f), new Vector3(0.7f, 0.002f, 1.5f), RifleMaterialRole.Shadow), look);
+            RiflePiece.Box(BlobName, new Vector3(-0.1f * span, floor, 0f), new Vector3(0.7f * span, 0.002f, 1.5f * span), RifleMaterialRole.Shadow), look);
         blob.SceneObject.Layer = ContentLayers.Stage;
         store._viewPreset = ViewPreset(root.Transform, shape);
         return root;
@@ -122,7 +123,7 @@ public static class WeaponModels
         preset._muzzleView = Anchor(anchors, "MuzzleView", OnStage(shape.MuzzleSlot), new Vector3(0.15f, 0.1f, -0.5f) * span);
         preset._clipView = Anchor(anchors, "ClipView", OnStage(shape.ClipSlot + new Vector3(-0.1f, -0.08f, 0f)), new Vector3(0f, 0.2f, -0.6f) * span);
         preset._gripView = Anchor(anchors, "GripView", OnStage(shape.GripPoint), new Vector3(0.1f, 0.12f, -0.5f) * span);
-        preset._ammoView = Anchor(anchors, "AmmoView", OnStage(new Vector3(BulletX - 0.04f, Floor, 0.05f)), new Vector3(0f, 0.25f, -0.45f) * span);
+        preset._ammoView = Anchor(anchors, "AmmoView", OnStage(new Vector3(BulletX * span - 0.04f, shape.Floor, 0.05f)), new Vector3(0f, 0.25f, -0.45f) * span);
         return preset;
     }
 
@@ -136,10 +137,7 @@ public static class WeaponModels
         return anchor;
     }
 
-    /// <summary>The height of the stand's floor under a store model.</summary>
-    private const float Floor = -0.2f;
-
-    /// <summary>Where the first loose cartridge lies, left of the weapon.</summary>
+    /// <summary>Where the first loose cartridge lies, left of a sniper rifle.</summary>
     private const float BulletX = -0.32f;
 
     private static List<AudioClipInfo> Sounds(IEnumerable<string> names) =>

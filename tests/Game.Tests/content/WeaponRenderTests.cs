@@ -40,7 +40,11 @@ public sealed class WeaponRenderTests : ContentHostTest
         view._turnTable!._startingAngle = -90f;
         host.RunFrames(1);
         view.ShowWeapon(Resources.Load<WeaponData>("SniperM1"), false);
-        host.RunFrames(90);
+        // the camera glides to the base anchor in real time; an uncapped frame rate would catch it half way
+        var anchor = view._currentViewPreset!.BaseView!;
+        view._camera!.Transform.Position = anchor.Position;
+        view._camera.Transform.Rotation = anchor.Rotation;
+        host.RunFrames(30);
         host.CaptureNextFrame(png);
         host.RunFrame();
 
