@@ -26,8 +26,8 @@ internal sealed class RifleShape
     /// <summary>The height of the stand's floor under the store model, just below the lowest piece.</summary>
     public float Floor { get; init; } = -0.2f;
 
-    /// <summary>Where the sight line meets the scope, a little above its slot.</summary>
-    public Vector3 ScopeTarget => ScopeSlot + new Vector3(0f, 0.03f, 0f);
+    /// <summary>Where the sight line meets the scope: on the scope tubes' axis, above the slot.</summary>
+    public Vector3 ScopeTarget => ScopeSlot + new Vector3(0f, 0.04f, 0f);
 
     public static readonly RifleShape Sniper = new()
     {

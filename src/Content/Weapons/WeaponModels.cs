@@ -34,13 +34,6 @@ public static class WeaponModels
         new("PistolP1", Category.Pistol, new Color(0.62f, 0.64f, 0.66f), new Color(0.12f, 0.12f, 0.12f)),
     };
 
-    /// <summary>The weapons whose models content makes, by the name their data asset carries.</summary>
-    public static IEnumerable<string> WeaponNames => Looks.Select(look => look.Name);
-
-    /// <summary>Every template name registered here.</summary>
-    public static IEnumerable<string> TemplateNames =>
-        Looks.SelectMany(look => new[] { look.ModelName, look.StoreModelName }).Concat(PartModels.All.Select(part => part.Name));
-
     public static void Register(ContentRegistry registry)
     {
         WeaponMaterials.Register(registry, Looks);
@@ -64,8 +57,8 @@ public static class WeaponModels
         weapon._muzzleSlot = ModelKit.Child(root.Transform, "MuzzleSlot", shape.MuzzleSlot);
         weapon._clipSlot = ModelKit.Child(root.Transform, "ClipSlot", shape.ClipSlot);
         weapon._scopeTarget = ModelKit.Child(root.Transform, "ScopeTarget", shape.ScopeTarget);
-        // the flash and kill-cam bullet start clear of the longest muzzle part
-        weapon._muzzleTraget = ModelKit.Child(root.Transform, "MuzzleTarget", shape.MuzzleSlot + new Vector3(0f, 0f, 0.1f));
+        // the flash and kill-cam bullet start clear of the longest muzzle part, the silencer
+        weapon._muzzleTraget = ModelKit.Child(root.Transform, "MuzzleTarget", shape.MuzzleSlot + new Vector3(0f, 0f, 0.23f));
         weapon._barrelOffset = 0.4f;
         weapon._muzzleFireFx = Resources.Load<SceneObject>(MuzzleFlash);
         weapon._killCamBullet = Resources.Load<SceneObject>(KillCamBullet);
