@@ -17,6 +17,9 @@ public static class WeaponModels
     public const string MuzzleFlash = "FX_MuzzleFlash";
     public const string KillCamBullet = "FX_KillCamBullet";
 
+    /// <summary>Where the first-person model sits from the weapon bob's origin.</summary>
+    public static readonly Vector3 HoldOffset = new(0.14f, -0.16f, 0.32f);
+
     public static readonly string[] ShootingSounds = { "Sfx_Shot1", "Sfx_Shot2" };
     public static readonly string[] SilencedShootingSounds = { "Sfx_ShotSilenced" };
     public static readonly string[] ReloadingSounds = { "Sfx_Reload" };
@@ -34,15 +37,21 @@ public static class WeaponModels
         new("PistolP1", Category.Pistol, new Color(0.62f, 0.64f, 0.66f), new Color(0.12f, 0.12f, 0.12f)),
     };
 
+    /// <summary>Registers the models; a name another content module registered first keeps that module's model.</summary>
     public static void Register(ContentRegistry registry)
     {
         WeaponMaterials.Register(registry, Looks);
+        var taken = registry.TemplateNames.ToHashSet(StringComparer.Ordinal);
+        void Add(string name, Func<SceneObject> build)
+        {
+            if (taken.Add(name)) registry.Template(name, build);
+        }
         foreach (var look in Looks)
         {
-            registry.Template(look.ModelName, () => BuildInMission(look));
-            registry.Template(look.StoreModelName, () => BuildStore(look));
+            Add(look.ModelName, () => BuildInMission(look));
+            Add(look.StoreModelName, () => BuildStore(look));
         }
-        foreach (var (name, build) in PartModels.All) registry.Template(name, build);
+        foreach (var (name, build) in PartModels.All) Add(name, build);
     }
 
     /// <summary>The first-person model: body pieces, the part and sight points the shooter uses, and its animator.</summary>
@@ -51,23 +60,23 @@ public static class WeaponModels
         var shape = look.Shape;
         var root = ModelKit.Root(look.ModelName, ContentLayers.FPWeapon);
         var weapon = root.AddComponent<Weapon>();
-        var body = ModelKit.Child(root.Transform, "Body", Vector3.Zero);
+        // everything the animator moves hangs under "Model", held low and to the right of the hip camera
+        var held = ModelKit.Child(root.Transform, "Model", HoldOffset);
+        held.SceneObject.AddComponent<Animator>().Controller = WeaponAnimator();
+        var body = ModelKit.Child(held, "Body", Vector3.Zero);
         ModelKit.Pieces(body, shape.Pieces, look);
-        weapon._scopeSlot = ModelKit.Child(root.Transform, "ScopeSlot", shape.ScopeSlot);
-        weapon._muzzleSlot = ModelKit.Child(root.Transform, "MuzzleSlot", shape.MuzzleSlot);
-        weapon._clipSlot = ModelKit.Child(root.Transform, "ClipSlot", shape.ClipSlot);
-        weapon._scopeTarget = ModelKit.Child(root.Transform, "ScopeTarget", shape.ScopeTarget);
+        weapon._scopeSlot = ModelKit.Child(held, "ScopeSlot", shape.ScopeSlot);
+        weapon._muzzleSlot = ModelKit.Child(held, "MuzzleSlot", shape.MuzzleSlot);
+        weapon._clipSlot = ModelKit.Child(held, "ClipSlot", shape.ClipSlot);
+        weapon._scopeTarget = ModelKit.Child(held, "ScopeTarget", shape.ScopeTarget);
         // the flash and kill-cam bullet start clear of the longest muzzle part, the silencer
-        weapon._muzzleTraget = ModelKit.Child(root.Transform, "MuzzleTarget", shape.MuzzleSlot + new Vector3(0f, 0f, 0.23f));
+        weapon._muzzleTraget = ModelKit.Child(held, "MuzzleTarget", shape.MuzzleSlot + new Vector3(0f, 0f, 0.23f));
         weapon._barrelOffset = 0.4f;
         weapon._muzzleFireFx = Resources.Load<SceneObject>(MuzzleFlash);
         weapon._killCamBullet = Resources.Load<SceneObject>(KillCamBullet);
         weapon._shootingSounds = Sounds(ShootingSounds);
         weapon._silencedShootingSounds = Sounds(SilencedShootingSounds);
         weapon._reloadingSounds = Sounds(ReloadingSounds);
-
-        var animation = ModelKit.Child(root.Transform, "Animation", Vector3.Zero);
-        animation.SceneObject.AddComponent<Animator>().Controller = WeaponAnimator();
         return root;
     }
 
