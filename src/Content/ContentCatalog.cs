@@ -1,6 +1,7 @@
 using Engine;
 using Talvorra.Content.Meshes;
 using Talvorra.Content.Menus;
+using Talvorra.Content.Mission;
 using Talvorra.Content.Scenes;
 using Talvorra.Content.Sounds;
 using Talvorra.Content.Templates;
@@ -17,14 +18,17 @@ public static class ContentCatalog
 
     /// <summary>Every scene content builds, in registration order: the first one starts the game.</summary>
     private static readonly (string Name, Action Build)[] Scenes =
-    {
+    [
         (MainScene.Name, MainScene.Build),
         (MenusScene.Name, MenusScene.Build),
         (CityPreviewScene.Name, CityPreviewScene.Build),
         (CityDowntownScene.Name, CityDowntownScene.Build),
         (CityDowntownScene.DetailsName, CityDowntownScene.BuildDetails),
         (EmptySceneName, () => { }),
-    };
+
+        // --- missions: the in-mission UI and the hand-made mission scenes ---
+        .. MissionContent.Scenes,
+    ];
 
     /// <summary>The names of the scenes content builds, in registration order.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Scenes.Select(scene => scene.Name).ToArray();
@@ -44,6 +48,9 @@ public static class ContentCatalog
 
         registry.Template(AppTemplate.Name, AppTemplate.Build);
         EffectTemplates.Register(registry);
+
+        // --- missions: the player rig, kill cam, persons, weapon model and the in-mission UI (scenes above) ---
+        MissionContent.Register(registry);
         Talvorra.Content.Weapons.WeaponModels.Register(registry);
     }
 }

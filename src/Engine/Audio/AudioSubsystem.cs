@@ -3,20 +3,11 @@ namespace Engine;
 /// <summary>The audio phase's hook: hands the mixer the pose of the listener enabled last (the last pose stays when none is).</summary>
 internal sealed class AudioSubsystem : EngineSubsystem
 {
-    private static AudioSubsystem? _cached;
-
     private readonly List<AudioListener> _listeners = new();
 
     public AudioListener? ActiveListener => _listeners.Count > 0 ? _listeners[^1] : null;
 
-    public static AudioSubsystem? For()
-    {
-        var runtime = EngineRuntime.Current;
-        if (runtime == null) return null;
-        var cached = _cached;
-        if (cached != null && ReferenceEquals(cached.Runtime, runtime)) return cached;
-        return _cached = runtime.GetSubsystem<AudioSubsystem>();
-    }
+    public static AudioSubsystem? For() => SubsystemCache<AudioSubsystem>.Current;
 
     public void Add(AudioListener listener)
     {
@@ -44,6 +35,6 @@ internal sealed class AudioSubsystem : EngineSubsystem
     internal override void OnTeardown()
     {
         _listeners.Clear();
-        if (ReferenceEquals(_cached, this)) _cached = null;
+        SubsystemCache<AudioSubsystem>.Forget(this);
     }
 }

@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 internal sealed class RenderSubsystem : EngineSubsystem
 {
-    private static RenderSubsystem? _cached;
-
     private readonly RenderFrame _frame = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
@@ -38,14 +36,7 @@ internal sealed class RenderSubsystem : EngineSubsystem
     }
 
     /// <summary>The running engine's render subsystem, or null when none runs.</summary>
-    public static RenderSubsystem? For()
-    {
-        var runtime = EngineRuntime.Current;
-        if (runtime == null) return null;
-        var cached = _cached;
-        if (cached != null && ReferenceEquals(cached.Runtime, runtime)) return cached;
-        return _cached = runtime.GetSubsystem<RenderSubsystem>();
-    }
+    public static RenderSubsystem? For() => SubsystemCache<RenderSubsystem>.Current;
 
     public void Add(Camera camera)
     {
@@ -132,6 +123,6 @@ internal sealed class RenderSubsystem : EngineSubsystem
         Array.Clear(_renderers, 0, _rendererCount);
         _rendererCount = 0;
         _frame.Clear();
-        if (ReferenceEquals(_cached, this)) _cached = null;
+        SubsystemCache<RenderSubsystem>.Forget(this);
     }
 }

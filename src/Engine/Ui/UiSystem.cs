@@ -7,8 +7,6 @@ namespace Engine.Ui;
 /// </summary>
 internal sealed class UiSystem : EngineSubsystem
 {
-    private static EngineRuntime? _cachedRuntime;
-    private static UiSystem? _cached;
     private static IFontMetrics _metrics = HeadlessFontMetrics.Instance;
 
     private readonly UiTraversal _traversal = new();
@@ -24,20 +22,7 @@ internal sealed class UiSystem : EngineSubsystem
     public override int Order => 1000;
 
     /// <summary>The subsystem of the running engine, or null.</summary>
-    public static UiSystem? Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (runtime == null) return null;
-            if (!ReferenceEquals(runtime, _cachedRuntime))
-            {
-                _cached = runtime.GetSubsystem<UiSystem>();
-                _cachedRuntime = runtime;
-            }
-            return _cached;
-        }
-    }
+    public static UiSystem? Current => SubsystemCache<UiSystem>.Current;
 
     /// <summary>How labels measure text: the fixed headless metric unless a window backend installed its font's.</summary>
     public static IFontMetrics Metrics
@@ -134,6 +119,7 @@ internal sealed class UiSystem : EngineSubsystem
 
     internal override void OnTeardown()
     {
+        SubsystemCache<UiSystem>.Forget(this);
         Localization.CurrentLanguageChanged -= OnLanguageChanged;
         RestoreLocalization();
         Roots.Clear();

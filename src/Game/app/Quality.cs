@@ -69,14 +69,17 @@ public sealed partial class Quality : Script
     private int _maxWallFx;
     private int _maxKillHits;
     private bool? _isRenderEffectsBanned;
+    private static DevicePlatform? _platform;
+    private static string? _deviceModel;
+    private static string? _graphicsDeviceName;
 
     static Quality()
     {
         SingletonStatics.Register(() =>
         {
-            Platform = DevicePlatform.Desktop;
-            DeviceModel = "PC";
-            GraphicsDeviceName = string.Empty;
+            _platform = null;
+            _deviceModel = null;
+            _graphicsDeviceName = null;
             GlobalMaximumShaderLod = int.MaxValue;
             ShaderMaximumLods.Clear();
         });
@@ -85,14 +88,26 @@ public sealed partial class Quality : Script
     /// <summary>Raised after the engine's quality level was changed from outside and re-applied.</summary>
     public event Action? LevelChanged;
 
-    /// <summary>The kind of device; the desktop unless a device is being stood in for.</summary>
-    public static DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
+    /// <summary>The kind of device: from the engine's platform unless a device is being stood in for.</summary>
+    public static DevicePlatform Platform
+    {
+        get => _platform ?? PlatformOf(Application.Platform);
+        set => _platform = value;
+    }
 
-    /// <summary>The device model the device tables are matched against.</summary>
-    public static string DeviceModel { get; set; } = "PC";
+    /// <summary>The device model the device tables are matched against: the engine's unless one is stood in for.</summary>
+    public static string DeviceModel
+    {
+        get => _deviceModel ?? DeviceInfo.Model;
+        set => _deviceModel = value;
+    }
 
-    /// <summary>The graphics processor's name the black list and the configuration are matched against.</summary>
-    public static string GraphicsDeviceName { get; set; } = string.Empty;
+    /// <summary>The graphics processor's name the black list and the configuration are matched against: the engine's unless one is stood in for.</summary>
+    public static string GraphicsDeviceName
+    {
+        get => _graphicsDeviceName ?? DeviceInfo.GraphicsDeviceName;
+        set => _graphicsDeviceName = value;
+    }
 
     /// <summary>The global maximum shader level of detail last applied.</summary>
     public static int GlobalMaximumShaderLod { get; private set; } = int.MaxValue;
@@ -171,6 +186,13 @@ public sealed partial class Quality : Script
 
     /// <summary>Stops following the remote configuration.</summary>
     public void OnDestory() => RemoteConfig.Changed -= SetUp;
+
+    // every platform the engine runs on is a desktop one
+    private static DevicePlatform PlatformOf(RuntimePlatform platform) => platform switch
+    {
+        RuntimePlatform.LinuxPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.OsxPlayer => DevicePlatform.Desktop,
+        _ => DevicePlatform.Desktop,
+    };
 
     private static Config CurrentConfig => RemoteConfig.Get<Config?>(ConfigKey, null) ?? Config.Default;
 

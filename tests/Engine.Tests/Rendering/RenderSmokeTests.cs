@@ -21,6 +21,18 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
+    public void AnOpenWindowTellsTheGraphicsFactsAndClosingItMakesThemHeadlessAgain()
+    {
+        using (RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 }))
+        {
+            Assert.Equal("OpenGL", DeviceInfo.GraphicsDeviceType);
+            Assert.StartsWith("OpenGL", DeviceInfo.GraphicsDeviceVersion);
+            Assert.True(DeviceInfo.GraphicsShaderLevel > 0);
+        }
+        Assert.Equal("Headless", DeviceInfo.GraphicsDeviceType);
+    }
+
+    [RenderFact]
     public void DrawsLitMeshesRenderTexturesInstancesAndText()
     {
         using var window = RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 });

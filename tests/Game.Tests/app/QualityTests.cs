@@ -46,6 +46,21 @@ public sealed class QualityTests : AppHostTest
         Host.Log.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_device_facts_follow_the_engine_until_one_is_stood_in_for_and_a_reset_returns_to_them()
+    {
+        Make();
+        Assert.Equal(Quality.DevicePlatform.Desktop, Quality.Platform);
+        Assert.Equal(DeviceInfo.Model, Quality.DeviceModel);
+        Assert.Equal("Headless", Quality.GraphicsDeviceName);
+
+        Android("samsung SM-T310", "Adreno (TM) 220");
+        Assert.Equal((Quality.DevicePlatform.Android, "samsung SM-T310", "Adreno (TM) 220"), (Quality.Platform, Quality.DeviceModel, Quality.GraphicsDeviceName));
+
+        PelluxFramework.Core.SingletonStatics.ResetAll();
+        Assert.Equal((Quality.DevicePlatform.Desktop, DeviceInfo.Model, DeviceInfo.GraphicsDeviceName), (Quality.Platform, Quality.DeviceModel, Quality.GraphicsDeviceName));
+    }
+
     [Theory]
     [InlineData("motorola XT1069", 0)]
     [InlineData("asus Nexus 7", 1)]

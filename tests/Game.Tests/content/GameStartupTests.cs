@@ -132,7 +132,9 @@ public sealed class GameStartupTests : ContentHostTest
     public void Play_on_a_contract_whose_scene_is_not_built_says_so_and_stays_in_the_menus()
     {
         var home = StartGame();
-        var level = global::App.SelectedLevel!;
+        // the fourth contract's scene is still to be written
+        var level = global::App.User!.Regions[0].NormalLevels![3];
+        global::App.SelectedLevel = level;
         Assert.False(HomeWindow.IsPlayable(level));
         var energy = global::App.User!.Energy;
 

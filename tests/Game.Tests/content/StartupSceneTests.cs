@@ -78,13 +78,15 @@ public sealed class StartupSceneTests : ContentHostTest
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void Window_managers_live_only_in_the_menus_and_no_scene_spends_the_rating_prompt(string scene)
+    public void Window_managers_live_only_in_the_menus_and_the_mission_ui_and_no_scene_spends_the_rating_prompt(string scene)
     {
         using var host = ContentHost.Start(scene);
 
         var roots = SceneManager.GetSceneByName(scene)!.GetRootObjects();
         var managers = roots.SelectMany(r => r.GetComponentsInChildren<WindowManager>(includeInactive: true)).ToList();
         if (scene == MenusScene.Name) Assert.Equal(2, managers.Count);
+        // the in-mission UI carries its popup manager on its root, found first
+        else if (scene == Talvorra.Content.Mission.GameUIScene.Name) Assert.Same(roots[0], Assert.Single(managers).SceneObject);
         else Assert.Empty(managers);
         Assert.Empty(roots.SelectMany(r => r.GetComponentsInChildren<ShowRater>(includeInactive: true)));
         host.Log.AssertNoErrors();

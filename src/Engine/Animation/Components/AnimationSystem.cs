@@ -3,26 +3,12 @@ namespace Engine;
 /// <summary>Evaluates the enabled animators and clip players in the animation phase, in the order they were enabled.</summary>
 internal sealed class AnimationSystem : EngineSubsystem
 {
-    private static EngineRuntime? _cachedRuntime;
-    private static AnimationSystem? _cached;
 
     private readonly List<IAnimationPlayer?> _players = new();
     private bool _iterating;
     private bool _holes;
 
-    public static AnimationSystem? Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (!ReferenceEquals(runtime, _cachedRuntime))
-            {
-                _cachedRuntime = runtime;
-                _cached = runtime?.GetSubsystem<AnimationSystem>();
-            }
-            return _cached;
-        }
-    }
+    public static AnimationSystem? Current => SubsystemCache<AnimationSystem>.Current;
 
     public void Add(IAnimationPlayer player)
     {
@@ -82,4 +68,6 @@ internal sealed class AnimationSystem : EngineSubsystem
         _players.RemoveRange(w, _players.Count - w);
         _holes = false;
     }
+
+    internal override void OnTeardown() => SubsystemCache<AnimationSystem>.Forget(this);
 }

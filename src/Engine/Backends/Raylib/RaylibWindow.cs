@@ -74,6 +74,7 @@ public sealed class RaylibWindow : IDisposable
         if (options.Fullscreen) window.ToggleFullscreen();
         window._width = Rl.GetScreenWidth();
         window._height = Rl.GetScreenHeight();
+        TellGraphics();
         return window;
     }
 
@@ -149,6 +150,20 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Presents the frame, then polls input events and waits for the target frame rate.</summary>
     public void EndFrame() => Rl.EndDrawing();
 
+    // Raylib-cs does not hand out the driver's vendor and renderer strings, so those stay "OpenGL"
+    private static void TellGraphics()
+    {
+        var (version, shaderLevel) = Rlgl.GetVersion() switch
+        {
+            GlVersion.OpenGl11 => ("OpenGL 1.1", 0),
+            GlVersion.OpenGl21 => ("OpenGL 2.1", 12),
+            GlVersion.OpenGl43 => ("OpenGL 4.3", 43),
+            GlVersion.OpenGlEs20 => ("OpenGL ES 2.0", 10),
+            _ => ("OpenGL 3.3", 33),
+        };
+        DeviceInfo.SetGraphics("OpenGL", "OpenGL", "OpenGL", version, shaderLevel);
+    }
+
     /// <summary>Closes the window. Free every native resource before this.</summary>
     public void Dispose()
     {
@@ -156,5 +171,6 @@ public sealed class RaylibWindow : IDisposable
         _open = false;
         Rl.CloseWindow();
         _anyOpen = false;
+        DeviceInfo.ClearGraphics();
     }
 }

@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 internal sealed class NavigationSystem : EngineSubsystem
 {
-    private static EngineRuntime? _cachedRuntime;
-    private static NavigationSystem? _cached;
 
     private readonly List<NavMeshSurface> _surfaces = new();
     private readonly List<NavMeshAgent> _agents = new();
@@ -20,19 +18,7 @@ internal sealed class NavigationSystem : EngineSubsystem
     /// <summary>Moves on whenever the set of meshes changes, so agents off the mesh try again.</summary>
     public int MeshVersion { get; private set; }
 
-    public static NavigationSystem? Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (!ReferenceEquals(runtime, _cachedRuntime))
-            {
-                _cachedRuntime = runtime;
-                _cached = runtime?.GetSubsystem<NavigationSystem>();
-            }
-            return _cached;
-        }
-    }
+    public static NavigationSystem? Current => SubsystemCache<NavigationSystem>.Current;
 
     public static NavigationSystem Require() =>
         Current ?? EngineRuntime.Require().GetSubsystem<NavigationSystem>() ?? throw new InvalidOperationException("The runtime has no navigation system");
@@ -96,4 +82,6 @@ internal sealed class NavigationSystem : EngineSubsystem
             if (surface.Data != null) Query.AddMesh(surface.Data);
         MeshVersion++;
     }
+
+    internal override void OnTeardown() => SubsystemCache<NavigationSystem>.Forget(this);
 }

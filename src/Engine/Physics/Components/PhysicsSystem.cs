@@ -9,9 +9,6 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
 {
     private static readonly Func<long> PoseCounter = static () => Transform.ChangeCount;
 
-    private static EngineRuntime? _cachedRuntime;
-    private static PhysicsSystem? _cached;
-
     private readonly List<Collider> _registered = new();
     private readonly Stack<List<Collider>> _listPool = new();
     private readonly Stack<Collision> _collisionPool = new();
@@ -26,19 +23,7 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
     }
 
     /// <summary>The running runtime's physics, or null when none runs.</summary>
-    public static PhysicsSystem? Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (!ReferenceEquals(runtime, _cachedRuntime))
-            {
-                _cachedRuntime = runtime;
-                _cached = runtime?.GetSubsystem<PhysicsSystem>();
-            }
-            return _cached;
-        }
-    }
+    public static PhysicsSystem? Current => SubsystemCache<PhysicsSystem>.Current;
 
     public static PhysicsSystem Require() =>
         EngineRuntime.Require().GetSubsystem<PhysicsSystem>() ?? throw new InvalidOperationException("The runtime has no physics system");
@@ -267,4 +252,6 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
         collision.Clear();
         _collisionPool.Push(collision);
     }
+
+    internal override void OnTeardown() => SubsystemCache<PhysicsSystem>.Forget(this);
 }

@@ -109,11 +109,11 @@ public class RealTimeProfiler : Script
 
     public void CalculateMemoryUse()
     {
-        allocatedManagedMemory = GC.GetTotalMemory(false);
-        // the committed size is that of the last collection, so early on it may lag behind what is in use
-        totalManagedHeapSize = Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, allocatedManagedMemory);
+        allocatedManagedMemory = MemoryStats.ManagedHeapUsed;
+        totalManagedHeapSize = Math.Max(MemoryStats.ManagedHeapSize, allocatedManagedMemory);
         managedMemoryPercent = Ratio(allocatedManagedMemory, totalManagedHeapSize);
-        (allocatedEngineMemory, totalEngineHeapSize) = DeviceFacts.ProcessMemory();
+        allocatedEngineMemory = MemoryStats.WorkingSet;
+        totalEngineHeapSize = Math.Max(MemoryStats.PeakWorkingSet, allocatedEngineMemory);
         engineMemoryPercent = Ratio(allocatedEngineMemory, totalEngineHeapSize);
     }
 
@@ -133,19 +133,19 @@ public class RealTimeProfiler : Script
         hardwareInfoRect = Panel("Hardware Info");
         var general = Row(hardwareInfoRect, "General");
         Text(general, "Engine Version", "Engine Version:\n", Application.EngineVersion);
-        Text(general, "Device Model", "Device Model:\n", DeviceFacts.DeviceModel);
-        Text(general, "Device Name", "Device Name:\n", DeviceFacts.DeviceName);
+        Text(general, "Device Model", "Device Model:\n", DeviceInfo.Model);
+        Text(general, "Device Name", "Device Name:\n", DeviceInfo.Name);
         Text(general, "Overall Quality Level", "Quality Index: ", QualitySettings.Level);
         var graphics = Row(hardwareInfoRect, "General");
-        Text(graphics, "GPU Type", "GPU Type:\n", DeviceFacts.GraphicsDeviceType);
-        Text(graphics, "GPU Vendor", "GPU Vendor: \n", DeviceFacts.GraphicsDeviceVendor);
-        Text(graphics, "GPU Name", "GPU Name:\n", DeviceFacts.GraphicsDeviceName);
-        Text(graphics, "Graphic Memory Size", "Graphic Memory Size:\n", DeviceFacts.GraphicsMemorySize);
-        Text(graphics, "Graphic Shader Level", "Shader Level:\n", DeviceFacts.GraphicsShaderLevel);
+        Text(graphics, "GPU Type", "GPU Type:\n", DeviceInfo.GraphicsDeviceType);
+        Text(graphics, "GPU Vendor", "GPU Vendor: \n", DeviceInfo.GraphicsDeviceVendor);
+        Text(graphics, "GPU Name", "GPU Name:\n", DeviceInfo.GraphicsDeviceName);
+        Text(graphics, "Graphic Memory Size", "Graphic Memory Size:\n", DeviceInfo.GraphicsMemorySize);
+        Text(graphics, "Graphic Shader Level", "Shader Level:\n", DeviceInfo.GraphicsShaderLevel);
         var processor = Row(hardwareInfoRect, "General");
-        Text(processor, "Processor Type", "Processor Type:\n", DeviceFacts.ProcessorType);
-        Text(processor, "Processor Count", "Processor Count:\n", DeviceFacts.ProcessorCount);
-        Text(processor, "Processor Frequency", "Processor frequency:\n", DeviceFacts.ProcessorFrequency);
+        Text(processor, "Processor Type", "Processor Type:\n", DeviceInfo.ProcessorType);
+        Text(processor, "Processor Count", "Processor Count:\n", DeviceInfo.ProcessorCount);
+        Text(processor, "Processor Frequency", "Processor frequency:\n", DeviceInfo.ProcessorFrequency);
         hardwareInfoRect.SetLayoutDock(hardwareInfoDock);
         lastHardwareDockValue = hardwareInfoDock;
 
@@ -162,7 +162,7 @@ public class RealTimeProfiler : Script
         data.averageSPF = Text(frames, "Average SPF", "Average SPF:\n", averageSPF);
         data.drawCalls = Text(frames, "Draw Calls", "Draw Calls:\n", RenderStats.LastFrame.DrawCalls);
         var memory = Row(performanceRect, "Memory");
-        Text(memory, "Total Memory Size", "Memory Size:\n", DeviceFacts.SystemMemorySize);
+        Text(memory, "Total Memory Size", "Memory Size:\n", DeviceInfo.SystemMemorySize);
         data.managedMemoryPercent = Text(memory, "Managed Memory", "Managed Memory %:\n", 100f * managedMemoryPercent);
         data.engineMemoryPercent = Text(memory, "Engine Memory", "Engine Memory %:\n", 100f * engineMemoryPercent);
         performanceRect.SetLayoutDock(performanceDataDock);

@@ -5,7 +5,7 @@ using Engine;
 namespace RandomMission;
 
 /// <summary>Renders a live photo of the placed target (or of a prop) once, while the loading screen is up, for the HUD to show.</summary>
-public class PhotoShooter : Script
+public class PhotoShooter : Script, TestTakePhoto.IPhotoShooter
 {
     [Authored] internal Camera? _photoCam;
     [Authored] internal Camera? _photoCamAndroid;

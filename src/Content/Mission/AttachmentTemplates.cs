@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+
+namespace Talvorra.Content.Mission;
+
+/// <summary>The head attachments the regions dress persons with: low-poly hats on the head bone, without colliders.</summary>
+public static class AttachmentTemplates
+{
+    public const string Cap = "Att_Cap";
+    public const string Hat = "Att_Hat";
+    public const string SunHat = "Att_SunHat";
+    public const string Beanie = "Att_Beanie";
+
+    public static void Register(ContentRegistry registry)
+    {
+        registry.Template(Cap, () => Build(Cap, MissionMaterials.Trousers, new Vector3(0.28f, 0.1f, 0.3f), 0.1f, brim: 0.1f));
+        registry.Template(Hat, () => Build(Hat, MissionMaterials.Hair, new Vector3(0.24f, 0.16f, 0.24f), 0.13f, brim: 0.36f));
+        registry.Template(SunHat, () => Build(SunHat, MissionMaterials.Brass, new Vector3(0.24f, 0.1f, 0.24f), 0.11f, brim: 0.44f));
+        registry.Template(Beanie, () => Build(Beanie, MissionMaterials.Dress, new Vector3(0.27f, 0.18f, 0.27f), 0.07f, brim: 0f));
+    }
+
+    private static SceneObject Build(string name, string material, Vector3 crown, float height, float brim)
+    {
+        var root = new SceneObject(name);
+        Piece(root, "Crown", Primitives.Sphere, material, new Vector3(0f, height, 0f), crown);
+        if (brim > 0f) Piece(root, "Brim", Primitives.Cylinder, material, new Vector3(0f, height - 0.03f, 0.02f), new Vector3(brim, 0.01f, brim));
+        return root;
+    }
+
+    private static void Piece(SceneObject root, string name, Mesh mesh, string material, Vector3 position, Vector3 scale)
+    {
+        var piece = new SceneObject(name);
+        piece.Transform.SetParent(root.Transform, false);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = scale;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.SharedMaterial = MissionMaterials.Get(material);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+using Framework;
+using RandomMission;
+using Talvorra.Content.City;
+using Talvorra.Content.Sounds;
+
+namespace Talvorra.Content.Mission;
+
+/// <summary>
+/// "D01_Rooftop", the first contract, a detached level: the player on the North Tower roof over Downtown, four
+/// passers-by on the north street and the informant standing still by the café. The same rooftop builder lays out
+/// the tutorial contracts whose own scenes are still to come.
+/// </summary>
+public static class D01RooftopScene
+{
+    public const string Name = "D01_Rooftop";
+    public const string PostVantage = "Rooftop";
+
+    private static readonly float Kerb = CityKit.CurbHeight;
+
+    /// <summary>The first contract: the informant stands still on the north-street pavement in front of the café.</summary>
+    public static readonly RooftopLayout Layout = new(
+        Name,
+        UseBallistics: false,
+        Wind: 0f,
+        TargetSpot: new Vector3(-49f, Kerb, 45.5f),
+        CivilianSpots: new[] { new Vector3(-53.5f, Kerb, 44.6f), new Vector3(-45.5f, Kerb, 46.2f), new Vector3(-38f, Kerb, 45f), new Vector3(-58.5f, Kerb, 40f) },
+        WaypointLoop: new[] { new Vector3(-56f, Kerb, 45f), new Vector3(-46f, Kerb, 45.5f), new Vector3(-36f, Kerb, 45f), new Vector3(-46f, Kerb, 44.2f) },
+        // each chain runs along the pavement to a street exit
+        RunawayChains: new[]
+        {
+            new[] { new Vector3(-42f, Kerb, 45f), new Vector3(-26f, Kerb, 45f), new Vector3(-10f, Kerb, 45f) },
+            new[] { new Vector3(-56f, Kerb, 45f), new Vector3(-59f, Kerb, 34f), new Vector3(-59f, Kerb, 20f) },
+        });
+
+    /// <summary>Where the informant stands.</summary>
+    public static Vector3 TargetSpot => Layout.TargetSpot;
+
+    public static void Build() => Build(Layout);
+
+    /// <summary>A detached rooftop level over Downtown laid out as given.</summary>
+    public static void Build(RooftopLayout layout)
+    {
+        new SceneObject("EventManager", typeof(EventManager));
+        BuildController(layout);
+        BuildPlayer(layout);
+        CityBuilder.BuildCity(CityKits.Downtown);
+        CityBuilder.BuildNavMesh(CityKits.Downtown);
+        BuildPoints(layout);
+        BuildPeople(layout);
+        new SceneObject("Props");
+        CityBuilder.BuildTraffic(CityKits.Downtown);
+        CityBuilder.BuildLights(CityKits.Downtown);
+        var shouting = new SceneObject("PeopleShouting");
+        shouting.AddComponent<AudioSource>();
+        shouting.AddComponent<PeopleShouting>();
+    }
+
+    private static void BuildController(RooftopLayout layout)
+    {
+        var controllerObject = new SceneObject("LevelController");
+        controllerObject.AddComponent<MissionAppStartup>();
+        var controller = controllerObject.AddComponent<LevelController>();
+        controller._winOnTargetZero = true;
+        controller._showKillCamOnEndLevel = true;
+        controller._killCam = Resources.Load<SceneObject>(KillCamTemplate.Name)?.GetComponent<Player.KillCam>();
+        controller._zoomMultiplier = 1f;
+        controller._windScale = 0.1f;
+        controller._distanceScale = 3.28f;
+        controller._distanceTutorialLevelId = "b1000002";
+        controller._windTutorialLevelId = "b1000005";
+        controller._showHelpLevelCount = 3;
+        controller._startMissionSound = new AudioClipInfo(Resources.Load<AudioClip>(InterfaceSounds.MissionStart), 1f);
+        controller._missionTime = 0f;
+        controller._failDelayTime = 1.5f;
+        controller._scaleBodyColliders = 0f;
+        controller._scaleHeadColliders = 0f;
+        controller._hightlightWindDistance = true;
+        controller._useBallistics = layout.UseBallistics;
+        controller._wind = layout.Wind;
+    }
+
+    /// <summary>The rig on the roof, its body turned toward the café so the camera starts level and straight.</summary>
+    private static void BuildPlayer(RooftopLayout layout)
+    {
+        var post = CityKits.Get(CityKits.Downtown).Vantage(PostVantage);
+        var feet = post.Position - new Vector3(0f, PlayerRigTemplate.EyeHeight, 0f);
+        var toward = layout.TargetSpot - feet;
+        float yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+        var rig = Resources.Load<SceneObject>(PlayerRigTemplate.Name);
+        if (rig == null) return;
+        var player = SceneObject.Instantiate(rig, feet, QuaternionMath.Euler(0f, yaw, 0f));
+        player.Name = PlayerRigTemplate.BodyName;
+    }
+
+    private static void BuildPoints(RooftopLayout layout)
+    {
+        var points = new SceneObject("Points");
+        var loop = new List<LinkedWaypoint>();
+        for (var i = 0; i < layout.WaypointLoop.Length; i++)
+        {
+            var node = Point(points, "Waypoint" + i, layout.WaypointLoop[i]).AddComponent<LinkedWaypoint>();
+            node._radius = 1.5f;
+            loop.Add(node);
+        }
+        for (var i = 0; i < loop.Count; i++)
+            loop[i]._canGoTo = new List<LinkedWaypoint> { loop[(i + 1) % loop.Count], loop[(i + loop.Count - 1) % loop.Count] };
+
+        for (var c = 0; c < layout.RunawayChains.Length; c++)
+        {
+            RunawayPoint? previous = null;
+            for (var i = 0; i < layout.RunawayChains[c].Length; i++)
+            {
+                var point = Point(points, $"Runaway{c}_{i}", layout.RunawayChains[c][i]).AddComponent<RunawayPoint>();
+                point._radius = 1.5f;
+                point._previous = previous;
+                if (previous != null) previous._next = point;
+                previous = point;
+            }
+        }
+        var volumes = new SceneObject("Volumes");
+        volumes.Transform.SetParent(points.Transform, false);
+    }
+
+    private static void BuildPeople(RooftopLayout layout)
+    {
+        var people = new SceneObject("People");
+        var civilian = Resources.Load<SceneObject>(PersonTemplates.Civilian);
+        var target = Resources.Load<SceneObject>(PersonTemplates.Target);
+        for (var i = 0; i < layout.CivilianSpots.Length; i++)
+        {
+            if (civilian == null) break;
+            var person = SceneObject.Instantiate(civilian, people.Transform);
+            person.Name = "Civilian" + i;
+            person.Transform.Position = layout.CivilianSpots[i];
+            person.Transform.Rotation = QuaternionMath.Euler(0f, 70f * i, 0f);
+        }
+        if (target == null) return;
+        var informant = SceneObject.Instantiate(target, people.Transform);
+        informant.Name = "Target";
+        informant.Transform.Position = layout.TargetSpot;
+        // facing the avenue, side-on to the roof
+        informant.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
+    }
+
+    private static SceneObject Point(SceneObject parent, string name, Vector3 position)
+    {
+        var point = new SceneObject(name);
+        point.Transform.SetParent(parent.Transform, false);
+        point.Transform.Position = position;
+        return point;
+    }
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Engine.Ui;
+using GameScreen;
+
+namespace Talvorra.Content.Mission;
+
+/// <summary>
+/// "GameUI", added by every mission: the root with the popup window manager (found first) and the screen manager
+/// over the briefing, play, pause, win and lost screens and the top bar without menus.
+/// </summary>
+public static class GameUIScene
+{
+    public const string Name = LevelController.GameUISceneName;
+
+    /// <summary>The full-screen touch area of the play screen where drags aim.</summary>
+    public const string AimAreaName = "AimArea";
+
+    /// <summary>The energy points of the top bar: the energy item's maximum.</summary>
+    public const int EnergyPoints = 10;
+
+    public static void Build()
+    {
+        var manager = ScreenManager.Build(EnergyPoints);
+        ClearAimArea(manager.SceneObject);
+    }
+
+    // the aim area covers the whole view: a hover or press tint would paint over the city
+    private static void ClearAimArea(SceneObject root)
+    {
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (button.SceneObject.Name != AimAreaName) continue;
+            button.HoverColor = Color.Clear;
+            button.PressedColor = Color.Clear;
+            button.DisabledColor = Color.Clear;
+        }
+    }
+}

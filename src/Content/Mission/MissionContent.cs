@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Talvorra.Content.Mission;
+
+/// <summary>The content of a playable mission: its scenes and the templates and resources they use.</summary>
+public static class MissionContent
+{
+    /// <summary>The in-mission UI scene and the hand-made mission scenes, in registration order.</summary>
+    public static readonly (string Name, Action Build)[] Scenes =
+    [
+        (GameUIScene.Name, GameUIScene.Build),
+        (D01RooftopScene.Name, D01RooftopScene.Build),
+        .. TutorialStubScenes.Scenes,
+    ];
+
+    public static void Register(ContentRegistry registry)
+    {
+        MissionMaterials.Register(registry);
+        RegionPortraits.Register(registry);
+        WeaponModelTemplates.Register(registry);
+        AttachmentTemplates.Register(registry);
+        PersonTemplates.Register(registry);
+        KillCamTemplate.Register(registry);
+        PlayerRigTemplate.Register(registry);
+    }
+}

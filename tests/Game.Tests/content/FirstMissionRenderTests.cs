@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Backends.Raylib;
+using PelluxFramework.Core;
+using Player;
+using Talvorra.Content;
+using GameScreen;
+using Talvorra.Content.Mission;
+using Xunit.Abstractions;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>The first contract drawn through the real window host: the scoped view over the café.</summary>
+public sealed class FirstMissionRenderTests : ContentHostTest
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly ITestOutputHelper _output;
+
+    private static readonly System.Reflection.FieldInfo AngleField =
+        typeof(CameraMovement).GetField("_angle", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+    public FirstMissionRenderTests(ITestOutputHelper output) => _output = output;
+
+    [RenderFact]
+    public void Through_the_scope_the_target_fills_the_clear_disc_in_a_dark_surround()
+    {
+        SingletonStatics.ResetAll();
+        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
+        Directory.CreateDirectory(folder);
+        var png = Path.Combine(folder, "d01-scope.png");
+        File.Delete(png);
+        var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-d01-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new RaylibHost(new RaylibHostOptions
+            {
+                Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
+                NoAudio = true,
+                ContentRoot = ContentHost.ContentRoot,
+                DataRoot = dataRoot,
+                Assemblies = new[] { typeof(ContentCatalog).Assembly },
+                FirstScene = D01RooftopScene.Name,
+            });
+            host.RunFrames(30);
+            var screens = SceneSearch.First<ScreenManager>()!;
+            screens.GetScreen<Briefing>()!.OnStartMission();
+            var shooter = SceneSearch.First<CharacterShooter>()!;
+            var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+            // the player's drag, done at once: the body faces the café, so the view only pitches down onto the target
+            var camera = (CameraMovement)shooter.CameraMovement!;
+            var toTarget = System.Numerics.Vector3.Normalize(target.BodyHitCollider!.Transform.Position - camera.Transform.Position);
+            float pitch = MathF.Asin(-toTarget.Y) * 180f / MathF.PI;
+            AngleField.SetValue(camera, new System.Numerics.Vector2(0f, pitch));
+            // the zoom slider pushed to the top
+            screens.HUD!.OnChangeZoomValue(1f);
+            camera.IncreaseZoomLevel();
+            // the field of view eases on real time
+            for (var i = 0; i < 150; i++)
+            {
+                host.RunFrame();
+                Thread.Sleep(10);
+            }
+            host.CaptureNextFrame(png);
+            host.RunFrame();
+
+            var screen = host.LastCapture!;
+            _output.WriteLine($"screenshot: {png}");
+            Assert.True(host.LastCaptureSaved);
+            // the corners are the scope's dark surround (no play-screen widget paints over it), the centre is the lit street
+            var corner = screen.GetPixel(8, 8);
+            Assert.True(corner.R + corner.G + corner.B < 0.2f, $"corner {corner}");
+            var centre = screen.GetPixel(Width / 2 + 40, Height / 2 + 40);
+            Assert.True(centre.R + centre.G + centre.B > 0.3f, $"centre {centre}");
+        }
+        finally
+        {
+            SingletonStatics.ResetAll();
+            try
+            {
+                Directory.Delete(dataRoot, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
