@@ -51,5 +51,6 @@ public static class ContentCatalog
 
         // --- missions: the player rig, kill cam, persons, weapon model and the in-mission UI (scenes above) ---
         MissionContent.Register(registry);
+        Talvorra.Content.Weapons.WeaponModels.Register(registry);
     }
 }

@@ -209,6 +209,9 @@ public sealed class ContentCheckTests : ContentHostTest
         { "build text without its header", set => set.Startup.BuildInfo = set.Startup.BuildInfo.Replace("[BuildInfo]\n", ""), ContentRules.Startup },
         { "a scene with a rating trigger", set => set.Startup.ShowRaterPlaces.Add("Menus/UIRoot"), ContentRules.Startup },
         { "menus scene without a builder", set => set.Startup.AppScenes["_menusSceneName"] = "Nowhere", ContentRules.Scenes },
+        { "weapon without an in-mission model", set => set.Weapons[2]._modelName = "", ContentRules.Models },
+        { "store model without a template", set => set.Weapons[3]._storeModelName = "Store_Nowhere", ContentRules.Models },
+        { "step model without a template", set => set.Weapons[1]._partsUpgrades[0]._upgrades[0]._modelName = "Part_Scope9", ContentRules.Models },
         { "widget key missing in English", set => Retext(set, key => key == "HomePlay" ? null : ""), ContentRules.Localisation },
         { "window format beyond its arguments", set => Retext(set, key => key == "TopBarXpFormat" ? "{0} of {1} in {2}" : ""), ContentRules.Localisation },
     };

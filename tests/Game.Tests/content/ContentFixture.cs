@@ -32,6 +32,8 @@ internal static class ContentFixture
             Startup = Startup(),
         };
         for (var i = 0; i < ContentRules.OfferWeaponIds.Length; i++) set.Weapons.Add(Weapon("Rifle" + i, ContentRules.OfferWeaponIds[i]));
+        set.Templates.UnionWith(new[] { "Part_Scope0", "Part_Scope1", "Part_Silencer1" });
+        set.Templates.UnionWith(set.Weapons.SelectMany(weapon => new[] { weapon._modelName, weapon._storeModelName }));
 
         var first = Region("RegionFirst", "a0000001", 1);
         for (var n = 1; n <= ContentRules.FirstRegionNormalLevels; n++)
@@ -135,6 +137,8 @@ internal static class ContentFixture
         weapon._uniqueId = id;
         weapon._title = "Weapon" + name;
         weapon._catagory = Category.SniperRifle;
+        weapon._modelName = "Weapon_" + name;
+        weapon._storeModelName = "Store_" + name;
         weapon._currencyType = WeaponData.WeaponCurrencyType.SoftWeapon;
         weapon._storeInfo = Price(soft: 500);
         weapon._baseParams = new Params
@@ -143,7 +147,7 @@ internal static class ContentFixture
             _reloadTime = 2f, _maxZoom = 8f, _zoomLevels = 2,
             _partModels = { new PartModel("Scope", "Part_Scope0"), new PartModel("Silencer", "Part_Silencer1") },
         };
-        weapon._partsUpgrades.Add(Part("Scope", new Upgrade { _level = 1, _maxZoom = new Upgrade.ScaleBias(0f, 2f), _storeInfo = Price(soft: 300) }));
+        weapon._partsUpgrades.Add(Part("Scope", new Upgrade { _level = 1, _maxZoom = new Upgrade.ScaleBias(0f, 2f), _modelName = "Part_Scope1", _storeInfo = Price(soft: 300) }));
         weapon._partsUpgrades.Add(Part("Silencer", new Upgrade { _level = 1, _silenced = true, _storeInfo = Price(hard: 15) }));
         return weapon;
     }

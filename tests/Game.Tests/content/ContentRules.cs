@@ -17,6 +17,7 @@ internal static class ContentRules
     public const string Tutorial = "tutorial";
     public const string Pools = "pools";
     public const string Weapons = "weapons";
+    public const string Models = "models";
     public const string Prices = "prices";
     public const string Localisation = "localisation";
     public const string Profile = "profile";
@@ -79,6 +80,7 @@ internal static class ContentRules
         (Tutorial, CheckTutorial),
         (Pools, CheckPools),
         (Weapons, CheckWeapons),
+        (Models, CheckModels),
         (Prices, CheckPrices),
         (Localisation, CheckLocalisation),
         (Profile, CheckProfile),
@@ -219,6 +221,33 @@ internal static class ContentRules
         }
         foreach (var id in OfferWeaponIds)
             if (!set.Weapons.Any(w => w._uniqueId == id)) yield return $"no weapon has the offered id '{id}'";
+    }
+
+    /// <summary>
+    /// Every model a weapon names (in-mission, store, store addition, base and step part models) is a registered
+    /// template; a weapon without an in-mission or store model would leave the mission or the showcase empty.
+    /// </summary>
+    public static IEnumerable<string> CheckModels(ContentSet set)
+    {
+        foreach (var weapon in set.Weapons)
+        {
+            if (string.IsNullOrEmpty(weapon._modelName)) yield return $"{weapon.Name}: _modelName is empty";
+            if (string.IsNullOrEmpty(weapon._storeModelName)) yield return $"{weapon.Name}: _storeModelName is empty";
+            var named = new List<(string Field, string? Model)>
+            {
+                ("_modelName", weapon._modelName),
+                ("_storeModelName", weapon._storeModelName),
+                ("_additionalStoreModelName", weapon._additionalStoreModelName),
+            };
+            foreach (var part in weapon._baseParams?._partModels ?? new())
+                named.Add(($"_baseParams._partModels[{part._name}]", part._modelName));
+            foreach (var part in weapon._partsUpgrades)
+                for (var i = 0; i < part._upgrades.Count; i++)
+                    named.Add(($"_partsUpgrades[{part._name}]._upgrades[{i}]._modelName", part._upgrades[i]._modelName));
+            foreach (var (field, model) in named)
+                if (!string.IsNullOrEmpty(model) && !set.Templates.Contains(model))
+                    yield return $"{weapon.Name}: {field} '{model}' is not a registered template";
+        }
     }
 
     /// <summary>A weapon is priced as its currency type sells it; the fixed offers' weapons are priced.</summary>

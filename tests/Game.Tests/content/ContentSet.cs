@@ -22,6 +22,9 @@ public sealed class ContentSet
 
     public HashSet<string> Scenes { get; init; } = new(StringComparer.Ordinal);
 
+    /// <summary>The names of the templates content registers.</summary>
+    public HashSet<string> Templates { get; init; } = new(StringComparer.Ordinal);
+
     /// <summary>Scene names levels may use before their builders exist.</summary>
     public HashSet<string> PendingScenes { get; init; } = new(StringComparer.Ordinal);
 

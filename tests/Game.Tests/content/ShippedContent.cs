@@ -18,7 +18,7 @@ internal sealed class ShippedContent : IDisposable
         "H01_Docks", "H02_Crane", "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted", "CityHarbor",
     };
 
-    private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes)
+    private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes, IReadOnlyList<string> templates)
     {
         Host = host;
         Files = Directory.GetFiles(Path.Combine(ContentHost.ContentRoot, "Data"), "*.json", SearchOption.AllDirectories)
@@ -36,6 +36,7 @@ internal sealed class ShippedContent : IDisposable
             Packs = Assets.Values.OfType<Store.StoreItemPackData>().ToList(),
             Catalog = (Store.IapCatalog)Assets[Store.IapCatalog.ResourceName]!,
             Scenes = scenes.ToHashSet(StringComparer.Ordinal),
+            Templates = templates.ToHashSet(StringComparer.Ordinal),
             PendingScenes = PendingScenes.ToHashSet(StringComparer.Ordinal),
             English = Localization.Load(ContentHost.ContentRoot),
             Startup = ReadStartup(host),
@@ -55,10 +56,15 @@ internal sealed class ShippedContent : IDisposable
     public static ShippedContent Load()
     {
         IReadOnlyList<string> scenes = Array.Empty<string>();
-        var host = ContentHost.Start(Talvorra.Content.ContentCatalog.EmptySceneName, registry => scenes = registry.SceneNames.ToList());
+        IReadOnlyList<string> templates = Array.Empty<string>();
+        var host = ContentHost.Start(Talvorra.Content.ContentCatalog.EmptySceneName, registry =>
+        {
+            scenes = registry.SceneNames.ToList();
+            templates = registry.TemplateNames.ToList();
+        });
         try
         {
-            return new ShippedContent(host, scenes);
+            return new ShippedContent(host, scenes, templates);
         }
         catch
         {
