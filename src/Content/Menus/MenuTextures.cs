@@ -11,7 +11,7 @@ namespace Talvorra.Content.Menus;
 internal static class MenuTextures
 {
     /// <summary>A white rounded square; slice it with <see cref="RoundedBorder"/>.</summary>
-    public const string Rounded = "UiRounded";
+    public const string Rounded = PelluxFramework.Menu.UiStyle.RoundedTexture;
 
     /// <summary>A white disc.</summary>
     public const string Circle = "UiCircle";
@@ -32,7 +32,7 @@ internal static class MenuTextures
     public const string ShadeBottom = "UiShadeBottom";
 
     /// <summary>The corner size of <see cref="Rounded"/> in texels (and so in units when sliced).</summary>
-    public const float RoundedBorder = 16f;
+    public const float RoundedBorder = PelluxFramework.Menu.UiStyle.RoundedBorder;
 
     private const int Size = 64;
     private const int Samples = 4;
