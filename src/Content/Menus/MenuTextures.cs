@@ -14,7 +14,7 @@ internal static class MenuTextures
     public const string Rounded = PelluxFramework.Menu.UiStyle.RoundedTexture;
 
     /// <summary>A white disc.</summary>
-    public const string Circle = "UiCircle";
+    public const string Circle = PelluxFramework.Menu.UiStyle.CircleTexture;
 
     /// <summary>A white ring whose opacity falls off around it, for the loading spinner.</summary>
     public const string Ring = "UiRing";
@@ -23,7 +23,7 @@ internal static class MenuTextures
 
     public const string Gem = "UiIconHard";
 
-    public const string Bolt = "UiIconEnergy";
+    public const string Bolt = PelluxFramework.Menu.UiStyle.EnergyIcon;
 
     /// <summary>Black, opaque at the left and clear at the right: the shade behind the menu's left column.</summary>
     public const string ShadeLeft = "UiShadeLeft";

@@ -13,8 +13,17 @@ public static class UiStyle
     public static readonly Color Text = new(0.96f, 0.96f, 0.95f);
     public static readonly Color Muted = new(0.72f, 0.75f, 0.8f);
 
+    /// <summary>The face of a secondary button on a card.</summary>
+    public static readonly Color Raised = new(0.2f, 0.23f, 0.29f);
+
     /// <summary>The generated white rounded square; slice it with <see cref="RoundedBorder"/>.</summary>
     public const string RoundedTexture = "UiRounded";
+
+    /// <summary>The generated white disc.</summary>
+    public const string CircleTexture = "UiCircle";
+
+    /// <summary>The generated energy bolt, in its own colours.</summary>
+    public const string EnergyIcon = "UiIconEnergy";
 
     /// <summary>The corner size of <see cref="RoundedTexture"/> in texels (and so in units when sliced).</summary>
     public const float RoundedBorder = 16f;

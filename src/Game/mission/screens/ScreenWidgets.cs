@@ -65,6 +65,26 @@ internal static class ScreenWidgets
         return Picture(parent, name, x, y, width, height);
     }
 
+    /// <summary>A round button face (a disc) with a bold caption.</summary>
+    public static Button RoundButton(Transform parent, string name, float x, float y, float diameter, string key, int fontSize,
+        Component? target = null, string? onClick = null, Color? face = null)
+    {
+        var button = Button(parent, name, x, y, diameter, diameter, target, onClick, face);
+        var sprite = button.GetComponent<Sprite>()!;
+        sprite.Type = SpriteType.Simple;
+        sprite.Texture = Resources.Load<Texture2D>(UiStyle.CircleTexture);
+        Caption(button, key, diameter - 12f, fontSize);
+        return button;
+    }
+
+    /// <summary>The energy bolt drawn in its own colours.</summary>
+    public static Sprite EnergyIcon(Transform parent, string name, float x, float y, float size)
+    {
+        var icon = Sprite(parent, name, x, y, size, size, Color.White);
+        icon.Texture = Resources.Load<Texture2D>(UiStyle.EnergyIcon);
+        return icon;
+    }
+
     private static float Luminance(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     /// <summary>A label showing the localised text of a key.</summary>

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 
 namespace GameScreen;
 
@@ -26,32 +27,44 @@ public sealed partial class HUD
         aim.OnPressed.Add(hud, nameof(OnAimBegin));
         aim.OnReleased.Add(hud, nameof(OnAimEnd));
 
-        var shoot = ScreenWidgets.Button(root.Transform, "ShootButton", 520f, -240f, 140f, 140f);
+        var shoot = ScreenWidgets.RoundButton(root.Transform, "ShootButton", 520f, -240f, 140f, "HudFire", 30);
         shoot.OnPressed.Add(hud, nameof(OnFireDown));
         shoot.OnReleased.Add(hud, nameof(OnFireUp));
         hud._shootButton = shoot.SceneObject;
-        hud._reloadButton = ScreenWidgets.Button(root.Transform, "ReloadButton", 380f, -290f, 90f, 90f, hud, nameof(OnReloadPressed)).SceneObject;
+        hud._reloadButton = ScreenWidgets.RoundButton(root.Transform, "ReloadButton", 380f, -290f, 96f, "HudReload", 18,
+            hud, nameof(OnReloadPressed), UiStyle.Raised).SceneObject;
         hud._reloadButton.SetActive(false);
-        hud._pauseButton = ScreenWidgets.Button(root.Transform, "PauseButton", 590f, 310f, 70f, 70f, hud, nameof(OnPause)).SceneObject;
-        hud._recalibrateButton = ScreenWidgets.Button(root.Transform, "RecalibrateButton", 480f, 310f, 70f, 70f).SceneObject;
+        var pause = ScreenWidgets.Button(root.Transform, "PauseButton", 590f, 310f, 70f, 70f, hud, nameof(OnPause), UiStyle.Card);
+        PauseMark(pause.Transform);
+        hud._pauseButton = pause.SceneObject;
+        hud._recalibrateButton = ScreenWidgets.Button(root.Transform, "RecalibrateButton", 480f, 310f, 70f, 70f, face: UiStyle.Card).SceneObject;
         hud._recalibrateButton.SetActive(false);
 
-        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, 0f, 40f, 400f, Color.White);
+        ScreenWidgets.Card(root.Transform, "ZoomBack", -560f, 20f, 76f, 480f, UiStyle.Chip);
+        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, 0f, 24f, 400f, Color.White);
+        UiStyle.Round(sliderTrack);
         sliderTrack.SceneObject.AddComponent<HitArea>();
         var slider = sliderTrack.SceneObject.AddComponent<Slider>();
         slider.Direction = ProgressDirection.BottomToTop;
-        var thumb = ScreenWidgets.Sprite(sliderTrack.Transform, "Thumb", 0f, -200f, 56f, 24f, Color.White);
+        var thumb = ScreenWidgets.Sprite(sliderTrack.Transform, "Thumb", 0f, -200f, 60f, 28f, UiStyle.Accent);
+        UiStyle.Round(thumb);
         slider.Thumb = thumb.Transform;
         slider.OnChange.Add(hud, nameof(UpdateZoom));
         hud._zoomSlider = sliderTrack.SceneObject;
-        hud._zoomLabels = [ScreenWidgets.Label(sliderTrack.Transform, "ZoomLevel", 0f, 230f, 80f, 24, "1X")];
+        hud._zoomLabels = [ScreenWidgets.Label(sliderTrack.Transform, "ZoomLevel", 0f, 228f, 70f, 26, "1X")];
 
         var clipGroup = ScreenWidgets.Child(root.Transform, "Clip", 520f, -120f);
-        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -30f, 0f, 60f, 32);
-        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 30f, 0f, 60f, 24);
+        ScreenWidgets.Card(clipGroup.Transform, "Back", 0f, 0f, 140f, 56f, UiStyle.Chip);
+        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -26f, 0f, 64f, 36);
+        clip._ammoLabel.Alignment = TextAlignment.Right;
+        ScreenWidgets.Label(clipGroup.Transform, "Slash", 12f, 0f, 20f, 26, "/").Color = UiStyle.Muted;
+        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 42f, 0f, 44f, 26);
+        clip._clipSizeLabel.Alignment = TextAlignment.Left;
+        clip._clipSizeLabel.Color = UiStyle.Muted;
 
-        hud._objectiveLabelGroup = ScreenWidgets.Child(root.Transform, "Objective", 0f, 320f);
-        hud._objectiveLabel = ScreenWidgets.Label(hud._objectiveLabelGroup.Transform, "Text", 0f, 0f, 700f, 26);
+        hud._objectiveLabelGroup = ScreenWidgets.Child(root.Transform, "Objective", 0f, 250f);
+        ScreenWidgets.Card(hud._objectiveLabelGroup.Transform, "Back", 0f, 0f, 760f, 48f, UiStyle.Chip);
+        hud._objectiveLabel = ScreenWidgets.Label(hud._objectiveLabelGroup.Transform, "Text", 0f, 0f, 720f, 24);
 
         hud._VIPHealthGroup = ScreenWidgets.Child(root.Transform, "VIPHealth", 0f, 280f, active: false);
         var vip = ScreenWidgets.Sprite(hud._VIPHealthGroup.Transform, "Bar", 0f, 0f, 300f, 16f, Color.Green);
@@ -71,6 +84,13 @@ public sealed partial class HUD
         hud._messages = BuildMessages(root.Transform);
         hud._warnings = BuildWarnings(root.Transform);
         return hud;
+    }
+
+    // two bars drawn as widgets: the font's glyphs for a pause sign differ from face to face
+    private static void PauseMark(Transform button)
+    {
+        ScreenWidgets.Sprite(button, "BarLeft", -9f, 0f, 10f, 30f, UiStyle.Text);
+        ScreenWidgets.Sprite(button, "BarRight", 9f, 0f, 10f, 30f, UiStyle.Text);
     }
 
     private static HUDMessage BuildMessages(Transform parent)
