@@ -143,7 +143,11 @@ public sealed partial class WinMission : Script, LevelController.IWinScreen
         var retry = ScreenWidgets.Button(t, "RetryButton", -320f, -236f, 280f, 76f, win, nameof(OnRetry), UiStyle.Raised);
         ScreenWidgets.Caption(retry, "WinRetry", 240f, 28);
         win._watchVideoButton = ScreenWidgets.Button(t, "WatchVideoButton", -170f, -128f, 340f, 60f, win, nameof(OnWatchVideoButtonPressed), UiStyle.Raised);
-        win._videoReward = ScreenWidgets.Label(win._watchVideoButton.Transform, "Reward", 0f, 0f, 300f, 26);
+        var watch = ScreenWidgets.Caption(win._watchVideoButton, "WinWatchVideo", 200f, 22);
+        watch.Transform.LocalPosition = new System.Numerics.Vector3(-54f, 0f, 0f);
+        watch.Alignment = TextAlignment.Left;
+        win._videoReward = ScreenWidgets.Label(win._watchVideoButton.Transform, "Reward", 90f, 0f, 130f, 26);
+        win._videoReward.Alignment = TextAlignment.Right;
         win._videoReward.Color = UiStyle.Accent;
         return win;
     }
