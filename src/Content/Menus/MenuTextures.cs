@@ -11,10 +11,10 @@ namespace Talvorra.Content.Menus;
 internal static class MenuTextures
 {
     /// <summary>A white rounded square; slice it with <see cref="RoundedBorder"/>.</summary>
-    public const string Rounded = "UiRounded";
+    public const string Rounded = PelluxFramework.Menu.UiStyle.RoundedTexture;
 
     /// <summary>A white disc.</summary>
-    public const string Circle = "UiCircle";
+    public const string Circle = PelluxFramework.Menu.UiStyle.CircleTexture;
 
     /// <summary>A white ring whose opacity falls off around it, for the loading spinner.</summary>
     public const string Ring = "UiRing";
@@ -23,7 +23,7 @@ internal static class MenuTextures
 
     public const string Gem = "UiIconHard";
 
-    public const string Bolt = "UiIconEnergy";
+    public const string Bolt = PelluxFramework.Menu.UiStyle.EnergyIcon;
 
     /// <summary>Black, opaque at the left and clear at the right: the shade behind the menu's left column.</summary>
     public const string ShadeLeft = "UiShadeLeft";
@@ -32,12 +32,12 @@ internal static class MenuTextures
     public const string ShadeBottom = "UiShadeBottom";
 
     /// <summary>The corner size of <see cref="Rounded"/> in texels (and so in units when sliced).</summary>
+    public const float RoundedBorder = PelluxFramework.Menu.UiStyle.RoundedBorder;
+
     /// <summary>The regions' map pictures, named by the region data.</summary>
     public const string MapDowntown = "MapDowntown";
 
     public const string MapHarbor = "MapHarbor";
-
-    public const float RoundedBorder = 16f;
 
     private const int Size = 64;
     private const int Samples = 4;

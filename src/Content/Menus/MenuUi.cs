@@ -1,19 +1,20 @@
 using System.Numerics;
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 
 namespace Talvorra.Content.Menus;
 
 /// <summary>Builder helpers for interface objects: every object on layer "UI", widgets placed by pivot, position and size.</summary>
 internal static class MenuUi
 {
-    public static readonly Color Accent = new(0.98f, 0.62f, 0.16f);
-    public static readonly Color AccentDark = new(0.72f, 0.4f, 0.06f);
-    public static readonly Color Ink = new(0.07f, 0.08f, 0.1f);
-    public static readonly Color Card = new(0.06f, 0.08f, 0.11f, 0.86f);
-    public static readonly Color Chip = new(0.04f, 0.05f, 0.07f, 0.72f);
-    public static readonly Color Text = new(0.96f, 0.96f, 0.95f);
-    public static readonly Color Muted = new(0.72f, 0.75f, 0.8f);
+    public static readonly Color Accent = UiStyle.Accent;
+    public static readonly Color AccentDark = UiStyle.AccentDark;
+    public static readonly Color Ink = UiStyle.Ink;
+    public static readonly Color Card = UiStyle.Card;
+    public static readonly Color Chip = UiStyle.Chip;
+    public static readonly Color Text = UiStyle.Text;
+    public static readonly Color Muted = UiStyle.Muted;
 
     public static SceneObject Node(SceneObject parent, string name, Vector2 position = default)
     {
@@ -53,10 +54,7 @@ internal static class MenuUi
         sprite.Color = color;
         if (rounded)
         {
-            sprite.Texture = Resources.Load<Texture2D>(MenuTextures.Rounded);
-            sprite.Type = SpriteType.Sliced;
-            var border = MathF.Min(MenuTextures.RoundedBorder, MathF.Min(size.X, size.Y) * 0.5f);
-            sprite.Border = new Vector4(border);
+            UiStyle.Round(sprite);
         }
         else if (texture != null)
         {

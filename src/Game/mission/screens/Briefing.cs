@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 
 namespace GameScreen;
 
@@ -51,13 +52,15 @@ public sealed class Briefing : Script, LevelController.IBriefingScreen
         var root = ScreenWidgets.Child(parent, "Briefing", active: false);
         root.AddComponent<Screen>();
         var briefing = root.AddComponent<Briefing>();
-        briefing._regionPreviewPortraitTexture = ScreenWidgets.Picture(root.Transform, "RegionPreview", 450f, 0f, 380f, 720f);
-        briefing._title = ScreenWidgets.Label(root.Transform, "Title", -200f, 280f, 700f, 40);
-        briefing._briefingShort = ScreenWidgets.Label(root.Transform, "BriefShort", -200f, 220f, 700f, 26);
-        briefing._briefing = ScreenWidgets.Label(root.Transform, "Briefing", -200f, 40f, 700f, 22);
-        briefing._briefing.MaxLines = 10;
-        briefing._startButton = ScreenWidgets.Button(root.Transform, "StartButton", -200f, -260f, 260f, 80f, briefing, nameof(OnStartMission));
-        ScreenWidgets.Text(briefing._startButton.Transform, "Label", "BriefingStart", 0f, 0f, 240f, 30);
+        var t = root.Transform;
+        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
+        briefing._regionPreviewPortraitTexture = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        briefing._title = ScreenWidgets.Label(t, "Title", -170f, 230f, 780f, 44);
+        briefing._title.Color = UiStyle.Accent;
+        briefing._briefingShort = ScreenWidgets.Label(t, "BriefShort", -170f, 172f, 780f, 28);
+        briefing._briefing = ScreenWidgets.Paragraph(t, "Briefing", -170f, -20f, 780f, 300f, 24, 10);
+        briefing._startButton = ScreenWidgets.Button(t, "StartButton", -170f, -230f, 300f, 80f, briefing, nameof(OnStartMission));
+        ScreenWidgets.Caption(briefing._startButton, "BriefingStart", 260f, 34);
         return briefing;
     }
 }

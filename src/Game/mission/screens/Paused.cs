@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 
 namespace GameScreen;
 
@@ -69,20 +70,26 @@ public sealed class Paused : Script, LevelController.IPausedScreen
         root.AddComponent<Screen>();
         var paused = root.AddComponent<Paused>();
         var t = root.Transform;
-        paused._regionPreviewPortraitTexture = ScreenWidgets.Picture(t, "RegionPreview", 450f, 0f, 380f, 720f);
-        paused._briefShort = ScreenWidgets.Label(t, "BriefShort", -200f, 260f, 700f, 30);
-        paused._briefing = ScreenWidgets.Label(t, "Briefing", -200f, 120f, 700f, 22);
-        paused._briefing.MaxLines = 8;
-        var resume = ScreenWidgets.Button(t, "ResumeButton", -200f, -100f, 260f, 70f, paused, nameof(OnResume));
-        ScreenWidgets.Text(resume.Transform, "Label", "PauseResume", 0f, 0f, 240f, 28);
-        var retry = ScreenWidgets.Button(t, "RetryButton", -200f, -190f, 260f, 70f, paused, nameof(OnRetry));
-        ScreenWidgets.Text(retry.Transform, "Label", "PauseRetry", 0f, 0f, 200f, 28);
-        paused._retryButtonEnergy = ScreenWidgets.Sprite(retry.Transform, "Energy", 110f, 0f, 30f, 30f, Color.Yellow).SceneObject;
-        var quit = ScreenWidgets.Button(t, "QuitButton", -200f, -280f, 260f, 70f, paused, nameof(OnQuit));
-        ScreenWidgets.Text(quit.Transform, "Label", "PauseQuit", 0f, 0f, 240f, 28);
-        paused._optionsButton = ScreenWidgets.Button(t, "OptionsButton", -590f, 310f, 70f, 70f, paused, nameof(OnShowOptions)).SceneObject;
+        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
+        paused._regionPreviewPortraitTexture = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        ScreenWidgets.Text(t, "Title", "PauseTitle", -330f, 236f, 400f, 40).Alignment = TextAlignment.Left;
+        paused._briefShort = ScreenWidgets.Label(t, "BriefShort", -170f, 176f, 780f, 28);
+        paused._briefShort.Color = UiStyle.Accent;
+        paused._briefing = ScreenWidgets.Paragraph(t, "Briefing", -170f, 40f, 780f, 220f, 24, 7);
+        var resume = ScreenWidgets.Button(t, "ResumeButton", -170f, -114f, 320f, 64f, paused, nameof(OnResume));
+        ScreenWidgets.Caption(resume, "PauseResume", 280f, 30);
+        var retry = ScreenWidgets.Button(t, "RetryButton", -170f, -188f, 320f, 60f, paused, nameof(OnRetry), UiStyle.Raised);
+        ScreenWidgets.Caption(retry, "PauseRetry", 200f, 26);
+        paused._retryButtonEnergy = ScreenWidgets.EnergyIcon(retry.Transform, "Energy", 130f, 0f, 34f).SceneObject;
+        var quit = ScreenWidgets.Button(t, "QuitButton", -170f, -258f, 320f, 60f, paused, nameof(OnQuit), UiStyle.Raised);
+        ScreenWidgets.Caption(quit, "PauseQuit", 280f, 26);
+        var options = ScreenWidgets.Button(t, "OptionsButton", 150f, 236f, 170f, 52f, paused, nameof(OnShowOptions), UiStyle.Raised);
+        ScreenWidgets.Caption(options, "PauseOptions", 150f, 22);
+        paused._optionsButton = options.SceneObject;
         paused._options = ScreenWidgets.Child(t, "Options", active: false);
-        paused._backButton = ScreenWidgets.Button(t, "BackButton", -590f, 310f, 70f, 70f, paused, nameof(OnBack)).SceneObject;
+        var back = ScreenWidgets.Button(t, "BackButton", 150f, 236f, 170f, 52f, paused, nameof(OnBack), UiStyle.Raised);
+        ScreenWidgets.Caption(back, "PauseBack", 150f, 22);
+        paused._backButton = back.SceneObject;
         paused._backButton.SetActive(false);
         return paused;
     }

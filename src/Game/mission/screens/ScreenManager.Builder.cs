@@ -24,7 +24,7 @@ public sealed partial class ScreenManager
         Paused.Build(t);
         WinMission.Build(t);
         LostMission.Build(t);
-        TopBarUI.Build(t, energyPoints);
+        TopBarStyle.Apply(TopBarUI.Build(t, energyPoints));
         var manager = root.SceneObject.AddComponent<ScreenManager>();
         manager._popupsWindowManager = popups;
         return manager;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 
 namespace GameScreen;
 
@@ -22,9 +23,69 @@ internal static class ScreenWidgets
         label.Width = width;
         label.Height = fontSize + 6;
         label.FontSize = fontSize;
+        label.Color = UiStyle.Text;
         label.Text = text;
         return label;
     }
+
+    /// <summary>A multi-line text block of a fixed height, read from its top left.</summary>
+    public static Label Paragraph(Transform parent, string name, float x, float y, float width, float height, int fontSize, int maxLines)
+    {
+        var label = Label(parent, name, x, y, width, fontSize);
+        label.Height = height;
+        label.MaxLines = maxLines;
+        label.Alignment = TextAlignment.TopLeft;
+        label.Color = UiStyle.Muted;
+        return label;
+    }
+
+    /// <summary>A dark translucent rounded panel behind a group of widgets.</summary>
+    public static Sprite Card(Transform parent, string name, float x, float y, float width, float height, Color? color = null)
+    {
+        var card = Sprite(parent, name, x, y, width, height, color ?? UiStyle.Card);
+        UiStyle.Round(card);
+        return card;
+    }
+
+    /// <summary>The bold localised caption of a button, dark on a light face and light on a dark one.</summary>
+    public static Label Caption(Button button, string key, float width, int fontSize = 26)
+    {
+        var label = Text(button.Transform, "Label", key, 0f, 0f, width, fontSize);
+        var face = button.GetComponent<Sprite>();
+        label.Color = face != null && Luminance(face.Color) > 0.5f ? UiStyle.Ink : UiStyle.Text;
+        return label;
+    }
+
+    /// <summary>A framed portrait: a rounded accent border round the picture.</summary>
+    public static TextureWidget Portrait(Transform parent, string name, float x, float y, float width, float height)
+    {
+        Card(parent, name + "Frame", x, y, width + 16f, height + 16f, UiStyle.Card);
+        var rim = Sprite(parent, name + "Rim", x, y, width + 6f, height + 6f, UiStyle.Accent);
+        UiStyle.Round(rim);
+        return Picture(parent, name, x, y, width, height);
+    }
+
+    /// <summary>A round button face (a disc) with a bold caption.</summary>
+    public static Button RoundButton(Transform parent, string name, float x, float y, float diameter, string key, int fontSize,
+        Component? target = null, string? onClick = null, Color? face = null)
+    {
+        var button = Button(parent, name, x, y, diameter, diameter, target, onClick, face);
+        var sprite = button.GetComponent<Sprite>()!;
+        sprite.Type = SpriteType.Simple;
+        sprite.Texture = Resources.Load<Texture2D>(UiStyle.CircleTexture);
+        Caption(button, key, diameter - 12f, fontSize);
+        return button;
+    }
+
+    /// <summary>The energy bolt drawn in its own colours.</summary>
+    public static Sprite EnergyIcon(Transform parent, string name, float x, float y, float size)
+    {
+        var icon = Sprite(parent, name, x, y, size, size, Color.White);
+        icon.Texture = Resources.Load<Texture2D>(UiStyle.EnergyIcon);
+        return icon;
+    }
+
+    private static float Luminance(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     /// <summary>A label showing the localised text of a key.</summary>
     public static Label Text(Transform parent, string name, string key, float x, float y, float width = 300f, int fontSize = 24)
@@ -43,13 +104,19 @@ internal static class ScreenWidgets
         return sprite;
     }
 
-    /// <summary>A tinted rectangle that takes taps; a click calls the handler by name.</summary>
+    /// <summary>A rounded face (the accent unless given) that takes taps; a click calls the handler by name.</summary>
     public static Button Button(Transform parent, string name, float x, float y, float width, float height,
-        Component? target = null, string? onClick = null)
+        Component? target = null, string? onClick = null, Color? face = null)
     {
-        var sprite = Sprite(parent, name, x, y, width, height, Color.White);
+        var color = face ?? UiStyle.Accent;
+        var sprite = Sprite(parent, name, x, y, width, height, color);
+        UiStyle.Round(sprite);
         sprite.SceneObject.AddComponent<HitArea>();
         var button = sprite.SceneObject.AddComponent<Button>();
+        button.HoverColor = Color.Lerp(color, Color.White, 0.2f);
+        button.PressedColor = Color.Lerp(color, Color.Black, 0.2f);
+        button.DisabledColor = Color.Lerp(color, UiStyle.Chip, 0.6f);
+        button.Duration = 0.1f;
         if (target != null && onClick != null) button.OnClick.Add(target, onClick);
         return button;
     }

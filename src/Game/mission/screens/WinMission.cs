@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 using Framework;
 
 namespace GameScreen;
@@ -128,26 +129,37 @@ public sealed partial class WinMission : Script, LevelController.IWinScreen
         root.AddComponent<AudioSource>();
         var win = root.AddComponent<WinMission>();
         var t = root.Transform;
-        win._regionPreviewPortrait = ScreenWidgets.Picture(t, "RegionPreview", 450f, 0f, 380f, 720f);
-        win._title = ScreenWidgets.Label(t, "Title", -200f, 280f, 700f, 40);
-        win._message = ScreenWidgets.Label(t, "Message", -200f, 220f, 700f, 26);
-        win._missionReward = Line(t, "MissionReward", "WinMissionReward", 100f);
+        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
+        win._regionPreviewPortrait = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        win._title = ScreenWidgets.Label(t, "Title", -170f, 230f, 780f, 44);
+        win._title.Color = UiStyle.Accent;
+        win._message = ScreenWidgets.Label(t, "Message", -170f, 172f, 780f, 28);
+        ScreenWidgets.Card(t, "Rewards", -170f, 36f, 620f, 190f, UiStyle.Chip);
+        win._missionReward = Line(t, "MissionReward", "WinMissionReward", 96f);
         win._headshotReward = Line(t, "HeadshotReward", "WinHeadshotReward", 40f);
-        win._totalReward = Line(t, "TotalReward", "WinTotalReward", -20f);
-        win._nextButton = ScreenWidgets.Button(t, "NextButton", -60f, -260f, 240f, 80f, win, nameof(OnNext));
-        ScreenWidgets.Text(win._nextButton.Transform, "Label", "WinNext", 0f, 0f, 220f, 30);
-        var retry = ScreenWidgets.Button(t, "RetryButton", -340f, -260f, 240f, 80f, win, nameof(OnRetry));
-        ScreenWidgets.Text(retry.Transform, "Label", "WinRetry", 0f, 0f, 220f, 30);
-        win._watchVideoButton = ScreenWidgets.Button(t, "WatchVideoButton", -200f, -160f, 300f, 60f, win, nameof(OnWatchVideoButtonPressed));
-        win._videoReward = ScreenWidgets.Label(win._watchVideoButton.Transform, "Reward", 0f, 0f, 280f, 26);
+        win._totalReward = Line(t, "TotalReward", "WinTotalReward", -22f);
+        win._nextButton = ScreenWidgets.Button(t, "NextButton", -20f, -236f, 280f, 76f, win, nameof(OnNext));
+        ScreenWidgets.Caption(win._nextButton, "WinNext", 240f, 32);
+        var retry = ScreenWidgets.Button(t, "RetryButton", -320f, -236f, 280f, 76f, win, nameof(OnRetry), UiStyle.Raised);
+        ScreenWidgets.Caption(retry, "WinRetry", 240f, 28);
+        win._watchVideoButton = ScreenWidgets.Button(t, "WatchVideoButton", -170f, -128f, 340f, 60f, win, nameof(OnWatchVideoButtonPressed), UiStyle.Raised);
+        var watch = ScreenWidgets.Caption(win._watchVideoButton, "WinWatchVideo", 200f, 22);
+        watch.Transform.LocalPosition = new System.Numerics.Vector3(-54f, 0f, 0f);
+        watch.Alignment = TextAlignment.Left;
+        win._videoReward = ScreenWidgets.Label(win._watchVideoButton.Transform, "Reward", 90f, 0f, 130f, 26);
+        win._videoReward.Alignment = TextAlignment.Right;
+        win._videoReward.Color = UiStyle.Accent;
         return win;
     }
 
     private static RewardItem Line(Transform parent, string name, string captionKey, float y)
     {
-        var group = ScreenWidgets.Child(parent, name, -200f, y);
-        ScreenWidgets.Text(group.Transform, "Caption", captionKey, -150f, 0f, 300f, 26);
-        var value = ScreenWidgets.Label(group.Transform, "Value", 150f, 0f, 240f, 30);
+        var group = ScreenWidgets.Child(parent, name, -170f, y);
+        var caption = ScreenWidgets.Text(group.Transform, "Caption", captionKey, -110f, 0f, 340f, 26);
+        caption.Alignment = TextAlignment.Left;
+        caption.Color = UiStyle.Muted;
+        var value = ScreenWidgets.Label(group.Transform, "Value", 170f, 0f, 220f, 30);
+        value.Alignment = TextAlignment.Right;
         return new RewardItem { label = value.SceneObject.AddComponent<AnimatedNumericalText>(), group = group };
     }
 }

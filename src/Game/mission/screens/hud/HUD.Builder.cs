@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Ui;
+using PelluxFramework.Menu;
 
 namespace GameScreen;
 
@@ -26,51 +27,93 @@ public sealed partial class HUD
         aim.OnPressed.Add(hud, nameof(OnAimBegin));
         aim.OnReleased.Add(hud, nameof(OnAimEnd));
 
-        var shoot = ScreenWidgets.Button(root.Transform, "ShootButton", 520f, -240f, 140f, 140f);
+        var shoot = ScreenWidgets.RoundButton(root.Transform, "ShootButton", 520f, -240f, 140f, "HudFire", 30);
         shoot.OnPressed.Add(hud, nameof(OnFireDown));
         shoot.OnReleased.Add(hud, nameof(OnFireUp));
         hud._shootButton = shoot.SceneObject;
-        hud._reloadButton = ScreenWidgets.Button(root.Transform, "ReloadButton", 380f, -290f, 90f, 90f, hud, nameof(OnReloadPressed)).SceneObject;
+        hud._reloadButton = ScreenWidgets.RoundButton(root.Transform, "ReloadButton", 380f, -290f, 96f, "HudReload", 18,
+            hud, nameof(OnReloadPressed), UiStyle.Raised).SceneObject;
         hud._reloadButton.SetActive(false);
-        hud._pauseButton = ScreenWidgets.Button(root.Transform, "PauseButton", 590f, 310f, 70f, 70f, hud, nameof(OnPause)).SceneObject;
-        hud._recalibrateButton = ScreenWidgets.Button(root.Transform, "RecalibrateButton", 480f, 310f, 70f, 70f).SceneObject;
+        var pause = ScreenWidgets.Button(root.Transform, "PauseButton", 590f, 310f, 70f, 70f, hud, nameof(OnPause), UiStyle.Card);
+        PauseMark(pause.Transform);
+        hud._pauseButton = pause.SceneObject;
+        hud._recalibrateButton = ScreenWidgets.Button(root.Transform, "RecalibrateButton", 480f, 310f, 70f, 70f, face: UiStyle.Card).SceneObject;
         hud._recalibrateButton.SetActive(false);
 
-        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, 0f, 40f, 400f, Color.White);
+        ScreenWidgets.Card(root.Transform, "ZoomBack", -560f, 20f, 76f, 480f, UiStyle.Chip);
+        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, 0f, 24f, 400f, Color.White);
+        UiStyle.Round(sliderTrack);
         sliderTrack.SceneObject.AddComponent<HitArea>();
         var slider = sliderTrack.SceneObject.AddComponent<Slider>();
         slider.Direction = ProgressDirection.BottomToTop;
-        var thumb = ScreenWidgets.Sprite(sliderTrack.Transform, "Thumb", 0f, -200f, 56f, 24f, Color.White);
+        var thumb = ScreenWidgets.Sprite(sliderTrack.Transform, "Thumb", 0f, -200f, 60f, 28f, UiStyle.Accent);
+        UiStyle.Round(thumb);
         slider.Thumb = thumb.Transform;
         slider.OnChange.Add(hud, nameof(UpdateZoom));
         hud._zoomSlider = sliderTrack.SceneObject;
-        hud._zoomLabels = [ScreenWidgets.Label(sliderTrack.Transform, "ZoomLevel", 0f, 230f, 80f, 24, "1X")];
+        hud._zoomLabels = [ScreenWidgets.Label(sliderTrack.Transform, "ZoomLevel", 0f, 228f, 70f, 26, "1X")];
 
         var clipGroup = ScreenWidgets.Child(root.Transform, "Clip", 520f, -120f);
-        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -30f, 0f, 60f, 32);
-        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 30f, 0f, 60f, 24);
+        ScreenWidgets.Card(clipGroup.Transform, "Back", 0f, 0f, 140f, 56f, UiStyle.Chip);
+        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -26f, 0f, 64f, 36);
+        clip._ammoLabel.Alignment = TextAlignment.Right;
+        ScreenWidgets.Label(clipGroup.Transform, "Slash", 12f, 0f, 20f, 26, "/").Color = UiStyle.Muted;
+        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 42f, 0f, 44f, 26);
+        clip._clipSizeLabel.Alignment = TextAlignment.Left;
+        clip._clipSizeLabel.Color = UiStyle.Muted;
 
-        hud._objectiveLabelGroup = ScreenWidgets.Child(root.Transform, "Objective", 0f, 320f);
-        hud._objectiveLabel = ScreenWidgets.Label(hud._objectiveLabelGroup.Transform, "Text", 0f, 0f, 700f, 26);
+        hud._objectiveLabelGroup = ScreenWidgets.Child(root.Transform, "Objective", 0f, 250f);
+        ScreenWidgets.Card(hud._objectiveLabelGroup.Transform, "Back", 0f, 0f, 760f, 48f, UiStyle.Chip);
+        hud._objectiveLabel = ScreenWidgets.Label(hud._objectiveLabelGroup.Transform, "Text", 0f, 0f, 720f, 24);
 
-        hud._VIPHealthGroup = ScreenWidgets.Child(root.Transform, "VIPHealth", 0f, 280f, active: false);
+        hud._VIPHealthGroup = ScreenWidgets.Child(root.Transform, "VIPHealth", 0f, 212f, active: false);
+        ScreenWidgets.Card(hud._VIPHealthGroup.Transform, "Track", 0f, 0f, 312f, 26f, UiStyle.Chip);
         var vip = ScreenWidgets.Sprite(hud._VIPHealthGroup.Transform, "Bar", 0f, 0f, 300f, 16f, Color.Green);
         vip.Type = SpriteType.Filled;
         vip.FillAmount = 1f;
         hud._VIPHealth = vip;
 
-        hud._photoGroup = ScreenWidgets.Child(root.Transform, "Photo", -540f, 250f, active: false);
+        hud._photoGroup = ScreenWidgets.Child(root.Transform, "Photo", 520f, 160f, active: false);
+        // the marks first, so the photo draws over them and only their rim shows
+        hud._wantedTexture = Frame(hud._photoGroup.Transform, "Wanted", Color.Red);
+        hud._protectTexture = Frame(hud._photoGroup.Transform, "Protect", Color.Green);
+        ScreenWidgets.Sprite(hud._photoGroup.Transform, "Back", 0f, 0f, 160f, 160f, UiStyle.Ink);
         hud._photo = ScreenWidgets.Picture(hud._photoGroup.Transform, "Picture", 0f, 0f, 160f, 160f);
-        hud._wantedTexture = ScreenWidgets.Sprite(hud._photoGroup.Transform, "Wanted", 0f, 0f, 176f, 176f, Color.Red).SceneObject;
-        hud._protectTexture = ScreenWidgets.Sprite(hud._photoGroup.Transform, "Protect", 0f, 0f, 176f, 176f, Color.Green).SceneObject;
 
         hud._screenInfo1Group = ScreenWidgets.Child(root.Transform, "ScreenInfo1", 0f, 240f);
-        hud._screenInfo1Caption = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Caption", 0f, 14f, 300f, 18);
-        hud._screenInfo1Label = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Value", 0f, -12f, 300f, 26);
+        hud._screenInfo1Caption = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Caption", 0f, 16f, 300f, 20);
+        hud._screenInfo1Caption.Color = UiStyle.Muted;
+        Outlined(hud._screenInfo1Caption);
+        hud._screenInfo1Label = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Value", 0f, -12f, 300f, 28);
+        Outlined(hud._screenInfo1Label);
 
         hud._messages = BuildMessages(root.Transform);
         hud._warnings = BuildWarnings(root.Transform);
         return hud;
+    }
+
+    private static readonly Color SpottedColor = new(1f, 0.35f, 0.3f);
+
+    private static SceneObject Frame(Transform parent, string name, Color color)
+    {
+        var frame = ScreenWidgets.Sprite(parent, name, 0f, 0f, 176f, 176f, color);
+        UiStyle.Round(frame);
+        return frame.SceneObject;
+    }
+
+    // the messages float over the bright sky and the dark street alike
+    private static void Outlined(Label label)
+    {
+        label.Effect = LabelEffect.Outline;
+        label.EffectColor = UiStyle.Ink.WithAlpha(0.85f);
+        label.EffectDistance = new System.Numerics.Vector2(1.5f, 1.5f);
+    }
+
+    // two bars drawn as widgets: the font's glyphs for a pause sign differ from face to face
+    private static void PauseMark(Transform button)
+    {
+        ScreenWidgets.Sprite(button, "BarLeft", -9f, 0f, 10f, 30f, UiStyle.Text);
+        ScreenWidgets.Sprite(button, "BarRight", 9f, 0f, 10f, 30f, UiStyle.Text);
     }
 
     private static HUDMessage BuildMessages(Transform parent)
@@ -94,7 +137,7 @@ public sealed partial class HUD
 
     private static HUDWarnings BuildWarnings(Transform parent)
     {
-        var banner = ScreenWidgets.Child(parent, "Warnings", 0f, 200f);
+        var banner = ScreenWidgets.Child(parent, "Warnings", 0f, 110f);
         banner.AddComponent<AudioSource>();
         var warnings = banner.AddComponent<HUDWarnings>();
         var t = banner.Transform;
@@ -104,12 +147,18 @@ public sealed partial class HUD
         warnings._cautionKill = Overlay(t, "CautionKill", "WarningCautionKill");
         warnings._cautionDamage = Overlay(t, "CautionDamage", "WarningCautionDamage");
         warnings._spotted = Overlay(t, "Spotted", "WarningSpotted");
+        foreach (var caution in new[] { warnings._cautionRunning, warnings._cautionMissed, warnings._cautionBody, warnings._cautionKill, warnings._cautionDamage })
+            caution.GetComponent<Label>()!.Color = UiStyle.Accent;
+        warnings._spotted.GetComponent<Label>()!.Color = SpottedColor;
         return warnings;
     }
 
     private static SceneObject Overlay(Transform parent, string name, string key, float x = 0f, float y = 0f)
     {
-        var label = ScreenWidgets.Text(parent, name, key, x, y, 600f, 28);
+        var label = ScreenWidgets.Text(parent, name, key, x, y, 760f, 30);
+        label.MaxLines = 2;
+        label.Height = 72f;
+        Outlined(label);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
     }
