@@ -77,12 +77,20 @@ internal static class ScreenWidgets
         return button;
     }
 
-    /// <summary>The energy bolt drawn in its own colours.</summary>
-    public static Sprite EnergyIcon(Transform parent, string name, float x, float y, float size)
+    /// <summary>The energy bolt in its own colours, by default on a dark disc so it reads on any button face.</summary>
+    public static Sprite EnergyIcon(Transform parent, string name, float x, float y, float size, bool onDisc = true)
     {
-        var icon = Sprite(parent, name, x, y, size, size, Color.White);
+        if (!onDisc)
+        {
+            var plain = Sprite(parent, name, x, y, size, size, Color.White);
+            plain.Texture = Resources.Load<Texture2D>(UiStyle.EnergyIcon);
+            return plain;
+        }
+        var badge = Sprite(parent, name, x, y, size, size, UiStyle.Ink);
+        badge.Texture = Resources.Load<Texture2D>(UiStyle.CircleTexture);
+        var icon = Sprite(badge.Transform, "Bolt", 0f, 0f, size * 0.75f, size * 0.75f, Color.White);
         icon.Texture = Resources.Load<Texture2D>(UiStyle.EnergyIcon);
-        return icon;
+        return badge;
     }
 
     private static float Luminance(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;

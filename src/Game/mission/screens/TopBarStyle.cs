@@ -29,7 +29,7 @@ internal static class TopBarStyle
             var energy = points[0]!.Transform.Parent!;
             var last = points[^1]!.Transform.LocalPosition.X;
             Behind(ScreenWidgets.Card(energy, "EnergyBack", (last + 60f) * 0.5f - 4f, 0f, last + 150f, 44f, UiStyle.Chip));
-            ScreenWidgets.EnergyIcon(energy, "EnergyIcon", -30f, 0f, 28f);
+            ScreenWidgets.EnergyIcon(energy, "EnergyIcon", -30f, 0f, 28f, onDisc: false);
             foreach (var point in points)
             {
                 var sprite = point?.GetComponent<Sprite>();
