@@ -1,0 +1,119 @@
+using Engine;
+using Engine.Testing;
+using Framework;
+using GameScreen;
+using Player;
+using PelluxFramework.Core;
+using User;
+using Talvorra.Content.Mission;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>Each hand-made contract after the first, opened on its own and won by shooting its targets from the roof.</summary>
+public sealed class HandMadeMissionTests : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-handmade-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+
+    public HandMadeMissionTests()
+    {
+        Directory.CreateDirectory(_dataRoot);
+        Forget();
+    }
+
+    private HeadlessHost Host => _host!;
+
+    private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
+
+    private static LevelController Controller => LevelController.Instance!;
+
+    /// <summary>Scene, level code, targets, persons in all, ballistics.</summary>
+    public static TheoryData<string, string, int, int, bool> Missions => new()
+    {
+        { D02DistanceScene.Name, "D02", 1, 6, true },
+        { D03MarketScene.Name, "D03", 1, 7, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_contract_is_won_by_shooting_its_targets(string scene, string code, int targets, int persons, bool ballistics)
+    {
+        _host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = ContentHost.ContentRoot,
+            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
+            FirstScene = scene,
+            DataRoot = _dataRoot,
+            FrameTime = 1.0 / 60.0,
+        });
+        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
+            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        Assert.Equal(code, Controller.LevelData?.Name);
+        Assert.Equal(targets, Controller.TargetCount);
+        Assert.Equal(persons, Controller.PersonList.Count);
+        Assert.Equal(ballistics, Controller.UseBallistics);
+
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        Assert.Equal(LevelController.LevelState.Sniping, Controller.State);
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        // with ballistics the hold-over grows with the zoom, so the long shot is taken at a low zoom
+        Screens.HUD!.OnChangeZoomValue(ballistics ? 0.15f : 1f);
+        camera.IncreaseZoomLevel();
+        foreach (var target in SceneSearch.All<PersonTarget>().Select(t => t.GetComponent<Person>()!).ToList())
+        {
+            AimAt(shooter, camera, target);
+            Screens.HUD!.OnFireDown();
+            Screens.HUD!.OnFireUp();
+            Host.RunUntil(() => !target.IsAlive || Controller.MissionResult != LevelController.MissionResultState.None, 600, target.SceneObject.Name + " down");
+        }
+
+        Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
+        Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// Swings the camera until the reticle's shooting mark rests on the target's body: with ballistics on that mark
+    /// sits below the centre, so the player holds over, as a player reading the distance marks would.
+    /// </summary>
+    private void AimAt(CharacterShooter shooter, CameraMovement camera, Person target)
+    {
+        var aim = new SceneObject("AimPoint");
+        aim.Transform.Position = target.BodyHitCollider!.Transform.Position;
+        camera.LookTo(aim.Transform);
+        var view = camera.GetComponent<Camera>()!;
+        var sight = shooter.GetComponentInChildren<SightControl>(includeInactive: true);
+        Host.RunUntil(() =>
+        {
+            var body = target.BodyHitCollider!.Transform.Position;
+            var offset = sight != null ? sight.GetShootOffset() : System.Numerics.Vector2.Zero;
+            var ray = view.ScreenPointToRay(new System.Numerics.Vector2(Display.Width / 2, Display.Height / 2) + offset);
+            var along = System.Numerics.Vector3.Dot(body - ray.Origin, ray.Direction);
+            var miss = body - (ray.Origin + ray.Direction * along);
+            aim.Transform.Position += miss * 0.5f;
+            return shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading;
+        }, 900, "the aim rests on " + target.SceneObject.Name);
+    }
+
+    private static void Forget()
+    {
+        SingletonStatics.ResetAll();
+        SaveSettings.ResetDefaultKey();
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        _host = null;
+        Forget();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
