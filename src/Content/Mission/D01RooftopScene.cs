@@ -40,22 +40,34 @@ public static class D01RooftopScene
     public static void Build() => Build(Layout);
 
     /// <summary>A detached rooftop level over Downtown laid out as given.</summary>
-    public static void Build(RooftopLayout layout) => Build(layout, _ => { });
+    public static void Build(RooftopLayout layout) => Build(layout, _ => { }, detached: true);
 
     /// <summary>A detached rooftop level laid out as given, its target fitted out by the mission before anything starts.</summary>
-    public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget)
+    public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget) => Build(layout, fitTarget, detached: true);
+
+    /// <summary>
+    /// A rooftop level laid out as given. A detached level carries its own bus, city and traffic; one added to the
+    /// shared Downtown scenery leaves those to the scenery, whose bus is the one its people must hear.
+    /// </summary>
+    public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget, bool detached)
     {
-        new SceneObject("EventManager", typeof(EventManager));
+        if (detached) new SceneObject("EventManager", typeof(EventManager));
         BuildController(layout);
         BuildPlayer(layout);
-        CityBuilder.BuildCity(CityKits.Downtown);
-        CityBuilder.BuildNavMesh(CityKits.Downtown);
+        if (detached)
+        {
+            CityBuilder.BuildCity(CityKits.Downtown);
+            CityBuilder.BuildNavMesh(CityKits.Downtown);
+        }
         BuildPoints(layout);
         var target = BuildPeople(layout);
         if (target != null) fitTarget(target);
         new SceneObject("Props");
-        CityBuilder.BuildTraffic(CityKits.Downtown);
-        CityBuilder.BuildLights(CityKits.Downtown);
+        if (detached)
+        {
+            CityBuilder.BuildTraffic(CityKits.Downtown);
+            CityBuilder.BuildLights(CityKits.Downtown);
+        }
         var shouting = new SceneObject("PeopleShouting");
         shouting.AddComponent<AudioSource>();
         shouting.AddComponent<PeopleShouting>();
@@ -76,7 +88,7 @@ public static class D01RooftopScene
         controller._windTutorialLevelId = "b1000005";
         controller._showHelpLevelCount = 3;
         controller._startMissionSound = new AudioClipInfo(Resources.Load<AudioClip>(InterfaceSounds.MissionStart), 1f);
-        controller._missionTime = 0f;
+        controller._missionTime = layout.MissionTime;
         controller._failDelayTime = 1.5f;
         controller._scaleBodyColliders = 0f;
         controller._scaleHeadColliders = 0f;

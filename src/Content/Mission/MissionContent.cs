@@ -10,8 +10,6 @@ public static class MissionContent
     [
         (GameUIScene.Name, GameUIScene.Build),
         (D01RooftopScene.Name, D01RooftopScene.Build),
-        (D02DistanceScene.Name, D02DistanceScene.Build),
-        (D03MarketScene.Name, D03MarketScene.Build),
     ];
 
     public static void Register(ContentRegistry registry)

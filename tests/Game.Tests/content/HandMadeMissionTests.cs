@@ -27,28 +27,19 @@ public sealed class HandMadeMissionTests : ContentHostTest
 
     private static LevelController Controller => LevelController.Instance!;
 
-    /// <summary>Scene, level code, targets, persons in all, ballistics.</summary>
-    public static TheoryData<string, string, int, int, bool> Missions => new()
+    /// <summary>Scene, level code, targets, persons in all, ballistics, whether the player brings his own rifle (no level weapon).</summary>
+    public static TheoryData<string, string, int, int, bool, bool> Missions => new()
     {
-        { D02DistanceScene.Name, "D02", 1, 6, true },
-        { D03MarketScene.Name, "D03", 1, 7, false },
+        { D02DistanceScene.Name, "D02", 1, 6, true, false },
+        { D03MarketScene.Name, "D03", 1, 7, false, false },
+        { D04CourierScene.Name, "D04", 1, 5, false, true },
     };
 
     [Theory]
     [MemberData(nameof(Missions))]
-    public void The_contract_is_won_by_shooting_its_targets(string scene, string code, int targets, int persons, bool ballistics)
+    public void The_contract_is_won_by_shooting_its_targets(string scene, string code, int targets, int persons, bool ballistics, bool ownRifle)
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            ContentRoot = ContentHost.ContentRoot,
-            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-            FirstScene = scene,
-            DataRoot = _dataRoot,
-            FrameTime = 1.0 / 60.0,
-        });
-        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
-            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
-        var shooter = SceneSearch.First<CharacterShooter>()!;
+        var shooter = OpenAndBrief(scene, ownRifle);
         Assert.Equal(code, Controller.LevelData?.Name);
         Assert.Equal(targets, Controller.TargetCount);
         Assert.Equal(persons, Controller.PersonList.Count);
@@ -62,15 +53,61 @@ public sealed class HandMadeMissionTests : ContentHostTest
         camera.IncreaseZoomLevel();
         foreach (var target in SceneSearch.All<PersonTarget>().Select(t => t.GetComponent<Person>()!).ToList())
         {
-            AimAt(shooter, camera, target);
-            Screens.HUD!.OnFireDown();
-            Screens.HUD!.OnFireUp();
-            Host.RunUntil(() => !target.IsAlive || Controller.MissionResult != LevelController.MissionResultState.None, 600, target.SceneObject.Name + " down");
+            // a rifle below the level's requirement may need a second hit
+            for (var shot = 0; shot < 4 && target.IsAlive; shot++)
+            {
+                AimAt(shooter, camera, target);
+                Screens.HUD!.OnFireDown();
+                Screens.HUD!.OnFireUp();
+                Host.RunFrames(30);
+            }
+            Assert.False(target.IsAlive);
         }
 
         Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
         Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
         Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_courier_left_alone_sets_off_his_bomb_after_a_minute_before_his_walk_ends()
+    {
+        OpenAndBrief(D04CourierScene.Name, ownRifle: true);
+        // added to the shared scenery: the scenery's bus is the only one, and the level's controller comes first in its own scene
+        var roots = SceneManager.GetSceneByName(D04CourierScene.Name)!.GetRootObjects();
+        Assert.Equal(new[] { "LevelController", PlayerRigTemplate.BodyName, "Points", "People" }, roots.Take(4).Select(root => root.Name));
+        Assert.Single(SceneManager.LoadedScenes.SelectMany(scene => scene.GetRootObjects())
+            .SelectMany(root => root.GetComponentsInChildren<EventManager>(includeInactive: true)));
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        var courier = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D04CourierScene.BombTime + 2f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        // the bomb, not the end of the walk: he is still well short of the avenue
+        var left = System.Numerics.Vector3.Distance(courier.Transform.Position, D04CourierScene.CourierPath[^1]);
+        Assert.True(left > 5f, $"the courier is {left} m from the end of his walk");
+        Assert.True(courier.IsAlive);
+    }
+
+    /// <summary>Opens the level's scene on its own, as a screenshot run does, and waits for the briefing with the rifle up.</summary>
+    private CharacterShooter OpenAndBrief(string scene, bool ownRifle)
+    {
+        _host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = ContentHost.ContentRoot,
+            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
+            FirstScene = scene,
+            DataRoot = _dataRoot,
+            FrameTime = 1.0 / 60.0,
+        });
+        Host.RunUntil(() =>
+        {
+            if (ownRifle) EquipOwnRifle();
+            return LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
+                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+        }, 1200, "briefing shown with the weapon ready");
+        return SceneSearch.First<CharacterShooter>()!;
     }
 
     /// <summary>
@@ -94,6 +131,17 @@ public sealed class HandMadeMissionTests : ContentHostTest
             aim.Transform.Position += miss * 0.5f;
             return shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading;
         }, 900, "the aim rests on " + target.SceneObject.Name);
+    }
+
+    /// <summary>Past the tutorial the player owns the first rifle and has it selected, as the tutorial's purchase leaves him.</summary>
+    private static void EquipOwnRifle()
+    {
+        var profile = global::App.User;
+        if (profile == null || profile.SelectedWeapon != null) return;
+        var rifle = Resources.Load<WeaponData>("SniperM1")!;
+        rifle.LongAmount = 1;
+        profile.Regions[0].NormalLevels![0].Win();
+        profile.SelectedWeapon = rifle;
     }
 
     private static void Forget()
