@@ -14,6 +14,7 @@ public static class HandMadeMissions
     public static readonly (string Name, Action Build)[] InScenery =
     [
         (D04CourierScene.Name, D04CourierScene.Build),
+        (D05GunmanScene.Name, D05GunmanScene.Build),
     ];
 
     public static readonly (string Name, Action Build)[] Scenes = [.. Detached, .. InScenery];

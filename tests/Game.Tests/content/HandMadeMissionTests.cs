@@ -33,6 +33,7 @@ public sealed class HandMadeMissionTests : ContentHostTest
         { D02DistanceScene.Name, "D02", 1, 6, true, false },
         { D03MarketScene.Name, "D03", 1, 7, false, false },
         { D04CourierScene.Name, "D04", 1, 5, false, true },
+        { D05GunmanScene.Name, "D05", 1, 5, true, true },
     };
 
     [Theory]
@@ -88,6 +89,23 @@ public sealed class HandMadeMissionTests : ContentHostTest
         var left = System.Numerics.Vector3.Distance(courier.Transform.Position, D04CourierScene.CourierPath[^1]);
         Assert.True(left > 5f, $"the courier is {left} m from the end of his walk");
         Assert.True(courier.IsAlive);
+    }
+
+    [Fact]
+    public void The_gunman_left_alone_kills_his_victim_at_25_seconds_and_the_mission_fails()
+    {
+        OpenAndBrief(D05GunmanScene.Name, ownRifle: true);
+        Assert.Equal(90f, Controller._missionTime);
+        var victim = SceneSearch.All<Person>().Single(person => person.SceneObject.Name == "Victim");
+        var gunman = SceneSearch.First<Killer>()!;
+        Assert.NotNull(gunman.Weapon);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D05GunmanScene.PlayerKillTime + 2f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        Assert.False(victim.IsAlive);
+        Assert.InRange(gunman.Timer, D05GunmanScene.VictimKillTime, D05GunmanScene.PlayerKillTime);
     }
 
     /// <summary>Opens the level's scene on its own, as a screenshot run does, and waits for the briefing with the rifle up.</summary>
