@@ -8,7 +8,7 @@ namespace Talvorra.Content.Mission;
 /// <summary>
 /// "D03_Market", the buy-weapon lesson, a detached level: the player on the Office Tower roof, the target among six
 /// shoppers at the market on East Street's pavement south of the Loft. Seen and alarmed, the target runs for the street's
-/// north or south end, and getting there loses the mission.
+/// south end or the avenue corner, and getting there loses the mission.
 /// </summary>
 public static class D03MarketScene
 {
@@ -27,11 +27,11 @@ public static class D03MarketScene
             new Vector3(59f, Kerb, -75f), new Vector3(58.2f, Kerb, -78f), new Vector3(59.8f, Kerb, -63.5f),
         },
         WaypointLoop: new[] { new Vector3(58.5f, Kerb, -63f), new Vector3(59f, Kerb, -69f), new Vector3(58.5f, Kerb, -76f), new Vector3(59.5f, Kerb, -82f), new Vector3(58f, Kerb, -72f) },
-        // north past the crossing toward the park, or south off the plan
+        // both stay on the pavement: south off the plan, or west along South Street to the avenue corner
         RunawayChains: new[]
         {
-            new[] { new Vector3(59f, Kerb, -58f), new Vector3(59f, Kerb, -38f), new Vector3(59f, Kerb, -20f) },
             new[] { new Vector3(59f, Kerb, -86f), new Vector3(59f, Kerb, -97f), new Vector3(59f, Kerb, -108f) },
+            new[] { new Vector3(56f, Kerb, -59.5f), new Vector3(36f, Kerb, -59.5f), new Vector3(14f, Kerb, -59.5f) },
         },
         Post: D01RooftopScene.RoofPost("OfficeTower", 34.5f, -11.5f));
 

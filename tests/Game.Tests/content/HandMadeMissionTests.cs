@@ -108,6 +108,23 @@ public sealed class HandMadeMissionTests : ContentHostTest
         Assert.InRange(gunman.Timer, D05GunmanScene.VictimKillTime, D05GunmanScene.PlayerKillTime);
     }
 
+    [Fact]
+    public void The_market_target_once_spotted_runs_for_the_street_end_and_his_escape_fails_the_mission()
+    {
+        OpenAndBrief(D03MarketScene.Name, ownRifle: false);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        var target = SceneSearch.First<PersonTarget>()!;
+        var start = target.Transform.Position;
+
+        // what the target's awareness runs on entering Spotted
+        target._onEnterdInSpotted!.PerformAction(target.SceneObject);
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, 90 * 60, "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        Assert.True(System.Numerics.Vector3.Distance(start, target.Transform.Position) > 10f);
+        Host.Log.AssertNoErrors();
+    }
+
     /// <summary>Opens the level's scene on its own, as a screenshot run does, and waits for the briefing with the rifle up.</summary>
     private CharacterShooter OpenAndBrief(string scene, bool ownRifle)
     {
