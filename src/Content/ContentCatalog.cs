@@ -28,6 +28,9 @@ public static class ContentCatalog
 
         // --- missions: the in-mission UI and the hand-made mission scenes ---
         .. MissionContent.Scenes,
+
+        // --- hand-made missions after the first (D02 onward) ---
+        .. HandMadeMissions.Scenes,
     ];
 
     /// <summary>The names of the scenes content builds, in registration order.</summary>

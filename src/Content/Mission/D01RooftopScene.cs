@@ -9,8 +9,8 @@ namespace Talvorra.Content.Mission;
 
 /// <summary>
 /// "D01_Rooftop", the first contract, a detached level: the player on the North Tower roof over Downtown, four
-/// passers-by on the north street and the informant standing still by the café. The same rooftop builder lays out
-/// the tutorial contracts whose own scenes are still to come.
+/// passers-by on the north street and the informant standing still by the café. The other detached Downtown
+/// contracts reuse its builder with their own roof, people and target fittings.
 /// </summary>
 public static class D01RooftopScene
 {
@@ -40,18 +40,34 @@ public static class D01RooftopScene
     public static void Build() => Build(Layout);
 
     /// <summary>A detached rooftop level over Downtown laid out as given.</summary>
-    public static void Build(RooftopLayout layout)
+    public static void Build(RooftopLayout layout) => Build(layout, _ => { }, detached: true);
+
+    /// <summary>A detached rooftop level laid out as given, its target fitted out by the mission before anything starts.</summary>
+    public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget) => Build(layout, fitTarget, detached: true);
+
+    /// <summary>
+    /// A rooftop level laid out as given. A detached level carries its own bus, city and traffic; one added to the
+    /// shared Downtown scenery leaves those to the scenery, whose bus is the one its people must hear.
+    /// </summary>
+    public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget, bool detached)
     {
-        new SceneObject("EventManager", typeof(EventManager));
+        if (detached) new SceneObject("EventManager", typeof(EventManager));
         BuildController(layout);
         BuildPlayer(layout);
-        CityBuilder.BuildCity(CityKits.Downtown);
-        CityBuilder.BuildNavMesh(CityKits.Downtown);
+        if (detached)
+        {
+            CityBuilder.BuildCity(CityKits.Downtown);
+            CityBuilder.BuildNavMesh(CityKits.Downtown);
+        }
         BuildPoints(layout);
-        BuildPeople(layout);
+        var target = BuildPeople(layout);
+        if (target != null) fitTarget(target);
         new SceneObject("Props");
-        CityBuilder.BuildTraffic(CityKits.Downtown);
-        CityBuilder.BuildLights(CityKits.Downtown);
+        if (detached)
+        {
+            CityBuilder.BuildTraffic(CityKits.Downtown);
+            CityBuilder.BuildLights(CityKits.Downtown);
+        }
         var shouting = new SceneObject("PeopleShouting");
         shouting.AddComponent<AudioSource>();
         shouting.AddComponent<PeopleShouting>();
@@ -72,7 +88,7 @@ public static class D01RooftopScene
         controller._windTutorialLevelId = "b1000005";
         controller._showHelpLevelCount = 3;
         controller._startMissionSound = new AudioClipInfo(Resources.Load<AudioClip>(InterfaceSounds.MissionStart), 1f);
-        controller._missionTime = 0f;
+        controller._missionTime = layout.MissionTime;
         controller._failDelayTime = 1.5f;
         controller._scaleBodyColliders = 0f;
         controller._scaleHeadColliders = 0f;
@@ -84,8 +100,8 @@ public static class D01RooftopScene
     /// <summary>The rig on the roof, its body turned toward the café so the camera starts level and straight.</summary>
     private static void BuildPlayer(RooftopLayout layout)
     {
-        var post = CityKits.Get(CityKits.Downtown).Vantage(PostVantage);
-        var feet = post.Position - new Vector3(0f, PlayerRigTemplate.EyeHeight, 0f);
+        var eye = layout.Post ?? CityKits.Get(CityKits.Downtown).Vantage(PostVantage).Position;
+        var feet = eye - new Vector3(0f, PlayerRigTemplate.EyeHeight, 0f);
         var toward = layout.TargetSpot - feet;
         float yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
         var rig = Resources.Load<SceneObject>(PlayerRigTemplate.Name);
@@ -123,7 +139,7 @@ public static class D01RooftopScene
         volumes.Transform.SetParent(points.Transform, false);
     }
 
-    private static void BuildPeople(RooftopLayout layout)
+    private static SceneObject? BuildPeople(RooftopLayout layout)
     {
         var people = new SceneObject("People");
         var civilian = Resources.Load<SceneObject>(PersonTemplates.Civilian);
@@ -136,12 +152,20 @@ public static class D01RooftopScene
             person.Transform.Position = layout.CivilianSpots[i];
             person.Transform.Rotation = QuaternionMath.Euler(0f, 70f * i, 0f);
         }
-        if (target == null) return;
+        if (target == null) return null;
         var informant = SceneObject.Instantiate(target, people.Transform);
         informant.Name = "Target";
         informant.Transform.Position = layout.TargetSpot;
         // facing the avenue, side-on to the roof
         informant.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
+        return informant;
+    }
+
+    /// <summary>The eye spot a corner's inset in from a Downtown building's roof edge.</summary>
+    public static Vector3 RoofPost(string building, float x, float z)
+    {
+        var roof = CityKits.Get(CityKits.Downtown).Buildings.First(b => b.Name == building);
+        return new Vector3(x, CityKit.CurbHeight + roof.RoofHeight + 1.6f, z);
     }
 
     private static SceneObject Point(SceneObject parent, string name, Vector3 position)

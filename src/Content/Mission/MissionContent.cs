@@ -10,7 +10,6 @@ public static class MissionContent
     [
         (GameUIScene.Name, GameUIScene.Build),
         (D01RooftopScene.Name, D01RooftopScene.Build),
-        .. TutorialStubScenes.Scenes,
     ];
 
     public static void Register(ContentRegistry registry)

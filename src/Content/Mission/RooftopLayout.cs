@@ -4,7 +4,8 @@ namespace Talvorra.Content.Mission;
 
 /// <summary>
 /// Where a rooftop level over Downtown puts its people: the target, the passers-by, their waypoint loop and the
-/// flee chains to the street exits; and the level's ballistics and wind.
+/// flee chains to the street exits; the level's ballistics and wind; and the player's eye spot on a roof, the North
+/// Tower's post when none is given; and the mission's time limit, none when 0.
 /// </summary>
 public sealed record RooftopLayout(
     string Name,
@@ -13,4 +14,6 @@ public sealed record RooftopLayout(
     Vector3 TargetSpot,
     Vector3[] CivilianSpots,
     Vector3[] WaypointLoop,
-    Vector3[][] RunawayChains);
+    Vector3[][] RunawayChains,
+    Vector3? Post = null,
+    float MissionTime = 0f);

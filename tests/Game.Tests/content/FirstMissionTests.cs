@@ -144,7 +144,7 @@ public sealed class FirstMissionTests : ContentHostTest
         Host.RunUntil(() => loaded != null, 900, "next contract loaded");
 
         Assert.Equal("D02", loaded);
-        Assert.Equal(TutorialStubScenes.DistanceName, SceneManager.ActiveScene?.Name);
+        Assert.Equal(D02DistanceScene.Name, SceneManager.ActiveScene?.Name);
         WaitForBriefing();
         Assert.True(Controller.UseBallistics);
         Host.Log.AssertNoErrors();

@@ -132,8 +132,8 @@ public sealed class GameStartupTests : ContentHostTest
     public void Play_on_a_contract_whose_scene_is_not_built_says_so_and_stays_in_the_menus()
     {
         var home = StartGame();
-        // the fourth contract's scene is still to be written
-        var level = global::App.User!.Regions[0].NormalLevels![3];
+        // the last Downtown contract's scene is still to be written
+        var level = global::App.User!.Regions[0].NormalLevels![7];
         global::App.SelectedLevel = level;
         Assert.False(HomeWindow.IsPlayable(level));
         var energy = global::App.User!.Energy;

@@ -10,7 +10,8 @@ namespace Talvorra.Tests.Content;
 /// <summary>The structure of the hand-made mission scenes and the templates they copy, as the content rules state it.</summary>
 public sealed class MissionSceneTests : ContentHostTest
 {
-    public static TheoryData<string> MissionScenes => new(MissionContent.Scenes.Select(scene => scene.Name).Where(name => name != GameUIScene.Name));
+    public static TheoryData<string> MissionScenes => new(MissionContent.Scenes.Concat(HandMadeMissions.Detached)
+        .Select(scene => scene.Name).Where(name => name != GameUIScene.Name));
 
     [Theory]
     [MemberData(nameof(MissionScenes))]

@@ -14,7 +14,7 @@ internal sealed class ShippedContent : IDisposable
     /// <summary>Scenes that levels name before their builders are written.</summary>
     public static readonly string[] PendingScenes =
     {
-        "D04_Courier", "D05_Gunman", "D06_Plaza", "D07_Parade", "D08_Tower",
+        "D06_Plaza", "D07_Parade", "D08_Tower",
         "H01_Docks", "H02_Crane", "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted", "CityHarbor",
     };
 

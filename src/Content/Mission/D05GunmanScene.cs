@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Framework;
+using PelluxFramework.Util;
+using Talvorra.Content.City;
+using Talvorra.Content.Scenes;
+
+namespace Talvorra.Content.Mission;
+
+/// <summary>
+/// "D05_Gunman", added to the shared Downtown scenery, ballistics on and a wind of 2, ninety seconds on the clock:
+/// the player on the City Hall roof, an armed gunman waiting on South Street's pavement in front of the Residence.
+/// At 25 s he shoots the man he came for, and that kill is shown as the mission's failure; at 40 s he turns his gun
+/// on the roof.
+/// </summary>
+public static class D05GunmanScene
+{
+    public const string Name = "D05_Gunman";
+
+    public const float VictimKillTime = 25f;
+    public const float PlayerKillTime = 40f;
+
+    private static readonly float Kerb = CityKit.CurbHeight;
+
+    public static readonly RooftopLayout Layout = new(
+        Name,
+        UseBallistics: true,
+        Wind: 2f,
+        TargetSpot: new Vector3(-33f, Kerb, -59.5f),
+        // the first is the victim, a few steps along the pavement; the Residence's wall behind them gives the rangefinder a reading
+        CivilianSpots: new[] { new Vector3(-29.5f, Kerb, -59.2f), new Vector3(-25f, Kerb, -59.8f), new Vector3(-20f, Kerb, -59f), new Vector3(-16f, Kerb, -59.6f) },
+        WaypointLoop: new[] { new Vector3(-28f, Kerb, -59f), new Vector3(-22f, Kerb, -59.8f), new Vector3(-16f, Kerb, -59.2f), new Vector3(-22f, Kerb, -58.4f) },
+        RunawayChains: new[]
+        {
+            new[] { new Vector3(-38f, Kerb, -59f), new Vector3(-59f, Kerb, -62f), new Vector3(-59f, Kerb, -100f) },
+            new[] { new Vector3(-14f, Kerb, -59f), new Vector3(-9.5f, Kerb, -75f), new Vector3(-9.5f, Kerb, -100f) },
+        },
+        Post: D01RooftopScene.RoofPost("CityHall", -34.5f, -11.5f),
+        MissionTime: 90f);
+
+    public static void Build()
+    {
+        // opened alone, the level plays itself through the application, which loads the scenery first
+        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
+        {
+            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
+            startup._levelSceneName = Name;
+            return;
+        }
+        D01RooftopScene.Build(Layout, FitGunman, detached: false);
+    }
+
+    private static void FitGunman(SceneObject gunman)
+    {
+        gunman.Name = "Gunman";
+        // facing his victim up the pavement
+        gunman.Transform.Rotation = QuaternionMath.Euler(0f, 10f, 0f);
+        var victim = gunman.Transform.Parent!.Find("Civilian0")!.SceneObject;
+        victim.Name = "Victim";
+        // the victim stands waiting: he neither strolls nor runs before the shot that kills him
+        foreach (var movement in victim.GetComponents<Movement>()) movement.Enabled = false;
+
+        var gun = new SceneObject("Gun");
+        gun.Transform.SetParent(gunman.Transform, false);
+        gun.Transform.LocalPosition = new Vector3(0.25f, 1.4f, 0.3f);
+        gun.AddComponent<AudioSource>();
+        var weapon = gun.AddComponent<Person.Weapon>();
+        weapon._shootRate = new Utils.Range(4f, 4f);
+        weapon._projectileSpeed = 80f;
+        weapon._burstSize = new Utils.Range(3f, 3f);
+        weapon._burstInterval = new Utils.Range(0.6f, 0.6f);
+        weapon._shootInaccuracy = 0.02f;
+
+        var killer = gunman.AddComponent<Killer>();
+        killer._weaponHight = 1.4f;
+        killer._lookSpeed = 5f;
+        killer._killPlayerDelay = 0.5f;
+        killer._visibilityMask = ContentLayers.HeadRayMask;
+        killer._visibilityCheckInterval = 0.5f;
+        killer._killActions = new[]
+        {
+            new Killer.KillAction
+            {
+                _triggerTime = VictimKillTime,
+                _targets = new[] { new Killer.KillAction.KillTarget { _targetPerson = victim.GetComponent<Person>(), _shotType = Killer.KillAction.ShotType.BodyShot, _highlightKiller = true } },
+            },
+            new Killer.KillAction
+            {
+                _triggerTime = PlayerKillTime,
+                _targets = new[] { new Killer.KillAction.KillTarget { _shotType = Killer.KillAction.ShotType.ShootPlayer } },
+            },
+        };
+    }
+}

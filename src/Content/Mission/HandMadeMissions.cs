@@ -1,0 +1,21 @@
+namespace Talvorra.Content.Mission;
+
+/// <summary>The hand-made Downtown contracts after the first, each its own scene builder.</summary>
+public static class HandMadeMissions
+{
+    /// <summary>The detached levels, carrying their own bus and city.</summary>
+    public static readonly (string Name, Action Build)[] Detached =
+    [
+        (D02DistanceScene.Name, D02DistanceScene.Build),
+        (D03MarketScene.Name, D03MarketScene.Build),
+    ];
+
+    /// <summary>The levels added to the shared Downtown scenery.</summary>
+    public static readonly (string Name, Action Build)[] InScenery =
+    [
+        (D04CourierScene.Name, D04CourierScene.Build),
+        (D05GunmanScene.Name, D05GunmanScene.Build),
+    ];
+
+    public static readonly (string Name, Action Build)[] Scenes = [.. Detached, .. InScenery];
+}
