@@ -16,6 +16,20 @@ public static partial class MenusScene
 
     public const string ShopScreenName = "Shop";
 
+    public const string ArsenalScreenName = "Arsenal";
+
+    public const string ArsenalCategoryScreenName = "ArsenalCategory";
+
+    public const string UpgradesScreenName = "Upgrades";
+
+    /// <summary>The size of the showcase's picture.</summary>
+    public const int RifleViewWidth = 640;
+
+    public const int RifleViewHeight = 384;
+
+    /// <summary>The stand's turn when it shows a weapon: side on, muzzle to the right.</summary>
+    public const float StandStartingAngle = -90f;
+
     /// <summary>Cards of the daily bonus: the week's days and the card after it.</summary>
     public const int DailyBonusCards = 7;
 
@@ -76,8 +90,19 @@ public static partial class MenusScene
         MenuPopups popups)
     {
         var w = windowsObject.Transform;
-        var hub = global::Hub.Build(w);
+        var rifleWindow = RifileViewWindow.Build(w, RifleViewWidth, RifleViewHeight, ContentLayers.Stage);
+        var rifleView = rifleWindow.RifleView!;
+        rifleView._turnTable!._startingAngle = StandStartingAngle;
+        // the builder leaves its camera on the default layer; the whole stage keeps to its own
+        rifleView._camera!.SceneObject.Layer = ContentLayers.Stage;
+        // the showcase's picture sits left of the weapon panels, clear of the top bar
+        rifleWindow.Transform.LocalPosition = new Vector3(-300f, 40f, 0f);
+        var weaponInfo = global::WeaponInfo.Build(w);
+        weaponInfo.Transform.LocalPosition = new Vector3(380f, 60f, 0f);
+        var hub = global::Hub.Build(w, rifleView, weaponInfo);
         BuildHubMenu(hub, controller, popups.Options);
+        var arsenal = global::Arsenal.Build(w, weaponInfo, rifleView, control: controller);
+        var upgrades = global::Upgrades.Build(w, weaponInfo, rifleView);
         var backButton = BackButtonWindow.Build(w, controller);
         var back = backButton.GetComponentInParent<BackButtonWindow>(includeInactive: true)!;
         controller._backButton = backButton.SceneObject;
@@ -126,6 +151,11 @@ public static partial class MenusScene
         controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, back);
         controller._mapScreen = MenuScreen.Create(screens.Transform, MapScreenName, missions, back);
         MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
+        controller._arsenalScreen = MenuScreen.Create(screens.Transform, ArsenalScreenName, arsenal, rifleWindow, weaponInfo, back);
+        controller._arsenalCatagoryScreen = MenuScreen.Create(screens.Transform, ArsenalCategoryScreenName, arsenal, back);
+        controller._upgradesScreen = MenuScreen.Create(screens.Transform, UpgradesScreenName, upgrades, rifleWindow, weaponInfo, back);
+        controller._arsenal = arsenal;
+        controller._upgrades = upgrades;
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>
@@ -146,18 +176,21 @@ public static partial class MenusScene
         : pack.StartsWith("PackHard", StringComparison.Ordinal) ? shop._hardCurrencyGrid!
         : shop._packagesGrid!;
 
-    /// <summary>The hub's buttons: to the map, the shop and the options.</summary>
+    /// <summary>The hub's buttons: to the map, the arsenal, the upgrades, the shop and the options.</summary>
     private static void BuildHubMenu(global::Hub hub, global::Menu.Control controller, global::Menu.Options options)
     {
         var panel = hub.Transform.GetChild(0).SceneObject;
-        HubButton(panel, "Missions", "HubMissions", 0, controller, nameof(global::Menu.Control.ShowScreenByName), MapScreenName);
-        HubButton(panel, "Shop", "HubShop", 1, controller, nameof(global::Menu.Control.ShowScreenByName), ShopScreenName);
-        HubButton(panel, "Options", "HubOptions", 2, options, nameof(Window.Show), null);
+        var show = nameof(global::Menu.Control.ShowScreenByName);
+        HubButton(panel, "Missions", "HubMissions", 0, controller, show, MapScreenName);
+        HubButton(panel, "Arsenal", "HubArsenal", 1, controller, show, ArsenalScreenName);
+        HubButton(panel, "Upgrades", "HubUpgrades", 2, controller, show, UpgradesScreenName);
+        HubButton(panel, "Shop", "HubShop", 3, controller, show, ShopScreenName);
+        HubButton(panel, "Options", "HubOptions", 4, options, nameof(Window.Show), null);
     }
 
     private static void HubButton(SceneObject panel, string name, string key, int row, Component target, string method, string? argument)
     {
-        var button = MenuUi.Button(panel, name, new Vector2(0f, 90f - row * 90f), new Vector2(320f, 70f), MenuUi.Accent, target, method);
+        var button = MenuUi.Button(panel, name, new Vector2(0f, 180f - row * 86f), new Vector2(320f, 70f), MenuUi.Accent, target, method);
         if (argument != null)
         {
             button.OnClick.Calls.Clear();

@@ -9,7 +9,7 @@ using Talvorra.Tests.App;
 
 namespace Talvorra.Tests.Content;
 
-/// <summary>The shipped menus driven by taps and the back key, past the tutorial: home, hub, map, shop and options.</summary>
+/// <summary>The shipped menus driven by taps and the back key, past the tutorial: home, hub, map, shop, arsenal, upgrades and options.</summary>
 public sealed class MenusNavigationTests : ContentHostTest
 {
     private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-" + Guid.NewGuid().ToString("N"));
@@ -106,6 +106,30 @@ public sealed class MenusNavigationTests : ContentHostTest
         Back();
         Assert.Null(Current);
         Assert.True(home.SceneObject.ActiveSelf);
+        Host.Log.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("Panel/Arsenal", MenusScene.ArsenalScreenName)]
+    [InlineData("Panel/Upgrades", MenusScene.UpgradesScreenName)]
+    public void A_hub_button_opens_its_weapon_screen_with_the_showcase_and_the_back_key_returns_to_the_hub(string button, string screen)
+    {
+        StartGame();
+        var home = SceneSearch.First<HomeWindow>()!;
+        Tap(home.GetComponentsInChildren<Button>().Single());
+        var hub = SceneSearch.First<global::Hub>()!;
+
+        Tap(ButtonAt(hub, button));
+        Assert.Equal(screen, Current);
+        Assert.False(hub.SceneObject.ActiveSelf);
+        Assert.All(Control.CurrentScreen!.Windows, window => Assert.True(window.SceneObject.ActiveSelf, window.SceneObject.Name + " is hidden"));
+        Assert.True(SceneSearch.First<RifileViewWindow>()!.SceneObject.ActiveSelf);
+
+        Back();
+        Assert.Equal(MenusScene.HubScreenName, Current);
+        Assert.True(hub.SceneObject.ActiveSelf);
+        Assert.False(Control._arsenal!.SceneObject.ActiveSelf);
+        Assert.False(Control._upgrades!.SceneObject.ActiveSelf);
         Host.Log.AssertNoErrors();
     }
 

@@ -36,7 +36,8 @@ public sealed class StartupSceneTests : ContentHostTest
         host.RunFrames(2);
 
         var roots = SceneManager.GetSceneByName(MenusScene.Name)!.GetRootObjects();
-        Assert.Equal(new[] { MenusScene.UiRootName, "City", "Lights", MenusScene.CameraName }, roots.Select(r => r.Name));
+        // the showcase's stage stands apart from the UI, made with its window
+        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "City", "Lights", MenusScene.CameraName }, roots.Select(r => r.Name));
         var uiRoot = roots[0];
         var popups = uiRoot.GetComponent<WindowManager>()!;
         Assert.Same(popups, SceneSearch.First<WindowManager>());
@@ -71,12 +72,54 @@ public sealed class StartupSceneTests : ContentHostTest
 
         // the screens past home, each with the back button, and the controller's fields
         var screens = controller.Transform.Find("Screens")!;
-        Assert.Equal(new[] { MenusScene.HomeScreenName, MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName },
+        Assert.Equal(new[]
+            {
+                MenusScene.HomeScreenName, MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName,
+                MenusScene.ArsenalScreenName, MenusScene.ArsenalCategoryScreenName, MenusScene.UpgradesScreenName,
+            },
             Enumerable.Range(0, screens.ChildCount).Select(i => screens.GetChild(i).SceneObject.Name));
         Assert.Same(controller._hubScreen, screens.Find(MenusScene.HubScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
         Assert.Same(controller._mapScreen, screens.Find(MenusScene.MapScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        Assert.Same(controller._arsenalScreen, screens.Find(MenusScene.ArsenalScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        Assert.Same(controller._arsenalCatagoryScreen,
+            screens.Find(MenusScene.ArsenalCategoryScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        Assert.Same(controller._upgradesScreen, screens.Find(MenusScene.UpgradesScreenName)!.SceneObject.GetComponent<global::Menu.Screen>());
+        var arsenal = Assert.IsType<global::Arsenal>(controller._arsenal);
+        var upgrades = Assert.IsType<global::Upgrades>(controller._upgrades);
+        Assert.Same(arsenal, controller._arsenalScreen!.Windows[0]);
+        Assert.Same(arsenal, controller._arsenalCatagoryScreen!.Windows[0]);
+        Assert.Same(upgrades, controller._upgradesScreen!.Windows[0]);
+
+        // one showcase and one information panel, shared by the hub, the arsenal and the upgrades
+        var rifleWindow = uiRoot.GetComponentInChildren<RifileViewWindow>(includeInactive: true)!;
+        var rifleView = rifleWindow.RifleView!;
+        var weaponInfo = uiRoot.GetComponentInChildren<global::WeaponInfo>(includeInactive: true)!;
+        var hubWindow = Assert.IsType<global::Hub>(controller._hubScreen!.Windows[0]);
+        Assert.Same(rifleView, hubWindow._rifleView);
+        Assert.Same(weaponInfo, hubWindow._weaponInfo);
+        Assert.Same(rifleView, arsenal._rifleView);
+        Assert.Same(weaponInfo, arsenal._weaponInfo);
+        Assert.Same(controller, arsenal._control);
+        foreach (var screen in new[] { controller._arsenalScreen, controller._upgradesScreen })
+        {
+            Assert.Contains(rifleWindow, screen.Windows);
+            Assert.Contains(weaponInfo, screen.Windows);
+        }
+        Assert.Equal(MenusScene.StandStartingAngle, rifleView._turnTable!._startingAngle);
+        // the stage camera sees only the stage and draws into the window's picture
+        var stageCamera = rifleView._camera!;
+        Assert.Equal(1 << ContentLayers.Stage, stageCamera.CullingMask);
+        Assert.NotNull(stageCamera.TargetTexture);
+        Assert.Same(stageCamera.TargetTexture, rifleWindow.GetComponentInChildren<TextureWidget>(includeInactive: true)!.MainTexture);
+        Assert.All(rifleView.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.SceneObject.Name != "BaseView"),
+            t => Assert.Equal(ContentLayers.Stage, t.SceneObject.Layer));
+
         var backWindow = controller._backButton!.GetComponentInParent<BackButtonWindow>(includeInactive: true)!;
-        foreach (var name in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName })
+        foreach (var name in new[]
+            {
+                MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName, MenusScene.ArsenalScreenName,
+                MenusScene.ArsenalCategoryScreenName, MenusScene.UpgradesScreenName,
+            })
             Assert.Contains(backWindow, screens.Find(name)!.SceneObject.GetComponent<global::Menu.Screen>()!.Windows);
         var missions = Assert.IsType<global::Missions>(controller._mapScreen!.Windows[0]);
         Assert.Equal(Resources.Load<global::User.Profile.ProfileData>("ProfileData")!.Regions.Count, missions._regions.Count);
