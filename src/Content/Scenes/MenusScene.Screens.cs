@@ -62,6 +62,7 @@ public static partial class MenusScene
     {
         public NotEnoughEnergy Energy = null!;
         public global::Menu.Options Options = null!;
+        public WeaponInfoRecommendedPopup Recommended = null!;
     }
 
     private static MenuPopups BuildPopups(SceneObject popupsObject)
@@ -73,7 +74,9 @@ public static partial class MenusScene
         {
             Options = global::Menu.Options.Build(t),
             Energy = NotEnoughEnergy.Build(t),
+            Recommended = WeaponInfoRecommendedPopup.Build(t),
         };
+        SetKey(popups.Recommended, "Panel/Content/Message", "WeaponRecommendedMessage");
         SetKey(popups.Energy, "Root/Message", "EnergyPopupMessage");
         BuyNotEnoughCurrency.Build(t, "BuyNotEnoughSoftCurrency");
         BuyNotEnoughCurrency.Build(t, "BuyNotEnoughHardCurrency");
@@ -118,7 +121,7 @@ public static partial class MenusScene
         var regionCount = Resources.Load<User.Profile.ProfileData>("ProfileData")?.Regions.Count ?? 0;
         for (var i = 0; i < regionCount; i++) regions.Add(global::Region.Build(regionsObject.Transform, i, RegionPinGroupBase + i));
         var populator = MapRegionItemPopulator.Build(w, RegionListGroup);
-        var missions = global::Missions.Build(w, regions, popups.Energy);
+        var missions = global::Missions.Build(w, regions, popups.Energy, popups.Recommended);
         missions._missionTypeNumberText = MissionNumberKey;
         missions._missionRepetitionLabelNumberText = MissionRepetitionKey;
         missions._xpRewardText = MissionXpKey;
@@ -154,6 +157,10 @@ public static partial class MenusScene
         controller._arsenalScreen = MenuScreen.Create(screens.Transform, ArsenalScreenName, arsenal, rifleWindow, weaponInfo, back);
         controller._arsenalCatagoryScreen = MenuScreen.Create(screens.Transform, ArsenalCategoryScreenName, arsenal, back);
         controller._upgradesScreen = MenuScreen.Create(screens.Transform, UpgradesScreenName, upgrades, rifleWindow, weaponInfo, back);
+        // the mission window offers the upgrades when the weapon falls short
+        popups.Recommended._mission = missions;
+        popups.Recommended._upgradeScreen = controller._upgradesScreen;
+        popups.Recommended._menu = controller;
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
     }

@@ -122,6 +122,12 @@ public sealed class StartupSceneTests : ContentHostTest
             })
             Assert.Contains(backWindow, screens.Find(name)!.SceneObject.GetComponent<global::Menu.Screen>()!.Windows);
         var missions = Assert.IsType<global::Missions>(controller._mapScreen!.Windows[0]);
+        // the mission window offers the upgrades when the weapon falls short
+        var recommended = Assert.IsType<WeaponInfoRecommendedPopup>(missions._recommendPopup);
+        Assert.Same(controller._upgradesScreen, recommended._upgradeScreen);
+        Assert.Same(controller, recommended._menu);
+        Assert.Same(missions, recommended._mission);
+        Assert.Same(recommended, popups.GetPopup<WeaponInfoRecommendedPopup>());
         Assert.Equal(Resources.Load<global::User.Profile.ProfileData>("ProfileData")!.Regions.Count, missions._regions.Count);
         Assert.Equal(Enumerable.Range(0, missions._regions.Count), missions._regions.Select(r => r._regionId));
         Assert.All(missions._regions, r => Assert.False(r._specialMissionPin!.SceneObject.ActiveSelf));
