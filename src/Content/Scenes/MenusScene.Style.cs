@@ -27,6 +27,7 @@ public static partial class MenusScene
         ["Confirm"] = "MenuConfirm",
         ["Recharge"] = "MenuRecharge",
         ["Equip"] = "MenuEquip",
+        ["Upgrade"] = "MenuUpgrade",
         ["Prev"] = "MenuPrevious",
         ["Next"] = "MenuNext",
         ["Packs"] = "ShopPacks",

@@ -128,6 +128,8 @@ public sealed class StartupSceneTests : ContentHostTest
         Assert.Same(controller, recommended._menu);
         Assert.Same(missions, recommended._mission);
         Assert.Same(recommended, popups.GetPopup<WeaponInfoRecommendedPopup>());
+        Assert.Equal(new[] { "WeaponRecommendedMessage", "MenuCancel", "MenuUpgrade", "MenuStart" },
+            recommended.GetComponentsInChildren<LocalizedLabel>(includeInactive: true).Select(l => l.Key));
         Assert.Equal(Resources.Load<global::User.Profile.ProfileData>("ProfileData")!.Regions.Count, missions._regions.Count);
         Assert.Equal(Enumerable.Range(0, missions._regions.Count), missions._regions.Select(r => r._regionId));
         Assert.All(missions._regions, r => Assert.False(r._specialMissionPin!.SceneObject.ActiveSelf));
