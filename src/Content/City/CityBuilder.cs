@@ -120,47 +120,47 @@ public static class CityBuilder
         return root;
     }
 
-    private static void BuildBuilding(CityBuilding spec, SceneObject parent, Parts parts)
+    private static void BuildBuilding(CityBuilding plan, SceneObject parent, Parts parts)
     {
-        var footprint = spec.Footprint;
+        var footprint = plan.Footprint;
         var (width, depth) = (footprint.Width, footprint.Depth);
-        var building = Group(spec.Name, parent);
+        var building = Group(plan.Name, parent);
         building.Transform.LocalPosition = footprint.Centre(CityKit.CurbHeight);
         // one box for the whole building: its top is the roof players stand on
-        Solid(building, new Vector3(0f, spec.RoofHeight * 0.5f, 0f), new Vector3(width, spec.RoofHeight, depth));
+        Solid(building, new Vector3(0f, plan.RoofHeight * 0.5f, 0f), new Vector3(width, plan.RoofHeight, depth));
 
-        Piece("Shopfront", building, parts.Mesh(CityMeshes.Shopfront(spec)), parts.Material(CityMaterials.Shopfront), Vector3.Zero, Vector3.One);
+        Piece("Shopfront", building, parts.Mesh(CityMeshes.Shopfront(plan)), parts.Material(CityMaterials.Shopfront), Vector3.Zero, Vector3.One);
         Piece("Band", building, Primitives.Box, parts.Material(CityMaterials.Stone),
             new Vector3(0f, CityBuilding.GroundFloorHeight, 0f), new Vector3(width + 0.3f, 0.35f, depth + 0.3f));
-        Piece("Facade", building, parts.Mesh(CityMeshes.Facade(spec)), parts.Material(CityMaterials.Facade(spec.Style)),
+        Piece("Facade", building, parts.Mesh(CityMeshes.Facade(plan)), parts.Material(CityMaterials.Facade(plan.Style)),
             new Vector3(0f, CityBuilding.GroundFloorHeight, 0f), Vector3.One);
         Piece("RoofCap", building, Primitives.Box, parts.Material(CityMaterials.Stone),
-            new Vector3(0f, spec.FacadeHeight + CityBuilding.RoofCapHeight * 0.5f, 0f), new Vector3(width + 0.4f, CityBuilding.RoofCapHeight, depth + 0.4f));
+            new Vector3(0f, plan.FacadeHeight + CityBuilding.RoofCapHeight * 0.5f, 0f), new Vector3(width + 0.4f, CityBuilding.RoofCapHeight, depth + 0.4f));
         Piece("Roof", building, Primitives.Box, parts.Material(CityMaterials.Roof),
-            new Vector3(0f, spec.RoofHeight, 0f), new Vector3(width - 0.8f, 0.06f, depth - 0.8f));
+            new Vector3(0f, plan.RoofHeight, 0f), new Vector3(width - 0.8f, 0.06f, depth - 0.8f));
 
         // roof units at places fixed by the building's name, away from the parapet
-        var random = new RandomGenerator(StableHash(spec.Name));
-        for (var i = 0; i < spec.RoofUnits; i++)
+        var random = new RandomGenerator(StableHash(plan.Name));
+        for (var i = 0; i < plan.RoofUnits; i++)
         {
             var size = new Vector3(random.Range(1.8f, 3.2f), random.Range(1f, 1.8f), random.Range(1.4f, 2.6f));
             var x = random.Range(-width * 0.5f + 3f, width * 0.5f - 3f);
             var z = random.Range(-depth * 0.5f + 3f, depth * 0.5f - 3f);
             var unit = Piece("RoofUnit", building, Primitives.Box, parts.Material(CityMaterials.RoofUnit),
-                new Vector3(x, spec.RoofHeight + size.Y * 0.5f, z), size);
+                new Vector3(x, plan.RoofHeight + size.Y * 0.5f, z), size);
             Solid(unit, Vector3.Zero, Vector3.One);
         }
     }
 
     /// <summary>Far buildings: the facade from the ground up under a roof cap; nobody sees their shopfronts through the haze.</summary>
-    private static void BuildSkylineBuilding(CityBuilding spec, SceneObject parent, Parts parts)
+    private static void BuildSkylineBuilding(CityBuilding plan, SceneObject parent, Parts parts)
     {
-        var footprint = spec.Footprint;
-        var building = Group(spec.Name, parent);
+        var footprint = plan.Footprint;
+        var building = Group(plan.Name, parent);
         building.Transform.LocalPosition = footprint.Centre(CityKit.CurbHeight);
-        var top = spec.Floors * CityBuilding.FloorHeight;
+        var top = plan.Floors * CityBuilding.FloorHeight;
         Solid(building, new Vector3(0f, (top + CityBuilding.RoofCapHeight) * 0.5f, 0f), new Vector3(footprint.Width, top + CityBuilding.RoofCapHeight, footprint.Depth));
-        Piece("Facade", building, parts.Mesh(CityMeshes.Facade(spec)), parts.Material(CityMaterials.Facade(spec.Style)), Vector3.Zero, Vector3.One);
+        Piece("Facade", building, parts.Mesh(CityMeshes.Facade(plan)), parts.Material(CityMaterials.Facade(plan.Style)), Vector3.Zero, Vector3.One);
         Piece("RoofCap", building, Primitives.Box, parts.Material(CityMaterials.Stone),
             new Vector3(0f, top + CityBuilding.RoofCapHeight * 0.5f, 0f), new Vector3(footprint.Width + 0.4f, CityBuilding.RoofCapHeight, footprint.Depth + 0.4f));
     }

@@ -27,14 +27,6 @@ public static class AttachmentTemplates
         return root;
     }
 
-    private static void Piece(SceneObject root, string name, Mesh mesh, string material, Vector3 position, Vector3 scale)
-    {
-        var piece = new SceneObject(name);
-        piece.Transform.SetParent(root.Transform, false);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.SharedMesh = mesh;
-        renderer.SharedMaterial = MissionMaterials.Get(material);
-    }
+    private static void Piece(SceneObject root, string name, Mesh mesh, string material, Vector3 position, Vector3 scale) =>
+        MeshPiece.Add(root.Transform, name, mesh, MissionMaterials.Get(material), position, scale);
 }

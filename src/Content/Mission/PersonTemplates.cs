@@ -156,15 +156,6 @@ public static class PersonTemplates
         return bone.Transform;
     }
 
-    private static SceneObject Mesh(Transform parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3 scale)
-    {
-        var piece = new SceneObject(name);
-        piece.Transform.SetParent(parent, false);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.SharedMesh = mesh;
-        renderer.SharedMaterial = material;
-        return piece;
-    }
+    private static SceneObject Mesh(Transform parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3 scale) =>
+        MeshPiece.Add(parent, name, mesh, material, position, scale);
 }

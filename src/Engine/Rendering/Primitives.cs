@@ -85,35 +85,35 @@ public static class Primitives
     }
 
     // a ring of a surface of revolution: latitude angle from the bottom pole (0) to the top (π), and a y offset
-    private readonly record struct RingSpec(float Theta, float YOffset, float V);
+    private readonly record struct RingShape(float Theta, float YOffset, float V);
 
-    private static RingSpec SphereRing(int ring, int rings, float offset) =>
+    private static RingShape SphereRing(int ring, int rings, float offset) =>
         new(MathF.PI * ring / rings, offset, ring / (float)rings);
 
-    private static RingSpec CapsuleRing(int ring)
+    private static RingShape CapsuleRing(int ring)
     {
         // the bottom cap's rings, then the top cap's; the step between the two equators is the body
         if (ring <= CapRings)
         {
             float theta = MathF.PI * 0.5f * ring / CapRings;
             float y = -0.5f - 0.5f * MathF.Cos(theta);
-            return new RingSpec(theta, -0.5f, (y + 1f) * 0.5f);
+            return new RingShape(theta, -0.5f, (y + 1f) * 0.5f);
         }
         else
         {
             float theta = MathF.PI * 0.5f + MathF.PI * 0.5f * (ring - CapRings - 1) / CapRings;
             float y = 0.5f - 0.5f * MathF.Cos(theta);
-            return new RingSpec(theta, 0.5f, (y + 1f) * 0.5f);
+            return new RingShape(theta, 0.5f, (y + 1f) * 0.5f);
         }
     }
 
-    private static void BuildRevolved(Builder b, int rings, Func<int, RingSpec> spec)
+    private static void BuildRevolved(Builder b, int rings, Func<int, RingShape> ringAt)
     {
         const float radius = 0.5f;
         int start = b.Count;
         for (int ring = 0; ring <= rings; ring++)
         {
-            var s = spec(ring);
+            var s = ringAt(ring);
             float sin = MathF.Sin(s.Theta), cos = MathF.Cos(s.Theta);
             for (int seg = 0; seg <= Segments; seg++)
             {
