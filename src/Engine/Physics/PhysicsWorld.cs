@@ -220,6 +220,8 @@ public sealed partial class PhysicsWorld
         {
             d.Flags &= ~ColliderFlags.Trigger;
             _triggers.Remove(c);
+            // a bone trigger was left where the bone last was read; a solid one must be current for the solve
+            if (c.IsBone && c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
         }
     }
 
@@ -466,6 +468,9 @@ public sealed partial class PhysicsWorld
     {
         foreach (var c in b.ColliderList)
         {
+            // a trigger on an animated bone takes no part in the solve; it is read from its bone when a query
+            // or the trigger search next needs it, so following the body here would be thrown away
+            if (IsLazyBone(c)) continue;
             var p = b.PositionValue + Vector3.Transform(c.LocalPosition, b.RotationValue);
             var moved = p - c.PositionValue;
             c.PositionValue = p;
@@ -473,6 +478,9 @@ public sealed partial class PhysicsWorld
             RefreshShape(c, moved);
         }
     }
+
+    private bool IsLazyBone(PhysicsCollider c) =>
+        c.IsBone && c.PoseSource != null && (_data[c.Index].Flags & ColliderFlags.Trigger) != 0;
 
     private void QueueWakeProbe(PhysicsCollider c)
     {
