@@ -240,6 +240,8 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
         WireSiblingSaves();
         WeaponRules.Current = this;
         EconomyContext.Current = this;
+        Doors.Set<ISession>(this);
+        Doors.Set<IProfileSession>(this);
 
         var sceneName = SceneManager.ActiveScene?.Name;
         _appState = sceneName == _mainSceneName ? AppState.Main : sceneName == _menusSceneName ? AppState.Menus : AppState.Level;
@@ -269,6 +271,8 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
             global::Store.StoreCustomer.Current = null;
         if (ReferenceEquals(WeaponRules.Current, this)) WeaponRules.Current = null!;
         if (ReferenceEquals(EconomyContext.Current, this)) EconomyContext.Current = null;
+        Doors.Remove<ISession>(this);
+        Doors.Remove<IProfileSession>(this);
     }
 
     protected override void Update() => _userProfile?.Update();
