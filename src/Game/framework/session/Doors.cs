@@ -19,6 +19,13 @@ public static class Doors
 
     public static void Set<T>(T owner) where T : class => Engine.Services.Services.Set(owner);
 
+    /// <summary>Takes away whatever is set for T.</summary>
+    public static void Clear<T>() where T : class
+    {
+        var door = Engine.Services.Services.Get<T>();
+        if (door != null) Engine.Services.Services.Remove(door);
+    }
+
     /// <summary>Takes the owner away when it is still the one set for T.</summary>
     public static void Remove<T>(T owner) where T : class => Engine.Services.Services.Remove(owner);
 }

@@ -49,7 +49,7 @@ internal sealed class OffersFixture : IDisposable
         _profile.Data._maxXPLevel = 10;
         // every tier is within reach, so weapons report their authored soft and hard prices
         _profile.Rules.CurrentProgressTier = 5;
-        EconomyContext.Current = Context;
+        Doors.Set<IEconomyContext>(Context);
     }
 
     public TestEconomyContext Context { get; } = new();
@@ -107,7 +107,7 @@ internal sealed class OffersFixture : IDisposable
 
     public void Dispose()
     {
-        EconomyContext.Current = null;
+        Doors.Remove<IEconomyContext>(Context);
         _profile.Dispose();
     }
 
