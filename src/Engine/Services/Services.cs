@@ -9,7 +9,7 @@ public static class Services
         [typeof(IAnalyticsService)] = () => new LocalAnalytics(),
         [typeof(ICrashReportService)] = () => new LocalCrashReports(),
         [typeof(ISocialPlatform)] = () => new LocalSocialPlatform(),
-        [typeof(IContentBundleCache)] = () => new LocalContentBundleCache(),
+        [typeof(IContentBundleCache)] = () => new ContentBundleCache(),
     };
 
     /// <summary>The service set for T, else its registered default (made once), else null.</summary>

@@ -83,6 +83,9 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
 
     public static Parental? Parental => Sibling<Parental>();
 
+    /// <summary>None: the application keeps no content-bundle component, so nothing it reaches downloads a bundle.</summary>
+    public static global::Bundles? Bundles => null;
+
     public static FinishLevelRewardVideoInteractor? FinishLevelRewardVideoInteractor => Sibling<FinishLevelRewardVideoInteractor>();
 
     public static bool IsFirstSession
