@@ -24,7 +24,22 @@ public sealed partial class PhysicsWorld
         _found.Clear();
         _pairKeys.Clear();
         _contactCount = 0;
+        // sized by the world, not by the busiest step so far: a crowd reaching a new high mark must not
+        // allocate mid-game (a key is taken for every pair tested, touching or not)
+        int colliders = _highWater;
+        if (_pairKeys.Count == 0 && _keysSizedFor < colliders)
+        {
+            _pairKeys.EnsureCapacity(2 * colliders);
+            _keysSizedFor = colliders;
+        }
+        int pairs = 2 * (_bodies.Count + _triggers.Count);
+        if (_found.Capacity < pairs) _found.Capacity = pairs;
+        if (_pairs.Capacity < pairs) _pairs.Capacity = pairs;
+        if (_candidates.Capacity < colliders) _candidates.Capacity = colliders;
+        if (_contactPoints.Length < _bodies.Count) Array.Resize(ref _contactPoints, _bodies.Count);
     }
+
+    private int _keysSizedFor;
 
     /// <summary>Keeps the first contact of a collider pair in this step; the normal moves c out of other.</summary>
     private void RecordCollision(PhysicsCollider c, PhysicsCollider other, Vector3 normal, float depth, Vector3 point,

@@ -37,6 +37,7 @@ public class WanderWayPoint : Movement
     private Animator? _animator;
     private bool _recalculatePath;
     private bool _waiting;
+    private double _waitEnd;
     private Vector3 _targetVelocity;
     private float _currentWalkSpeed;
     private Rigidbody? _body;
@@ -124,7 +125,7 @@ public class WanderWayPoint : Movement
             return;
         }
         _currentPoint = -1;
-        StartCoroutine(Waiting());
+        BeginWait();
     }
 
     private LinkedWaypoint? GetClosestPoint()
@@ -147,11 +148,17 @@ public class WanderWayPoint : Movement
         return best;
     }
 
-    private IEnumerator Waiting()
+    // a pause at a waypoint is timed here rather than by a coroutine: a walker starts one at every few
+    // waypoints, and a coroutine and its wait would be garbage each time
+    private void BeginWait()
     {
-        float length = RandomRange(_waitInterval.Min, _waitInterval.Max);
+        _waitEnd = Time.ScaledTimeAsDouble + RandomRange(_waitInterval.Min, _waitInterval.Max);
         _waiting = true;
-        yield return new WaitForSeconds(length);
+    }
+
+    private void EndWaitWhenDue()
+    {
+        if (!_waiting || Time.ScaledTimeAsDouble < _waitEnd) return;
         _running = true;
         _waiting = false;
         _currentWaypoint = NextWaypoint;
@@ -183,6 +190,7 @@ public class WanderWayPoint : Movement
 
     protected override void FixedUpdate()
     {
+        EndWaitWhenDue();
         if (!_body) return;
         float dt = Time.DeltaTime;
         var velocity = _body!.Velocity;
@@ -218,7 +226,7 @@ public class WanderWayPoint : Movement
         {
             _currentPoint = -1;
             _targetVelocity = Vector3.Zero;
-            StartCoroutine(Waiting());
+            BeginWait();
             return;
         }
         _currentWaypoint = NextWaypoint;
