@@ -69,7 +69,10 @@ public static class D01RooftopScene
             CityBuilder.BuildLights(CityKits.Downtown);
         }
         var shouting = new SceneObject("PeopleShouting");
-        shouting.AddComponent<AudioSource>();
+        var shout = shouting.AddComponent<AudioSource>();
+        shout.Clip = Resources.Load<AudioClip>(MissionSounds.CrowdShout);
+        // it shouts when a shot alarms the street
+        shout.PlayOnAwake = false;
         shouting.AddComponent<PeopleShouting>();
     }
 

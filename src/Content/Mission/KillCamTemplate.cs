@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Player;
+using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
 
@@ -25,7 +26,10 @@ public static class KillCamTemplate
         camera.CullingMask = ContentLayers.AimCameraMask;
         var sound = new SceneObject("FlightSound");
         sound.Transform.SetParent(root.Transform, false);
-        sound.AddComponent<AudioSource>();
+        var flight = sound.AddComponent<AudioSource>();
+        flight.Clip = Resources.Load<AudioClip>(MissionSounds.KillCamWhoosh);
+        // the kill cam starts it when the bullet leaves, not when the rig is switched on
+        flight.PlayOnAwake = false;
 
         var cam = root.AddComponent<KillCam>();
         cam._startOffset = new Vector3(0f, 0f, 0.5f);

@@ -5,6 +5,7 @@ using Framework;
 using Player;
 using Talvorra.Content.City;
 using Talvorra.Content.Menus;
+using Talvorra.Content.Sounds;
 using Talvorra.Content.Templates;
 
 namespace Talvorra.Content.Mission;
@@ -44,6 +45,8 @@ public static class PlayerRigTemplate
         var sky = CityKits.Get(CityKits.Downtown).Atmosphere.Sky;
         camera.BackgroundColor = sky;
         aim.AddComponent<AudioListener>();
+        // the zoom switch's click
+        aim.AddComponent<AudioSource>();
         aim.AddComponent<CameraViewport>()._applyOnPause = true;
 
         var bob = Child(aim, "WeaponBob");
@@ -66,7 +69,7 @@ public static class PlayerRigTemplate
         bullet._scopeOrigin = Origin(bulletObject, "ScopeOrigin", new Vector3(0f, -0.05f, 0.6f));
         bullet._bulletTemplate = Resources.Load<SceneObject>(WeaponModelTemplates.Bullet);
         bullet._speed = 300f;
-        bullet._hitFX = Resources.Load<SceneObject>(EffectTemplates.HitDust);
+        bullet._hitFX = Resources.Load<SceneObject>(EffectTemplates.ConcreteHit);
         bullet._bulletHole = Resources.Load<SceneObject>(WeaponModelTemplates.BulletHole);
         bullet._holeOffset = 0.05f;
 
@@ -75,6 +78,7 @@ public static class PlayerRigTemplate
         var movement = aim.AddComponent<CameraMovement>();
         ConfigureLook(movement);
         movement._crossHair = scope;
+        movement._zoomSwithSound = Sound(MissionSounds.ZoomSwitch, 0.6f);
         movement._crossHairView = hipCross;
         movement._weaponBob = weaponBob;
         movement._weaponCamera = weaponCamera;
@@ -106,6 +110,8 @@ public static class PlayerRigTemplate
         focus._maskStartSize = 1.4f;
         focus._maskEndSize = 1f;
         focus._effectCurve = CurvePoints.Linear((0f, 0f), (1f, 1f));
+        focus._focusSound = Sound(MissionSounds.FocusIn, 0.8f);
+        focus._focusOverloadSound = Sound(MissionSounds.FocusOut, 0.8f);
 
         var bodyMotion = body.AddComponent<CharacterMovement>();
         bodyMotion._movementAmplitude = 0.02f;
@@ -178,6 +184,8 @@ public static class PlayerRigTemplate
         var vignette = MenuUi.Node(overlay, "FocusVignette");
         return (scope, sight, hipCross, vignette);
     }
+
+    private static AudioClipInfo Sound(string name, float volume) => new(Resources.Load<AudioClip>(name), volume);
 
     private static SceneObject Child(SceneObject parent, string name)
     {
