@@ -28,6 +28,13 @@ public static class Services
         Registered[typeof(T)] = service;
     }
 
+    /// <summary>Takes the service away when it is still the one set for T; a later owner's is left in place.</summary>
+    public static void Remove<T>(T service) where T : class
+    {
+        if (Registered.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service))
+            Registered.Remove(typeof(T));
+    }
+
     /// <summary>Names the stand-in made on first use when nothing was set (other engine areas add theirs).</summary>
     public static void SetDefault<T>(Func<T> make) where T : class
     {
