@@ -17,9 +17,9 @@ public sealed partial class App : LevelController.IApp
 
     bool LevelController.IApp.AudioEnabled => _audioEnabled;
 
-    int LevelController.IApp.MaxKillHits => GetComponent<Quality>() is { } quality && quality ? quality.MaxKillHits : FallbackEffectCap;
+    int LevelController.IApp.MaxKillHits => GetComponent<Quality>() is var quality && quality != null ? quality.MaxKillHits : FallbackEffectCap;
 
-    int LevelController.IApp.MaxWallFx => GetComponent<Quality>() is { } quality && quality ? quality.MaxWallFx : FallbackEffectCap;
+    int LevelController.IApp.MaxWallFx => GetComponent<Quality>() is var quality && quality != null ? quality.MaxWallFx : FallbackEffectCap;
 
     long LevelController.IApp.RewardVideoReward
     {

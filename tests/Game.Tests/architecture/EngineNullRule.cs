@@ -7,7 +7,8 @@ namespace Talvorra.Tests.Architecture;
 /// <summary>
 /// Finds null tests on engine objects that bypass the overloaded <c>==</c>, so see a destroyed object as present:
 /// <c>is null</c>, <c>is not null</c>, <c>?.</c>, <c>??</c>, <c>??=</c> and patterns that test for null on the way
-/// (<c>is T t</c>, <c>is { }</c>, switch cases).
+/// (<c>is T t</c>, <c>is { }</c>, switch cases). Where a destroyed object must still be told apart from none, the
+/// code says so with <c>ReferenceEquals(x, null)</c>.
 /// </summary>
 internal static class EngineNullRule
 {
@@ -102,18 +103,12 @@ internal static class EngineNullRule
                     CasePatternSwitchLabelSyntax p => TestsNull(p.Pattern),
                     CaseSwitchLabelSyntax c => c.Value.IsKind(SyntaxKind.NullLiteralExpression),
                     _ => false,
-                }):
+                }) && !IsGuarded(switchStatement, switchStatement.Expression):
                 return "switch on an engine object";
             case SwitchExpressionSyntax switchExpression when IsEngine(switchExpression.GoverningExpression)
                 && switchExpression.Arms.Any(a => TestsNull(a.Pattern))
                 && !IsGuarded(switchExpression, switchExpression.GoverningExpression):
                 return "switch on an engine object";
-            case BinaryExpressionSyntax compare when compare.Kind() is SyntaxKind.EqualsExpression or SyntaxKind.NotEqualsExpression
-                && (IsNull(compare.Right) && IsEngineCastToObject(compare.Left, model, engineObject)
-                    || IsNull(compare.Left) && IsEngineCastToObject(compare.Right, model, engineObject)):
-                return "reference comparison of an engine object with null";
-            case InvocationExpressionSyntax call when IsReferenceEqualsWithNull(call, model, engineObject):
-                return "ReferenceEquals of an engine object with null";
         }
         return null;
     }
@@ -121,11 +116,12 @@ internal static class EngineNullRule
     /// <summary>
     /// True when the operator has already ruled out a destroyed <paramref name="input"/> on the way to
     /// <paramref name="node"/>: <c>x != null &amp;&amp; x is T t</c>, <c>x == null || x is not T t</c>,
-    /// <c>x == null ? a : x switch { … }</c>.
+    /// <c>x == null ? a : x switch { … }</c>, or an earlier <c>if (x == null) return;</c> in the enclosing blocks.
     /// </summary>
     private static bool IsGuarded(SyntaxNode node, ExpressionSyntax input)
     {
         var subject = Unwrap(input).ToString();
+        if (node is StatementSyntax { Parent: BlockSyntax } own && EarlierExitOnNull(own, subject)) return true;
         for (SyntaxNode child = node, parent = node.Parent!; parent != null; child = parent, parent = parent.Parent!)
         {
             switch (parent)
@@ -139,11 +135,34 @@ internal static class EngineNullRule
                 case ConditionalExpressionSyntax c when c.WhenFalse == child && Compares(c.Condition, subject, SyntaxKind.EqualsExpression):
                 case ConditionalExpressionSyntax d when d.WhenTrue == child && Compares(d.Condition, subject, SyntaxKind.NotEqualsExpression):
                     return true;
-                case StatementSyntax or MemberDeclarationSyntax or LambdaExpressionSyntax:
+                case StatementSyntax statement when statement.Parent is BlockSyntax:
+                    if (EarlierExitOnNull(statement, subject)) return true;
+                    break;
+                case MemberDeclarationSyntax or LambdaExpressionSyntax:
                     return false;
             }
         }
         return false;
+    }
+
+    // an earlier `if (x == null) return;` (or throw, continue, break) in an enclosing block
+    private static bool EarlierExitOnNull(StatementSyntax statement, string subject)
+    {
+        var block = (BlockSyntax)statement.Parent!;
+        foreach (var earlier in block.Statements.TakeWhile(s => s != statement))
+        {
+            if (earlier is IfStatementSyntax { Else: null } check && Exits(check.Statement)
+                && Conjuncts(check.Condition, SyntaxKind.LogicalOrExpression).Any(c => Compares(c, subject, SyntaxKind.EqualsExpression)))
+                return true;
+        }
+        return false;
+
+        static bool Exits(StatementSyntax s) => s switch
+        {
+            ReturnStatementSyntax or ThrowStatementSyntax or ContinueStatementSyntax or BreakStatementSyntax => true,
+            BlockSyntax b => b.Statements.Count > 0 && Exits(b.Statements[^1]),
+            _ => false,
+        };
     }
 
     private static IEnumerable<ExpressionSyntax> Conjuncts(ExpressionSyntax e, SyntaxKind kind)
@@ -183,25 +202,6 @@ internal static class EngineNullRule
     };
 
     private static bool IsNull(ExpressionSyntax e) => e.IsKind(SyntaxKind.NullLiteralExpression);
-
-    private static bool IsEngineCastToObject(ExpressionSyntax e, SemanticModel model, INamedTypeSymbol engineObject)
-    {
-        while (e is ParenthesizedExpressionSyntax p) e = p.Expression;
-        return e is CastExpressionSyntax cast
-               && model.GetTypeInfo(cast).Type?.SpecialType == SpecialType.System_Object
-               && IsEngineType(model.GetTypeInfo(cast.Expression).Type, engineObject);
-    }
-
-    private static bool IsReferenceEqualsWithNull(InvocationExpressionSyntax call, SemanticModel model, INamedTypeSymbol engineObject)
-    {
-        if (model.GetSymbolInfo(call).Symbol is not IMethodSymbol { Name: "ReferenceEquals" } method
-            || method.ContainingType.SpecialType != SpecialType.System_Object
-            || call.ArgumentList.Arguments.Count != 2) return false;
-        var a = call.ArgumentList.Arguments[0].Expression;
-        var b = call.ArgumentList.Arguments[1].Expression;
-        return IsNull(a) && IsEngineType(model.GetTypeInfo(b).Type, engineObject)
-               || IsNull(b) && IsEngineType(model.GetTypeInfo(a).Type, engineObject);
-    }
 
     /// <summary>The static type is an engine object: a class deriving from it, or a type parameter bound to one.</summary>
     private static bool IsEngineType(ITypeSymbol? type, INamedTypeSymbol engineObject)
