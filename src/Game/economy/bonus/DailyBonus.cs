@@ -59,7 +59,7 @@ public sealed partial class DailyBonus : Script, ISaveable
     public int CurrentDay => _currentDay;
 
     /// <summary>A prize waits and this is not the run in which the new game was made.</summary>
-    public bool CanGetPrize => _canGetPrize && EconomyContext.Current?.IsFirstSession != true;
+    public bool CanGetPrize => _canGetPrize && Doors.Get<IEconomyContext>()?.IsFirstSession != true;
 
     public DateTime NextPrizeDate => _nextPrizeDate;
 
@@ -108,7 +108,7 @@ public sealed partial class DailyBonus : Script, ISaveable
     {
         get
         {
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null || user.Regions.Count == 0) return false;
             var top = user.Regions[0].NormalLevels?.Top;
             var config = Config;
@@ -122,7 +122,7 @@ public sealed partial class DailyBonus : Script, ISaveable
     public Prize? CollectBonus()
     {
         if (!_canGetPrize || !AppDateTime.Validated) return null;
-        var user = EconomyContext.User;
+        var user = Doors.Get<IEconomyContext>()?.User;
         if (user is null)
         {
             Log.Error("Daily bonus: there is no player to pay the prize to; it stays waiting", this);

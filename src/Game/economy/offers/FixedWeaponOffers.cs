@@ -60,7 +60,7 @@ public sealed partial class FixedWeaponOffers : ISaveable
 
     /// <summary>The profile inventory's weapon with that unique id, or none.</summary>
     public WeaponData? GetWeaponById(string weaponId) =>
-        EconomyContext.User?.Inventory.FindUniqueId(weaponId) as WeaponData;
+        Doors.Get<IEconomyContext>()?.User?.Inventory.FindUniqueId(weaponId) as WeaponData;
 
     public static long ValueOrMaxLong(long? value) => value ?? long.MaxValue;
 

@@ -59,7 +59,7 @@ public sealed partial class OneTimeOffer : ISaveable
         {
             var config = Config;
             if (!config.Enabled) return null;
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null || user.XPLevel < config.LevelNumberToStartCount) return null;
             PrepareToShow();
             if (_playCount < CurrentPlayCountRequirement) return null;
@@ -78,7 +78,7 @@ public sealed partial class OneTimeOffer : ISaveable
     {
         get
         {
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null) return null;
             PrepareToShow();
             _currentOffer = GetNewRegionWeaponOffer(user, user.SoftCurrency, user.HardCurrency);
@@ -144,7 +144,7 @@ public sealed partial class OneTimeOffer : ISaveable
     {
         var config = Config;
         if (!config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
-        var user = EconomyContext.User;
+        var user = Doors.Get<IEconomyContext>()?.User;
         if (user is null || user.XPLevel < config.LevelNumberToStartCount) return;
         PlayCount = _playCount + 1;
     }

@@ -60,7 +60,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         {
             var config = Config;
             if (!config.Enabled) return null;
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null) return null;
             PrepareToShow(user);
             if (_playCount < CurrentPlayCountRequirement) return null;
@@ -145,7 +145,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     public void OnLevelLoaded(string levelName, int levelNumber)
     {
         if (!Config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
-        var running = EconomyContext.Current?.RunningLevel;
+        var running = Doors.Get<IEconomyContext>()?.RunningLevel;
         if (running == null || !running.IsTournament) return;
         _playCount++;
     }
@@ -175,7 +175,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     }
 
     private static IReadOnlyList<LevelData> TournamentLevels =>
-        EconomyContext.Current?.TournamentLevels ?? Array.Empty<LevelData>();
+        Doors.Get<IEconomyContext>()?.TournamentLevels ?? Array.Empty<LevelData>();
 
     private void PrepareToShow(Profile user)
     {

@@ -56,7 +56,6 @@ public partial class RandomLevelController : LevelController
     private MissionBriefing? _missionBriefing;
     private VIP? _currentVIP;
     private bool _starting;
-    private IApp? _application;
     private object? _skipScreen;
 
     /// <summary>The generation's random source; none outside a generated mission.</summary>
@@ -88,12 +87,11 @@ public partial class RandomLevelController : LevelController
         }
     }
 
-    private Profile? Profile => Live(_application)?.Profile;
+    private Profile? Profile => Doors.Get<IProfileSession>()?.Profile;
 
     protected override void Awake()
     {
-        _application = SceneSearch.First<IApp>();
-        var level = Live(_application)?.CurrentLevel;
+        var level = Doors.Get<IProfileSession>()?.CurrentLevel;
         _random = new RandomGenerator(SeedOf(level));
         _missionBriefing = GetComponent<MissionBriefing>();
         if (!BallisticsAllowed()) _useBallistics = false;
@@ -300,7 +298,7 @@ public partial class RandomLevelController : LevelController
         skips.LongAmount -= 1;
         var level = LevelData;
         if (level as RepetitionLevelData is var repetition && repetition != null) repetition.Skip();
-        if (level != null) Live(_application)?.PlayLevel(level);
+        if (level != null) Doors.Get<IProfileSession>()?.PlayLevel(level);
     }
 
     private void ShowSkipButton()
