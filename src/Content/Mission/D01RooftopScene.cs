@@ -89,7 +89,8 @@ public static class D01RooftopScene
         var controller = controllerObject.AddComponent<LevelController>();
         controller._winOnTargetZero = true;
         controller._showKillCamOnEndLevel = true;
-        controller._killCam = Resources.Load<SceneObject>(KillCamTemplate.Name)?.GetComponent<Player.KillCam>();
+        var killCam = Resources.Load<SceneObject>(KillCamTemplate.Name);
+        controller._killCam = killCam != null ? killCam.GetComponent<Player.KillCam>() : null;
         controller._zoomMultiplier = 1f;
         // Distances read in metres. With these and the rifles' ranges the drop hold of a contract's target, at the
         // zoom its briefing suggests, lies between a quarter and four fifths of the reticle: with the first rifle
