@@ -14,6 +14,7 @@ public sealed class NavMeshQuery
     private const byte Closed = 2;
 
     private readonly List<NavMeshData> _meshes = new();
+    private readonly List<NavLandmarks> _landmarks = new(8);
 
     private Node[] _nodes = Array.Empty<Node>();
     private int _nodeCount;
@@ -341,6 +342,12 @@ public sealed class NavMeshQuery
         var areas = mesh.Areas;
         var links = mesh.Links;
         var polyStart = mesh.PolyStart;
+        var landmarks = LandmarksFor(mesh, pass);
+        int marks = landmarks.Count;
+        var table = landmarks.Distances;
+        Span<float> below = stackalloc float[NavLandmarks.MaxLandmarks];
+        Span<float> above = stackalloc float[NavLandmarks.MaxLandmarks];
+        GoalBounds(mesh, landmarks, goalPoly, goalPos, costs[areas[goalPoly]], below, above);
 
         var start = NewNode(startPoly);
         ref var s = ref _nodes[start];
@@ -388,7 +395,14 @@ public sealed class NavMeshQuery
                     }
                     else
                     {
-                        node.Heuristic = Vector3.Distance(node.Pos, goalPos) * HeuristicScale;
+                        // the straight line, or what the landmarks know of the streets in between when that is more
+                        float bound = Vector3.Distance(node.Pos, goalPos);
+                        for (int l = 0, at = e * marks; l < marks; l++)
+                        {
+                            float d = table[at + l];
+                            bound = MathF.Max(bound, MathF.Max(below[l] - d, d - above[l]));
+                        }
+                        node.Heuristic = bound * HeuristicScale;
                     }
                 }
 
@@ -417,6 +431,62 @@ public sealed class NavMeshQuery
         }
         last = best;
         return false;
+    }
+
+    /// <summary>
+    /// Per landmark, the two sides of the bound on the cost left from an edge midpoint at landmark cost d: at least
+    /// below − d and d − above. The search enters the goal polygon through an edge that leads into it and then walks
+    /// straight to the goal, so both are taken over those edges. A landmark that cannot reach them bounds nothing.
+    /// </summary>
+    private static void GoalBounds(NavMeshData mesh, NavLandmarks landmarks, int goalPoly, Vector3 goalPos, float goalCost,
+        Span<float> below, Span<float> above)
+    {
+        int marks = landmarks.Count;
+        below[..marks].Fill(float.PositiveInfinity);
+        above[..marks].Fill(float.NegativeInfinity);
+        var links = mesh.Links;
+        var polyStart = mesh.PolyStart;
+        var table = landmarks.Distances;
+        for (int g = polyStart[goalPoly]; g < polyStart[goalPoly + 1]; g++)
+        {
+            int q = links[g].Neighbour;
+            if (q < 0) continue;
+            for (int f = polyStart[q]; f < polyStart[q + 1]; f++)
+            {
+                if (links[f].Neighbour != goalPoly) continue;
+                float leg = Vector3.Distance(links[f].Mid, goalPos) * goalCost;
+                for (int l = 0; l < marks; l++)
+                {
+                    float d = table[f * marks + l];
+                    below[l] = MathF.Min(below[l], d + leg);
+                    above[l] = MathF.Max(above[l], d - leg);
+                }
+            }
+        }
+        for (int l = 0; l < marks; l++)
+        {
+            if (float.IsFinite(below[l]) && float.IsFinite(above[l])) continue;
+            below[l] = float.NegativeInfinity;
+            above[l] = float.PositiveInfinity;
+        }
+    }
+
+    private NavLandmarks LandmarksFor(NavMeshData mesh, uint pass)
+    {
+        int version = Areas.CostVersion;
+        for (int i = 0; i < _landmarks.Count; i++)
+        {
+            var known = _landmarks[i];
+            if (known.Mesh != mesh || known.Pass != pass) continue;
+            if (known.CostVersion == version) return known;
+            _landmarks.RemoveAt(i);
+            break;
+        }
+        // a handful of masks is the most a game uses; beyond that the oldest table goes
+        if (_landmarks.Count == 8) _landmarks.RemoveAt(0);
+        var built = NavLandmarks.Build(mesh, pass, Areas);
+        _landmarks.Add(built);
+        return built;
     }
 
     private void PrepareSearch(int polygonCount)
