@@ -129,7 +129,7 @@ public class PlayerSpot : Spot
         return a1 < camera.MaxRotation.X * t && camera.MinRotation.Y * t < a2 && a2 < camera.MaxRotation.Y * t;
     }
 
-    private static LevelController.IPlayer? FindPlayer()
+    private static IMissionPlayer? FindPlayer()
     {
         var player = LevelController.Instance?.Player;
         return player ?? SceneSearch.First<CharacterShooter>();

@@ -89,14 +89,14 @@ public class GoToClosestPointToPlayer : PathMovement
         _path = new NavMeshPath();
         _running = true;
         _currentRunSpeed = _runSpeed.RandomValue;
-        var player = LevelController.Instance?.Player;
+        var player = Doors.Get<IPersonLevel>()?.Player;
         // without a player there is nothing to go to
         if (player == null)
         {
             _running = false;
             return;
         }
-        _target = player.Transform.Position;
+        _target = player.Position;
         StartPathRequest();
     }
 

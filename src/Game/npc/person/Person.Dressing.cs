@@ -95,7 +95,7 @@ public partial class Person
     // explicit slots first; otherwise the region's random accessories for the person's sex
     private void Dress()
     {
-        var region = PersonLinks.App?.CurrentLevel?.Region;
+        var region = Doors.Get<IPersonApp>()?.CurrentLevel?.Region;
         var random = region == null ? null : _isMan ? region.ManGlobalAttachments : region.WomanGlobalAttachments;
 
         var head = _attachments.HeadAttachment;

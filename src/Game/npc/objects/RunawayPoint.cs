@@ -57,6 +57,6 @@ public class RunawayPoint : Script
 
     protected override void Start()
     {
-        LevelController.Instance?.RegisterRunawayPoint(this);
+        Doors.Get<IPersonLevel>()?.RegisterRunawayPoint(this);
     }
 }

@@ -25,7 +25,7 @@ public class LinkedWaypoint : Script
     private List<LinkedWaypoint>? _canGoInView;
 
     /// <summary>The random source of the choices: the generated mission's while one runs, else the engine's global one.</summary>
-    public static IRandom Random => LevelController.Instance?.MissionRandom ?? EngineSource;
+    public static IRandom Random => Doors.Get<IPersonLevel>()?.Random ?? EngineSource;
 
     /// <summary>Set by generated missions for the waypoints seen from the chosen player spot.</summary>
     public bool IsVisible { get; set; }
@@ -52,10 +52,9 @@ public class LinkedWaypoint : Script
         {
             if (_canGoInView == null)
             {
-                var camera = LevelController.Instance?.Player?.CameraMovement;
-                if (camera == null) return null;
-                var from = camera.Transform.Position;
-                _canGoInView = GoToList.Where(point => point && camera.VerifyView(point.Transform.Position - from)).ToList();
+                var level = Doors.Get<IPersonLevel>();
+                if (level?.PlayerViewPoint is not { } from) return null;
+                _canGoInView = GoToList.Where(point => point && level.CameraCanTurnTo(point.Transform.Position - from)).ToList();
             }
             return Utils.Sample(_canGoInView, Random);
         }
@@ -92,6 +91,6 @@ public class LinkedWaypoint : Script
 
     protected override void Start()
     {
-        LevelController.Instance?.RegisterLinkedWaypoint(this);
+        Doors.Get<IPersonLevel>()?.RegisterLinkedWaypoint(this);
     }
 }

@@ -77,18 +77,15 @@ public class Hitable : Script
     public void ExcuteDestroyedFeedback()
     {
         if (_destoryFeedBack == null) return;
-        var hits = LevelController.Instance?.Player?.LastHits;
-        if (hits == null) return;
-        foreach (var hit in hits)
-        {
-            if (hit.Hitable != this) continue;
-            SceneObject.Instantiate(_destoryFeedBack, hit.Point, QuaternionMath.LookRotation(hit.Normal));
-        }
+        var level = Doors.Get<IPersonLevel>();
+        if (level == null) return;
+        foreach (var (point, normal) in level.LastHitsOn(this))
+            SceneObject.Instantiate(_destoryFeedBack, point, QuaternionMath.LookRotation(normal));
     }
 
     protected override void Awake()
     {
-        var controller = LevelController.Instance;
+        var controller = Doors.Get<IPersonLevel>();
         if (controller == null) return;
         var level = controller.LevelData;
         if (level != null && (level.IsDaily || level.IsTimeEvent))
@@ -102,11 +99,11 @@ public class Hitable : Script
 
     protected override void Start()
     {
-        LevelController.Instance?.RegisterHitable(this);
+        Doors.Get<IPersonLevel>()?.RegisterHitable(this);
     }
 
     protected override void OnDestroy()
     {
-        LevelController.Instance?.RemoveHitable(this);
+        Doors.Get<IPersonLevel>()?.RemoveHitable(this);
     }
 }
