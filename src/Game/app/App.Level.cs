@@ -37,9 +37,9 @@ public sealed partial class App : IProfileSession, IPersonApp
 
     bool ISession.DynamicDifficultyEnabled => DynamicDiffcultyEnabled;
 
-    int ISession.MaxKillHits => GetComponent<Quality>() is { } quality && quality ? quality.MaxKillHits : FallbackEffectCap;
+    int ISession.MaxKillHits => GetComponent<Quality>() is var quality && quality != null ? quality.MaxKillHits : FallbackEffectCap;
 
-    int ISession.MaxWallFx => GetComponent<Quality>() is { } quality && quality ? quality.MaxWallFx : FallbackEffectCap;
+    int ISession.MaxWallFx => GetComponent<Quality>() is var quality && quality != null ? quality.MaxWallFx : FallbackEffectCap;
 
     long ISession.RewardVideoReward
     {

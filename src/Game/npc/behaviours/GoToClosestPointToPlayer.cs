@@ -83,7 +83,7 @@ public class GoToClosestPointToPlayer : PathMovement
             // the speed tested is still the previous run's
             if (target) RaiseCaution(target!);
             SetLookAround(_animator, false);
-            if (!target) PeopleShouting.Instance?.Shout();
+            if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
         }
         _delaying = false;
         _path = new NavMeshPath();

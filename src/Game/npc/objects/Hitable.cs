@@ -93,7 +93,7 @@ public class Hitable : Script
             _currentHitPoints = 1;
             return;
         }
-        double expected = level?.WeaponRequirements?.ExpDamage ?? 0;
+        double expected = level != null ? level.WeaponRequirements?.ExpDamage ?? 0 : 0;
         _currentHitPoints = Math.Max(1, expected) * _hitPointMultiplier;
     }
 

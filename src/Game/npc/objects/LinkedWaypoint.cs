@@ -11,8 +11,6 @@ namespace RandomMission;
 /// </summary>
 public class LinkedWaypoint : Script
 {
-    private static readonly IRandom EngineSource = RandomGenerator.Engine;
-
     // NextUsingIsVisible is asked by many walkers; one scratch list serves them all on the main thread
     private static readonly List<LinkedWaypoint> Visible = new();
 
@@ -25,7 +23,7 @@ public class LinkedWaypoint : Script
     private List<LinkedWaypoint>? _canGoInView;
 
     /// <summary>The random source of the choices: the generated mission's while one runs, else the engine's global one.</summary>
-    public static IRandom Random => Doors.Get<IPersonLevel>()?.Random ?? EngineSource;
+    public static IRandom Random => MissionSource.Random;
 
     /// <summary>Set by generated missions for the waypoints seen from the chosen player spot.</summary>
     public bool IsVisible { get; set; }
