@@ -19,7 +19,14 @@ public sealed partial class App : IProfileSession, IPersonApp
 
     Parental? IPersonApp.Parental => Parental;
 
-    int IPersonApp.MaxWallFx => GetComponent<Quality>() is { } quality && quality ? quality.MaxWallFx : 0;
+    int IPersonApp.MaxWallFx
+    {
+        get
+        {
+            var quality = GetComponent<Quality>();
+            return quality != null ? quality.MaxWallFx : 0;
+        }
+    }
 
     Profile? IProfileSession.Profile => _userProfile;
 
