@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Framework;
+using GameScreen;
+using Player;
+using Talvorra.Content.Mission;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>The shipped missions' people on the headless host with gravity and ground contact as the game has them.</summary>
+public sealed class CityLifeTests : ContentHostTest
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-life-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+
+    public CityLifeTests() => Directory.CreateDirectory(_dataRoot);
+
+    private HeadlessHost Host => _host!;
+
+    private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
+
+    private void StartMission(string scene)
+    {
+        _host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = ContentHost.ContentRoot,
+            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
+            FirstScene = scene,
+            DataRoot = _dataRoot,
+            FrameTime = Frame,
+        });
+        Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
+            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+    }
+
+    private static float FlatSpeed(Rigidbody body) => new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+
+    /// <summary>
+    /// Runs frames while each person's current leg (as <paramref name="leg"/> names it, null while not moving) is
+    /// followed: a leg that has run a second without reaching 80 % of its wanted speed is reported.
+    /// </summary>
+    private List<string> WatchLegs(IReadOnlyList<Person> people, Func<Person, (object key, float speed)?> leg, int frames,
+        Dictionary<Person, int>? reached = null)
+    {
+        var faults = new List<string>();
+        var started = new Dictionary<Person, (object key, float time, bool ok)>();
+        for (int f = 0; f < frames; f++)
+        {
+            Host.RunFrames(1);
+            float now = f * Frame;
+            foreach (var person in people)
+            {
+                if (!person || !person.SceneObject.ActiveInHierarchy || !person.IsAlive) continue;
+                var current = leg(person);
+                if (current == null)
+                {
+                    started.Remove(person);
+                    continue;
+                }
+                if (!started.TryGetValue(person, out var run) || !Equals(run.key, current.Value.key))
+                    run = (current.Value.key, now, false);
+                float speed = FlatSpeed(person.GetComponent<Rigidbody>()!);
+                if (!run.ok && speed >= 0.8f * current.Value.speed)
+                {
+                    run.ok = true;
+                    if (reached != null) reached[person] = reached.GetValueOrDefault(person) + 1;
+                }
+                if (!run.ok && now - run.time > 1f)
+                {
+                    faults.Add($"{person.Name} at {speed:0.00} m/s of {current.Value.speed:0.00} after a second");
+                    run.ok = true;
+                }
+                started[person] = run;
+            }
+        }
+        return faults;
+    }
+
+    [Fact]
+    public void On_the_first_contract_passers_by_walk_at_their_drawn_speed_and_run_at_theirs_after_a_shot()
+    {
+        StartMission(D01RooftopScene.Name);
+        var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        var civilians = SceneSearch.All<Person>().Where(person => person != target).ToList();
+        Assert.NotEmpty(civilians);
+        var body = civilians[0].GetComponent<Rigidbody>()!;
+        Assert.True(body.UseGravity);
+
+        var walked = new Dictionary<Person, int>();
+        var faults = WatchLegs(civilians, person =>
+        {
+            var wander = person.GetComponent<WanderWayPoint>()!;
+            if (!wander.Running || wander.IsWaiting || wander.OnDamageReaction) return null;
+            return (wander.CurrentWaypoint!, wander.CurrentWalkSpeed * wander.CurrentInjuryMultiplier);
+        }, 12 * 60, walked);
+        Assert.Empty(faults);
+        Assert.True(walked.Count == civilians.Count, $"{walked.Count} of {civilians.Count} passers-by walked a leg");
+
+        // a shot into the street well away from everyone: the passers-by run for the exits
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        var away = new SceneObject("Aim");
+        away.Transform.Position = new Vector3(-20f, 0.2f, 30f);
+        Screens.HUD!.OnChangeZoomValue(1f);
+        camera.IncreaseZoomLevel();
+        camera.LookTo(away.Transform);
+        Host.RunUntil(() => !shooter.IsReloading && camera.CurrentZoom > 1f, 300, "the rifle ready at the eye");
+        Screens.HUD!.OnFireDown();
+        Screens.HUD!.OnFireUp();
+
+        var ran = new Dictionary<Person, int>();
+        faults = WatchLegs(civilians, person =>
+        {
+            var flee = person.GetComponent<FleeAuto>()!;
+            if (!flee.Running || flee.Delaying || flee.CurrentPath == null || flee.OnDamageReaction) return null;
+            return (flee.CurrentRunawayPoint!, flee.CurrentRunSpeed * flee.CurrentInjuryMultiplier);
+        }, 6 * 60, ran);
+        Assert.Empty(faults);
+        Assert.True(ran.Count == civilians.Count, $"{ran.Count} of {civilians.Count} passers-by ran ");
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_killed_target_falls_and_lies_within_three_seconds_and_its_fall_ends_with_wall_blood_below_the_hit()
+    {
+        StartMission(D01RooftopScene.Name);
+        var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        Screens.HUD!.OnChangeZoomValue(1f);
+        camera.IncreaseZoomLevel();
+        camera.LookTo(target.BodyHitCollider!.Transform);
+        Host.RunUntil(() => shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading, 600,
+            "the aim rests on the target");
+        bool shown = false;
+        target.FeedbackKilled += () => shown = true;
+        Screens.HUD!.OnFireDown();
+        Screens.HUD!.OnFireUp();
+        Host.RunUntil(() => shown, 900, "the kill shown");
+        Assert.True(target.Dying);
+
+        // the kill cam plays the fall in slow motion: the three seconds are game time
+        float gameTime = 0f;
+        for (int frame = 0; target.Dying && frame < 6000; frame++)
+        {
+            Host.RunFrames(1);
+            gameTime += Time.DeltaTime;
+        }
+        Assert.False(target.Dying);
+        Assert.True(gameTime <= 3f, $"the fall took {gameTime:0.00} s of game time");
+        var body = target.Model!.Body!;
+        Assert.True(MathF.Abs(body.Up.Y) < 0.3f, $"the body's up axis {body.Up} after the fall");
+        // the body lies on the pavement, not under it nor above it
+        Assert.InRange(body.Position.Y - target.Transform.Position.Y, 0.05f, 0.45f);
+        // the wall effect is the one the blood setting gives
+        var wallFx = SceneSearch.First<Parental>()!.GetParentalLevel()!.WallFX!;
+        List<Transform> Blood() => SceneSearch.All<Transform>().Where(t => t.SceneObject.Name.StartsWith(wallFx.Name) && t.SceneObject != wallFx).ToList();
+        Host.RunUntil(() => Blood().Count > 0, 600, "wall blood a tenth of a second after the fall");
+        var blood = Blood();
+        Assert.Single(blood);
+        Assert.True(Vector3.Dot(blood[0].Forward, -Vector3.UnitY) > 0.99f, $"the wall blood faces {blood[0].Forward}");
+        Host.Log.AssertNoErrors();
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        _host = null;
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
