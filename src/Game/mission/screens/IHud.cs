@@ -5,6 +5,11 @@ public interface IHud
 
     event Action? FireUp;
 
+    /// <summary>The focus key went down (the desktop's stand-in for holding the fire button without a shot).</summary>
+    event Action? FocusDown;
+
+    event Action? FocusUp;
+
     event Action? Paused;
 
     event Action? ToggledZoom;
