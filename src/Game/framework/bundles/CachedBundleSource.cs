@@ -41,7 +41,8 @@ public sealed class CachedBundleSource : IBundleSource
             get
             {
                 if (_bundle != null || !_request.IsDone || _request.FilePath is not { } path) return _bundle;
-                return _bundle = new FileBundle(_request.Name, path, new FileInfo(path).Length);
+                var file = new FileInfo(path);
+                return _bundle = new FileBundle(_request.Name, path, file.Exists ? file.Length : 0);
             }
         }
 

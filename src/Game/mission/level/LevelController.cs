@@ -365,7 +365,7 @@ public partial class LevelController : Script
 
     private LevelData? CurrentLevel => App?.CurrentLevel;
 
-    private LevelData.MissionInfo? MissionInfo => CurrentLevel?.CurrentMissionInfo;
+    private LevelData.MissionInfo? MissionInfo => CurrentLevel is var level && level != null ? level.CurrentMissionInfo : null;
 
     private bool BallisticsDisabled => App?.DisableBallistics ?? false;
 

@@ -196,5 +196,13 @@ public sealed class BundleDownloadTests : FrameworkHostTest
         Assert.True(Host.Log.Contains("The bundle manifest " + Application.StreamingAssetsPath + _bundlesFolder + "Manifest is not readable", LogLevel.Error));
         Assert.True(Directory.Exists(VersionFolder(city)));
         Assert.True(new CachedBundleSource().IsVersionCached("SceneryCity", city.Hash128));
+
+        // A manifest with a new version of the bundle clears the old version's folder, never a folder of someone else.
+        var foreign = Path.Combine(CacheRoot, new string('e', 40));
+        Directory.CreateDirectory(foreign);
+        Manager(ManifestJson(Bundle("SceneryCity", HashTwo, data)));
+        Assert.False(Directory.Exists(VersionFolder(city)));
+        Assert.True(Directory.Exists(foreign));
+        Assert.True(Host.Log.Contains("was not made by the cache; left alone", LogLevel.Warning));
     }
 }

@@ -26,8 +26,9 @@ public sealed class NtpClockTests : IDisposable
 
     private int Port => ((IPEndPoint)_server.Client.LocalEndPoint!).Port;
 
-    private NtpSettings Settings(params string[] servers) =>
-        new() { Servers = servers.Length > 0 ? servers : new[] { "localhost", "localhost" }, Port = Port, ReceiveTimeout = 250 };
+    /// <summary>The loopback server's settings; a short time-out only where a test must wait for it.</summary>
+    private NtpSettings Settings(int receiveTimeout = 3000, params string[] servers) =>
+        new() { Servers = servers.Length > 0 ? servers : new[] { "localhost", "localhost" }, Port = Port, ReceiveTimeout = receiveTimeout };
 
     /// <summary>A time server's answer: leap 0, version 4, mode 4, stratum 2, with the transmit stamp given.</summary>
     private static byte[] Answer(DateTime time, uint fraction)
@@ -97,7 +98,7 @@ public sealed class NtpClockTests : IDisposable
             { "garbage", garbage, 0, false, "sent no time server answer" },
             { "a refusal of stratum 0", refusal, 0, false, "sent no time server answer" },
             { "a time in 2016", old, 0, false, "sent an implausible time 2016-12-31 23:59:59Z" },
-            { "after the time-out", Answer(Worked, 0), 600, false, "did not answer within 250 ms" },
+            { "after the time-out", Answer(Worked, 0), 1000, false, "did not answer within 250 ms" },
             { "from another address", Answer(Worked, 0), 0, true, "did not answer within 250 ms" },
         };
     }
@@ -107,7 +108,7 @@ public sealed class NtpClockTests : IDisposable
     public async Task A_bad_answer_leaves_the_clock_not_ready_with_a_warning(string kind, byte[] answer, int delay, bool fromAnotherSocket, string warning)
     {
         var served = Serve(answer, delay: delay, fromAnotherSocket: fromAnotherSocket);
-        var clock = new NtpClock(Settings());
+        var clock = new NtpClock(Settings(warning.StartsWith("did not answer", StringComparison.Ordinal) ? 250 : 3000));
 
         await Query(clock);
         await served;
@@ -123,7 +124,7 @@ public sealed class NtpClockTests : IDisposable
         // Nine spellings of one loopback name, so each query reaches the same server.
         var servers = new[] { "localhost", "Localhost", "lOcalhost", "loCalhost", "locAlhost", "locaLhost", "localHost", "localhOst", "localhoSt" };
         var served = Serve(Answer(Worked, 0x80000000u), count: 10);
-        var clock = new NtpClock(Settings(servers));
+        var clock = new NtpClock(Settings(3000, servers));
         var asked = new List<string>();
 
         for (var i = 0; i < 10; i++)
