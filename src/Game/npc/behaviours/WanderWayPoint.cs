@@ -73,8 +73,7 @@ public class WanderWayPoint : Movement
     /// <summary>A draw from the generated mission's seeded source while one runs, else from the engine's.</summary>
     public float RandomRange(float min, float max)
     {
-        var level = LevelController.Instance;
-        var seeded = level != null ? level.MissionRandom : null;
+        var seeded = Doors.Get<IPersonLevel>()?.Random;
         return seeded != null ? seeded.Range(min, max) : GlobalRandom.Range(min, max);
     }
 
@@ -84,7 +83,15 @@ public class WanderWayPoint : Movement
         if (!_running) StartRunning();
     }
 
-    public override void Disable() => _running = false;
+    /// <summary>
+    /// Stops the walk, and a wait in progress with it: a wait left running would start the walk again under the
+    /// behaviour that replaced it, and both would steer the body.
+    /// </summary>
+    public override void Disable()
+    {
+        _running = false;
+        _waiting = false;
+    }
 
     public override void DamageHit()
     {
@@ -131,7 +138,7 @@ public class WanderWayPoint : Movement
 
     private LinkedWaypoint? GetClosestPoint()
     {
-        var level = LevelController.Instance;
+        var level = Doors.Get<IPersonLevel>();
         if (level == null) return null;
         LinkedWaypoint? best = null;
         float bestDistance = float.MaxValue;
