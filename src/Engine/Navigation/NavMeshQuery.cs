@@ -55,6 +55,28 @@ public sealed class NavMeshQuery
 
     public bool RemoveMesh(NavMeshData mesh) => _meshes.Remove(mesh);
 
+    /// <summary>
+    /// Makes the search buffers and the all-areas islands and cost tables of the current meshes now (a scene load is the place
+    /// for that) instead of at the first path asked for mid-game, and drops the tables of meshes no longer queried.
+    /// </summary>
+    public void Prepare()
+    {
+        _landmarks.RemoveAll(table => !_meshes.Contains(table.Mesh));
+        int polygons = 0;
+        foreach (var mesh in _meshes)
+        {
+            polygons = Math.Max(polygons, mesh.PolygonCount);
+            mesh.Islands(PassMask(NavAreas.AllAreas));
+            LandmarksFor(mesh, PassMask(NavAreas.AllAreas));
+        }
+        PrepareSearch(polygons);
+        if (_portalLeft.Length < _corridor.Length + 1)
+        {
+            _portalLeft = new Vector3[_corridor.Length + 1];
+            _portalRight = new Vector3[_portalLeft.Length];
+        }
+    }
+
     public void ClearMeshes() => _meshes.Clear();
 
     /// <summary>

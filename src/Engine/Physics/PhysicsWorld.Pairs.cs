@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
     private int _eventCount;
     private int _cursor;
     private bool _dispatching;
-    private readonly Stack<List<PendingEvent>> _eventListPool = new();
+    // the two lists a collider's leaving takes, made up front rather than at the first one mid-game
+    private readonly Stack<List<PendingEvent>> _eventListPool = new([new List<PendingEvent>(), new List<PendingEvent>()]);
 
     /// <summary>Trigger and collision pairs currently touching, for diagnostics.</summary>
     public int PairCount => _pairs.Count;
@@ -36,6 +37,8 @@ public sealed partial class PhysicsWorld
         if (_found.Capacity < pairs) _found.Capacity = pairs;
         if (_pairs.Capacity < pairs) _pairs.Capacity = pairs;
         if (_candidates.Capacity < colliders) _candidates.Capacity = colliders;
+        // every body collider's contact candidates in one list: a few each
+        if (_solveCandidates.Capacity < 4 * colliders) _solveCandidates.Capacity = 4 * colliders;
         if (_contactPoints.Length < _bodies.Count) Array.Resize(ref _contactPoints, _bodies.Count);
     }
 

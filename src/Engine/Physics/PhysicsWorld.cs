@@ -140,9 +140,27 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Registers a dynamic body at its source's pose (or the origin). Attach colliders to give it shape.</summary>
-    public PhysicsBody CreateBody(int id, object? owner = null, IBodyPoseSource? poseSource = null)
+    public PhysicsBody CreateBody(int id, object? owner = null, IBodyPoseSource? poseSource = null) =>
+        CreateBody(id, owner, poseSource, null);
+
+    /// <summary>
+    /// As <see cref="CreateBody(int, object?, IBodyPoseSource?)"/>, but a removed body of this world with the same id,
+    /// owner and pose source is started afresh and registered again instead of making a new one.
+    /// </summary>
+    internal PhysicsBody CreateBody(int id, object? owner, IBodyPoseSource? poseSource, PhysicsBody? removed)
     {
-        var b = new PhysicsBody(this, id, owner, poseSource) { ListIndex = _bodies.Count };
+        PhysicsBody b;
+        if (removed is { IsRemoved: true } && removed.World == this && removed.Id == id && removed.Owner == owner &&
+            removed.PoseSource == poseSource)
+        {
+            b = removed;
+            b.Restart();
+        }
+        else
+        {
+            b = new PhysicsBody(this, id, owner, poseSource);
+        }
+        b.ListIndex = _bodies.Count;
         if (poseSource != null)
         {
             poseSource.GetPose(out var p, out var r, out _);
