@@ -271,7 +271,11 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
         if (ReferenceEquals(EconomyContext.Current, this)) EconomyContext.Current = null;
     }
 
-    protected override void Update() => _userProfile?.Update();
+    protected override void Update()
+    {
+        _userProfile?.Update();
+        RetryFailedSave();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
