@@ -1,14 +1,13 @@
-using System.Reflection;
 using Engine;
 using Engine.Backends.Raylib;
 using Engine.Testing;
+using Talvorra.Content;
 
 namespace Talvorra.Desktop;
 
 /// <summary>
-/// Opens the game window (or runs headless). The game starts from its content catalogue: the first scene the
-/// "Content" assembly's <c>ContentCatalog.Register</c> registers (or <c>--scene</c>); until it registers one, the
-/// platform's test scene is shown.
+/// Opens the game window (or runs headless). The game is its content catalogue, <see cref="ContentCatalog.Register"/>:
+/// it starts in the first scene that registers (or <c>--scene</c>).
 /// </summary>
 internal static class Program
 {
@@ -23,6 +22,11 @@ internal static class Program
         {
             Console.Error.WriteLine($"Talvorra: {problem}");
             return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.HelpText());
+            return ExitOk;
         }
         if (options.DebugLog) Log.MinimumLevel = LogLevel.Debug;
         try
@@ -55,10 +59,10 @@ internal static class Program
                 Seed = options.Seed,
                 UtcOffset = options.UtcOffset,
                 ContentRoot = options.ContentRoot,
+                DataRoot = options.DataRoot,
                 Language = options.Language,
-                Assemblies = GameAssemblies(),
+                Catalog = ContentCatalog.Register,
                 FirstScene = options.Scene,
-                Register = PlatformTestScene.Register,
             });
         }
         catch (InvalidOperationException e)
@@ -101,10 +105,9 @@ internal static class Program
         {
             FrameTime = 1.0 / 60.0,
             ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content"),
-            DataRoot = Application.PersistentDataPath,
-            Assemblies = GameAssemblies(),
+            DataRoot = options.DataRoot ?? Application.PersistentDataPath,
+            Catalog = ContentCatalog.Register,
             FirstScene = options.Scene,
-            Register = PlatformTestScene.Register,
             Seed = options.Seed ?? 1,
             UtcOffset = options.UtcOffset,
             Language = options.Language,
@@ -118,17 +121,5 @@ internal static class Program
     }
 
     private static void PrintStats() => Console.WriteLine($"Talvorra: render stats of frame {Time.FrameCount}: {RenderStats.LastFrame}");
-
-    /// <summary>The content assembly; the game assembly it references is registered with it.</summary>
-    private static Assembly[] GameAssemblies()
-    {
-        try
-        {
-            return new[] { Assembly.Load("Content") };
-        }
-        catch (FileNotFoundException)
-        {
-            return Array.Empty<Assembly>();
-        }
-    }
 }
+

@@ -89,6 +89,8 @@ public static class PersonTemplates
         wander._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
         wander._once = true;
         wander._waitChance = 0.3f;
+        // people get up to walking pace in about half a second, turning back at a waypoint included
+        wander._walkAcceleration = 4f;
         var flee = root.AddComponent<FleeAuto>();
         flee._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.ShotNoise, null, null) };
         flee._once = true;

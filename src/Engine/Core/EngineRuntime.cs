@@ -123,6 +123,25 @@ internal sealed partial class EngineRuntime : IDisposable
         ComponentTypes.Invalidate();
     }
 
+    /// <summary>
+    /// Registers a host's game: its assemblies, then its catalogue, then the inline registrations. A named catalogue
+    /// brings its own assembly and replaces the search of the assemblies for a <c>ContentCatalog</c> type.
+    /// </summary>
+    public void RegisterGame(IEnumerable<Assembly> assemblies, Action<ContentRegistry>? catalog, Action<ContentRegistry>? more)
+    {
+        foreach (var assembly in assemblies) RegisterAssembly(assembly);
+        if (catalog != null)
+        {
+            RegisterAssembly(catalog.Method.Module.Assembly);
+            catalog(Content);
+        }
+        else
+        {
+            RegisterContentCatalogs();
+        }
+        more?.Invoke(Content);
+    }
+
     /// <summary>Calls the content catalogue (a static <c>ContentCatalog.Register(ContentRegistry)</c>) of every registered assembly.</summary>
     public void RegisterContentCatalogs()
     {

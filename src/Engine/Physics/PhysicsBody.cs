@@ -33,12 +33,19 @@ public sealed class PhysicsBody
     /// For a dynamic body the simulated velocity; setting it wakes the body. For a kinematic body the
     /// displacement over the previous frame, sampled at the start of each fixed phase.
     /// </summary>
+    /// <remarks>
+    /// An upright body (rotation frozen about x and z) whose velocity is set before a step is a character
+    /// steering itself: in that step the surfaces it stands on or leans against push it out but do not brake it
+    /// with friction, which would otherwise eat every step's small steering change. Its velocity left alone, it
+    /// is braked like any body.
+    /// </remarks>
     public Vector3 Velocity
     {
         get => VelocityValue;
         set
         {
             VelocityValue = Sanitize(value);
+            Steered = true;
             WakeUp();
         }
     }
@@ -198,5 +205,11 @@ public sealed class PhysicsBody
     internal Vector3 SampledPosition;
     internal Quaternion SampledRotation = Quaternion.Identity;
     internal bool MovedInStep;
+
+    /// <summary>The velocity was set since the last step; read and cleared as each step begins.</summary>
+    internal bool Steered;
+
+    /// <summary>This step's contacts spare the body friction (see <see cref="Velocity"/>).</summary>
+    internal bool WalksFreely;
     internal float InertiaRadius = -1f;
 }

@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const float CandidateMargin = 0.1f;
 
+    private const RigidbodyConstraints Upright = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+
     private readonly List<int> _candidates = new();
     private readonly List<int> _solveCandidates = new();
     private int _solveStep;
@@ -78,6 +80,8 @@ public sealed partial class PhysicsWorld
         {
             b.PreviousPosition = b.PositionValue;
             b.PreviousRotation = b.RotationValue;
+            b.WalksFreely = b.Steered && (b.Constraints & Upright) == Upright;
+            b.Steered = false;
             bool moved = false;
             if (b.HasTargetPosition)
             {
@@ -233,7 +237,7 @@ public sealed partial class PhysicsWorld
             var dv = n * (-(1f + (-vn > BounceThreshold ? bounce : 0f)) * vn);
             var tangent = rel - n * vn;
             float lt = tangent.Length();
-            if (lt > 1e-9f) dv -= tangent * (MathF.Min(lt, friction * -vn) / lt);
+            if (lt > 1e-9f && !b.WalksFreely) dv -= tangent * (MathF.Min(lt, friction * -vn) / lt);
             b.VelocityValue = FreezeLinear(constraints, b.VelocityValue + dv);
             // no angular response; contacts only bleed off spin
             b.AngularVelocityValue *= 1f / (1f + friction);

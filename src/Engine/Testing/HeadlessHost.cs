@@ -58,9 +58,7 @@ public sealed class HeadlessHost : IDisposable
             GlobalRandom.Seed(options.Seed);
             Preferences.Open(Path.Combine(DataRoot, Preferences.FileName));
 
-            foreach (var assembly in options.Assemblies) _runtime.RegisterAssembly(assembly);
-            _runtime.RegisterContentCatalogs();
-            if (options.Register != null) options.Register(_runtime.Content);
+            _runtime.RegisterGame(options.Assemblies, options.Catalog, options.Register);
             _runtime.Start(options.FirstScene);
         }
         catch

@@ -26,6 +26,9 @@ public sealed class HostOptions
     /// <summary>The user data folder (preferences, saves); null uses a temporary folder deleted on dispose.</summary>
     public string? DataRoot { get; init; }
 
+    /// <summary>The game's content catalogue (its register call); its assembly is registered with it and no assembly is searched for one.</summary>
+    public Action<ContentRegistry>? Catalog { get; init; }
+
     /// <summary>Assemblies holding game and content code: component types, content catalogues and start-up hooks.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = Array.Empty<Assembly>();
 

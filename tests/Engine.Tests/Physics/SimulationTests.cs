@@ -170,6 +170,33 @@ public class SimulationTests
     }
 
     [Theory]
+    [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, true)]
+    [InlineData(RigidbodyConstraints.None, false)]
+    public void An_upright_body_steering_itself_on_the_ground_is_not_braked_but_left_alone_it_stops(
+        RigidbodyConstraints constraints, bool walks)
+    {
+        var world = WithGround(out _);
+        var walker = Capsule(world, 2, new Vector3(0, 1.5f, 0));
+        walker.Constraints = constraints;
+        Run(world, 0.5f);
+        // a walker easing its velocity 6 % per step toward 1.5 m/s, as the movement behaviours do
+        var wanted = new Vector3(1.5f, 0, 0);
+        for (int i = 0; i < 50; i++)
+        {
+            walker.Velocity = Vector3.Lerp(walker.Velocity, wanted, 0.06f) with { Y = walker.Velocity.Y };
+            world.Step(Dt);
+        }
+        float speed = new Vector2(walker.Velocity.X, walker.Velocity.Z).Length();
+        if (walks) Assert.InRange(speed, 1.2f, 1.5f);
+        else Assert.True(speed < 0.3f, $"a tumbling body kept {speed} m/s against the ground's friction");
+        Assert.InRange(walker.Position.Y, 0.95f, 1.05f);
+
+        // no longer steered: the ground brakes it like any body
+        Run(world, 1f);
+        Assert.Equal(0f, walker.Velocity.X, 1e-3f);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Force, 0.02f)]
     [InlineData(ForceMode.Acceleration, 0.04f)]
     [InlineData(ForceMode.Impulse, 1f)]

@@ -47,9 +47,7 @@ public sealed class RaylibHost : IDisposable
             if (options.Seed is { } seed) GlobalRandom.Seed(seed);
             Preferences.Open(Path.Combine(Application.PersistentDataPath, Preferences.FileName));
 
-            foreach (var assembly in options.Assemblies) _runtime.RegisterAssembly(assembly);
-            _runtime.RegisterContentCatalogs();
-            options.Register?.Invoke(_runtime.Content);
+            _runtime.RegisterGame(options.Assemblies, options.Catalog, options.Register);
             _runtime.Start(options.FirstScene);
         }
         catch

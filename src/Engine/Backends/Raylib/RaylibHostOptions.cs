@@ -22,6 +22,9 @@ public sealed class RaylibHostOptions
     /// <summary>The user data folder; null uses <see cref="Application.PersistentDataPath"/>.</summary>
     public string? DataRoot { get; init; }
 
+    /// <summary>The game's content catalogue (its register call); its assembly is registered with it and no assembly is searched for one.</summary>
+    public Action<ContentRegistry>? Catalog { get; init; }
+
     /// <summary>Assemblies holding game and content code: component types, content catalogues and start-up hooks.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = Array.Empty<Assembly>();
 

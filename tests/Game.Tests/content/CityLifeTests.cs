@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Framework;
+using GameScreen;
+using Player;
+using Talvorra.Content.Mission;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>The shipped missions' people on the headless host with gravity and ground contact as the game has them.</summary>
+public sealed class CityLifeTests : ContentHostTest
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-life-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+
+    public CityLifeTests() => Directory.CreateDirectory(_dataRoot);
+
+    private HeadlessHost Host => _host!;
+
+    private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
+
+    private void StartMission(string scene)
+    {
+        _host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = ContentHost.ContentRoot,
+            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
+            FirstScene = scene,
+            DataRoot = _dataRoot,
+            FrameTime = Frame,
+        });
+        Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
+            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+    }
+
+    private static float FlatSpeed(Rigidbody body) => new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+
+    /// <summary>
+    /// Runs frames while each person's current leg (as <paramref name="leg"/> names it, null while not moving) is
+    /// followed: a leg that has run a second without reaching 80 % of its wanted speed is reported.
+    /// </summary>
+    private List<string> WatchLegs(IReadOnlyList<Person> people, Func<Person, (object key, float speed)?> leg, int frames,
+        Dictionary<Person, int>? reached = null)
+    {
+        var faults = new List<string>();
+        var started = new Dictionary<Person, (object key, float time, bool ok)>();
+        for (int f = 0; f < frames; f++)
+        {
+            Host.RunFrames(1);
+            float now = f * Frame;
+            foreach (var person in people)
+            {
+                if (!person || !person.SceneObject.ActiveInHierarchy || !person.IsAlive) continue;
+                var current = leg(person);
+                if (current == null)
+                {
+                    started.Remove(person);
+                    continue;
+                }
+                if (!started.TryGetValue(person, out var run) || !Equals(run.key, current.Value.key))
+                    run = (current.Value.key, now, false);
+                float speed = FlatSpeed(person.GetComponent<Rigidbody>()!);
+                if (!run.ok && speed >= 0.8f * current.Value.speed)
+                {
+                    run.ok = true;
+                    if (reached != null) reached[person] = reached.GetValueOrDefault(person) + 1;
+                }
+                if (!run.ok && now - run.time > 1f)
+                {
+                    faults.Add($"{person.Name} at {speed:0.00} m/s of {current.Value.speed:0.00} after a second");
+                    run.ok = true;
+                }
+                started[person] = run;
+            }
+        }
+        return faults;
+    }
+
+    [Fact]
+    public void On_the_first_contract_passers_by_walk_at_their_drawn_speed_and_run_at_theirs_after_a_shot()
+    {
+        StartMission(D01RooftopScene.Name);
+        var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        var civilians = SceneSearch.All<Person>().Where(person => person != target).ToList();
+        Assert.NotEmpty(civilians);
+        var body = civilians[0].GetComponent<Rigidbody>()!;
+        Assert.True(body.UseGravity);
+
+        var walked = new Dictionary<Person, int>();
+        var faults = WatchLegs(civilians, person =>
+        {
+            var wander = person.GetComponent<WanderWayPoint>()!;
+            if (!wander.Running || wander.IsWaiting || wander.OnDamageReaction) return null;
+            return (wander.CurrentWaypoint!, wander.CurrentWalkSpeed * wander.CurrentInjuryMultiplier);
+        }, 12 * 60, walked);
+        Assert.Empty(faults);
+        Assert.True(walked.Count == civilians.Count, $"{walked.Count} of {civilians.Count} passers-by walked a leg");
+
+        // a shot into the street well away from everyone: the passers-by run for the exits
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        var away = new SceneObject("Aim");
+        away.Transform.Position = new Vector3(-20f, 0.2f, 30f);
+        Screens.HUD!.OnChangeZoomValue(1f);
+        camera.IncreaseZoomLevel();
+        camera.LookTo(away.Transform);
+        Host.RunUntil(() => !shooter.IsReloading && camera.CurrentZoom > 1f, 300, "the rifle ready at the eye");
+        Screens.HUD!.OnFireDown();
+        Screens.HUD!.OnFireUp();
+
+        var ran = new Dictionary<Person, int>();
+        faults = WatchLegs(civilians, person =>
+        {
+            var flee = person.GetComponent<FleeAuto>()!;
+            if (!flee.Running || flee.Delaying || flee.CurrentPath == null || flee.OnDamageReaction) return null;
+            return (flee.CurrentRunawayPoint!, flee.CurrentRunSpeed * flee.CurrentInjuryMultiplier);
+        }, 6 * 60, ran);
+        Assert.Empty(faults);
+        Assert.True(ran.Count == civilians.Count, $"{ran.Count} of {civilians.Count} passers-by ran ");
+        Host.Log.AssertNoErrors();
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        _host = null;
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
