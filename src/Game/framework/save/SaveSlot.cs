@@ -107,27 +107,19 @@ public sealed class SaveSlot
         }
     }
 
-    /// <summary>Moves each file that failed to load aside, and a loaded temporary file into an empty main place.</summary>
+    /// <summary>
+    /// Moves each file that failed to load aside, and a whole temporary file into an empty main place, or aside when
+    /// the main file is there: it is a save a kill kept from its rename, and the next write would overwrite it.
+    /// </summary>
     private bool Prepare()
     {
         foreach (var file in Files)
         {
-            if (file.State != SaveFileProbe.Outcome.Failed) continue;
-            var aside = NextKeptAsideName();
-            try
-            {
-                SaveFiles.Move(file.Path, aside, overwrite: false);
-                file.MarkGone();
-                Log.Warning($"Kept the save file '{file.Path}' that could not be loaded as '{aside}'");
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Could not keep the save file '{file.Path}' aside as '{aside}': {e.Message}; this run does not save");
-                Refusal = $"'{file.Path}' could not be kept aside";
-                return false;
-            }
+            if (file.State == SaveFileProbe.Outcome.Failed && !KeepAside(file, "that could not be loaded")) return false;
         }
-        if (Temporary.State == SaveFileProbe.Outcome.Loaded && !SaveFiles.Exists(MainPath))
+        if (Temporary.State == SaveFileProbe.Outcome.Loaded && SaveFiles.Exists(MainPath)
+            && !KeepAside(Temporary, "that a save left before its rename")) return false;
+        if (Temporary.State == SaveFileProbe.Outcome.Loaded)
         {
             // the next write would overwrite the only good copy
             try
@@ -144,6 +136,24 @@ public sealed class SaveSlot
         }
         _prepared = true;
         return true;
+    }
+
+    private bool KeepAside(SaveFileProbe file, string why)
+    {
+        var aside = NextKeptAsideName();
+        try
+        {
+            SaveFiles.Move(file.Path, aside, overwrite: false);
+            file.MarkGone();
+            Log.Warning($"Kept the save file '{file.Path}' {why} as '{aside}'");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not keep the save file '{file.Path}' aside as '{aside}': {e.Message}; this run does not save");
+            Refusal = $"'{file.Path}' could not be kept aside";
+            return false;
+        }
     }
 
     /// <summary>".unreadable", then ".unreadable.1", ".2"…: never the name of an earlier copy.</summary>
