@@ -80,7 +80,8 @@ public static class D01RooftopScene
         var controller = controllerObject.AddComponent<LevelController>();
         controller._winOnTargetZero = true;
         controller._showKillCamOnEndLevel = true;
-        controller._killCam = Resources.Load<SceneObject>(KillCamTemplate.Name)?.GetComponent<Player.KillCam>();
+        var killCam = Resources.Load<SceneObject>(KillCamTemplate.Name);
+        controller._killCam = killCam != null ? killCam.GetComponent<Player.KillCam>() : null;
         controller._zoomMultiplier = 1f;
         controller._windScale = 0.1f;
         controller._distanceScale = 3.28f;

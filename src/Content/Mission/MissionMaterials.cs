@@ -10,6 +10,13 @@ public static class MissionMaterials
     public const string Trousers = "MissionTrousers";
     public const string Skin = "MissionSkin";
     public const string Hair = "MissionHair";
+    public const string Jacket = "MissionJacket";
+    public const string Jeans = "MissionJeans";
+    public const string Blouse = "MissionBlouse";
+    public const string Skirt = "MissionSkirt";
+    public const string SkinDark = "MissionSkinDark";
+    public const string SkinBrown = "MissionSkinBrown";
+    public const string Shoes = "MissionShoes";
     public const string Gunmetal = "MissionGunmetal";
     public const string Brass = "MissionBrass";
 
@@ -20,6 +27,13 @@ public static class MissionMaterials
         (Trousers, new Color(0.2f, 0.22f, 0.3f)),
         (Skin, new Color(0.86f, 0.68f, 0.55f)),
         (Hair, new Color(0.24f, 0.17f, 0.12f)),
+        (Jacket, new Color(0.24f, 0.36f, 0.29f)),
+        (Jeans, new Color(0.24f, 0.31f, 0.48f)),
+        (Blouse, new Color(0.82f, 0.66f, 0.3f)),
+        (Skirt, new Color(0.18f, 0.18f, 0.24f)),
+        (SkinDark, new Color(0.66f, 0.48f, 0.36f)),
+        (SkinBrown, new Color(0.45f, 0.31f, 0.22f)),
+        (Shoes, new Color(0.12f, 0.1f, 0.09f)),
         (Gunmetal, new Color(0.16f, 0.17f, 0.18f)),
         (Brass, new Color(0.85f, 0.66f, 0.3f)),
     };

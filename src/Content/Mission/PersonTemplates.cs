@@ -5,18 +5,30 @@ using Framework;
 namespace Talvorra.Content.Mission;
 
 /// <summary>
-/// The person models ("Man01", "Woman01": a low-poly capsule body with a head sphere, named bones and the two hit
-/// triggers) and the person templates that draw them: a rigid body, the "PersonBody" capsule, the blob shadow and
+/// The person models ("Man01", "Man02", "Woman01", "Woman02": low-poly humanoids on animated bones carrying the two
+/// hit triggers) and the person templates that draw them: a rigid body, the "PersonBody" capsule, the blob shadow and
 /// the <see cref="Person"/> with its role.
 /// </summary>
 public static class PersonTemplates
 {
     public const string Man01 = "Man01";
+    public const string Man02 = "Man02";
     public const string Woman01 = "Woman01";
+    public const string Woman02 = "Woman02";
     public const string Civilian = "Person_Civilian";
     public const string Target = "Person_Target";
     public const string ControllerName = "PersonController";
     public const string HairName = "PersonHair";
+    public const string LongHairName = "PersonLongHair";
+
+    /// <summary>Each person model's build and clothes: the civilians draw among them, so a crowd mixes men and women.</summary>
+    public static readonly PersonLook[] Looks =
+    {
+        new(Man01, Woman: false, MissionMaterials.Coat, MissionMaterials.Trousers, MissionMaterials.Skin, 1f),
+        new(Man02, Woman: false, MissionMaterials.Jacket, MissionMaterials.Jeans, MissionMaterials.SkinDark, 1.03f),
+        new(Woman01, Woman: true, MissionMaterials.Dress, MissionMaterials.Dress, MissionMaterials.Skin, 0.95f),
+        new(Woman02, Woman: true, MissionMaterials.Blouse, MissionMaterials.Skirt, MissionMaterials.SkinBrown, 0.93f),
+    };
 
     public const float HeadRadius = 0.14f;
     public const float CapsuleHeight = 1.8f;
@@ -25,23 +37,15 @@ public static class PersonTemplates
     public static void Register(ContentRegistry registry)
     {
         registry.Generator(ControllerName, AnimatorController);
-        registry.Template(HairName, BuildHair);
-        registry.Template(Man01, () => BuildModel(Man01, MissionMaterials.Coat, 1f));
-        registry.Template(Woman01, () => BuildModel(Woman01, MissionMaterials.Dress, 0.95f));
+        registry.Template(HairName, () => BuildHair(HairName, longHair: false));
+        registry.Template(LongHairName, () => BuildHair(LongHairName, longHair: true));
+        foreach (var look in Looks) registry.Template(look.Name, () => BuildModel(look));
         registry.Template(Civilian, () => BuildPerson(Civilian, target: false));
         registry.Template(Target, () => BuildPerson(Target, target: true));
     }
 
-    /// <summary>The parameters and states every person model's animator has.</summary>
-    public static AnimatorController AnimatorController() => new AnimatorControllerBuilder(ControllerName)
-        .Float("Speed").Float("SpeedY").Float("RandomNumber").Float("AimAngle")
-        .Trigger("HitHead").Trigger("HitBody").Trigger("KillHead").Trigger("KillBody").Trigger("Shoot")
-        .Trigger("Idle1").Trigger("Idle2")
-        .Bool("Texting").Bool("Aim").Bool("LookAround").Bool("Caution").Bool("Spotted")
-        .State("Idle", (AnimationClip?)null)
-        .State("Texting", (AnimationClip?)null)
-        .Default("Idle")
-        .Build();
+    /// <summary>The parameters, states and clips every person model's animator has.</summary>
+    public static AnimatorController AnimatorController() => PersonAnimations.Controller(ControllerName);
 
     private static SceneObject BuildPerson(string name, bool target)
     {
@@ -68,7 +72,7 @@ public static class PersonTemplates
         // a target draws the man model, so the briefing's grey coat is one look
         person._modelTemplates = target
             ? new[] { Resources.Load<SceneObject>(Man01) }
-            : new[] { Resources.Load<SceneObject>(Man01), Resources.Load<SceneObject>(Woman01) };
+            : Looks.Select(look => Resources.Load<SceneObject>(look.Name)).ToArray();
         person._hitReactionTime = 0.6f;
         person._idleChangeMinTime = 4f;
         person._idleChangeMaxTime = 10f;
@@ -98,48 +102,86 @@ public static class PersonTemplates
         return root;
     }
 
-    private static SceneObject BuildModel(string name, string coat, float scale)
+    /// <summary>
+    /// A low-poly humanoid on the bones the animations key: hips carrying the legs and the body, the body carrying
+    /// the arms and the head. The body hit box rides the body bone and the head sphere the head bone, so shots meet
+    /// the pose the person shows.
+    /// </summary>
+    private static SceneObject BuildModel(PersonLook look)
     {
-        var root = new SceneObject(name);
+        float s = look.Scale;
+        var root = new SceneObject(look.Name);
         root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(ControllerName);
         var model = root.AddComponent<PersonModel>();
+        var top = MissionMaterials.Get(look.Top);
+        var bottom = MissionMaterials.Get(look.Bottom);
+        var skin = MissionMaterials.Get(look.Skin);
+        var shoes = MissionMaterials.Get(MissionMaterials.Shoes);
 
-        var bodyBone = Bone(root, "Body", new Vector3(0f, 1.1f * scale, 0f));
-        // the primitives are a 2 m capsule and a 1 m sphere: torso 0.85–1.5 m, legs 0–0.9 m, head at 1.62 m
-        Mesh(bodyBone, "Torso", Primitives.Capsule, MissionMaterials.Get(coat), new Vector3(0f, 0.07f * scale, 0f),
-            new Vector3(0.46f, 0.33f, 0.3f) * scale);
-        Mesh(bodyBone, "Legs", Primitives.Capsule, MissionMaterials.Get(MissionMaterials.Trousers), new Vector3(0f, -0.65f * scale, 0f),
-            new Vector3(0.34f, 0.45f, 0.24f) * scale);
+        // capsule and cylinder primitives are 1 m wide and 2 m long, the sphere and the box 1 m
+        var hips = Bone(root.Transform, "Hips", new Vector3(0f, PersonAnimations.HipHeight * s, 0f));
+        var bodyBone = Bone(hips, "Body", new Vector3(0f, 0.15f * s, 0f));
+        Mesh(bodyBone, "Torso", Primitives.Capsule, top, new Vector3(0f, 0.2f * s, 0f), new Vector3(0.4f, 0.3f, 0.24f) * s);
+        if (look.Woman)
+            Mesh(hips, "Skirt", Primitives.Cylinder, bottom, new Vector3(0f, -0.12f * s, 0f), new Vector3(0.42f, 0.2f, 0.3f) * s);
+        else
+            Mesh(hips, "Pelvis", Primitives.Capsule, bottom, new Vector3(0f, 0.02f * s, 0f), new Vector3(0.36f, 0.12f, 0.22f) * s);
         var bodyHit = Child(bodyBone.SceneObject, "BodyHit", ContentLayers.PersonHit);
         var box = bodyHit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.8f, 0.3f) * scale;
-        box.Center = new Vector3(0f, -0.15f * scale, 0f);
+        box.Size = new Vector3(0.5f, 0.8f, 0.3f) * s;
+        box.Center = new Vector3(0f, -0.15f * s, 0f);
         box.IsTrigger = true;
 
-        var head = Bone(root, "Head", new Vector3(0f, 1.62f * scale, 0f));
-        Mesh(head, "Face", Primitives.Sphere, MissionMaterials.Get(MissionMaterials.Skin), Vector3.Zero, Vector3.One * 0.25f * scale);
+        var head = Bone(bodyBone, "Head", new Vector3(0f, 0.52f * s, 0f));
+        Mesh(head, "Face", Primitives.Sphere, skin, Vector3.Zero, new Vector3(0.21f, 0.25f, 0.23f) * s);
+        Mesh(head, "Neck", Primitives.Cylinder, skin, new Vector3(0f, -0.13f * s, 0f), new Vector3(0.09f, 0.05f, 0.09f) * s);
         var headHit = Child(head.SceneObject, "HeadHit", ContentLayers.PersonHit);
         headHit.Tag = Person.HeadTag;
         var sphere = headHit.AddComponent<SphereCollider>();
         sphere.Radius = HeadRadius;
         sphere.IsTrigger = true;
 
+        model._leftHand = Arm(bodyBone, "Left", -1f, s, top, skin);
+        model._rightHand = Arm(bodyBone, "Right", 1f, s, top, skin);
+        Leg(hips, "Left", -1f, s, look.Woman ? skin : bottom, shoes);
+        Leg(hips, "Right", 1f, s, look.Woman ? skin : bottom, shoes);
+
         model._head = head;
         model._body = bodyBone;
-        model._leftHand = Bone(root, "LeftHand", new Vector3(-0.3f * scale, 0.95f * scale, 0f));
-        model._rightHand = Bone(root, "RightHand", new Vector3(0.3f * scale, 0.95f * scale, 0f));
         model._headHitCollider = sphere;
         model._bodyHitCollider = box;
         // the hair is copied onto the head bone with its pose reset, so its template carries the shape below its root
-        model._hair = new[] { Resources.Load<SceneObject>(HairName) };
+        model._hair = new[] { Resources.Load<SceneObject>(look.Woman ? LongHairName : HairName) };
         return root;
     }
 
-    private static SceneObject BuildHair()
+    /// <summary>Shoulder, upper arm, elbow, forearm and the hand bone that holds what the person carries.</summary>
+    private static Transform Arm(Transform body, string side, float x, float s, Material? sleeve, Material? skin)
     {
-        var root = new SceneObject(HairName);
-        Mesh(root.Transform, "Shape", Primitives.Sphere, MissionMaterials.Get(MissionMaterials.Hair), new Vector3(0f, 0.05f, -0.02f),
-            new Vector3(0.27f, 0.2f, 0.27f));
+        var shoulder = Bone(body, side + "Arm", new Vector3(0.25f * x * s, 0.4f * s, 0f));
+        Mesh(shoulder, "UpperArm", Primitives.Capsule, sleeve, new Vector3(0f, -0.15f * s, 0f), new Vector3(0.11f, 0.17f, 0.11f) * s);
+        var elbow = Bone(shoulder, side + "Forearm", new Vector3(0f, -0.3f * s, 0f));
+        Mesh(elbow, "Forearm", Primitives.Capsule, sleeve, new Vector3(0f, -0.13f * s, 0f), new Vector3(0.095f, 0.15f, 0.095f) * s);
+        var hand = Bone(elbow, side + "Hand", new Vector3(0f, -0.29f * s, 0f));
+        Mesh(hand, "Palm", Primitives.Sphere, skin, Vector3.Zero, new Vector3(0.08f, 0.1f, 0.06f) * s);
+        return hand;
+    }
+
+    private static void Leg(Transform hips, string side, float x, float s, Material? cloth, Material? shoes)
+    {
+        var hip = Bone(hips, side + "Leg", new Vector3(0.1f * x * s, -0.04f * s, 0f));
+        Mesh(hip, "Thigh", Primitives.Capsule, cloth, new Vector3(0f, -0.21f * s, 0f), new Vector3(0.15f, 0.24f, 0.15f) * s);
+        var knee = Bone(hip, side + "Shin", new Vector3(0f, -0.44f * s, 0f));
+        Mesh(knee, "Shin", Primitives.Capsule, cloth, new Vector3(0f, -0.2f * s, 0f), new Vector3(0.12f, 0.23f, 0.12f) * s);
+        Mesh(knee, "Shoe", Primitives.Box, shoes, new Vector3(0f, -0.44f * s, 0.05f), new Vector3(0.1f, 0.07f, 0.24f) * s);
+    }
+
+    private static SceneObject BuildHair(string name, bool longHair)
+    {
+        var root = new SceneObject(name);
+        var hair = MissionMaterials.Get(MissionMaterials.Hair);
+        Mesh(root.Transform, "Shape", Primitives.Sphere, hair, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.24f, 0.2f, 0.25f));
+        if (longHair) Mesh(root.Transform, "Back", Primitives.Capsule, hair, new Vector3(0f, -0.06f, -0.08f), new Vector3(0.22f, 0.13f, 0.1f));
         return root;
     }
 
@@ -150,13 +192,16 @@ public static class PersonTemplates
         return child;
     }
 
-    private static Transform Bone(SceneObject root, string name, Vector3 position)
+    private static Transform Bone(Transform parent, string name, Vector3 position)
     {
         var bone = new SceneObject(name);
-        bone.Transform.SetParent(root.Transform, false);
+        bone.Transform.SetParent(parent, false);
         bone.Transform.LocalPosition = position;
         return bone.Transform;
     }
+
+    /// <summary>A person model: its name, whether it is a woman's, the materials of its top, its bottom and its skin, and its size.</summary>
+    public sealed record PersonLook(string Name, bool Woman, string Top, string Bottom, string Skin, float Scale);
 
     private static SceneObject Mesh(Transform parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3 scale) =>
         MeshPiece.Add(parent, name, mesh, material, position, scale);

@@ -9,7 +9,7 @@ public static class Services
         [typeof(IAnalyticsService)] = () => new LocalAnalytics(),
         [typeof(ICrashReportService)] = () => new LocalCrashReports(),
         [typeof(ISocialPlatform)] = () => new LocalSocialPlatform(),
-        [typeof(IContentBundleCache)] = () => new LocalContentBundleCache(),
+        [typeof(IContentBundleCache)] = () => new ContentBundleCache(),
     };
 
     /// <summary>The service set for T, else its registered default (made once), else null.</summary>
@@ -26,6 +26,13 @@ public static class Services
     {
         ArgumentNullException.ThrowIfNull(service);
         Registered[typeof(T)] = service;
+    }
+
+    /// <summary>Takes the service away when it is still the one set for T; a later owner's is left in place.</summary>
+    public static void Remove<T>(T service) where T : class
+    {
+        if (Registered.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service))
+            Registered.Remove(typeof(T));
     }
 
     /// <summary>Names the stand-in made on first use when nothing was set (other engine areas add theirs).</summary>

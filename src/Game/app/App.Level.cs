@@ -3,25 +3,33 @@ using Framework;
 using PelluxFramework.Misc;
 using User;
 
-/// <summary>The application object as the running mission's controller sees it.</summary>
-public sealed partial class App : LevelController.IApp
+/// <summary>The application object as the session the game below it uses.</summary>
+public sealed partial class App : IProfileSession
 {
     // the pools' cap when the application carries no quality manager
     private const int FallbackEffectCap = 10;
 
-    LevelData? LevelController.IApp.CurrentLevel => CurrentLevel;
+    LevelData? IProfileSession.CurrentLevel => CurrentLevel;
 
-    Profile? LevelController.IApp.Profile => _userProfile;
+    Profile? IProfileSession.Profile => _userProfile;
 
-    bool LevelController.IApp.DisableBallistics => DisableBallistics;
+    bool ISession.DisableBallistics => DisableBallistics;
 
-    bool LevelController.IApp.AudioEnabled => _audioEnabled;
+    bool ISession.AudioEnabled => _audioEnabled;
 
-    int LevelController.IApp.MaxKillHits => GetComponent<Quality>() is { } quality && quality ? quality.MaxKillHits : FallbackEffectCap;
+    bool ISession.UseTouchControl => UseTouchControl;
 
-    int LevelController.IApp.MaxWallFx => GetComponent<Quality>() is { } quality && quality ? quality.MaxWallFx : FallbackEffectCap;
+    bool ISession.UseZoomSlider => UseZoomSlider;
 
-    long LevelController.IApp.RewardVideoReward
+    bool ISession.InvertYAxis => InvertYAxis;
+
+    bool ISession.DynamicDifficultyEnabled => DynamicDiffcultyEnabled;
+
+    int ISession.MaxKillHits => GetComponent<Quality>() is var quality && quality != null ? quality.MaxKillHits : FallbackEffectCap;
+
+    int ISession.MaxWallFx => GetComponent<Quality>() is var quality && quality != null ? quality.MaxWallFx : FallbackEffectCap;
+
+    long ISession.RewardVideoReward
     {
         set
         {
@@ -30,25 +38,25 @@ public sealed partial class App : LevelController.IApp
         }
     }
 
-    bool LevelController.IApp.IsLevelBanned(LevelData level) => IsLevelBanned(level);
+    bool IProfileSession.IsLevelBanned(LevelData level) => IsLevelBanned(level);
 
-    Coroutine? LevelController.IApp.LoadSceneAdditiveAsync(string scene) => LoadSceneAdditiveAsync(scene);
+    Coroutine? ISession.LoadSceneAdditiveAsync(string scene) => LoadSceneAdditiveAsync(scene);
 
-    bool LevelController.IApp.SaveGame() => SaveGame();
+    bool ISession.SaveGame() => SaveGame();
 
-    void LevelController.IApp.PlayLevel(LevelData level) => PlayLevel(level);
+    void IProfileSession.PlayLevel(LevelData level) => PlayLevel(level);
 
-    void LevelController.IApp.GotoHub() => GotoMenus(MenusScreen.Hub);
+    void ISession.GotoHub() => GotoMenus(MenusScreen.Hub);
 
-    void LevelController.IApp.GotoMissionUpgrade() => GotoMenus(MenusScreen.MissionUpgrade);
+    void ISession.GotoMissionUpgrade() => GotoMenus(MenusScreen.MissionUpgrade);
 
-    void LevelController.IApp.StopMenuMusic()
+    void ISession.StopMenuMusic()
     {
         var music = GetComponent<MenuMusic>();
         if (music) music!.Stop();
     }
 
-    bool LevelController.IApp.AskForRating(int levelNumber, Action dismissed)
+    bool ISession.AskForRating(int levelNumber, Action dismissed)
     {
         ArgumentNullException.ThrowIfNull(dismissed);
         if (!AppRater.AskForRating(levelNumber)) return false;
@@ -62,25 +70,25 @@ public sealed partial class App : LevelController.IApp
         return true;
     }
 
-    void LevelController.IApp.RewardVideoMissionStarted()
+    void ISession.RewardVideoMissionStarted()
     {
         var hook = GetComponent<FinishLevelRewardVideoInteractor>();
         if (hook) hook!.OnStartedMission();
     }
 
-    bool LevelController.IApp.TryShowRewardVideoPopup()
+    bool ISession.TryShowRewardVideoPopup()
     {
         var hook = GetComponent<FinishLevelRewardVideoInteractor>();
         return hook && hook!.TryShowPopup();
     }
 
-    void LevelController.IApp.RewardVideoNextPressed()
+    void ISession.RewardVideoNextPressed()
     {
         var hook = GetComponent<FinishLevelRewardVideoInteractor>();
         if (hook) hook!.OnNextPressed();
     }
 
-    void LevelController.IApp.SetTopBarDefaultView() => TopBarUI.ViewState = TopBarUI.CurrentTopBarViewState.Default;
+    void ISession.SetTopBarDefaultView() => TopBarUI.ViewState = TopBarUI.CurrentTopBarViewState.Default;
 
-    void LevelController.IApp.UnlockTopBar() => TopBarUI.Locked = false;
+    void ISession.UnlockTopBar() => TopBarUI.Locked = false;
 }

@@ -83,6 +83,9 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
 
     public static Parental? Parental => Sibling<Parental>();
 
+    /// <summary>None: the application keeps no content-bundle component, so nothing it reaches downloads a bundle.</summary>
+    public static global::Bundles? Bundles => null;
+
     public static FinishLevelRewardVideoInteractor? FinishLevelRewardVideoInteractor => Sibling<FinishLevelRewardVideoInteractor>();
 
     public static bool IsFirstSession
@@ -238,8 +241,10 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
         base.Awake();
         OnUserIdChanged += _ => { };
         WireSiblingSaves();
-        WeaponRules.Current = this;
-        EconomyContext.Current = this;
+        Doors.Set<IWeaponRules>(this);
+        Doors.Set<IEconomyContext>(this);
+        Doors.Set<ISession>(this);
+        Doors.Set<IProfileSession>(this);
 
         var sceneName = SceneManager.ActiveScene?.Name;
         _appState = sceneName == _mainSceneName ? AppState.Main : sceneName == _menusSceneName ? AppState.Menus : AppState.Level;
@@ -265,10 +270,11 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_userProfile != null && ReferenceEquals(global::Store.StoreCustomer.Current, _userProfile))
-            global::Store.StoreCustomer.Current = null;
-        if (ReferenceEquals(WeaponRules.Current, this)) WeaponRules.Current = null!;
-        if (ReferenceEquals(EconomyContext.Current, this)) EconomyContext.Current = null;
+        if (_userProfile != null) Doors.Remove<global::Store.IStoreCustomer>(_userProfile);
+        Doors.Remove<IWeaponRules>(this);
+        Doors.Remove<IEconomyContext>(this);
+        Doors.Remove<ISession>(this);
+        Doors.Remove<IProfileSession>(this);
     }
 
     protected override void Update()
@@ -355,7 +361,7 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
             Log.Error("The profile data is not usable: " + e.Message, this);
             return null;
         }
-        global::Store.StoreCustomer.Current = profile;
+        Doors.Set<global::Store.IStoreCustomer>(profile);
         return profile;
     }
 

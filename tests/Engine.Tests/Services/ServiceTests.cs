@@ -34,24 +34,70 @@ public sealed class ServiceTests : HostTest
     }
 
     [Fact]
-    public void The_bundle_cache_deletes_only_forty_hex_digit_folders_under_its_root()
+    public void The_bundle_cache_deletes_only_folders_it_made_and_never_follows_a_link()
     {
         StartWithScene(() => { });
-        var root = Path.Combine(Application.TemporaryCachePath, "Bundles");
-        var bundle = Path.Combine(root, new string('a', 39) + "F");
-        var tooShort = Path.Combine(root, new string('a', 39));
-        var notHex = Path.Combine(root, new string('g', 40));
-        Directory.CreateDirectory(Path.Combine(bundle, "inner"));
-        Directory.CreateDirectory(tooShort);
-        Directory.CreateDirectory(notHex);
-        File.WriteAllText(Path.Combine(root, new string('b', 40)), "a file, not a folder");
+        var cache = new ContentBundleCache();
+        Assert.Equal(Path.Combine(Host.DataRoot, ContentBundleCache.SharedFolder), cache.Root);
+        var outside = Path.Combine(Host.DataRoot, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, ContentBundleCache.MarkerName), "not the cache's");
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "keep");
+        string Made(string name)
+        {
+            var folder = Path.Combine(cache.Root, ContentBundleCache.FolderName(name, UInt128.One));
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, ContentBundleCache.MarkerName), name + "\n" + UInt128.One.ToString("x32") + "\n");
+            return folder;
+        }
+        var made = Made("a");
+        Directory.CreateSymbolicLink(Path.Combine(made, "inner-link"), outside);
+        var foreign = Path.Combine(cache.Root, new string('a', 40));
+        Directory.CreateDirectory(foreign);
+        var link = Path.Combine(cache.Root, new string('b', 40));
+        Directory.CreateSymbolicLink(link, outside);
+        File.WriteAllText(Path.Combine(cache.Root, new string('c', 40)), "a file, not a folder");
 
-        Assert.Equal(1, new LocalContentBundleCache(root).Clear());
+        Assert.False(cache.Delete(foreign));
+        Assert.False(cache.Delete(link));
+        Assert.False(cache.Delete(outside));
+        Assert.Equal(1, cache.Clear());
 
-        Assert.False(Directory.Exists(bundle));
-        Assert.True(Directory.Exists(tooShort));
-        Assert.True(Directory.Exists(notHex));
-        Assert.True(File.Exists(Path.Combine(root, new string('b', 40))));
+        Assert.False(Directory.Exists(made));
+        Assert.True(Directory.Exists(foreign));
+        Assert.True(Directory.Exists(link));
+        Assert.True(File.Exists(Path.Combine(outside, "keep.txt")));
+        Assert.True(File.Exists(Path.Combine(cache.Root, new string('c', 40))));
+        Assert.True(Host.Log.Contains("was not made by the cache", LogLevel.Warning));
+        Assert.True(Host.Log.Contains("is a link", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("RegionScenesParis", true)]
+    [InlineData("city.bundle", true)]
+    [InlineData("../RegionScenesParis", false)]
+    [InlineData("..", false)]
+    [InlineData("a..b", false)]
+    [InlineData("sub/name", false)]
+    [InlineData("sub\\name", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("C:name", false)]
+    [InlineData("", false)]
+    [InlineData("bad\u0001name", false)]
+    public void A_bundle_name_is_one_plain_file_name_or_the_cache_refuses_it(string name, bool plain)
+    {
+        StartWithScene(() => { });
+        var cache = new ContentBundleCache();
+        Assert.Equal(plain, ContentBundleCache.IsPlainName(name));
+        if (plain) return;
+
+        var request = cache.Get("http://127.0.0.1:9/linux/" + name, name, UInt128.One, 0);
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.FilePath);
+        Assert.False(cache.IsVersionCached(name, UInt128.One));
+        Assert.True(Host.Log.Contains("Content bundle '" + name + "' refused", LogLevel.Error));
+        Assert.False(Directory.Exists(cache.Root));
     }
 
     [Theory]

@@ -64,7 +64,7 @@ public sealed class AppStartupTests : AppHostTest
         Assert.Equal((1000L, 10, 10), (profile.SoftCurrency, profile.HardCurrency, profile.Energy));
         Assert.True(global::App.UseTouchControl);
         Assert.False(global::App.IsTouchControlsDetermined);
-        Assert.Same(profile, global::Store.StoreCustomer.Current);
+        Assert.Same(profile, Doors.Get<global::Store.IStoreCustomer>());
 
         // one write during start-up, the music setting's: a second would have made a backup
         Assert.False(File.Exists(DataFile("savegame.bin.bkp")));
@@ -101,8 +101,8 @@ public sealed class AppStartupTests : AppHostTest
     public void A_second_run_loads_the_saved_progress_and_a_new_version_refills_energy()
     {
         StartGame();
-        Assert.IsType<global::App>(EconomyContext.Current);
-        Assert.Same(global::App.User, EconomyContext.Current!.User);
+        Assert.IsType<global::App>(Doors.Get<IEconomyContext>());
+        Assert.Same(global::App.User, Doors.Get<IEconomyContext>()!.User);
         var profile = global::App.User!;
         profile.SoftCurrency = 1234;
         profile.Energy = 3;

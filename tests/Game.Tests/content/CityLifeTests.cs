@@ -123,6 +123,48 @@ public sealed class CityLifeTests : ContentHostTest
         Host.Log.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_killed_target_falls_and_lies_within_three_seconds_and_its_fall_ends_with_wall_blood_below_the_hit()
+    {
+        StartMission(D01RooftopScene.Name);
+        var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        Screens.HUD!.OnChangeZoomValue(1f);
+        camera.IncreaseZoomLevel();
+        camera.LookTo(target.BodyHitCollider!.Transform);
+        Host.RunUntil(() => shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading, 600,
+            "the aim rests on the target");
+        bool shown = false;
+        target.FeedbackKilled += () => shown = true;
+        Screens.HUD!.OnFireDown();
+        Screens.HUD!.OnFireUp();
+        Host.RunUntil(() => shown, 900, "the kill shown");
+        Assert.True(target.Dying);
+
+        // the kill cam plays the fall in slow motion: the three seconds are game time
+        float gameTime = 0f;
+        for (int frame = 0; target.Dying && frame < 6000; frame++)
+        {
+            Host.RunFrames(1);
+            gameTime += Time.DeltaTime;
+        }
+        Assert.False(target.Dying);
+        Assert.True(gameTime <= 3f, $"the fall took {gameTime:0.00} s of game time");
+        var body = target.Model!.Body!;
+        Assert.True(MathF.Abs(body.Up.Y) < 0.3f, $"the body's up axis {body.Up} after the fall");
+        // the body lies on the pavement, not under it nor above it
+        Assert.InRange(body.Position.Y - target.Transform.Position.Y, 0.05f, 0.45f);
+        // the wall effect is the one the blood setting gives
+        var wallFx = SceneSearch.First<Parental>()!.GetParentalLevel()!.WallFX!;
+        List<Transform> Blood() => SceneSearch.All<Transform>().Where(t => t.SceneObject.Name.StartsWith(wallFx.Name) && t.SceneObject != wallFx).ToList();
+        Host.RunUntil(() => Blood().Count > 0, 600, "wall blood a tenth of a second after the fall");
+        var blood = Blood();
+        Assert.Single(blood);
+        Assert.True(Vector3.Dot(blood[0].Forward, -Vector3.UnitY) > 0.99f, $"the wall blood faces {blood[0].Forward}");
+        Host.Log.AssertNoErrors();
+    }
+
     public override void Dispose()
     {
         _host?.Dispose();

@@ -76,6 +76,9 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.Equal("App", app.SceneObject.Name);
         Assert.Equal(new[] { "Quality", "Parental", "Store", "Offers", "DailyBonus", "MenuMusic", "FinishLevelRewardVideoInteractor", "App" },
             app.SceneObject.Components.Where(c => c is not Transform).Select(c => c.GetType().Name));
+        // no content-bundle manager anywhere, so nothing downloads
+        Assert.Null(global::App.Bundles);
+        Assert.Null(SceneSearch.First<PelluxFramework.Core.Bundles>());
 
         // written once, by the music setting: a second write would have left a backup
         Assert.True(File.Exists(SaveFile));

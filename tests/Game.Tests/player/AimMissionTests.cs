@@ -65,7 +65,7 @@ public sealed class AimMissionTests : FrameworkHostTest
 
     private static void BuildMission(global::User.Profile profile, LevelData level)
     {
-        var app = new SceneObject("App").AddComponent<FakeApp>();
+        var app = new SceneObject("App").AddComponent<FakeApp>().Register();
         app.Profile = profile;
         app.CurrentLevel = level;
         new SceneObject("EventManager").AddComponent<EventManager>();

@@ -62,7 +62,7 @@ public sealed class ShooterMissionTests : FrameworkHostTest
 
     private void BuildMission(global::User.Profile profile, LevelData level, bool missionTarget)
     {
-        var app = new SceneObject("App").AddComponent<FakeApp>();
+        var app = new SceneObject("App").AddComponent<FakeApp>().Register();
         app.Profile = profile;
         app.CurrentLevel = level;
         var bus = new SceneObject("EventManager").AddComponent<EventManager>();

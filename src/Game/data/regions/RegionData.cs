@@ -316,7 +316,7 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
             if (!level.IsCompleted) return level;
         var lastNormal = normal.Count > 0 ? normal[^1] : null;
         if (RepetitionLevels is not { Count: > 0 }) return lastNormal;
-        return repetition ?? lastNormal;
+        return repetition != null ? repetition : lastNormal;
     }
 
     /// <summary>
@@ -393,7 +393,7 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         ValidateList(errors, name, nameof(_repetitionLevelsData), region._repetitionLevelsData);
         ValidateList(errors, name, nameof(_dailyLevelsData), region._dailyLevelsData);
         foreach (var level in region._repetitionLevelsData)
-            if (level is RepetitionLevelData repetition) errors.AddRange(RepetitionLevelData.Validate(repetition));
+            if (level != null && level is RepetitionLevelData repetition) errors.AddRange(RepetitionLevelData.Validate(repetition));
         if (region._scenery != null) errors.AddRange(SceneryData.Validate(region._scenery));
         return errors;
     }

@@ -79,7 +79,7 @@ public sealed partial class UpgradablePart
                 var authored = StoreInfo.HardCurrencyCost;
                 if (_partName == Params.SilencerPart) return authored is { } price ? Math.Max(price, 1) : null;
                 if (authored is not { } hard || !SoldForHardCurrency) return null;
-                return (int)MathF.Max(WeaponRules.Current.WeaponUpgradeCostMultiplier * hard, 1f);
+                return (int)MathF.Max(WeaponRules.Active.WeaponUpgradeCostMultiplier * hard, 1f);
             }
             set => StoreInfo.HardCurrencyCost = value;
         }
@@ -98,7 +98,7 @@ public sealed partial class UpgradablePart
             {
                 if (DeliveryTime > TimeSpan.Zero) return true;
                 if (_weaponData == null) return false;
-                var rules = WeaponRules.Current;
+                var rules = WeaponRules.Active;
                 var tier = rules.CurrentProgressTier;
                 if (tier >= _weaponData.MaxTier && rules.BuyUpgradesWithHardCurrencyEnabled && tier > 1) return true;
                 return _weaponData.HasTierRange;

@@ -19,7 +19,7 @@ public sealed partial class WeaponData
 
     public float CostMultiplier
     {
-        get => WeaponRules.Current.UseNewWeaponCost ? _ABTestCostMultiplier : 1f;
+        get => WeaponRules.Active.UseNewWeaponCost ? _ABTestCostMultiplier : 1f;
         set => _ABTestCostMultiplier = value;
     }
 
@@ -30,7 +30,7 @@ public sealed partial class WeaponData
         {
             var type = CurrencyType;
             return (type == WeaponCurrencyType.SoftWeapon || type == WeaponCurrencyType.SoftHardWeapon)
-                && WeaponRules.Current.SuperiorTierWeaponsOnlyBuyableWithHard
+                && WeaponRules.Active.SuperiorTierWeaponsOnlyBuyableWithHard
                 && !IsTierUsabe;
         }
     }
@@ -59,7 +59,7 @@ public sealed partial class WeaponData
         get
         {
             if (CurrencyType == WeaponCurrencyType.SoftWeapon
-                && !(WeaponRules.Current.SuperiorTierWeaponsOnlyBuyableWithHard && !IsTierUsabe))
+                && !(WeaponRules.Active.SuperiorTierWeaponsOnlyBuyableWithHard && !IsTierUsabe))
                 return null;
             if (StoreInfo.HardCurrencyCost is not { } hard) return null;
             return (int)(hard * CostMultiplier);

@@ -150,15 +150,15 @@ public sealed partial class WeaponData : ItemData, IEnumerable<IBuyable>, IDisco
 
     public bool HasTierRange => MaxTier != MinTier;
 
-    public bool IsTierUsabe => WeaponRules.Current.CurrentProgressTier >= MinTier;
+    public bool IsTierUsabe => WeaponRules.Active.CurrentProgressTier >= MinTier;
 
-    public bool LockedByTier => WeaponRules.Current.BlockBuyWeaponTiers && !IsTierUsabe;
+    public bool LockedByTier => WeaponRules.Active.BlockBuyWeaponTiers && !IsTierUsabe;
 
     public bool BlockedUseByTier
     {
         get
         {
-            var rules = WeaponRules.Current;
+            var rules = WeaponRules.Active;
             return rules.SelectedLevelIsRegionProgressLevel
                 && (rules.BlockBuyWeaponTiers || rules.BlockUseWeaponTiers)
                 && !IsTierUsabe;

@@ -1,16 +1,12 @@
 /// <summary>
-/// Where weapons read the application's switches and the player's progress. The application installs its own
-/// source; until then the defaults of a fresh game apply.
+/// The weapons' switches and the player's progress: the application's, set at the door, else the defaults of a
+/// fresh game.
 /// </summary>
 public static class WeaponRules
 {
-    private static IWeaponRules _current = new DefaultRules();
+    private static readonly IWeaponRules Fresh = new DefaultRules();
 
-    public static IWeaponRules Current
-    {
-        get => _current;
-        set => _current = value ?? new DefaultRules();
-    }
+    public static IWeaponRules Active => Doors.Get<IWeaponRules>() ?? Fresh;
 
     /// <summary>The shipped switch values, for a player in the first region with no level selected.</summary>
     public sealed class DefaultRules : IWeaponRules

@@ -59,7 +59,7 @@ public sealed partial class DailyBonus : Script, ISaveable
     public int CurrentDay => _currentDay;
 
     /// <summary>A prize waits and this is not the run in which the new game was made.</summary>
-    public bool CanGetPrize => _canGetPrize && EconomyContext.Current?.IsFirstSession != true;
+    public bool CanGetPrize => _canGetPrize && Doors.Get<IEconomyContext>()?.IsFirstSession != true;
 
     public DateTime NextPrizeDate => _nextPrizeDate;
 
@@ -88,12 +88,12 @@ public sealed partial class DailyBonus : Script, ISaveable
         get
         {
             var weapon = WeaponDayPrize;
-            if (weapon is null) return Localization.Current.Get(NotificationKey);
+            if (weapon == null) return Localization.Current.Get(NotificationKey);
             return string.Format(Localization.Current.Get(NotificationWeaponKey), weapon.Title + " " + weapon.WeaponCategoryText);
         }
     }
 
-    public string NotificationAnalyticsId => WeaponDayPrize is null ? NotificationKey : NotificationWeaponKey;
+    public string NotificationAnalyticsId => WeaponDayPrize == null ? NotificationKey : NotificationWeaponKey;
 
     internal bool CheckPending => _checkPending;
 
@@ -108,11 +108,11 @@ public sealed partial class DailyBonus : Script, ISaveable
     {
         get
         {
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null || user.Regions.Count == 0) return false;
             var top = user.Regions[0].NormalLevels?.Top;
             var config = Config;
-            return top is not null && config.Enabled && top.Number >= config.LevelNumberToStart;
+            return top != null && config.Enabled && top.Number >= config.LevelNumberToStart;
         }
     }
 
@@ -122,7 +122,7 @@ public sealed partial class DailyBonus : Script, ISaveable
     public Prize? CollectBonus()
     {
         if (!_canGetPrize || !AppDateTime.Validated) return null;
-        var user = EconomyContext.User;
+        var user = Doors.Get<IEconomyContext>()?.User;
         if (user is null)
         {
             Log.Error("Daily bonus: there is no player to pay the prize to; it stays waiting", this);
@@ -138,7 +138,8 @@ public sealed partial class DailyBonus : Script, ISaveable
         Prize prize;
         if (_currentDay == length)
         {
-            if (CurrentWeaponPrize is { } weapon)
+            var weapon = CurrentWeaponPrize;
+            if (weapon != null)
             {
                 prize = new Prize(weapon);
                 weapon.Amount = 1;

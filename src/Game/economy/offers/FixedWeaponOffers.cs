@@ -52,7 +52,7 @@ public sealed partial class FixedWeaponOffers : ISaveable
     {
         if (weaponInfo is null) return null;
         var weapon = GetWeaponById(weaponInfo.WeaponId);
-        if (weapon is null || weapon.Amount >= 1) return null;
+        if (weapon == null || weapon.Amount >= 1) return null;
         var discount = LargestDiscountWhichUserCantPurchase(
             playerSoft, playerHard, ValueOrMaxLong(weapon.SoftCurrencyCost), ValueOrMax(weapon.HardCurrencyCost), weaponInfo.Discount);
         return discount >= GetConfig().MinDiscount ? new Offers.OfferCard<WeaponData>(weapon, discount) : null;
@@ -60,7 +60,7 @@ public sealed partial class FixedWeaponOffers : ISaveable
 
     /// <summary>The profile inventory's weapon with that unique id, or none.</summary>
     public WeaponData? GetWeaponById(string weaponId) =>
-        EconomyContext.User?.Inventory.FindUniqueId(weaponId) as WeaponData;
+        Doors.Get<IEconomyContext>()?.User?.Inventory.FindUniqueId(weaponId) as WeaponData;
 
     public static long ValueOrMaxLong(long? value) => value ?? long.MaxValue;
 

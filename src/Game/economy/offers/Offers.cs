@@ -97,7 +97,7 @@ public sealed partial class Offers : Script, ISaveable
 
     protected override void Start()
     {
-        var context = EconomyContext.Current;
+        var context = Doors.Get<IEconomyContext>();
         if (context is null)
         {
             Log.Warning("Offers: no application to listen to; level loads are not counted", this);

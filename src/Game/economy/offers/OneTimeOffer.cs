@@ -59,7 +59,7 @@ public sealed partial class OneTimeOffer : ISaveable
         {
             var config = Config;
             if (!config.Enabled) return null;
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null || user.XPLevel < config.LevelNumberToStartCount) return null;
             PrepareToShow();
             if (_playCount < CurrentPlayCountRequirement) return null;
@@ -78,7 +78,7 @@ public sealed partial class OneTimeOffer : ISaveable
     {
         get
         {
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null) return null;
             PrepareToShow();
             _currentOffer = GetNewRegionWeaponOffer(user, user.SoftCurrency, user.HardCurrency);
@@ -144,7 +144,7 @@ public sealed partial class OneTimeOffer : ISaveable
     {
         var config = Config;
         if (!config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
-        var user = EconomyContext.User;
+        var user = Doors.Get<IEconomyContext>()?.User;
         if (user is null || user.XPLevel < config.LevelNumberToStartCount) return;
         PlayCount = _playCount + 1;
     }
@@ -261,11 +261,12 @@ public sealed partial class OneTimeOffer : ISaveable
         foreach (var id in config.NewRegionOffers[index])
         {
             if (id == newest) continue;
-            if (user.Inventory.FindUniqueId(id) is not WeaponData weapon) continue;
+            var weapon = user.Inventory.FindUniqueId(id) as WeaponData;
+            if (weapon == null) continue;
             GenerateCard(cards, soft, hard, weapon, config.Discounts, WeaponOfferCards.FilterWeaponsThatUserCantBuy);
         }
         return WeaponOfferCards.GetBestDeltaCard(cards, DeltaReq);
     }
 
-    private static int TopRegionNumber(Profile user) => user.Regions.Top?.Number ?? 0;
+    private static int TopRegionNumber(Profile user) => user.Regions.Top is var top && top != null ? top.Number : 0;
 }

@@ -60,7 +60,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         {
             var config = Config;
             if (!config.Enabled) return null;
-            var user = EconomyContext.User;
+            var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null) return null;
             PrepareToShow(user);
             if (_playCount < CurrentPlayCountRequirement) return null;
@@ -125,7 +125,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         for (var i = 0; i < levels.Count; i++)
         {
             // a level without a current mission demands nothing that could be measured
-            if (levels[i]?.WeaponRequirements is { } demands && damage >= demands.Damage) tier = i;
+            var level = levels[i];
+            if (level != null && level.WeaponRequirements is { } demands && damage >= demands.Damage) tier = i;
         }
         return tier;
     }
@@ -144,7 +145,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     public void OnLevelLoaded(string levelName, int levelNumber)
     {
         if (!Config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
-        if (EconomyContext.Current?.RunningLevel is not { IsTournament: true }) return;
+        var running = Doors.Get<IEconomyContext>()?.RunningLevel;
+        if (running == null || !running.IsTournament) return;
         _playCount++;
     }
 
@@ -173,11 +175,12 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     }
 
     private static IReadOnlyList<LevelData> TournamentLevels =>
-        EconomyContext.Current?.TournamentLevels ?? Array.Empty<LevelData>();
+        Doors.Get<IEconomyContext>()?.TournamentLevels ?? Array.Empty<LevelData>();
 
     private void PrepareToShow(Profile user)
     {
-        if (user.BestWeaponOwned is { } best)
+        var best = user.BestWeaponOwned;
+        if (best != null)
             _currentVentrixTier = TierOf(best.UpgradeParams.Damage, TournamentLevels, _currentVentrixTier);
         _currentOffer = null;
         _fixedOffers.OnWillTryToShow();

@@ -106,7 +106,7 @@ public partial class Store : Script, ISaveable
     {
         if (order is null) return BuyResult.FailedCantBuyApply;
         if (order.GetInstantDeliveryCost(now) is not { } cost) return BuyResult.FailedCurrencyNotAvailable;
-        if (StoreCustomer.HardCurrency < cost) return BuyResult.FailedNotEnoughCurrency;
+        if (CustomerHardCurrency < cost) return BuyResult.FailedNotEnoughCurrency;
         return BuyResult.Succeeded;
     }
 
@@ -115,7 +115,7 @@ public partial class Store : Script, ISaveable
     {
         if (order is null || !_pendingOrders.Contains(order)) return BuyResult.FailedCantBuyApply;
         if (order.GetInstantDeliveryCost(now) is not { } cost) return BuyResult.FailedCurrencyNotAvailable;
-        if (StoreCustomer.HardCurrency < cost) return BuyResult.FailedNotEnoughCurrency;
+        if (CustomerHardCurrency < cost) return BuyResult.FailedNotEnoughCurrency;
         Charge(Currency.Hard, cost);
         DeliverOrder(order);
         return BuyResult.Succeeded;
@@ -228,14 +228,18 @@ public partial class Store : Script, ISaveable
             case Currency.Soft:
                 if (IsNotForSale(item)) return (BuyResult.FailedCurrencyNotAvailable, 0);
                 var delivered = item.DeliveryTime != TimeSpan.Zero ? BuyResult.SucceededDeliveryPending : BuyResult.Succeeded;
-                return CheckPrice(item.SoftCurrencyCost, quantity, StoreCustomer.SoftCurrency, delivered);
+                return CheckPrice(item.SoftCurrencyCost, quantity, CustomerSoftCurrency, delivered);
             case Currency.Hard:
                 if (IsNotForSale(item)) return (BuyResult.FailedCurrencyNotAvailable, 0);
-                return CheckPrice(item.HardCurrencyCost, quantity, StoreCustomer.HardCurrency, BuyResult.Succeeded);
+                return CheckPrice(item.HardCurrencyCost, quantity, CustomerHardCurrency, BuyResult.Succeeded);
             default:
                 return (BuyResult.Succeeded, 0);
         }
     }
+
+    private static long CustomerSoftCurrency => Doors.Get<IStoreCustomer>()?.SoftCurrency ?? 0L;
+
+    private static int CustomerHardCurrency => Doors.Get<IStoreCustomer>()?.HardCurrency ?? 0;
 
     private static bool IsNotForSale(IBuyable item) =>
         item is WeaponData weapon && weapon.CurrencyType == WeaponData.WeaponCurrencyType.None;
@@ -252,7 +256,7 @@ public partial class Store : Script, ISaveable
     private static void Charge(Currency currency, long total)
     {
         if (total == 0) return;
-        var customer = StoreCustomer.Current;
+        var customer = Doors.Get<IStoreCustomer>();
         if (customer is null) return;
         if (currency == Currency.Soft) customer.SoftCurrency -= total;
         else customer.HardCurrency = (int)(customer.HardCurrency - total);

@@ -26,7 +26,7 @@ public partial class StoreEnergyPackData : StoreItemPackData
         get
         {
             if (!_allowFreeRefills) return false;
-            var customer = StoreCustomer.Current;
+            var customer = Doors.Get<IStoreCustomer>();
             if (customer is null) return false;
             var config = GetConfig();
             if (customer.NumberOfEnergyRefills >= config.MaxFreeCount) return false;

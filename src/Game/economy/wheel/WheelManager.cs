@@ -171,7 +171,7 @@ public class WheelManager : Manager<WheelManager>, ISaveable
     /// <summary>Pays a slice to the player and saves; weapons and other prizes pay nothing.</summary>
     public void GetYourReward(WheelItem wheelItem)
     {
-        var user = EconomyContext.User;
+        var user = Doors.Get<IEconomyContext>()?.User;
         if (user is null)
         {
             Log.Error("Don't register type :" + typeof(User.Profile).FullName, this);

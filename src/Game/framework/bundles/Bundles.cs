@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Engine;
+using Engine.Services;
 using PelluxFramework.Util;
 
 namespace PelluxFramework.Core;
@@ -30,7 +31,7 @@ public class Bundles : Script
     /// <summary>The download cache; the platform's when set in the services, else the local one.</summary>
     internal IBundleSource Source
     {
-        get => _source ??= Engine.Services.Services.Get<IBundleSource>() ?? new LocalBundleSource();
+        get => _source ??= Engine.Services.Services.Get<IBundleSource>() ?? new CachedBundleSource();
         set => _source = value;
     }
 
@@ -67,7 +68,7 @@ public class Bundles : Script
     {
         get
         {
-            var server = _config?.SeverUrl ?? string.Empty;
+            var server = _config != null ? _config.SeverUrl : string.Empty;
             return Platform() switch
             {
                 RuntimePlatform.WindowsPlayer => server + "windows/",
@@ -91,7 +92,13 @@ public class Bundles : Script
 
     public static string BundleCode(Manifest.Bundle bundle) => Utils.CalculateSha1Hash(bundle.Name + bundle.Hash);
 
-    public static Manifest? CreateManifest(string? content)
+    public static Manifest? CreateManifest(string? content) => CreateManifest(content, "The bundle manifest");
+
+    /// <summary>
+    /// The manifest of the text, none when it is empty or unreadable. An entry whose name could leave the bundle
+    /// folders (a folder part, "..", a rooted path) is dropped; <paramref name="origin"/> names the manifest in the log.
+    /// </summary>
+    internal static Manifest? CreateManifest(string? content, string origin)
     {
         if (string.IsNullOrEmpty(content)) return null;
         Log.Info("Bundles manifest: " + content);
@@ -100,12 +107,23 @@ public class Bundles : Script
         {
             manifest = JsonSerializer.Deserialize<Manifest>(content, JsonOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Log.Error("The bundle manifest is not readable: " + e.Message);
+            Log.Error(origin + " is not readable: " + e.Message);
             return null;
         }
-        manifest?.Setup();
+        if (manifest == null)
+        {
+            Log.Error(origin + " holds no bundle list");
+            return null;
+        }
+        manifest.Bundles?.RemoveAll(bundle =>
+        {
+            if (bundle == null || ContentBundleCache.IsPlainName(bundle.Name)) return false;
+            Log.Error(origin + ": bundle '" + bundle.Name + "' refused: a bundle name is one plain file name");
+            return true;
+        });
+        manifest.Setup();
         return manifest;
     }
 
@@ -210,7 +228,7 @@ public class Bundles : Script
     protected override void Awake()
     {
         SceneManager.KeepAlive(SceneObject);
-        _config ??= Resources.Load<BundlesConfig>(nameof(BundlesConfig));
+        if (_config == null) _config = Resources.Load<BundlesConfig>(nameof(BundlesConfig));
         if (_config == null)
         {
             Log.Error("Dont found config !", this);
@@ -255,7 +273,7 @@ public class Bundles : Script
             Log.Error("The bundle manifest could not be read: " + e.Message, this);
         }
         yield return null;
-        var manifest = CreateManifest(text?.Trim());
+        var manifest = CreateManifest(text?.Trim(), "The bundle manifest " + path);
         if (manifest != null) yield return StartCoroutine(SetManifest(manifest));
     }
 
@@ -289,7 +307,7 @@ public class Bundles : Script
 
     public IEnumerator LoadIncludedBundle(Manifest.Bundle bundle, Action<ILoadedBundle?> result)
     {
-        var request = Source.Get(_config!.IncludeBundlesUrl + bundle.Name, bundle.Hash128, bundle.CRC);
+        var request = Source.Get(_config!.IncludeBundlesUrl + bundle.Name, bundle.Name, bundle.Hash128, bundle.CRC);
         while (!request.IsDone) yield return null;
         if (request.Error != null) Log.Warning("Included bundle " + bundle.Name + " did not load: " + request.Error, this);
         result(request.Error == null ? request.Bundle : null);
@@ -316,7 +334,7 @@ public class Bundles : Script
             IBundleRequest request;
             try
             {
-                request = Source.Get(BundlesUrl + state.Bundle.Name, state.Bundle.Hash128, state.Bundle.CRC);
+                request = Source.Get(BundlesUrl + state.Bundle.Name, state.Bundle.Name, state.Bundle.Hash128, state.Bundle.CRC);
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException)
             {
@@ -414,7 +432,7 @@ public class Bundles : Script
                 yield break;
             }
             _loadingList.Add(state);
-            var request = Source.Get(BundlesUrl + state.Bundle.Name, state.Bundle.Hash128, state.Bundle.CRC);
+            var request = Source.Get(BundlesUrl + state.Bundle.Name, state.Bundle.Name, state.Bundle.Hash128, state.Bundle.CRC);
             _idleTime = _config!.IdleTime;
             state.request = request;
             while (!request.IsDone) yield return null;
@@ -467,9 +485,8 @@ public class Bundles : Script
     {
         try
         {
-            // A link could point anywhere: remove the link itself, never what it points to.
-            if (new DirectoryInfo(folder).LinkTarget != null) Directory.Delete(folder);
-            else Directory.Delete(folder, recursive: true);
+            // The cache deletes only folders it made and never follows a link.
+            Source.DeleteCacheFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

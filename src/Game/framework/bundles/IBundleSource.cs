@@ -11,5 +11,8 @@ public interface IBundleSource
     bool IsVersionCached(string name, UInt128 hash);
 
     /// <summary>Takes the bundle from the cache when that version is there, else fetches the address; verifies the CRC.</summary>
-    IBundleRequest Get(string url, UInt128 hash, uint crc);
+    IBundleRequest Get(string url, string name, UInt128 hash, uint crc);
+
+    /// <summary>Deletes one sub-folder of <see cref="CachePath"/>; answers false when it refused.</summary>
+    bool DeleteCacheFolder(string folder);
 }

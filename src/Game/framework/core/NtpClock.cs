@@ -1,38 +1,34 @@
 using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
 using Engine;
 
 namespace PelluxFramework.Core.Ntp;
 
 /// <summary>
-/// One SNTP query per <see cref="Sync"/> against a configured list of time servers. The desktop build configures no
-/// server and no exchange, so the device clock stays the only time source.
+/// One SNTP query per <see cref="Sync"/>, to the next server of the settings in turn. The answer is handled on a worker
+/// thread; nothing in the game starts a query or takes its time.
 /// </summary>
 public sealed class NtpClock
 {
     private const byte m_offTime = 40;
     private const int PacketSize = 48;
+    private const int ServerMode = 4;
     private static readonly DateTime Epoch1900 = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private readonly IReadOnlyList<string> _servers;
-    private readonly Func<string, int, byte[], byte[]?>? _exchange;
+    private readonly NtpSettings _settings;
     private readonly int m_port;
     private int m_lastSrv;
     private volatile bool _ready;
     private long _serverTicks = Epoch1900.Ticks;
 
-    /// <summary>
-    /// <paramref name="servers"/> are the host names to rotate through; <paramref name="exchange"/> sends the request
-    /// to a host and port and answers the reply (none on failure). Without either, no query leaves the machine.
-    /// </summary>
-    public NtpClock(IReadOnlyList<string>? servers = null, Func<string, int, byte[], byte[]?>? exchange = null)
+    public NtpClock(NtpSettings? settings = null)
     {
-        _servers = servers ?? Array.Empty<string>();
-        _exchange = exchange;
-        m_port = 123;
+        _settings = settings ?? new NtpSettings();
+        m_port = _settings.Port;
     }
 
-    /// <summary>The servers, none by default.</summary>
-    public IReadOnlyList<string> srvs => _servers;
+    public IReadOnlyList<string> srvs => _settings.Servers;
 
     /// <summary>A plausible time arrived since the last <see cref="Sync"/>.</summary>
     public bool Ready => _ready;
@@ -45,23 +41,30 @@ public sealed class NtpClock
     /// <summary>The query started by the last <see cref="Sync"/>, for callers that must wait for its end.</summary>
     internal Task LastQuery { get; private set; } = Task.CompletedTask;
 
-    /// <summary>Starts one query with the next server and returns at once.</summary>
+    /// <summary>Starts one query with the next server and returns at once; call again only after it ended.</summary>
     public void Sync()
     {
         _ready = false;
-        if (_servers.Count == 0)
+        if (srvs.Count == 0)
         {
             Log.Warning("No NTP Server Found!");
             return;
         }
-        m_lastSrv = (m_lastSrv + 1) % _servers.Count;
-        var host = _servers[m_lastSrv];
-        if (_exchange == null)
+        m_lastSrv = (m_lastSrv + 1) % srvs.Count;
+        var host = srvs[m_lastSrv];
+        Task<IPAddress[]> resolving;
+        try
         {
-            Log.Warning("Exception ocurred acquiring ntp server :network time is not configured");
+            if (string.IsNullOrWhiteSpace(host)) throw new ArgumentException("an empty host name");
+            // The exchange is IPv4, so only IPv4 addresses are asked for.
+            resolving = Dns.GetHostAddressesAsync(host, AddressFamily.InterNetwork);
+        }
+        catch (Exception e) when (e is ArgumentException or SocketException)
+        {
+            Log.Warning("Exception ocurred acquiring ntp server :" + e.Message);
             return;
         }
-        LastQuery = Task.Run(() => Query(host));
+        LastQuery = resolving.ContinueWith(resolved => Answer(host, resolved), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>The 48-byte client request: version 3, mode 3.</summary>
@@ -73,35 +76,64 @@ public sealed class NtpClock
     }
 
     /// <summary>The transmit time stamp of an answer, in whole milliseconds.</summary>
-    public static DateTime ReadTransmitTime(byte[] answer)
+    public static DateTime ReadTransmitTime(ReadOnlySpan<byte> answer)
     {
-        ArgumentNullException.ThrowIfNull(answer);
         if (answer.Length < PacketSize) throw new ArgumentException("An NTP answer has 48 bytes", nameof(answer));
-        ulong seconds = BinaryPrimitives.ReadUInt32BigEndian(answer.AsSpan(m_offTime));
-        ulong fraction = BinaryPrimitives.ReadUInt32BigEndian(answer.AsSpan(m_offTime + 4));
+        ulong seconds = BinaryPrimitives.ReadUInt32BigEndian(answer[m_offTime..]);
+        ulong fraction = BinaryPrimitives.ReadUInt32BigEndian(answer[(m_offTime + 4)..]);
         var milliseconds = seconds * 1000 + ((fraction * 1000) >> 32);
         return Epoch1900.AddMilliseconds(milliseconds);
     }
 
-    private void Query(string host)
+    private void Answer(string host, Task<IPAddress[]> resolved)
     {
-        byte[]? answer;
+        if (resolved.IsFaulted || resolved.IsCanceled)
+        {
+            Log.Warning("NTP server " + host + " could not be resolved: " + resolved.Exception?.GetBaseException().Message);
+            return;
+        }
+        if (resolved.Result.Length == 0)
+        {
+            Log.Warning("No NTP Server Found!");
+            return;
+        }
+        var address = resolved.Result[0];
+        // Room for a longer datagram, so an answer with extension fields is not cut to an error.
+        var buffer = new byte[512];
+        int received;
         try
         {
-            answer = _exchange!(host, m_port, MakeRequest());
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            socket.ReceiveTimeout = _settings.ReceiveTimeout;
+            // A connected socket takes datagrams from this address and port only.
+            socket.Connect(new IPEndPoint(address, m_port));
+            socket.Send(MakeRequest());
+            received = socket.Receive(buffer);
         }
-        catch (Exception e)
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
         {
-            Log.Warning("NTP query to " + host + " failed: " + e.Message);
+            Log.Warning("NTP server " + host + " did not answer within " + _settings.ReceiveTimeout + " ms");
             return;
         }
-        if (answer == null || answer.Length < PacketSize)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or ArgumentException)
         {
-            Log.Warning("NTP query to " + host + " got no usable answer");
+            Log.Warning("NTP server " + host + " could not be asked: " + e.Message);
             return;
         }
-        var time = ReadTransmitTime(answer);
+        if (received < PacketSize)
+        {
+            Log.Warning("NTP server " + host + " sent a short answer of " + received + " bytes");
+            return;
+        }
+        // A server answers in mode 4 from a stratum above 0 (stratum 0 is a refusal); anything else is not a time.
+        if ((buffer[0] & 0x07) != ServerMode || buffer[1] == 0)
+        {
+            Log.Warning("NTP server " + host + " sent no time server answer");
+            return;
+        }
+        var time = ReadTransmitTime(buffer);
         Interlocked.Exchange(ref _serverTicks, time.Ticks);
         _ready = time.Year > 2016;
+        if (!_ready) Log.Warning("NTP server " + host + " sent an implausible time " + time.ToString("u"));
     }
 }

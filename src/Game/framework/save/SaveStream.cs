@@ -109,41 +109,18 @@ public sealed class SaveStream : Stream
         return crc.Value;
     }
 
-    /// <summary>The CRC-32 of IEEE 802.3 and zip; adding bytes continues the same check sum.</summary>
+    /// <summary>The CRC-32 of IEEE 802.3 and zip (the engine's); adding bytes continues the same check sum.</summary>
     public sealed class Crc32
     {
         public const uint DefaultSeed = 0xFFFFFFFFu;
 
-        private const uint Polynomial = 0xEDB88320u;
+        private readonly Engine.Crc32 _crc = new();
 
-        private static readonly uint[] _table = BuildTable();
-
-        private uint _value;
-
-        public uint Value => _value;
+        public uint Value => _crc.Value;
 
         public void Add(byte[] buffer, int offset, int count) => Add(buffer.AsSpan(offset, count));
 
-        public void Add(ReadOnlySpan<byte> bytes)
-        {
-            var register = ~_value;
-            foreach (var b in bytes)
-                register = _table[(register ^ b) & 0xFF] ^ (register >> 8);
-            _value = ~register;
-        }
-
-        private static uint[] BuildTable()
-        {
-            var table = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                var entry = n;
-                for (var step = 0; step < 8; step++)
-                    entry = (entry & 1) != 0 ? (entry >> 1) ^ Polynomial : entry >> 1;
-                table[n] = entry;
-            }
-            return table;
-        }
+        public void Add(ReadOnlySpan<byte> bytes) => _crc.Add(bytes);
     }
 
     /// <summary>The RC4 stream cipher with no keystream bytes dropped.</summary>

@@ -528,7 +528,7 @@ public sealed partial class BuyPanel : Script, GameScreen.LostMission.IBuyPanel
         }
         if (item is StoreItemPackData pack)
         {
-            if (pack.Items.Count > 0 && pack.Items[0]?.Item is WeaponData packed && _buyWeaponThanks != null)
+            if (pack.Items.Count > 0 && pack.Items[0]?.Item as WeaponData is var packed && packed != null && _buyWeaponThanks != null)
                 _buyWeaponThanks.Show(packed, packed.Title, string.Empty, true);
             return;
         }

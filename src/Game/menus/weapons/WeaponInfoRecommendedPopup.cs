@@ -39,12 +39,15 @@ public sealed class WeaponInfoRecommendedPopup : PopupWindow
 
     public void OnUpgradeWeaponClick()
     {
-        _menu?.ShowScreen(_upgradeScreen);
+        if (_menu != null) _menu.ShowScreen(_upgradeScreen);
         Dismiss();
     }
 
     /// <summary>The mission window dismisses the popups itself when it starts.</summary>
-    public void OnStartMissionClick() => _mission?.CheckStartMission();
+    public void OnStartMissionClick()
+    {
+        if (_mission != null) _mission.CheckStartMission();
+    }
 
     public override void Dismiss()
     {

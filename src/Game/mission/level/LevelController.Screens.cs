@@ -204,7 +204,7 @@ public partial class LevelController
     {
         if (_screenManager != null)
         {
-            if (_screenManager is IScreens set) return set;
+            if (_screenManager as IScreens is var set && set != null) return set;
             Log.Error($"{_screenManager} is not a screen manager; looking one up in the UI scene", this);
         }
         var found = SceneSearch.First<IScreens>();

@@ -99,7 +99,6 @@ public partial class LevelController : Script
     [Authored]
     internal Component? _notEnoughEnergy;
 
-    private IApp? _app;
     private IPlayer? _player;
     private ICharacterFocus? _focus;
     private readonly List<IPerson> _personList = new();
@@ -171,7 +170,7 @@ public partial class LevelController : Script
     public static LevelController? Instance => _instance ? _instance : null;
 
     /// <summary>The application's current level, or none without an application.</summary>
-    public static LevelData? Data => (Instance != null ? Instance.App : FindApp())?.CurrentLevel;
+    public static LevelData? Data => Session?.CurrentLevel;
 
     public LevelState State
     {
@@ -357,20 +356,16 @@ public partial class LevelController : Script
     /// <summary>Scaled seconds spent in <see cref="LevelState.Sniping"/>.</summary>
     public float MissionTimer => _timer;
 
-    private IApp? App
-    {
-        get
-        {
-            if (_app != null && !Alive(_app)) _app = null;
-            return _app;
-        }
-    }
+    private IProfileSession? App => Session;
+
+    // the application object is made by the application side; a mission opened on its own runs without one
+    private static IProfileSession? Session => Doors.Get<IProfileSession>();
 
     private Profile? Profile => App?.Profile;
 
     private LevelData? CurrentLevel => App?.CurrentLevel;
 
-    private LevelData.MissionInfo? MissionInfo => CurrentLevel?.CurrentMissionInfo;
+    private LevelData.MissionInfo? MissionInfo => CurrentLevel is var level && level != null ? level.CurrentMissionInfo : null;
 
     private bool BallisticsDisabled => App?.DisableBallistics ?? false;
 
@@ -425,8 +420,6 @@ public partial class LevelController : Script
     protected override void Awake()
     {
         Application.TargetFrameRate = 60;
-        // the application object is made by the application side; a mission opened on its own runs without one
-        _app = FindApp();
         ComputeAimHelper();
         _instance = this;
         _state = LevelState.Briefing;
@@ -612,8 +605,6 @@ public partial class LevelController : Script
     private void OnRegionLevelWillWin(RegionData region, LevelData.Type type, LevelData level)
     {
     }
-
-    private static IApp? FindApp() => SceneSearch.First<IApp>();
 
     /// <summary>Whether a seam object is present: a destroyed engine object behind it counts as absent.</summary>
     private static bool Alive(object? seam) => seam is EngineObject engineObject ? engineObject : seam != null;

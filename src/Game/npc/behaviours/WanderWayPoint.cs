@@ -72,7 +72,8 @@ public class WanderWayPoint : Movement
     /// <summary>A draw from the generated mission's seeded source while one runs, else from the engine's.</summary>
     public float RandomRange(float min, float max)
     {
-        var seeded = LevelController.Instance?.MissionRandom;
+        var level = LevelController.Instance;
+        var seeded = level != null ? level.MissionRandom : null;
         return seeded != null ? seeded.Range(min, max) : GlobalRandom.Range(min, max);
     }
 

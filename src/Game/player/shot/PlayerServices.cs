@@ -10,14 +10,14 @@ internal static class PlayerServices
     internal static void PlayOneShot(AudioSource? source, IList<AudioClipInfo>? clips)
     {
         if (source == null || clips == null || clips.Count == 0) return;
-        source!.PlayOneShot(clips);
+        source.PlayOneShot(clips);
     }
 
     /// <summary>Whether the quality level turns the kill cam's image effects off.</summary>
     internal static bool DisableKillCamEffects()
     {
         var quality = App.Quality;
-        return quality != null && quality!.DisableKillCamEffects;
+        return quality != null && quality.DisableKillCamEffects;
     }
 
     /// <summary>Tells a present component from a missing or destroyed one behind an interface.</summary>

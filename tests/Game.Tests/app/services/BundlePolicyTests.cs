@@ -24,10 +24,16 @@ public class BundlePolicyTests : FrameworkHostTest
         public string CachePath { get; init; } = string.Empty;
         public bool IsVersionCached(string name, UInt128 hash) => false;
 
-        public IBundleRequest Get(string url, UInt128 hash, uint crc)
+        public IBundleRequest Get(string url, string name, UInt128 hash, uint crc)
         {
             Asked.Add(url);
             return new PendingRequest();
+        }
+
+        public bool DeleteCacheFolder(string folder)
+        {
+            Directory.Delete(folder, recursive: true);
+            return true;
         }
     }
 

@@ -74,7 +74,7 @@ internal sealed class ProfileFixture : IDisposable
         {
             SaveFilePath = Path.Combine(Path.GetTempPath(), "talvorra-no-save", "savegame"),
         };
-        StoreCustomer.Current = profile;
+        Doors.Set<global::Store.IStoreCustomer>(profile);
         return profile;
     }
 
@@ -104,7 +104,7 @@ internal sealed class ProfileFixture : IDisposable
     public void Dispose()
     {
         _rules.Dispose();
-        StoreCustomer.Current = null;
+        Doors.Clear<global::Store.IStoreCustomer>();
         SystemClock.ResetSource();
         SystemClock.Offset = TimeSpan.Zero;
     }

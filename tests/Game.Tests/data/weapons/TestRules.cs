@@ -6,7 +6,7 @@ internal sealed class TestRules : IWeaponRules, IDisposable
     public TestRules(int tier = 1)
     {
         CurrentProgressTier = tier;
-        WeaponRules.Current = this;
+        Doors.Set<IWeaponRules>(this);
     }
 
     public int CurrentProgressTier { get; set; }
@@ -25,5 +25,5 @@ internal sealed class TestRules : IWeaponRules, IDisposable
 
     public bool SelectedLevelIsRegionProgressLevel { get; set; }
 
-    public void Dispose() => WeaponRules.Current = null!;
+    public void Dispose() => Doors.Remove<IWeaponRules>(this);
 }

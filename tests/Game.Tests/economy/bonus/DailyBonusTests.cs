@@ -55,6 +55,7 @@ public sealed class DailyBonusTests : FrameworkHostTest
         DailyBonus? bonus = null;
         Start(() =>
         {
+            _fixture.Register();
             bonus = new SceneObject("App").AddComponent<DailyBonus>();
             bonus._bonuses = Weeks();
             bonus._weaponSequence = [_assault, _sniper];

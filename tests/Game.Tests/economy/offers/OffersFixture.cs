@@ -49,8 +49,11 @@ internal sealed class OffersFixture : IDisposable
         _profile.Data._maxXPLevel = 10;
         // every tier is within reach, so weapons report their authored soft and hard prices
         _profile.Rules.CurrentProgressTier = 5;
-        EconomyContext.Current = Context;
+        Register();
     }
+
+    /// <summary>Sets the context at the door; a new host starts a new run with an empty door, so each start sets it again.</summary>
+    public void Register() => Doors.Set<IEconomyContext>(Context);
 
     public TestEconomyContext Context { get; } = new();
 
@@ -107,7 +110,7 @@ internal sealed class OffersFixture : IDisposable
 
     public void Dispose()
     {
-        EconomyContext.Current = null;
+        Doors.Remove<IEconomyContext>(Context);
         _profile.Dispose();
     }
 

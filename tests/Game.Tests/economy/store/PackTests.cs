@@ -157,7 +157,7 @@ public class PackTests
     {
         var first = Campaign("R0", topNormal, topSpecial);
         var regions = new RegionList([first, Campaign("R1", 0, 0)]);
-        StoreCustomer.Current = new PlainCustomer { NumberOfEnergyRefills = refills, Regions = regions };
+        Doors.Set<IStoreCustomer>(new PlainCustomer { NumberOfEnergyRefills = refills, Regions = regions });
         try
         {
             var pack = Pack<StoreEnergyPackData>("PackEnergy", price: Price(hard: 5));
@@ -170,7 +170,7 @@ public class PackTests
         }
         finally
         {
-            StoreCustomer.Current = null;
+            Doors.Clear<IStoreCustomer>();
         }
     }
 
@@ -181,14 +181,14 @@ public class PackTests
         pack._allowFreeRefills = true;
 
         Assert.Equal(5, pack.HardCurrencyCost);
-        StoreCustomer.Current = new PlainCustomer { Regions = new RegionList([]) };
+        Doors.Set<IStoreCustomer>(new PlainCustomer { Regions = new RegionList([]) });
         try
         {
             Assert.Equal(5, pack.HardCurrencyCost);
         }
         finally
         {
-            StoreCustomer.Current = null;
+            Doors.Clear<IStoreCustomer>();
         }
     }
 

@@ -76,7 +76,7 @@ internal sealed class StoreScope : IDisposable
         Soft.LongAmount = soft;
         Hard.Amount = hard;
         Customer = new CurrencyItemsCustomer(Soft, Hard);
-        StoreCustomer.Current = Customer;
+        Doors.Set<IStoreCustomer>(Customer);
         Now = Start;
         SystemClock.SetSource(() => Now);
         SystemClock.Offset = TimeSpan.Zero;
@@ -125,7 +125,7 @@ internal sealed class StoreScope : IDisposable
 
     public void Dispose()
     {
-        StoreCustomer.Current = null;
+        Doors.Clear<IStoreCustomer>();
         SystemClock.ResetSource();
     }
 }

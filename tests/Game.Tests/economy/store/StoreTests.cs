@@ -80,13 +80,14 @@ public class StoreTests
     public void A_total_past_the_price_type_range_is_not_enough_currency(Currency currency)
     {
         using var scope = new StoreScope();
-        StoreCustomer.Current = new PlainCustomer { SoftCurrency = long.MaxValue, HardCurrency = int.MaxValue };
+        var customer = new PlainCustomer { SoftCurrency = long.MaxValue, HardCurrency = int.MaxValue };
+        Doors.Set<IStoreCustomer>(customer);
         var item = scope.Register(new TestBuyable("a", soft: long.MaxValue / 2 + 1, hard: int.MaxValue));
 
         Assert.Equal(BuyResult.Succeeded, scope.Store.CanBuy(item, currency, 1));
         Assert.Equal(BuyResult.FailedNotEnoughCurrency, scope.Store.CanBuy(item, currency, 2));
         Assert.Equal([BuyResult.FailedNotEnoughCurrency], scope.Buy(item, currency, 2));
-        Assert.Equal((long.MaxValue, int.MaxValue), (StoreCustomer.Current.SoftCurrency, StoreCustomer.Current.HardCurrency));
+        Assert.Equal((long.MaxValue, int.MaxValue), (customer.SoftCurrency, customer.HardCurrency));
     }
 
     [Fact]

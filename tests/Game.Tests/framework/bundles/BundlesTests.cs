@@ -47,7 +47,13 @@ public class BundlesTests : FrameworkHostTest
         public string CachePath { get; set; } = string.Empty;
         public bool IsVersionCached(string name, UInt128 hash) => false;
 
-        public IBundleRequest Get(string url, UInt128 hash, uint crc)
+        public bool DeleteCacheFolder(string folder)
+        {
+            Directory.Delete(folder, recursive: true);
+            return true;
+        }
+
+        public IBundleRequest Get(string url, string name, UInt128 hash, uint crc)
         {
             var request = new FakeRequest { Url = url };
             if (AnswerAtOnce) request.Succeed();

@@ -6,8 +6,16 @@ using User;
 namespace Talvorra.Tests.Missions;
 
 /// <summary>The application as a mission sees it: a profile, the current level, and a record of what was asked.</summary>
-internal sealed class FakeApp : Script, LevelController.IApp
+internal sealed class FakeApp : Script, IProfileSession
 {
+    public bool UseTouchControl { get; set; }
+
+    public bool UseZoomSlider { get; set; } = true;
+
+    public bool InvertYAxis { get; set; }
+
+    public bool DynamicDifficultyEnabled { get; set; }
+
     public LevelData? CurrentLevel { get; set; }
 
     public Profile? Profile { get; set; }
@@ -73,7 +81,7 @@ internal sealed class FakeApp : Script, LevelController.IApp
         return true;
     }
 
-    long LevelController.IApp.RewardVideoReward
+    long ISession.RewardVideoReward
     {
         set => RewardVideoReward = value;
     }
@@ -87,6 +95,20 @@ internal sealed class FakeApp : Script, LevelController.IApp
     public void SetTopBarDefaultView() => Calls.Add("TopBarDefault");
 
     public void UnlockTopBar() => Calls.Add("TopBarUnlock");
+
+    /// <summary>Sets the fake as the session, as the application object does on awake.</summary>
+    public FakeApp Register()
+    {
+        Doors.Set<ISession>(this);
+        Doors.Set<IProfileSession>(this);
+        return this;
+    }
+
+    protected override void OnDestroy()
+    {
+        Doors.Remove<ISession>(this);
+        Doors.Remove<IProfileSession>(this);
+    }
 
     private static IEnumerator Load(string scene)
     {

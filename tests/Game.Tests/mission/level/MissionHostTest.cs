@@ -142,7 +142,7 @@ public abstract class MissionHostTest : FrameworkHostTest
     {
         if (WithApp)
         {
-            App = new SceneObject("App").AddComponent<FakeApp>();
+            App = new SceneObject("App").AddComponent<FakeApp>().Register();
             App.Profile = Profile;
             App.CurrentLevel = Level;
             ConfigureApp?.Invoke(App);

@@ -75,7 +75,7 @@ public abstract class TutorialHostTest : FrameworkHostTest
         T tutorial = null!;
         Start(() =>
         {
-            var app = new SceneObject("App").AddComponent<FakeApp>();
+            var app = new SceneObject("App").AddComponent<FakeApp>().Register();
             app.Profile = profile;
             app.CurrentLevel = profile.Regions[0].NormalLevels![0];
             new SceneObject("EventManager").AddComponent<EventManager>();

@@ -112,7 +112,7 @@ public abstract class ScreensHostTest : FrameworkHostTest
     private void BuildMission()
     {
         if (!WithController) return;
-        App = new SceneObject("App").AddComponent<FakeApp>();
+        App = new SceneObject("App").AddComponent<FakeApp>().Register();
         App.Profile = Profile;
         App.CurrentLevel = Profile.Regions[0].NormalLevels![0];
         new SceneObject("EventManager").AddComponent<EventManager>();

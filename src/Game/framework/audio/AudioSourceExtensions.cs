@@ -10,7 +10,7 @@ public static class AudioSourceExtensions
     public static void PlayOneShot(this AudioSource source, AudioClipInfo? clipInfo)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (clipInfo?.Clip == null || !App.AudioEnabled) return;
+        if (clipInfo?.Clip == null || Doors.Session?.AudioEnabled != true) return;
         source.PlayOneShot(clipInfo.Clip, clipInfo.Volume);
     }
 
@@ -18,7 +18,7 @@ public static class AudioSourceExtensions
     public static void PlayOneShot(this AudioSource source, IList<AudioClipInfo>? clipInfo)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (clipInfo == null || clipInfo.Count == 0 || !App.AudioEnabled) return;
+        if (clipInfo == null || clipInfo.Count == 0 || Doors.Session?.AudioEnabled != true) return;
         source.PlayOneShot(Utils.Sample(clipInfo, RandomGenerator.Engine));
     }
 }
