@@ -7,14 +7,16 @@ using Engine.Ui;
 /// </summary>
 public sealed class SaveNotice : Script
 {
-    /// <summary>How long the kept-aside notice stays once the screen has faded in.</summary>
+    /// <summary>How long the kept-aside notice stays once the first screen after the start has faded in.</summary>
     public const float KeptAsideSeconds = 8f;
+
+    private const float MaxCountedFrame = 0.1f;
 
     [Authored] internal SceneObject? _panel;
     [Authored] internal Label? _label;
 
     private string? _shownKey;
-    private float _keptAsideUntil = float.PositiveInfinity;
+    private float _keptAsideShown;
 
     /// <summary>The localisation key shown now; null while hidden.</summary>
     public string? ShownKey => _shownKey;
@@ -28,9 +30,11 @@ public sealed class SaveNotice : Script
         if (key == App.EarlierProgressKeptAsideKey)
         {
             var overlay = App.ScreenOverlay;
-            var fading = overlay != null && overlay.IsTrasitioning;
-            if (float.IsPositiveInfinity(_keptAsideUntil) && !fading) _keptAsideUntil = Time.UnscaledTime + KeptAsideSeconds;
-            if (Time.UnscaledTime >= _keptAsideUntil)
+            // counted on the first screen the player sees, past the first scene and its fade; a long frame (a load)
+            // counts as a short one, so the notice is not over before it was seen
+            var seen = App.State != App.AppState.Main && !(overlay != null && overlay.IsTrasitioning);
+            if (seen) _keptAsideShown += Math.Min(Time.UnscaledDeltaTime, MaxCountedFrame);
+            if (_keptAsideShown >= KeptAsideSeconds)
             {
                 App.AcknowledgeKeptAsideNotice();
                 key = App.SaveNoticeKey;
