@@ -43,7 +43,7 @@ public sealed class DesktopControlsTests : ContentHostTest
     private static float ThumbY(Widget bar) => bar.Transform.Find("Thumb")!.SceneObject.GetComponent<Widget>()!.ScreenCenter.Y;
 
     [Fact]
-    public void The_zoom_bar_starts_at_1X_with_its_thumb_at_the_bottom_and_follows_the_wheel_by_eighths_and_the_pointer()
+    public void The_zoom_bar_starts_at_1X_with_its_thumb_at_the_bottom_and_follows_the_wheel_and_keys_by_eighths_and_the_pointer()
     {
         var bar = StartPlaying();
         var track = bar.ScreenRect;
@@ -68,6 +68,13 @@ public sealed class DesktopControlsTests : ContentHostTest
         Assert.Equal(0f, Hud.CurrentZoom);
         Player.Wait(30);
         Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
+
+        // the zoom keys step as the wheel does
+        Player.PressKey(Key.Equal);
+        Player.PressKey(Key.PageUp);
+        Assert.Equal(0.25f, Hud.CurrentZoom, 4);
+        Player.PressKey(Key.Minus);
+        Assert.Equal(0.125f, Hud.CurrentZoom, 4);
 
         // a press sets the value where it lands; a drag carries it along
         Player.PressAt(new Vector2(track.Center.X, track.YMin + track.Height * 0.75f));
