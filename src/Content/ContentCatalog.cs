@@ -46,6 +46,8 @@ public static class ContentCatalog
         CityResources.Register(registry);
         MenuTextures.Register(registry);
         InterfaceSounds.Register(registry);
+        MissionSounds.Register(registry);
+        PopupSounds.Register(registry);
 
         foreach (var (name, build) in Scenes) registry.Scene(name, build);
 

@@ -135,6 +135,7 @@ public partial class LevelController : Script
     private float _targetTime;
     private float _timer;
     private int _endingCounter;
+    private bool _winPaid;
     private EventManager? _bus;
     private Profile? _subscribedProfile;
 

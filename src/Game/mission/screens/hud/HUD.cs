@@ -243,6 +243,8 @@ public sealed partial class HUD : Script, LevelController.IHud
         Utils.SetActiveFast(_pauseButton, false);
         Utils.SetActiveFast(_reloadButton, false);
         if (_messages != null) Utils.SetActiveFast(_messages.SceneObject, false);
+        // the replay is seen whole: the clip counter goes too
+        if (_hudClip != null) Utils.SetActiveFast(_hudClip.SceneObject, false);
     }
 
     public void ShowPhoto(Material photo, bool isProtect)
