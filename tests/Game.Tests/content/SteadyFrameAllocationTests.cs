@@ -7,6 +7,7 @@ using Player;
 using Talvorra.Content.Menus;
 using Talvorra.Content.Mission;
 using Talvorra.Tests.App;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.Content;
 
