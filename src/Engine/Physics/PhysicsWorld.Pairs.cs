@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         if (_triggers.Count == 0) return;
-        SyncBones();
+        if (BonesTouchPairs()) SyncBones();
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
             var t = _triggers[ti];

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     private const float TreeMargin = 0.1f;
+    private const float BoneTreeMargin = 0.25f;
 
     private readonly uint[] _layerCollides = new uint[LayerCount];
     private ColliderData[] _data = new ColliderData[64];
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
             _layerCollides[a] &= ~(1u << b);
             _layerCollides[b] &= ~(1u << a);
         }
+        _pairLayout++;
     }
 
     public bool GetLayerCollision(int a, int b) => (_layerCollides[ClampLayer(a)] & (1u << ClampLayer(b))) != 0;
@@ -118,6 +120,7 @@ public sealed partial class PhysicsWorld
             c.ScaleValue = PhysicsBody.Sanitize(s);
             c.PoseVersion = poseSource.PoseVersion;
             (isBone ? _sourcedBones : _sourcedColliders).Add(c);
+            if (isBone) _pairLayout++;
         }
         else if (body != null)
         {
@@ -183,6 +186,7 @@ public sealed partial class PhysicsWorld
         Deactivate(c);
         c.IsRemoved = true;
         if (c.PoseSource != null) (c.IsBone ? _sourcedBones : _sourcedColliders).Remove(c);
+        if (c.IsBone) _pairLayout++;
         if (IsTriggerOf(c)) _triggers.Remove(c);
         if (c.BodyValue != null)
         {
@@ -222,6 +226,29 @@ public sealed partial class PhysicsWorld
         ref var d = ref _data[c.Index];
         d.Layer = layer;
         d.LayerBit = 1u << layer;
+        if (c.IsBone) _pairLayout++;
+    }
+
+    private int _pairLayout;
+    private int _bonesCheckedAt = -1;
+    private bool _bonesTouch;
+
+    /// <summary>
+    /// Whether any bone collider is on a layer that touches another: hit colliders on bones usually answer rays
+    /// only, and then the trigger search need not read every bone after each step.
+    /// </summary>
+    private bool BonesTouchPairs()
+    {
+        if (_bonesCheckedAt == _pairLayout) return _bonesTouch;
+        _bonesCheckedAt = _pairLayout;
+        _bonesTouch = false;
+        foreach (var c in _sourcedBones)
+        {
+            if (_layerCollides[_data[c.Index].Layer] == 0) continue;
+            _bonesTouch = true;
+            break;
+        }
+        return _bonesTouch;
     }
 
     internal void SetTrigger(PhysicsCollider c, bool trigger)
@@ -469,7 +496,8 @@ public sealed partial class PhysicsWorld
         ref var d = ref _data[c.Index];
         d.Shape = WorldShape.Place(c.ShapeValue, c.PositionValue, c.RotationValue, c.ScaleValue);
         d.Bounds = d.Shape.Bounds();
-        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, TreeMargin);
+        // an animated bone swings to and fro every frame: a wider box spares most of its reinsertions
+        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, c.IsBone ? BoneTreeMargin : TreeMargin);
         else if (d.Is(ColliderFlags.InBvh) && !_bvhStale) _bvh.SetBounds(d.Node, d.Bounds);
     }
 

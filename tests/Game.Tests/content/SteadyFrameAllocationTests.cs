@@ -72,7 +72,7 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
         Start(scene);
         Host.RunUntil(() =>
         {
-            if (ownRifle) EquipOwnRifle();
+            if (ownRifle) HandMadeMissionTests.EquipOwnRifle();
             return LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
                 && SceneSearch.First<CharacterShooter>()?.Weapon != null;
         }, 1200, "briefing shown with the weapon ready");
@@ -112,17 +112,6 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
         DataRoot = _dataRoot,
         FrameTime = 1.0 / 60.0,
     });
-
-    /// <summary>Past the tutorial the player owns the first rifle and has it selected, as the tutorial's purchase leaves him.</summary>
-    private static void EquipOwnRifle()
-    {
-        var profile = global::App.User;
-        if (profile == null || profile.SelectedWeapon != null) return;
-        var rifle = Resources.Load<WeaponData>("SniperM1")!;
-        rifle.LongAmount = 1;
-        profile.Regions[0].NormalLevels![0].Win();
-        profile.SelectedWeapon = rifle;
-    }
 
     public override void Dispose()
     {
