@@ -177,6 +177,8 @@ public static class PlayerRigTemplate
         var overlay = Child(aim, "Overlay");
         overlay.Layer = Layers.UI;
         overlay.AddComponent<UiRoot>();
+        // beneath the play screen's widgets: the objective and the warnings read over the eyepiece, not under it
+        overlay.AddComponent<UiPanel>().Depth = -1;
         var uiCamera = MenuUi.Node(overlay, "UICamera");
         uiCamera.AddComponent<UiCamera>();
         aim.AddComponent<PlayOverlay>()._overlay = overlay;
