@@ -29,11 +29,8 @@ public sealed class WeaponInfoRecommendedPopup : PopupWindow
         return popup;
     }
 
-    private static void Wire(Button button, WeaponInfoRecommendedPopup popup, string method)
-    {
-        MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 100f, 18).Text = method;
-        button.OnClick.Add(popup, method);
-    }
+    // the menus caption the buttons by their names; a label here would show the method's name over the caption
+    private static void Wire(Button button, WeaponInfoRecommendedPopup popup, string method) => button.OnClick.Add(popup, method);
 
     public void OnCancelClick() => Dismiss();
 
