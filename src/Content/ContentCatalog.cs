@@ -53,6 +53,7 @@ public static class ContentCatalog
 
         registry.Template(AppTemplate.Name, AppTemplate.Build);
         EffectTemplates.Register(registry);
+        Talvorra.Content.City.CityTraffic.Register(registry);
 
         // --- missions: the player rig, kill cam, persons, weapon model and the in-mission UI (scenes above) ---
         MissionContent.Register(registry);
