@@ -116,6 +116,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
         Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
 
         var shotAt = 0.0;
+        var blocked = 0;
         for (var attempt = 0; attempt < 3 && target.IsAlive; attempt++)
         {
             player.Wait(30);
@@ -132,6 +133,12 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
                 player.CentreByDragging(Body, target.Transform, what, grip, AimTolerance);
             }
             var sight = PlayerDriver.Look(Body(), target.Transform);
+            // a passer-by in front of him: a player holds fire and aims again once the line is clear
+            if (!sight.Seen && blocked++ < 10)
+            {
+                attempt--;
+                continue;
+            }
             Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
             Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
             player.Click("FIRE");
