@@ -22,10 +22,19 @@ public sealed class PlayOverlay : Script
         }
     }
 
+    private static bool InKillCam
+    {
+        get
+        {
+            var mission = Doors.Get<IShooterMission>();
+            return mission != null && mission.InKillCam;
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (_overlay == null) return;
-        var show = _hideOnlyInKillCam ? !(ShooterMission.Current?.InKillCam ?? false) : InPlay;
+        var show = _hideOnlyInKillCam ? !InKillCam : InPlay;
         if (_overlay.ActiveSelf != show) _overlay.SetActive(show);
     }
 }
