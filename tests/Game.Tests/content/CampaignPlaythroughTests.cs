@@ -5,7 +5,6 @@ using Engine.Ui;
 using Talvorra.Content.Mission;
 using Engine.Testing;
 using Framework;
-using Talvorra.Content;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
@@ -15,7 +14,7 @@ namespace Talvorra.Tests.Content;
 /// zoom bar, the view and the FIRE button, watching the screen. The driver sees only what a player sees; the
 /// profile is read only to check what the top bar would show.
 /// </summary>
-public sealed class CampaignPlaythroughTests : ContentHostTest
+public sealed class CampaignPlaythroughTests : PlayedGameTest
 {
     /// <summary>Real (unscaled) seconds from the winning shot to the win screen, kill cam included.</summary>
     private const double WinScreenWithinSeconds = 6.0;
@@ -23,16 +22,9 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>How near the screen centre, in pixels, the target's body must rest for the shot.</summary>
     private const float AimTolerance = 4f;
 
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-campaign-" + Guid.NewGuid().ToString("N"));
     private readonly ITestOutputHelper _output;
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
 
-    public CampaignPlaythroughTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dataRoot);
-    }
+    public CampaignPlaythroughTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>
     /// The hand-made contracts in campaign order, with the rifle a new player has to buy before it, if any, and the
@@ -55,15 +47,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     [Fact]
     public void A_new_player_wins_the_hand_made_contracts_with_the_mouse_alone()
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Catalog = ContentCatalog.Register,
-        });
-        _player = new PlayerDriver(_host);
-        var player = _player;
+        var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
 
         foreach (var row in Campaign)
@@ -76,13 +60,13 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
             begin = straightOn ? () => { } : PlayFromTheMap;
         }
         player.WaitForButton("MISSIONS", 900);
-        _host.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     /// <summary>Starts a contract the way <paramref name="begin"/> says, wins it and checks what the player would notice.</summary>
     private void PlayContract(CampaignRow row, Action begin)
     {
-        var player = _player!;
+        var player = Player;
         var profile = global::App.User!;
         var level = profile.Regions[0].NormalLevels!.First(l => l.Name == row.Code);
         var reward = level.MissionReward;
@@ -179,7 +163,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// </summary>
     private void BringIntoView(Func<Vector3> point, Transform owner, string what)
     {
-        var player = _player!;
+        var player = Player;
         var grip = PlayerDriver.ScreenCentre;
         var sign = 1f;
         var last = PlayerDriver.Look(point(), owner);
@@ -205,7 +189,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>Pushes the zoom bar's thumb up from the bottom until its caption reads the zoom wanted, then lets go.</summary>
     private void ZoomTo(Widget bar, string zoom)
     {
-        var player = _player!;
+        var player = Player;
         var track = bar.ScreenRect;
         var at = new Vector2(track.Center.X, track.YMin + 2f);
         player.PressAt(at);
@@ -228,9 +212,9 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     {
         var centre = PlayerDriver.ScreenCentre;
         var picture = PlayerRigTemplate.PictureRadius * Display.Height / 720f;
-        var texts = _player!.VisibleTextPlaces().Where(t => Vector2.Distance(t.Centre, centre) < picture).ToList();
+        var texts = Player.VisibleTextPlaces().Where(t => Vector2.Distance(t.Centre, centre) < picture).ToList();
         var readout = texts.FirstOrDefault(t => DistanceReadout.IsMatch(t.Text));
-        if (readout.Text == null) throw new PlayerDriverException("no distance shows in the scope: " + _player.DescribeScreen());
+        if (readout.Text == null) throw new PlayerDriverException("no distance shows in the scope: " + Player.DescribeScreen());
         var distance = Number(DistanceReadout.Match(readout.Text).Groups[1].Value);
         var drop = texts.Where(t => Unsigned.IsMatch(t.Text) && t.Centre.Y < centre.Y && t.Centre.X > centre.X)
             .Select(t => (Value: Number(t.Text), Place: t.Centre.Y)).ToList();
@@ -257,7 +241,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>From the hub: the map, the pin of the next contract, its START.</summary>
     private void PlayFromTheMap()
     {
-        var player = _player!;
+        var player = Player;
         player.Click("MISSIONS");
         player.Click(player.WaitForWidget("NormalPin"), "the next contract's pin on the map");
         player.Click("START");
@@ -271,7 +255,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>From the hub: the arsenal, the rifle's price button, and back to the hub with the rifle in hand.</summary>
     private void BuyRifle(string name)
     {
-        var player = _player!;
+        var player = Player;
         var profile = global::App.User!;
         var rifle = Resources.Load<WeaponData>(name)!;
         var price = rifle.SoftCurrencyCost!.Value;
@@ -284,20 +268,6 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
         Assert.Equal(soft - price, profile.SoftCurrency);
         Assert.Same(rifle, profile.SelectedWeapon);
         player.Click("BACK");
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 
     private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);
