@@ -422,7 +422,7 @@ public sealed class NavMeshQuery
                         for (int l = 0, at = e * marks; l < marks; l++)
                         {
                             float d = table[at + l];
-                            bound = MathF.Max(bound, MathF.Max(below[l] - d, d - above[l]));
+                            bound = Larger(bound, Larger(below[l] - d, d - above[l]));
                         }
                         node.Heuristic = bound * HeuristicScale;
                     }
@@ -480,8 +480,8 @@ public sealed class NavMeshQuery
                 for (int l = 0; l < marks; l++)
                 {
                     float d = table[f * marks + l];
-                    below[l] = MathF.Min(below[l], d + leg);
-                    above[l] = MathF.Max(above[l], d - leg);
+                    if (d + leg < below[l]) below[l] = d + leg;
+                    if (d - leg > above[l]) above[l] = d - leg;
                 }
             }
         }
@@ -702,6 +702,9 @@ public sealed class NavMeshQuery
         }
         path.Add(end);
     }
+
+    // plain comparison: the library's NaN-aware max costs several times more, and nothing here is NaN
+    private static float Larger(float a, float b) => a > b ? a : b;
 
     private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < NavGeometry.SamePointSq;
 
