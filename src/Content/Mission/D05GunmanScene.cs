@@ -64,14 +64,12 @@ public static class D05GunmanScene
         var gun = new SceneObject("Gun");
         gun.Transform.SetParent(gunman.Transform, false);
         gun.Transform.LocalPosition = new Vector3(0.25f, 1.4f, 0.3f);
-        gun.AddComponent<AudioSource>();
-        var weapon = gun.AddComponent<Person.Weapon>();
+        var weapon = GunmanTemplates.Arm(gun, Resources.Load<AudioClip>(MissionSounds.GunmanShot));
         weapon._shootRate = new Utils.Range(4f, 4f);
         weapon._projectileSpeed = 80f;
         weapon._burstSize = new Utils.Range(3f, 3f);
         weapon._burstInterval = new Utils.Range(0.6f, 0.6f);
         weapon._shootInaccuracy = 0.02f;
-        weapon._shotSound = new[] { new AudioClipInfo(Resources.Load<AudioClip>(MissionSounds.GunmanShot)) };
 
         var killer = gunman.AddComponent<Killer>();
         killer._weaponHight = 1.4f;

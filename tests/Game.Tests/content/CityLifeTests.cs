@@ -4,6 +4,7 @@ using Engine.Testing;
 using Framework;
 using GameScreen;
 using Player;
+using Talvorra.Content;
 using Talvorra.Content.Mission;
 
 namespace Talvorra.Tests.Content;
@@ -21,7 +22,7 @@ public sealed class CityLifeTests : ContentHostTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    private void StartMission(string scene)
+    private void StartMission(string scene, bool ownRifle = false)
     {
         _host = new HeadlessHost(new HostOptions
         {
@@ -31,8 +32,19 @@ public sealed class CityLifeTests : ContentHostTest
             DataRoot = _dataRoot,
             FrameTime = Frame,
         });
-        Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
+        Host.RunUntil(() =>
+        {
+            // a contract without a weapon of its own is played with the player's rifle
+            if (ownRifle && global::App.User is { SelectedWeapon: null } profile)
+            {
+                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
+                rifle.LongAmount = 1;
+                profile.Regions[0].NormalLevels![0].Win();
+                profile.SelectedWeapon = rifle;
+            }
+            return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
+                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+        }, 1200, "briefing shown with the weapon ready");
         Screens.GetScreen<Briefing>()!.OnStartMission();
     }
 
@@ -163,6 +175,49 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.Single(blood);
         Assert.True(Vector3.Dot(blood[0].Forward, -Vector3.UnitY) > 0.99f, $"the wall blood faces {blood[0].Forward}");
         Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void On_the_market_contract_the_target_watching_the_roof_notices_the_player_stares_up_and_then_runs()
+    {
+        StartMission(D03MarketScene.Name);
+        var target = SceneSearch.First<PersonTarget>()!;
+        var view = target.GetComponent<View>()!;
+        Assert.Equal(D03MarketScene.LookoutName, Assert.Single(view.ViewList)!.Name);
+
+        Host.RunUntil(() => target.AwarenessState != AwarenessState.None, 60 * 60, "the target notices the roof");
+        Assert.Equal(AwarenessState.Caution, target.AwarenessState);
+        Assert.Equal(AwarenessWarning.Spotted, target.CautionType);
+        // he halts while he makes the player out, then runs
+        Host.RunFrames(30);
+        Assert.True(FlatSpeed(target.GetComponent<Rigidbody>()!) < 0.5f);
+        Host.RunUntil(() => target.GetComponent<FleeAuto>()!.Running, (int)(target.SpotTime * 60f) + 120, "the target runs once he has spotted the player");
+        Assert.Equal(AwarenessState.Spotted, target.AwarenessState);
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_gunmans_kill_shot_leaves_his_muzzle_with_a_flash_a_tracer_and_a_sound_and_the_freeze_shows_it()
+    {
+        StartMission(D05GunmanScene.Name, ownRifle: true);
+        var gun = SceneSearch.First<Killer>()!.Weapon!;
+        var muzzle = gun.Transform.Find("Muzzle")!;
+        var flash = muzzle.Find(GunmanTemplates.MuzzleFlash)!.SceneObject;
+        Assert.False(flash.ActiveSelf);
+        bool flashed = false, traced = false;
+        Host.RunUntil(() =>
+        {
+            flashed |= flash.ActiveSelf;
+            traced |= SceneSearch.All<Transform>().Any(t => t.SceneObject.Name.StartsWith(GunmanTemplates.Projectile)
+                && Vector3.Distance(t.Position, muzzle.Position) < 1f);
+            return flashed && traced;
+        }, (int)((D05GunmanScene.VictimKillTime + 3f) * 60f), "a flash and a tracer at the muzzle");
+        Assert.False(SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Victim").IsAlive);
+        // the failure freezes the game on the shot, so the flash is what the player is shown
+        Host.RunFrames(30);
+        Assert.True(flash.ActiveSelf);
+        Assert.NotNull(Assert.Single(gun._shotSound).Clip);
+        Assert.NotNull(gun.GetComponent<AudioSource>());
     }
 
     public override void Dispose()
