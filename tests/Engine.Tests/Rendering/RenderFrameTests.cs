@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
 
@@ -166,29 +167,21 @@ public class RenderFrameTests
     [Fact]
     public void BrokenMeshesAreSkippedWithOneErrorPerChange()
     {
-        var sink = new RecordingSink();
-        Log.AddSink(sink);
-        try
-        {
-            var mesh = Primitives.Create(PrimitiveType.Quad);
-            mesh.Name = "broken-" + Guid.NewGuid();
-            mesh.Normals = new Vector3[1];
-            var frame = new RenderFrame();
-            frame.AddCamera(Camera());
+        using var sink = CapturingLogSink.Attach(allThreads: true);
+        var mesh = Primitives.Create(PrimitiveType.Quad);
+        mesh.Name = "broken-" + Guid.NewGuid();
+        mesh.Normals = new Vector3[1];
+        var frame = new RenderFrame();
+        frame.AddCamera(Camera());
 
-            frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
-            frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
-            frame.AddRenderer(new Mesh("empty"), new Material(Shader.Lit), At(0));
-            frame.Build();
+        frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
+        frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
+        frame.AddRenderer(new Mesh("empty"), new Material(Shader.Lit), At(0));
+        frame.Build();
 
-            Assert.Equal(0, frame.RendererCount);
-            var lines = sink.Lines.Where(l => l.Contains(mesh.Name)).ToArray();
-            Assert.Equal($"Mesh '{mesh.Name}' cannot be drawn: 1 normals for 4 vertices", Assert.Single(lines));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.Equal(0, frame.RendererCount);
+        var lines = sink.Lines.Where(l => l.Text.Contains(mesh.Name)).Select(l => l.Text).ToArray();
+        Assert.Equal($"Mesh '{mesh.Name}' cannot be drawn: 1 normals for 4 vertices", Assert.Single(lines));
     }
 
     [Fact]
@@ -197,23 +190,5 @@ public class RenderFrameTests
         var frame = new RenderFrame();
 
         Assert.Throws<ArgumentOutOfRangeException>(() => frame.AddRenderer(Primitives.Box, new Material(Shader.Lit), At(0), layer: 32));
-    }
-
-    private sealed class RecordingSink : ILogSink
-    {
-        private readonly List<string> _lines = new();
-
-        public string[] Lines
-        {
-            get
-            {
-                lock (_lines) return _lines.ToArray();
-            }
-        }
-
-        public void Write(LogLevel level, string text, object? context)
-        {
-            lock (_lines) _lines.Add(text);
-        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Backends.Raylib;
 using Engine.Tests.Support;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
 
@@ -23,7 +24,7 @@ public class RenderSmokeTests
     [RenderFact]
     public void AnOpenWindowTellsTheGraphicsFactsAndClosingItMakesThemHeadlessAgain()
     {
-        using (RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 }))
+        using (RaylibWindow.Open(RenderHost.Window(Width, Height)))
         {
             Assert.Equal("OpenGL", DeviceInfo.GraphicsDeviceType);
             Assert.StartsWith("OpenGL", DeviceInfo.GraphicsDeviceVersion);
@@ -35,15 +36,12 @@ public class RenderSmokeTests
     [RenderFact]
     public void DrawsLitMeshesRenderTexturesInstancesAndText()
     {
-        using var window = RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 });
+        using var window = RaylibWindow.Open(RenderHost.Window(Width, Height));
         using var renderer = new RaylibRenderer();
         using var fonts = RaylibFonts.FromContentFolder(FontsFolder());
         var scene = new Scene();
-        string folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        string screenshot = Path.Combine(folder, "render-smoke.png");
-        string rtShot = Path.Combine(folder, "render-smoke-target.png");
-        Directory.CreateDirectory(folder);
-        File.Delete(screenshot);
+        string screenshot = RenderHost.CapturePath("render-smoke.png");
+        string rtShot = RenderHost.CapturePath("render-smoke-target.png");
 
         Texture2D screen = null!;
         Texture2D? target = null;

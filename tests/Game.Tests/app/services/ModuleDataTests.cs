@@ -52,7 +52,7 @@ public class ModuleDataTests
     [Fact]
     public void Upload_logs_the_configuration_as_json()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         new AbsentModuleData().Upload();
         Assert.Contains(log.Lines, line => line.Text == "{\"enable\":true}");
     }

@@ -3,6 +3,7 @@ using Talvorra.Tests.Core;
 using Talvorra.Tests.Levels;
 using static Talvorra.Tests.Weapons.WeaponFixtures;
 using User;
+using Engine.Testing;
 
 namespace Talvorra.Tests.User;
 
@@ -134,7 +135,7 @@ public class InventoryTests
     public void A_missing_item_entry_is_left_out_with_an_error()
     {
         var soft = Currency("c0000001");
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var inventory = new Inventory(Data([soft, null!]), new Store.Store());
         Assert.Equal([soft], inventory);
         Assert.Contains(log.Lines, line => line.Level == Engine.LogLevel.Error && line.Text.Contains("item 1"));

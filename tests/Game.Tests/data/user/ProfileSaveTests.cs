@@ -6,6 +6,7 @@ using User;
 using static Talvorra.Tests.Levels.TestAssets;
 using static Talvorra.Tests.User.ProfileFixture;
 using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Engine.Testing;
 
 namespace Talvorra.Tests.User;
 
@@ -183,7 +184,7 @@ public sealed class ProfileSaveTests : IDisposable
         saved[Profile.SaveTag.NumberOfHeadshots] = "many";
         saved[Profile.SaveTag.HasSeenModsTutorial] = 1;
         saved[Profile.SaveTag.Energy] = 4;
-        using var log = new Talvorra.Tests.Core.LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         profile.Load(saved, Document);
 

@@ -1,5 +1,6 @@
 using PelluxFramework.Core;
 using Talvorra.Tests.Core;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Economy;
 
@@ -121,7 +122,7 @@ public sealed class FixedWeaponOffersTests : IDisposable
     [Fact]
     public void Loading_ignores_other_values_and_repairs_an_index_before_the_list()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var fixedOffers = new FixedWeaponOffers();
 
         fixedOffers.Load(new SaveNumber(5), OffersFixture.Document);

@@ -1,6 +1,7 @@
 using Engine;
 using PelluxFramework.Core;
 using Talvorra.Tests.Core;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Economy;
 
@@ -261,7 +262,7 @@ public sealed class OneTimeOfferTests : IDisposable
     [Fact]
     public void Loading_ignores_other_values_and_repairs_a_target_index_out_of_range()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var offer = new OneTimeOffer();
         offer.Load(new SaveNumber(3), OffersFixture.Document);
         Assert.Equal(0, offer.CurrentDeltaRequirement);

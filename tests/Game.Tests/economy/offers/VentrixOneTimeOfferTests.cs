@@ -3,6 +3,7 @@ using PelluxFramework.Core;
 using Talvorra.Tests.Core;
 using static Talvorra.Tests.Levels.TestAssets;
 using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Economy;
 
@@ -155,7 +156,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
     [Fact]
     public void Loading_repairs_a_target_index_out_of_range()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var offer = new VentrixOneTimeOffer();
 
         offer.Load(new SaveObject { ["CurrentDeltaRequirement"] = -2, ["PlayCount"] = 3, ["LastOfferedItems"] = new SaveArray { "x" } }, OffersFixture.Document);

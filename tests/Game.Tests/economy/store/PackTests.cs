@@ -7,6 +7,7 @@ using static Talvorra.Tests.Weapons.WeaponFixtures;
 using BuyResult = Store.Store.BuyResult;
 using Currency = Store.Store.Currency;
 using PackItem = Store.StoreItemPackData.PackItem;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Economy;
 
@@ -105,7 +106,7 @@ public class PackTests
     public void Content_changes_are_relayed_while_enabled_and_misauthored_entries_are_logged_and_skipped()
     {
         using var rules = new TestRules();
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var weapon = Weapon("AssaultA1", parts: Part("Scope", Step(), Step()));
         var soft = StoreScope.Currency("c0000001");
         var pack = Pack("PackOdd", entries: [null, Entry(null, 3), Entry(soft, 10), Entry(weapon, 1)]);

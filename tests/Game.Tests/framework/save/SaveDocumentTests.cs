@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Engine;
 using PelluxFramework.Core;
+using Engine.Testing;
 
 namespace Game.Tests.Framework.Save;
 
@@ -165,16 +166,16 @@ public sealed class SaveDocumentTests : IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), crc.Value);
         File.WriteAllBytes(Main, bytes);
 
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(1, Marker(SaveDocument.Load(_savePath)));
-        Assert.Contains(log.At(LogLevel.Error), l => l.Contains(Main));
-        Assert.Contains(log.At(LogLevel.Warning), l => l.Contains(Backup));
+        Assert.Contains(log.Texts(LogLevel.Error), l => l.Contains(Main));
+        Assert.Contains(log.Texts(LogLevel.Warning), l => l.Contains(Backup));
     }
 
     [Fact]
     public void BackupIsReadAloneAndBothMissingIsQuiet()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Null(SaveDocument.Load(_savePath, Key));
         Assert.Empty(log.Lines);
 
@@ -192,9 +193,9 @@ public sealed class SaveDocumentTests : IDisposable
         Document(1).Save(_savePath, Key);
         Directory.CreateDirectory(Temporary); // the temporary file cannot be created
 
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.False(Document(2).Save(_savePath, Key));
-        Assert.Single(log.At(LogLevel.Error), l => l.StartsWith("Error writing savegame:", StringComparison.Ordinal));
+        Assert.Single(log.Texts(LogLevel.Error), l => l.StartsWith("Error writing savegame:", StringComparison.Ordinal));
         Assert.Equal(1, Marker(SaveDocument.Load(_savePath, Key)));
         Assert.False(File.Exists(Backup));
     }
@@ -204,9 +205,9 @@ public sealed class SaveDocumentTests : IDisposable
     [InlineData(3)]
     public void KeysShorterThanFourBytesAreRefused(int length)
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.False(Document(1).Save(_savePath, new byte[length]));
-        Assert.Single(log.At(LogLevel.Error));
+        Assert.Single(log.Texts(LogLevel.Error));
         Assert.False(File.Exists(Main));
     }
 
@@ -215,9 +216,9 @@ public sealed class SaveDocumentTests : IDisposable
     {
         var document = new SaveDocument();
         document.Root["Self"] = document.Root;
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.False(document.Save(_savePath, Key));
-        Assert.Single(log.At(LogLevel.Error));
+        Assert.Single(log.Texts(LogLevel.Error));
     }
 
     [Fact]

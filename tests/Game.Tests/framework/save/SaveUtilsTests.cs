@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using PelluxFramework.Core;
+using Engine.Testing;
 
 namespace Game.Tests.Framework.Save;
 
@@ -102,20 +103,20 @@ public class SaveUtilsTests
     [MemberData(nameof(UnusableArrays))]
     public void UnusableArraysGiveTheDefaultWithAWarning(string what, SaveArray array)
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         if (what.EndsWith("vector", StringComparison.Ordinal)) Assert.Equal(Vector3.Zero, SaveUtils.LoadVector3(array));
         else if (what.EndsWith("date", StringComparison.Ordinal)) Assert.Equal(Fallback, SaveUtils.LoadDateTime(array, Fallback));
         else Assert.Equal(TimeSpan.Zero, SaveUtils.LoadTimeSpan(array));
-        Assert.Single(log.At(LogLevel.Warning));
+        Assert.Single(log.Texts(LogLevel.Warning));
     }
 
     [Fact]
     public void DateFromTicksOutOfRangeGivesTheDefaultWithAWarning()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveNumber(-1), Fallback));
         Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveNumber(1e300), Fallback));
-        Assert.Equal(2, log.At(LogLevel.Warning).Count());
+        Assert.Equal(2, log.Texts(LogLevel.Warning).Count());
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public class SaveUtilsTests
     [Fact]
     public void EnumFromOtherKindsIsTheZeroMemberQuietly()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(new SaveNumber(2)));
         Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(null));
         Assert.Empty(log.Lines);
@@ -146,8 +147,8 @@ public class SaveUtilsTests
     [InlineData("")]
     public void EnumFromAnUnknownNameIsTheZeroMemberWithAWarning(string name)
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(new SaveString(name)));
-        Assert.Single(log.At(LogLevel.Warning));
+        Assert.Single(log.Texts(LogLevel.Warning));
     }
 }
