@@ -77,6 +77,13 @@ public static class D03MarketScene
         target.AddComponent<Visibility>()._visilityRayMask = ContentLayers.HeadRayMask;
         var flee = target.AddComponent<FleeAuto>();
         flee._OnEscaped = MissionActions.FailMission(MissionActions.TargetLost);
+        // two shoppers stand at the stalls; a third, curious rather than scared, goes to look where a miss landed
+        foreach (var shopper in new[] { "Civilian4", "Civilian5" })
+            D01RooftopScene.Person(target, shopper)!.GetComponent<WanderWayPoint>()!.Enabled = false;
+        var curious = D01RooftopScene.Person(target, "Civilian1")!;
+        curious.GetComponent<FleeAuto>()!.Enabled = false;
+        curious.AddComponent<FollowShot>()._runSpeed = new Utils.Range(2.5f, 3.5f);
+
         var person = target.GetComponent<PersonTarget>()!;
         person._onEnterdInSpotted = MissionActions.Call(nameof(FleeAuto), nameof(FleeAuto.Enable));
     }
