@@ -73,7 +73,12 @@ public static class D01RooftopScene
     }
 
     /// <summary>A person of the level's "People" by name, found from one of them.</summary>
-    public static SceneObject? Person(SceneObject anyone, string name) => anyone.Transform.Parent?.Find(name)?.SceneObject;
+    public static SceneObject? Person(SceneObject anyone, string name)
+    {
+        var people = anyone.Transform.Parent;
+        var found = people != null ? people.Find(name) : null;
+        return found != null ? found.SceneObject : null;
+    }
 
     /// <summary>One more passer-by in the level's "People", as the layout's are made, its walk and flight still to be chosen.</summary>
     public static SceneObject AddCivilian(SceneObject anyone, string name, Vector3 at, float yaw)
