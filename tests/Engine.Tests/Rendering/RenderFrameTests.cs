@@ -21,7 +21,7 @@ public class RenderFrameTests
     [InlineData(8, true, 1, 1)]
     [InlineData(40, true, 1, 1)]
     [InlineData(8, false, 8, 0)]
-    public void IdenticalPairsGoInstancedFromEight(int count, bool instancing, int drawCalls, int batches)
+    public void Identical_pairs_go_instanced_from_eight(int count, bool instancing, int drawCalls, int batches)
     {
         var frame = new RenderFrame();
         var material = new Material(Shader.Lit) { EnableInstancing = instancing };
@@ -37,7 +37,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void OpaqueItemsGroupByShaderMaterialAndMeshWhateverTheirOrder()
+    public void Opaque_items_group_by_shader_material_and_mesh_whatever_their_order()
     {
         var frame = new RenderFrame();
         var lit = new Material(Shader.Lit);
@@ -69,7 +69,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void TransparentItemsDrawBackToFrontAndNeverInstanced()
+    public void Transparent_items_draw_back_to_front_and_never_instanced()
     {
         var frame = new RenderFrame();
         var glass = new Material(Shader.UnlitTransparent);
@@ -90,7 +90,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void CullingByLayerMaskAndFrustum()
+    public void Culling_by_layer_mask_and_frustum()
     {
         var frame = new RenderFrame();
         var m = new Material(Shader.Lit);
@@ -109,7 +109,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void RenderTextureCamerasComeFirstThenScreenCamerasEachByDepth()
+    public void Render_texture_cameras_come_first_then_screen_cameras_each_by_depth()
     {
         var frame = new RenderFrame();
         var rt = new RenderTexture(256, 128);
@@ -131,7 +131,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void ListsCarryTheCameraMatrices()
+    public void Lists_carry_the_camera_matrices()
     {
         var frame = new RenderFrame();
         var camera = Camera();
@@ -148,7 +148,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void RebuildingAfterClearStartsAfresh()
+    public void Rebuilding_after_clear_starts_afresh()
     {
         var frame = new RenderFrame();
         var m = new Material(Shader.Lit);
@@ -165,7 +165,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void BrokenMeshesAreSkippedWithOneErrorPerChange()
+    public void Broken_meshes_are_skipped_with_one_error_per_change()
     {
         using var sink = CapturingLogSink.Attach(allThreads: true);
         var mesh = Primitives.Create(PrimitiveType.Quad);
@@ -185,7 +185,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void LayersOutsideTheMaskRangeAreRefused()
+    public void Layers_outside_the_mask_range_are_refused()
     {
         var frame = new RenderFrame();
 

@@ -22,7 +22,7 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
-    public void AnOpenWindowTellsTheGraphicsFactsAndClosingItMakesThemHeadlessAgain()
+    public void An_open_window_tells_the_graphics_facts_and_closing_it_makes_them_headless_again()
     {
         using (RaylibWindow.Open(RenderHost.Window(Width, Height)))
         {
@@ -34,7 +34,7 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
-    public void DrawsLitMeshesRenderTexturesInstancesAndText()
+    public void Draws_lit_meshes_render_textures_instances_and_text()
     {
         using var window = RaylibWindow.Open(RenderHost.Window(Width, Height));
         using var renderer = new RaylibRenderer();

@@ -1,5 +1,6 @@
 using Engine;
 using PelluxFramework.Core;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.App;
 

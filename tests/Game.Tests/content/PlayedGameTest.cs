@@ -1,6 +1,7 @@
 using Engine.Testing;
 using Game.Tests.Framework.Save;
 using Talvorra.Content;
+using Talvorra.Tests.Framework.Save;
 
 namespace Talvorra.Tests.Content;
 

@@ -4,9 +4,9 @@ using Engine.Services;
 using Engine.Testing;
 using PelluxFramework.Core;
 using PelluxFramework.Services.Analystics;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 public class AnalyticsTests : FrameworkHostTest
 {

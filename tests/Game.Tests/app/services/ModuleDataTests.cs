@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
 using PelluxFramework.Services;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 [Collection(EngineStaticsCollection.Name)]
 public class ModuleDataTests

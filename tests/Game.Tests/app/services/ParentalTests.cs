@@ -1,9 +1,9 @@
 using Engine;
-using Game.Tests.Framework.Save;
+using Talvorra.Tests.Framework.Save;
 using PelluxFramework.Core;
 using Engine.Testing;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class ParentalTests : IDisposable

@@ -1,12 +1,12 @@
 using System.Reflection;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using Currency = WeaponData.WeaponCurrencyType;
 using Engine.Testing;
 
-namespace Talvorra.Tests.Weapons;
+namespace Talvorra.Tests.Data.Weapons;
 
 [Collection(EngineStaticsCollection.Name)]
 public class WeaponDataTests

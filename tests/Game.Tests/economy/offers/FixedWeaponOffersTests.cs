@@ -1,8 +1,8 @@
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 using Engine.Testing;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class FixedWeaponOffersTests : IDisposable

@@ -1,11 +1,12 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Core;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using Engine.Testing;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class VentrixOneTimeOfferTests : IDisposable
@@ -19,7 +20,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
     /// <summary>A tournament level that demands the given damage.</summary>
     private static NormalLevelData Tournament(string id, float damage)
     {
-        var level = Normal(id, Levels.TestAssets.Mission(id, id + "_Scene"));
+        var level = Normal(id, TestAssets.Mission(id, id + "_Scene"));
         level._missionInfo._weaponRequirements = Base(damage: damage);
         level.LevelType = LevelData.Type.WorldTour;
         return level;

@@ -1,15 +1,15 @@
 using Store;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Data.Weapons;
 using User;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 using PackItem = Store.StoreItemPackData.PackItem;
 using Engine.Testing;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 [Collection(EngineStaticsCollection.Name)]
 public class PackTests

@@ -1,12 +1,12 @@
 using PelluxFramework.Core;
 using Store;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Weapons;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Weapons;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 [Collection(EngineStaticsCollection.Name)]
 public class StoreTests
@@ -189,7 +189,7 @@ public class StoreTests
         Assert.Equal("[\"c\",\"gone\"]", saved["IapNonConsumableLog"]!.ToString());
         Assert.Equal("[\"talvorra.soft.s\"]", saved["PurchaseHistory"]!.ToString());
 
-        var restored = new Store.Store();
+        var restored = new global::Store.Store();
         restored.Register(timed);
         restored.Register(other);
         restored.Register(logged);
