@@ -30,8 +30,9 @@ public static class D01RooftopScene
         Name,
         UseBallistics: false,
         Wind: 0f,
-        TargetSpot: new Vector3(-49f, Kerb, 45.5f),
-        CivilianSpots: new[] { new Vector3(-53.5f, Kerb, 44.6f), new Vector3(-45.5f, Kerb, 46.2f), new Vector3(-38f, Kerb, 45f), new Vector3(-58.5f, Kerb, 40f) },
+        // far enough along the café front that, seated, he is in the player's first view from the roof
+        TargetSpot: new Vector3(-52.5f, Kerb, 45.5f),
+        CivilianSpots: new[] { new Vector3(-56.5f, Kerb, 44.6f), new Vector3(-45.5f, Kerb, 46.2f), new Vector3(-38f, Kerb, 45f), new Vector3(-58.5f, Kerb, 40f) },
         WaypointLoop: new[] { new Vector3(-56f, Kerb, 45f), new Vector3(-46f, Kerb, 45.5f), new Vector3(-36f, Kerb, 45f), new Vector3(-46f, Kerb, 44.2f) },
         // each chain runs along the pavement to a street exit
         RunawayChains: new[]
