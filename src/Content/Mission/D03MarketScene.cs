@@ -85,6 +85,8 @@ public static class D03MarketScene
         curious.AddComponent<FollowShot>()._runSpeed = new Utils.Range(2.5f, 3.5f);
 
         var person = target.GetComponent<PersonTarget>()!;
+        // at seventy metres he needs a long look to make out a man on the roof
+        person._enterInSpottedTime = 10f;
         person._onEnterdInSpotted = MissionActions.Call(nameof(FleeAuto), nameof(FleeAuto.Enable));
     }
 }
