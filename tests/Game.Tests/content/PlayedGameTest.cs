@@ -1,5 +1,5 @@
 using Engine.Testing;
-using Game.Tests.Framework.Save;
+using Talvorra.Tests.Framework.Save;
 using Talvorra.Content;
 using Talvorra.Tests.Framework.Save;
 

@@ -1,4 +1,4 @@
-using Game.Tests.Framework.Save;
+using Talvorra.Tests.Framework.Save;
 using Talvorra.Desktop;
 using Talvorra.Tests.Content;
 
