@@ -1,7 +1,6 @@
 using Engine.Testing;
 using Talvorra.Tests.Framework.Save;
 using Talvorra.Content;
-using Talvorra.Tests.Framework.Save;
 
 namespace Talvorra.Tests.Content;
 
