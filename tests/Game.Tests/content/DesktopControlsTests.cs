@@ -102,4 +102,27 @@ public sealed class DesktopControlsTests : PlayedGameTest
         Player.WaitForButton("FIRE");
         Host.Log.AssertNoErrors();
     }
+
+    [Fact]
+    public void F_held_while_zoomed_slows_time_for_the_focus_without_a_shot_and_a_fire_key_then_shoots_on_release()
+    {
+        StartPlaying();
+        Player.Wheel(8f);
+        Player.Wait(60);
+
+        Player.HoldKey(Key.F);
+        Player.Wait(60);
+        Assert.True(Time.TimeScale < 0.9f, $"time scale {Time.TimeScale} while focusing");
+        Assert.Equal("5", Ammo);
+        // the fire key's press leaves the focus on; its release shoots
+        Player.HoldKey(Key.Space);
+        Assert.True(Time.TimeScale < 0.9f, $"time scale {Time.TimeScale} after the fire key went down");
+        Player.LetGoKey(Key.Space);
+        Player.Wait(2);
+        Assert.Equal("4", Ammo);
+        Player.LetGoKey(Key.F);
+        Player.Wait(10);
+        Assert.Equal(1f, Time.TimeScale);
+        Host.Log.AssertNoErrors();
+    }
 }
