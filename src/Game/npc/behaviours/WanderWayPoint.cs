@@ -166,7 +166,7 @@ public class WanderWayPoint : Movement
 
     private void EndWaitWhenDue()
     {
-        if (!_waiting || Time.ScaledTimeAsDouble < _waitEnd) return;
+        if (!_waiting || Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < _waitEnd) return;
         _running = true;
         _waiting = false;
         _currentWaypoint = NextWaypoint;
@@ -196,9 +196,11 @@ public class WanderWayPoint : Movement
 
     private Vector3 Corner(int index) => _path != null && index < _path.CornerCount ? _path.Corners[index] : Transform.Position;
 
+    // after this frame's steps, where the wait's coroutine used to wake: the walk goes on from the next step
+    protected override void Update() => EndWaitWhenDue();
+
     protected override void FixedUpdate()
     {
-        EndWaitWhenDue();
         if (!_body) return;
         float dt = Time.DeltaTime;
         var velocity = _body!.Velocity;
