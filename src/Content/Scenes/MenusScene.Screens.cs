@@ -63,26 +63,31 @@ public static partial class MenusScene
         public NotEnoughEnergy Energy = null!;
         public global::Menu.Options Options = null!;
         public WeaponInfoRecommendedPopup Recommended = null!;
+        public DialogPopup Dialog = null!;
+        public BuyNotEnoughCurrency SoftShortfall = null!;
+        public BuyNotEnoughCurrency HardShortfall = null!;
+        public BuyThanks Thanks = null!;
+        public BuyWeaponThanks WeaponThanks = null!;
+        public BuyConfirmation Purchase = null!;
+        public Transform Root = null!;
     }
 
     private static MenuPopups BuildPopups(SceneObject popupsObject)
     {
         var t = popupsObject.Transform;
-        DialogPopup.Build(t, DialogMinViewTime);
+        var dialog = DialogPopup.Build(t, DialogMinViewTime);
         RatingPopup.Build(t);
         var popups = new MenuPopups
         {
+            Dialog = dialog,
             Options = global::Menu.Options.Build(t),
             Energy = NotEnoughEnergy.Build(t),
             Recommended = WeaponInfoRecommendedPopup.Build(t),
         };
         SetKey(popups.Recommended, "Panel/Content/Message", "WeaponRecommendedMessage");
         SetKey(popups.Energy, "Root/Message", "EnergyPopupMessage");
-        BuyNotEnoughCurrency.Build(t, "BuyNotEnoughSoftCurrency");
-        BuyNotEnoughCurrency.Build(t, "BuyNotEnoughHardCurrency");
-        BuyThanks.Build(t);
-        var weaponThanks = BuyWeaponThanks.Build(t);
-        DailyBonusPopup.Build(t, DailyBonusCards, weaponThanks);
+        BuildBuyPopups(t, popups);
+        DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks);
         global::Popups.LevelUp.Build(t);
         global::Popups.RegionUnlockPopup.Build(t);
         return popups;
@@ -153,7 +158,7 @@ public static partial class MenusScene
         home._menus = controller;
         controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, back);
         controller._mapScreen = MenuScreen.Create(screens.Transform, MapScreenName, missions, back);
-        MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
+        var shopScreen = MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
         controller._arsenalScreen = MenuScreen.Create(screens.Transform, ArsenalScreenName, arsenal, rifleWindow, weaponInfo, back);
         controller._arsenalCatagoryScreen = MenuScreen.Create(screens.Transform, ArsenalCategoryScreenName, arsenal, back);
         controller._upgradesScreen = MenuScreen.Create(screens.Transform, UpgradesScreenName, upgrades, rifleWindow, weaponInfo, back);
@@ -163,6 +168,7 @@ public static partial class MenusScene
         popups.Recommended._menu = controller;
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
+        WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>

@@ -23,7 +23,7 @@ public static partial class MenusScene
         ["Rate"] = "MenuRate",
         ["Write"] = "MenuWrite",
         ["Package"] = "MenuShop",
-        ["GotoCurrency"] = "MenuGetMore",
+        ["GotoCurrency"] = "MenuBuy",
         ["Confirm"] = "MenuConfirm",
         ["Recharge"] = "MenuRecharge",
         ["Equip"] = "MenuEquip",

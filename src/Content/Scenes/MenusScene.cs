@@ -64,6 +64,7 @@ public static partial class MenusScene
         BuildScreens(controller, screens, windowsObject, home, popups);
         Restyle(windowsObject);
         Restyle(popupsObject);
+        WireIapProcessing(windowsObject, popupsObject);
         controller._windowsManager = windowsObject.AddComponent<WindowManager>();
         controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);

@@ -233,7 +233,8 @@ public partial class Store : Script, ISaveable
                 if (IsNotForSale(item)) return (BuyResult.FailedCurrencyNotAvailable, 0);
                 return CheckPrice(item.HardCurrencyCost, quantity, CustomerHardCurrency, BuyResult.Succeeded);
             default:
-                return (BuyResult.Succeeded, 0);
+                // one product is one charge: a real-money purchase of several units would grant what was never paid
+                return quantity == 1 ? (BuyResult.Succeeded, 0) : (BuyResult.FailedCantBuyApply, 0);
         }
     }
 

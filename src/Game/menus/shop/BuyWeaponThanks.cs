@@ -55,6 +55,8 @@ public sealed class BuyWeaponThanks : BuyThanks
     public void OnEquiped()
     {
         Dismiss();
+        // the presented weapon, not the one the arsenal last showed: a daily prize arrives from the home window
+        if (_weapon != null && _arsenal is Arsenal arsenal) arsenal.SelectWeapon = _weapon;
         (_arsenal as IWeaponEquip)?.Equip();
     }
 

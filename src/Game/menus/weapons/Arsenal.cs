@@ -293,6 +293,9 @@ public sealed partial class Arsenal : Window, IWeaponEquip
 
     private void OnItemAmountChanged(ItemData item, int oldAmount, int newAmount)
     {
-        if (item is WeaponData) UpdateUI();
+        if (item is not WeaponData) return;
+        // the bought weapon is in the inventory now, but the panel would still offer it until the store's event
+        if (SceneObject.ActiveInHierarchy) BuyPanel?.Refresh();
+        UpdateUI();
     }
 }
