@@ -46,11 +46,14 @@ public static class ContentCatalog
         CityResources.Register(registry);
         MenuTextures.Register(registry);
         InterfaceSounds.Register(registry);
+        MissionSounds.Register(registry);
+        PopupSounds.Register(registry);
 
         foreach (var (name, build) in Scenes) registry.Scene(name, build);
 
         registry.Template(AppTemplate.Name, AppTemplate.Build);
         EffectTemplates.Register(registry);
+        Talvorra.Content.City.CityTraffic.Register(registry);
 
         // --- missions: the player rig, kill cam, persons, weapon model and the in-mission UI (scenes above) ---
         MissionContent.Register(registry);

@@ -30,10 +30,11 @@ public static class CityBuilder
         BuildNavMesh(city);
     }
 
-    /// <summary>"City" then "Lights": a city to look at, with its sky, fog and sun.</summary>
+    /// <summary>"City", "Traffic" then "Lights": a living city to look at, with its sky, fog and sun.</summary>
     public static void BuildBackdrop(string city)
     {
         BuildCity(city);
+        BuildTraffic(city);
         BuildLights(city);
     }
 
@@ -82,11 +83,14 @@ public static class CityBuilder
         return root;
     }
 
-    /// <summary>The "Traffic" root; the car paths that fill it are not written yet.</summary>
+    /// <summary>The "Traffic" root: the city's road network with its template car, and the straight cars beyond the plan.</summary>
     public static SceneObject BuildTraffic(string city)
     {
-        CityKits.Get(city);
-        return Group(TrafficRoot, null);
+        var kit = CityKits.Get(city);
+        // cars move: the root is not static like the rest of the city
+        var root = new SceneObject(TrafficRoot);
+        CityTraffic.Build(kit, root);
+        return root;
     }
 
     /// <summary>The "Lights" root with the sun; sets the sky colour, fog and ambient light of the city.</summary>

@@ -19,6 +19,12 @@ public static class D01RooftopScene
 
     private static readonly float Kerb = CityKit.CurbHeight;
 
+    /// <summary>The shown distance per world unit: the readout is in metres.</summary>
+    public const float DistanceScale = 1f;
+
+    /// <summary>The level's wind scale: how far a wind of 1 carries the shot, against the rifle's range.</summary>
+    public const float WindScale = 0.015f;
+
     /// <summary>The first contract: the informant stands still on the north-street pavement in front of the café.</summary>
     public static readonly RooftopLayout Layout = new(
         Name,
@@ -69,7 +75,10 @@ public static class D01RooftopScene
             CityBuilder.BuildLights(CityKits.Downtown);
         }
         var shouting = new SceneObject("PeopleShouting");
-        shouting.AddComponent<AudioSource>();
+        var shout = shouting.AddComponent<AudioSource>();
+        shout.Clip = Resources.Load<AudioClip>(MissionSounds.CrowdShout);
+        // it shouts when a shot alarms the street
+        shout.PlayOnAwake = false;
         shouting.AddComponent<PeopleShouting>();
     }
 
@@ -80,10 +89,14 @@ public static class D01RooftopScene
         var controller = controllerObject.AddComponent<LevelController>();
         controller._winOnTargetZero = true;
         controller._showKillCamOnEndLevel = true;
-        controller._killCam = Resources.Load<SceneObject>(KillCamTemplate.Name)?.GetComponent<Player.KillCam>();
+        var killCam = Resources.Load<SceneObject>(KillCamTemplate.Name);
+        controller._killCam = killCam != null ? killCam.GetComponent<Player.KillCam>() : null;
         controller._zoomMultiplier = 1f;
-        controller._windScale = 0.1f;
-        controller._distanceScale = 3.28f;
+        // Distances read in metres. With these and the rifles' ranges the drop hold of a contract's target, at the
+        // zoom its briefing suggests, lies between a quarter and four fifths of the reticle: with the first rifle
+        // D02's 70 m at ×6 holds half the radius, D05's 60 m at ×6 0.43 down and 0.31 into a wind of 2.
+        controller._windScale = WindScale;
+        controller._distanceScale = DistanceScale;
         controller._distanceTutorialLevelId = "b1000002";
         controller._windTutorialLevelId = "b1000005";
         controller._showHelpLevelCount = 3;

@@ -7,9 +7,10 @@ using Talvorra.Content.City;
 namespace Talvorra.Content.Mission;
 
 /// <summary>
-/// "D02_Distance", the distance lesson, a detached level with ballistics on and no wind: the player on the Residence
-/// roof at the south end of the avenue, the target pacing the North Tower's frontage on North Street, about 125 m
-/// away, among five passers-by.
+/// "D02_Distance", the distance lesson, a detached level with ballistics on and no wind: the player on the north-east
+/// corner of the City Hall roof, the target pacing the North Tower's frontage on North Street across the crossing,
+/// about 65 m away and 35 m below, among five passers-by. From the Residence roof further south the Apartments hid
+/// him for most of his lap.
 /// </summary>
 public static class D02DistanceScene
 {
@@ -30,7 +31,7 @@ public static class D02DistanceScene
             new[] { new Vector3(9f, Kerb, 64f), new Vector3(9f, Kerb, 85f), new Vector3(9f, Kerb, 108f) },
             new[] { new Vector3(26f, Kerb, 59f), new Vector3(45f, Kerb, 59f), new Vector3(62f, Kerb, 59f) },
         },
-        Post: D01RooftopScene.RoofPost("Residence", -13.5f, -62.5f));
+        Post: D01RooftopScene.RoofPost("CityHall", -13.5f, 13.5f));
 
     public static void Build() => D01RooftopScene.Build(Layout, FitTarget);
 

@@ -75,7 +75,12 @@ public static class D04CourierScene
                 _time = BombTime,
                 _triggerEvent = new EventManager.Event(EventManager.EventType.MissionStart, null, null),
                 _eventToThrow = new EventManager.Event(EventManager.EventType.FailMission, null, new[] { BombExploded }),
-                _cancelEvent = new EventManager.Event?[] { new(EventManager.EventType.WinMission, null, null) },
+                // the win the controller throws: with the kill cam it carries its parameter, without it none
+                _cancelEvent = new EventManager.Event?[]
+                {
+                    new(EventManager.EventType.WinMission, null, new[] { LevelController.KillCamParameter }),
+                    new(EventManager.EventType.WinMission, null, null),
+                },
                 _showTimer = true,
                 _remainingTimeToShow = BombTime,
                 _once = true,

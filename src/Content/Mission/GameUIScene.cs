@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Ui;
+using Framework;
 using GameScreen;
+using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
 
@@ -22,7 +24,24 @@ public static class GameUIScene
     {
         var manager = ScreenManager.Build(EnergyPoints);
         ClearAimArea(manager.SceneObject);
+        AssignSounds(manager.SceneObject);
     }
+
+    /// <summary>The end screens' stings and the warning banner's alerts.</summary>
+    private static void AssignSounds(SceneObject root)
+    {
+        foreach (var win in root.GetComponentsInChildren<WinMission>(includeInactive: true))
+            win._winSound = Sound(MissionSounds.Win);
+        foreach (var lost in root.GetComponentsInChildren<LostMission>(includeInactive: true))
+            lost._loseSound = Sound(MissionSounds.Lose);
+        foreach (var warnings in root.GetComponentsInChildren<HUDWarnings>(includeInactive: true))
+        {
+            warnings._cautionSound = Sound(MissionSounds.Caution, 0.7f);
+            warnings._dangerSound = Sound(MissionSounds.Danger, 0.8f);
+        }
+    }
+
+    private static AudioClipInfo Sound(string name, float volume = 1f) => new(Resources.Load<AudioClip>(name), volume);
 
     // the aim area covers the whole view: a hover or press tint would paint over the city
     private static void ClearAimArea(SceneObject root)

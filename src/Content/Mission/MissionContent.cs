@@ -15,6 +15,7 @@ public static class MissionContent
     public static void Register(ContentRegistry registry)
     {
         MissionMaterials.Register(registry);
+        ScopeTextures.Register(registry);
         RegionPortraits.Register(registry);
         WeaponModelTemplates.Register(registry);
         AttachmentTemplates.Register(registry);

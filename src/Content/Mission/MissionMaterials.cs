@@ -20,6 +20,9 @@ public static class MissionMaterials
     public const string Gunmetal = "MissionGunmetal";
     public const string Brass = "MissionBrass";
 
+    /// <summary>The kill-cam bullet's streak: unlit, so it glows in any light.</summary>
+    public const string Tracer = "MissionTracer";
+
     private static readonly (string Name, Color Color)[] All =
     {
         (Coat, new Color(0.45f, 0.46f, 0.48f)),
@@ -42,6 +45,7 @@ public static class MissionMaterials
     {
         foreach (var (name, color) in All)
             registry.Generator(name, () => new Material(Shader.Lit, name) { Color = color });
+        registry.Generator(Tracer, () => new Material(Shader.Unlit, Tracer) { Color = new Color(1f, 0.86f, 0.55f) });
     }
 
     public static Material? Get(string name) => Resources.Load<Material>(name);

@@ -123,7 +123,8 @@ public static partial class MenusScene
 
         var regionsObject = MenuUi.Node(windowsObject, "Regions");
         var regions = new List<global::Region>();
-        var regionCount = Resources.Load<User.Profile.ProfileData>("ProfileData")?.Regions.Count ?? 0;
+        var profileData = Resources.Load<User.Profile.ProfileData>("ProfileData");
+        var regionCount = profileData != null ? profileData.Regions.Count : 0;
         for (var i = 0; i < regionCount; i++) regions.Add(global::Region.Build(regionsObject.Transform, i, RegionPinGroupBase + i));
         var populator = MapRegionItemPopulator.Build(w, RegionListGroup);
         var missions = global::Missions.Build(w, regions, popups.Energy, popups.Recommended);
@@ -174,7 +175,8 @@ public static partial class MenusScene
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>
     private static void SetKey(Component window, string path, string key)
     {
-        var label = window.Transform.Find(path)?.SceneObject.GetComponent<LocalizedLabel>();
+        var found = window.Transform.Find(path);
+        var label = found != null ? found.SceneObject.GetComponent<LocalizedLabel>() : null;
         if (label == null)
         {
             Log.Error($"The menus' window {window.SceneObject.Name} has no label at {path}");

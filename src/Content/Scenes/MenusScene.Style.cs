@@ -73,7 +73,8 @@ public static partial class MenusScene
         }
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            if ((button.Target ?? button.SceneObject.GetComponent<Sprite>()) is not Sprite face || face.Texture != null || face.Color != Color.White) continue;
+            var face = (button.Target != null ? button.Target : button.SceneObject.GetComponent<Sprite>()) as Sprite;
+            if (face == null || face.Texture != null || face.Color != Color.White) continue;
             StyleButton(button, face);
         }
         foreach (var toggle in root.GetComponentsInChildren<Toggle>(includeInactive: true))
@@ -83,7 +84,7 @@ public static partial class MenusScene
             Round(face);
             if (face.Color == Color.White) face.Color = new Color(0.2f, 0.22f, 0.26f);
             // the mark of the chosen toggle: an accent bar along the bottom edge, clear of the toggle's own label
-            if (toggle.Checkmark is Sprite mark && mark.Texture == null)
+            if (toggle.Checkmark as Sprite is var mark && mark != null && mark.Texture == null)
             {
                 Round(mark);
                 mark.Color = MenuUi.Accent;

@@ -68,6 +68,7 @@ public static partial class MenusScene
         controller._windowsManager = windowsObject.AddComponent<WindowManager>();
         controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
+        Talvorra.Content.Sounds.PopupSounds.Assign(root);
 
         CityBuilder.BuildBackdrop(CityKits.Downtown);
         AddStageCamera(CityKits.Get(CityKits.Downtown).Vantage(Vantage));

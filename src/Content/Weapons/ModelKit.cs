@@ -44,5 +44,5 @@ internal static class ModelKit
     }
 
     private static Material MaterialFor(string name) =>
-        Resources.Load<Material>(name) ?? new Material(Shader.Lit, name);
+        Resources.Load<Material>(name) is var loaded && loaded != null ? loaded : new Material(Shader.Lit, name);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
+using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Weapons;
 
@@ -20,9 +21,9 @@ public static class WeaponModels
     /// <summary>Where the first-person model sits from the weapon bob's origin.</summary>
     public static readonly Vector3 HoldOffset = new(0.14f, -0.16f, 0.32f);
 
-    public static readonly string[] ShootingSounds = { "Sfx_Shot1", "Sfx_Shot2" };
-    public static readonly string[] SilencedShootingSounds = { "Sfx_ShotSilenced" };
-    public static readonly string[] ReloadingSounds = { "Sfx_Reload" };
+    public static readonly string[] ShootingSounds = { MissionSounds.Shot1, MissionSounds.Shot2 };
+    public static readonly string[] SilencedShootingSounds = { MissionSounds.ShotSilenced };
+    public static readonly string[] ReloadingSounds = { MissionSounds.Reload };
 
     private static readonly WeaponLook[] Looks =
     {

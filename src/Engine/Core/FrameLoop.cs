@@ -34,6 +34,7 @@ internal sealed class FrameLoop
 
         // 2. Input
         Input.Capture(runtime.Backends.Input, Time.FrameUnscaledDeltaTime, (float)Time.RealtimeValue);
+        if (runtime.Scenes.IsChangingScene) Input.Swallow();
         for (var i = 0; i < subsystems.Count; i++) Call(subsystems[i], Phase.Input);
 
         // 3. Fixed

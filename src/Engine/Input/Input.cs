@@ -21,6 +21,12 @@ public static class Input
     private static readonly List<Touch> Touches = new();
     private static readonly List<Touch> PreviousTouches = new();
     private static readonly Dictionary<int, float> LastTouchChange = new();
+    // held through a block: they count only once released and pressed again
+    private static readonly bool[] Swallowed = new bool[KeyCount];
+    private static readonly bool[] MouseSwallowed = new bool[MouseButtonCount];
+    private static readonly HashSet<int> SwallowedFingers = new();
+    private static readonly List<int> StillSwallowed = new();
+    private static bool _mouseTouchDown;
     private static float _roll;
     private static float _pitch;
     private static Vector3 _acceleration = new(0f, -1f, 0f);
@@ -37,10 +43,19 @@ public static class Input
     public static Gyroscope Gyro { get; } = new();
 
     /// <summary>Escape went down this frame.</summary>
-    public static bool BackKeyDown => GetKeyDown(Key.Escape);
+    public static bool BackKeyDown => GetActionDown(InputAction.Back);
 
     /// <summary>Escape went up this frame.</summary>
-    public static bool BackKeyReleased => GetKeyUp(Key.Escape);
+    public static bool BackKeyReleased => GetActionUp(InputAction.Back);
+
+    /// <summary>One of the action's keys is held.</summary>
+    public static bool GetAction(InputAction action) => AnyOf(action, Held);
+
+    /// <summary>The action's keys were all up last frame and one is down now.</summary>
+    public static bool GetActionDown(InputAction action) => AnyOf(action, Held) && !AnyOf(action, PreviousHeld);
+
+    /// <summary>One of the action's keys was down last frame and all are up now.</summary>
+    public static bool GetActionUp(InputAction action) => !AnyOf(action, Held) && AnyOf(action, PreviousHeld);
 
     public static bool GetKey(Key key) => InRange(key) && Held[(int)key];
 
@@ -93,10 +108,20 @@ public static class Input
         Frame.Acceleration = null;
         Frame.Tilt = null;
         source.Poll(Frame);
-        Array.Copy(Frame.Keys, Held, KeyCount);
-        Array.Copy(Frame.MouseButtons, MouseHeld, MouseButtonCount);
+        for (var key = 0; key < KeyCount; key++)
+        {
+            if (!Frame.Keys[key]) Swallowed[key] = false;
+            Held[key] = Frame.Keys[key] && !Swallowed[key];
+        }
+        for (var button = 0; button < MouseButtonCount; button++)
+        {
+            if (!Frame.MouseButtons[button]) MouseSwallowed[button] = false;
+            MouseHeld[button] = Frame.MouseButtons[button] && !MouseSwallowed[button];
+        }
         MousePosition = Frame.MousePosition;
         MouseScrollDelta = Frame.MouseScrollDelta;
+        AddMouseTouch();
+        DropSwallowedTouches();
 
         PreviousTouches.Clear();
         PreviousTouches.AddRange(Touches);
@@ -146,6 +171,41 @@ public static class Input
         Gyro.Attitude = QuaternionMath.Euler(_pitch, 0f, _roll);
     }
 
+    /// <summary>
+    /// Nothing of this frame reaches the game (a scene is changing): keys, buttons and fingers held now count only
+    /// once released and pressed again, a press under way is cancelled, the wheel is dropped. Nothing is kept for
+    /// later. Without <paramref name="pointer"/> only the keys and the wheel go (a blocker on the screen takes the
+    /// taps itself).
+    /// </summary>
+    internal static void Swallow(bool pointer = true)
+    {
+        for (var key = 0; key < KeyCount; key++)
+        {
+            if (Held[key]) Swallowed[key] = true;
+            Held[key] = false;
+            PreviousHeld[key] = false;
+        }
+        MouseScrollDelta = Vector2.Zero;
+        if (!pointer) return;
+        for (var button = 0; button < MouseButtonCount; button++)
+        {
+            if (MouseHeld[button]) MouseSwallowed[button] = true;
+            MouseHeld[button] = false;
+            PreviousMouseHeld[button] = false;
+        }
+        _mouseTouchDown = false;
+        for (var i = Touches.Count - 1; i >= 0; i--)
+        {
+            var touch = Touches[i];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            SwallowedFingers.Add(touch.FingerId);
+            LastTouchChange.Remove(touch.FingerId);
+            // a press that began elsewhere is let go without a click; a new one never began
+            if (touch.Phase == TouchPhase.Began) Touches.RemoveAt(i);
+            else Touches[i] = new Touch(touch.FingerId, touch.Position, Vector2.Zero, 0f, TouchPhase.Canceled);
+        }
+    }
+
     internal static void Reset()
     {
         Array.Clear(Held);
@@ -157,6 +217,10 @@ public static class Input
         Touches.Clear();
         PreviousTouches.Clear();
         LastTouchChange.Clear();
+        Array.Clear(Swallowed);
+        Array.Clear(MouseSwallowed);
+        SwallowedFingers.Clear();
+        _mouseTouchDown = false;
         MousePosition = Vector2.Zero;
         MouseScrollDelta = Vector2.Zero;
         _roll = 0f;
@@ -167,4 +231,36 @@ public static class Input
     }
 
     private static bool InRange(Key key) => (uint)key < KeyCount;
+
+    private static bool AnyOf(InputAction action, bool[] state)
+    {
+        foreach (var key in DesktopControls.KeysOf(action))
+            if (InRange(key) && state[(int)key]) return true;
+        return false;
+    }
+
+    /// <summary>The left mouse button as a finger, unless the source reports that finger itself; reported once more on release.</summary>
+    private static void AddMouseTouch()
+    {
+        foreach (var raw in Frame.Touches)
+            if (raw.FingerId == DesktopControls.MouseFinger) return;
+        var down = MouseHeld[0];
+        if (down || _mouseTouchDown) Frame.Touches.Add(new RawTouch(DesktopControls.MouseFinger, MousePosition, down));
+        _mouseTouchDown = down;
+    }
+
+    private static void DropSwallowedTouches()
+    {
+        if (SwallowedFingers.Count == 0) return;
+        StillSwallowed.Clear();
+        for (var i = Frame.Touches.Count - 1; i >= 0; i--)
+        {
+            var raw = Frame.Touches[i];
+            if (!SwallowedFingers.Contains(raw.FingerId)) continue;
+            Frame.Touches.RemoveAt(i);
+            if (raw.Down) StillSwallowed.Add(raw.FingerId);
+        }
+        // released, or no longer reported: the next contact of that finger is a new press
+        SwallowedFingers.IntersectWith(StillSwallowed);
+    }
 }

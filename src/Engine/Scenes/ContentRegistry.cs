@@ -22,6 +22,9 @@ public sealed class ContentRegistry
 
     public IEnumerable<string> TemplateNames => _templates.Keys;
 
+    /// <summary>The names of the generated sounds.</summary>
+    public IEnumerable<string> ClipNames => _generators.Keys.Where(key => typeof(AudioClip).IsAssignableFrom(key.Type)).Select(key => key.Name);
+
     /// <summary>Registers a scene builder; the objects it makes form the scene's roots in creation order.</summary>
     public void Scene(string name, Action build)
     {

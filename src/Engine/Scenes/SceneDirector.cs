@@ -10,6 +10,7 @@ internal sealed class SceneDirector
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _loads = new();
     private readonly List<(Scene Scene, AsyncOperation Operation)> _unloads = new();
+    private int _activatedFrame = int.MinValue / 2;
 
     public SceneDirector(EngineRuntime runtime) => _runtime = runtime;
 
@@ -27,6 +28,9 @@ internal sealed class SceneDirector
                 if (load.Scene is { } scene && !_loaded.Contains(scene)) yield return scene;
         }
     }
+
+    /// <summary>A load is pending, or a scene became live at the end of the last frame: input meant for the old scene must not reach the new one.</summary>
+    public bool IsChangingScene => _loads.Count > 0 || _activatedFrame >= Time.FrameCountValue - 1;
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
@@ -194,6 +198,8 @@ internal sealed class SceneDirector
     {
         scene.State = SceneState.Live;
         scene.ActivatedAt = Time.ScaledTimeValue;
+        // the first scene is there before any input
+        if (Time.FrameCountValue > 0) _activatedFrame = Time.FrameCountValue;
         _loaded.Add(scene);
         var becomesActive = mode == LoadSceneMode.Single || Active == null;
         // objects made by the batch's Awake calls belong to the new scene

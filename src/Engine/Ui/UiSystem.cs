@@ -80,6 +80,8 @@ internal sealed class UiSystem : EngineSubsystem
         int width = ScreenWidth, height = ScreenHeight;
         _traversal.Build(Roots, width, height);
         _canvases.AddHits(_traversal);
+        // a blocker over the screen (a scene change's fade) takes the taps; the keys and the wheel it holds back here
+        if (_traversal.BlockerUp()) Input.Swallow(pointer: false);
         _router.Route(_traversal, width, height);
     }
 

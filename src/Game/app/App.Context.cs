@@ -20,7 +20,7 @@ public sealed partial class App
 
     float IWeaponRules.WeaponUpgradeCostMultiplier => WeaponUpgradeCostMultiplier;
 
-    bool IWeaponRules.SelectedLevelIsRegionProgressLevel => SelectedLevel is { } level && level && level.BelongsToRegion && level.IsProgressLevel;
+    bool IWeaponRules.SelectedLevelIsRegionProgressLevel => SelectedLevel is var level && level != null && level.BelongsToRegion && level.IsProgressLevel;
 
     IParams? IProfileContext.GetWeaponRequirements(LevelData level) => level.CurrentMissionInfo?.WeaponRequirements;
 

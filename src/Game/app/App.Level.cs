@@ -25,9 +25,9 @@ public sealed partial class App : IProfileSession
 
     bool ISession.DynamicDifficultyEnabled => DynamicDiffcultyEnabled;
 
-    int ISession.MaxKillHits => GetComponent<Quality>() is { } quality && quality ? quality.MaxKillHits : FallbackEffectCap;
+    int ISession.MaxKillHits => GetComponent<Quality>() is var quality && quality != null ? quality.MaxKillHits : FallbackEffectCap;
 
-    int ISession.MaxWallFx => GetComponent<Quality>() is { } quality && quality ? quality.MaxWallFx : FallbackEffectCap;
+    int ISession.MaxWallFx => GetComponent<Quality>() is var quality && quality != null ? quality.MaxWallFx : FallbackEffectCap;
 
     long ISession.RewardVideoReward
     {

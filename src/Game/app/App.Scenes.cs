@@ -64,7 +64,8 @@ public sealed partial class App
             var profile = User;
             var level = SelectedLevel;
             var overridden = level != null ? level.CurrentMissionInfo?.WeaponOverride(profile?.Inventory) : null;
-            return overridden ?? profile?.SelectedWeapon;
+            if (overridden != null) return overridden;
+            return profile?.SelectedWeapon;
         }
     }
 

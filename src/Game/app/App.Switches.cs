@@ -3,83 +3,83 @@ public sealed partial class App
     /// <summary>The notification switches and feature switches keep these values: no operation of the game sets them.</summary>
     public static bool SuperiorTierWeaponsOnlyBuyableWithHard
     {
-        get => Current is { } app && app ? app._superiorTierWeaponsOnlyBuyableWithHard : true;
+        get => Current is var app && app != null ? app._superiorTierWeaponsOnlyBuyableWithHard : true;
         set
         {
-            if (Current is { } app && app) app._superiorTierWeaponsOnlyBuyableWithHard = value;
+            if (Current is var app && app != null) app._superiorTierWeaponsOnlyBuyableWithHard = value;
         }
     }
 
     public static bool BuyUpgradesWithHardCurrencyEnabled
     {
-        get => Current is { } app && app ? app._buyUpgradesWithHard : true;
+        get => Current is var app && app != null ? app._buyUpgradesWithHard : true;
         set
         {
-            if (Current is { } app && app) app._buyUpgradesWithHard = value;
+            if (Current is var app && app != null) app._buyUpgradesWithHard = value;
         }
     }
 
     public static bool UseNewWeaponCost
     {
-        get => Current is { } app && app && app._useNewWeaponCosts;
+        get => Current is var app && app != null && app._useNewWeaponCosts;
         set
         {
-            if (Current is { } app && app) app._useNewWeaponCosts = value;
+            if (Current is var app && app != null) app._useNewWeaponCosts = value;
         }
     }
 
     public static bool DynamicDiffcultyEnabled
     {
-        get => Current is { } app && app && app._dynamicDiffcultyEnabled;
+        get => Current is var app && app != null && app._dynamicDiffcultyEnabled;
         set
         {
-            if (Current is { } app && app) app._dynamicDiffcultyEnabled = value;
+            if (Current is var app && app != null) app._dynamicDiffcultyEnabled = value;
         }
     }
 
     public static bool BlockBuyWeaponTiers
     {
-        get => Current is { } app && app && app._blockBuyWeaponTiers;
+        get => Current is var app && app != null && app._blockBuyWeaponTiers;
         set
         {
-            if (Current is { } app && app) app._blockBuyWeaponTiers = value;
+            if (Current is var app && app != null) app._blockBuyWeaponTiers = value;
         }
     }
 
     /// <summary>Also true while buying weapon tiers is blocked.</summary>
     public static bool BlockUseWeaponTiers
     {
-        get => Current is { } app && app && (app._blockUseWeaponTiers || app._blockBuyWeaponTiers);
+        get => Current is var app && app != null && (app._blockUseWeaponTiers || app._blockBuyWeaponTiers);
         set
         {
-            if (Current is { } app && app) app._blockUseWeaponTiers = value;
+            if (Current is var app && app != null) app._blockUseWeaponTiers = value;
         }
     }
 
     public static bool NotifyEnergyRecharged
     {
-        get => Current is { } app && app ? app._notifyEnergyRecharged : true;
+        get => Current is var app && app != null ? app._notifyEnergyRecharged : true;
         set
         {
-            if (Current is { } app && app) app._notifyEnergyRecharged = value;
+            if (Current is var app && app != null) app._notifyEnergyRecharged = value;
         }
     }
 
     public static bool NotifyStoreDeliver
     {
-        get => Current is { } app && app ? app._notifyStoreDeliver : true;
+        get => Current is var app && app != null ? app._notifyStoreDeliver : true;
         set
         {
-            if (Current is { } app && app) app._notifyStoreDeliver = value;
+            if (Current is var app && app != null) app._notifyStoreDeliver = value;
         }
     }
 
     public static bool NotifyDailyBonus
     {
-        get => Current is { } app && app ? app._notifyDailyBonus : true;
+        get => Current is var app && app != null ? app._notifyDailyBonus : true;
         set
         {
-            if (Current is { } app && app) app._notifyDailyBonus = value;
+            if (Current is var app && app != null) app._notifyDailyBonus = value;
         }
     }
 

@@ -213,6 +213,9 @@ public sealed class ContentCheckTests : ContentHostTest
         { "store model without a template", set => set.Weapons[3]._storeModelName = "Store_Nowhere", ContentRules.Models },
         { "step model without a template", set => set.Weapons[1]._partsUpgrades[0]._upgrades[0]._modelName = "Part_Scope9", ContentRules.Models },
         { "widget key missing in English", set => Retext(set, key => key == "HomePlay" ? null : ""), ContentRules.Localisation },
+        { "data file naming an unregistered sound", set => set.DataClips.Add(("MenuMusicData.json", "$._buttonPressClip", "Sfx_Nowhere")), ContentRules.Sounds },
+        { "data sound record left empty", set => set.DataClips.Add(("MenuMusicData.json", "$._backButtonClip", "")), ContentRules.Sounds },
+        { "played sound left empty", set => set.PlayedSounds.Value.Add(("template PlayerRig: Player CharacterFocus", "_focusSound", null)), ContentRules.Sounds },
         { "window format beyond its arguments", set => Retext(set, key => key == "TopBarXpFormat" ? "{0} of {1} in {2}" : ""), ContentRules.Localisation },
     };
 

@@ -23,6 +23,7 @@ internal static class ContentRules
     public const string Profile = "profile";
     public const string Economy = "economy";
     public const string Startup = "startup";
+    public const string Sounds = "sounds";
 
     /// <summary>The engine's quality levels the device tables choose among.</summary>
     public const int MinimumQualityLevels = 5;
@@ -86,11 +87,30 @@ internal static class ContentRules
         (Profile, CheckProfile),
         (Economy, CheckEconomy),
         (Startup, CheckStartup),
+        (Sounds, CheckSounds),
     };
 
     /// <summary>Every violation of every rule, by rule.</summary>
     public static Dictionary<string, List<string>> Run(ContentSet set) =>
         All.ToDictionary(rule => rule.Rule, rule => rule.Check(set).ToList());
+
+    /// <summary>
+    /// Every sound a data file or a scene names is a registered clip, and no sound the game plays is left empty: a
+    /// missing clip plays nothing, without a word.
+    /// </summary>
+    public static IEnumerable<string> CheckSounds(ContentSet set)
+    {
+        foreach (var (owner, field, clip) in set.DataClips)
+        {
+            if (string.IsNullOrEmpty(clip)) yield return $"{owner}: {field} names no sound";
+            else if (!set.Clips.Contains(clip)) yield return $"{owner}: {field} names '{clip}', which is not a registered sound";
+        }
+        foreach (var (owner, field, clip) in set.PlayedSounds.Value)
+        {
+            if (string.IsNullOrEmpty(clip)) yield return $"{owner}: {field} has no sound";
+            else if (!set.Clips.Contains(clip)) yield return $"{owner}: {field} plays '{clip}', which is not a registered sound";
+        }
+    }
 
     /// <summary>Every mission scene and every scenery scene has a builder, unless it is still pending.</summary>
     public static IEnumerable<string> CheckScenes(ContentSet set)

@@ -25,6 +25,18 @@ public sealed class ContentSet
     /// <summary>The names of the templates content registers.</summary>
     public HashSet<string> Templates { get; init; } = new(StringComparer.Ordinal);
 
+    /// <summary>The names of the sounds content generates or ships as files.</summary>
+    public HashSet<string> Clips { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The clip each sound record of a data file names, by file and field; empty for an empty record.</summary>
+    public List<(string Owner, string Field, string Clip)> DataClips { get; init; } = new();
+
+    /// <summary>
+    /// Every sound field the game plays, in the shipped templates and scenes, with the name of its clip (none when
+    /// empty); gathered on first use, since it opens every scene.
+    /// </summary>
+    public Lazy<List<(string Owner, string Field, string? Clip)>> PlayedSounds { get; init; } = new(() => new());
+
     /// <summary>Scene names levels may use before their builders exist.</summary>
     public HashSet<string> PendingScenes { get; init; } = new(StringComparer.Ordinal);
 

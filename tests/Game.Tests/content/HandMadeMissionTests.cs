@@ -91,6 +91,27 @@ public sealed class HandMadeMissionTests : ContentHostTest
         Assert.True(courier.IsAlive);
     }
 
+    /// <summary>The bomb timer hears the win the level controller throws, with and without the kill cam.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_win_the_controller_throws_defuses_the_couriers_bomb(bool killCam)
+    {
+        OpenAndBrief(D04CourierScene.Name, ownRifle: true);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        var fails = new List<string>();
+        EventManager.Instance!.NotifyEvent += ev =>
+        {
+            if (ev.eventType == EventManager.EventType.FailMission) fails.Add(string.Join(",", ev.parameters ?? new List<string>()));
+        };
+        Host.RunFrames(60);
+
+        EventManager.ThrowEvent(EventManager.EventType.WinMission, null, killCam ? new[] { LevelController.KillCamParameter } : null);
+        Host.RunFrames((int)(D04CourierScene.BombTime * 60f) + 60);
+
+        Assert.DoesNotContain(D04CourierScene.BombExploded, fails);
+    }
+
     [Fact]
     public void The_gunman_left_alone_kills_his_victim_at_25_seconds_and_the_mission_fails()
     {

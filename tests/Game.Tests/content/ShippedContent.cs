@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine;
 using Engine.Testing;
 using Engine.Ui;
+using Framework;
 using Talvorra.Content.Menus;
 using Talvorra.Content.Scenes;
 using Talvorra.Content.Templates;
@@ -18,7 +19,7 @@ internal sealed class ShippedContent : IDisposable
         "H01_Docks", "H02_Crane", "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted", "CityHarbor",
     };
 
-    private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes, IReadOnlyList<string> templates)
+    private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes, IReadOnlyList<string> templates, IReadOnlyList<string> clips)
     {
         Host = host;
         Files = Directory.GetFiles(Path.Combine(ContentHost.ContentRoot, "Data"), "*.json", SearchOption.AllDirectories)
@@ -40,6 +41,9 @@ internal sealed class ShippedContent : IDisposable
             PendingScenes = PendingScenes.ToHashSet(StringComparer.Ordinal),
             English = Localization.Load(ContentHost.ContentRoot),
             Startup = ReadStartup(host),
+            Clips = clips.Concat(SoundFiles()).ToHashSet(StringComparer.Ordinal),
+            DataClips = Files.SelectMany(DataClipsOf).ToList(),
+            PlayedSounds = new Lazy<List<(string, string, string?)>>(() => GatherPlayedSounds(host, templates)),
         };
     }
 
@@ -57,14 +61,16 @@ internal sealed class ShippedContent : IDisposable
     {
         IReadOnlyList<string> scenes = Array.Empty<string>();
         IReadOnlyList<string> templates = Array.Empty<string>();
+        IReadOnlyList<string> clips = Array.Empty<string>();
         var host = ContentHost.Start(Talvorra.Content.ContentCatalog.EmptySceneName, registry =>
         {
             scenes = registry.SceneNames.ToList();
             templates = registry.TemplateNames.ToList();
+            clips = registry.ClipNames.ToList();
         });
         try
         {
-            return new ShippedContent(host, scenes, templates);
+            return new ShippedContent(host, scenes, templates, clips);
         }
         catch
         {
@@ -134,6 +140,97 @@ internal sealed class ShippedContent : IDisposable
         for (var t = obj.Transform; t != null; t = t.Parent) names.Add(t.SceneObject.Name);
         names.Reverse();
         return string.Join("/", names);
+    }
+
+    /// <summary>The sounds shipped as files, by the name they load under.</summary>
+    private static IEnumerable<string> SoundFiles()
+    {
+        var folder = Path.Combine(ContentHost.ContentRoot, "Sounds");
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        return Directory.GetFiles(folder, "*.*", SearchOption.AllDirectories)
+            .Where(file => file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+            .Select(Path.GetFileNameWithoutExtension)!;
+    }
+
+    /// <summary>Every sound record ("_clip") of a data file, by its path in the file.</summary>
+    private static IEnumerable<(string Owner, string Field, string Clip)> DataClipsOf(string file)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        var found = new List<(string, string, string)>();
+        void Walk(JsonElement element, string path)
+        {
+            if (element.ValueKind == JsonValueKind.Array)
+            {
+                var i = 0;
+                foreach (var item in element.EnumerateArray()) Walk(item, $"{path}[{i++}]");
+                return;
+            }
+            if (element.ValueKind != JsonValueKind.Object) return;
+            foreach (var member in element.EnumerateObject())
+            {
+                if (member.Name == "_clip") found.Add((Path.GetFileName(file), path, member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() ?? "" : ""));
+                else Walk(member.Value, path + "." + member.Name);
+            }
+        }
+        Walk(document.RootElement, "$");
+        return found;
+    }
+
+    /// <summary>
+    /// The sound fields of every template and of every scene the game opens in a mission (the in-mission interface,
+    /// the Downtown scenery and the hand-made missions), opened in this host beside the menus.
+    /// </summary>
+    private static List<(string, string, string?)> GatherPlayedSounds(HeadlessHost host, IReadOnlyList<string> templates)
+    {
+        var found = new List<(string, string, string?)>();
+        foreach (var name in templates)
+        {
+            var template = Resources.Load<SceneObject>(name);
+            if (template != null) SoundsOf(template, "template " + name, found);
+        }
+        var missionScenes = Talvorra.Content.Mission.MissionContent.Scenes.Select(scene => scene.Name)
+            .Concat(Talvorra.Content.Mission.HandMadeMissions.Scenes.Select(scene => scene.Name))
+            .Where(name => name != LevelController.GameUISceneName);
+        foreach (var scene in new[] { LevelController.GameUISceneName, CityDowntownScene.Name }.Concat(missionScenes))
+        {
+            SceneManager.LoadScene(scene, LoadSceneMode.Additive);
+            host.RunFrames(1);
+        }
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.GetRootObjects())
+                SoundsOf(root, "scene " + scene.Name, found);
+        return found;
+    }
+
+    private static void SoundsOf(SceneObject root, string where, List<(string, string, string?)> found)
+    {
+        foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            var owner = $"{where}: {PathOf(component.SceneObject)} {component.GetType().Name}";
+            for (var type = component.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+            {
+                foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                    | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (!field.IsDefined(typeof(AuthoredAttribute), false)) continue;
+                    var value = field.GetValue(component);
+                    if (field.FieldType == typeof(AudioClipInfo)) found.Add((owner, field.Name, (value as AudioClipInfo)?.Clip?.Name));
+                    else if (typeof(IEnumerable<AudioClipInfo>).IsAssignableFrom(field.FieldType))
+                    {
+                        var records = (value as IEnumerable<AudioClipInfo>)?.ToList() ?? new List<AudioClipInfo>();
+                        if (records.Count == 0) found.Add((owner, field.Name, null));
+                        for (var i = 0; i < records.Count; i++) found.Add((owner, $"{field.Name}[{i}]", records[i]?.Clip?.Name));
+                    }
+                }
+            }
+            // the sources whose own clip is what plays: the kill cam's flight and the crowd's shout
+            if (component is Player.KillCam killCam)
+            {
+                var flight = killCam.GetComponentInChildren<AudioSource>(includeInactive: true);
+                found.Add((owner, "flight sound", flight?.Clip?.Name));
+            }
+            if (component is PeopleShouting shouting) found.Add((owner, "shout", shouting.GetComponent<AudioSource>()?.Clip?.Name));
+        }
     }
 
     /// <summary>The "$type" a data file declares.</summary>

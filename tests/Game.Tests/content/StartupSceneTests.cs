@@ -37,7 +37,7 @@ public sealed class StartupSceneTests : ContentHostTest
 
         var roots = SceneManager.GetSceneByName(MenusScene.Name)!.GetRootObjects();
         // the showcase's stage stands apart from the UI, made with its window
-        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "City", "Lights", MenusScene.CameraName }, roots.Select(r => r.Name));
+        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "City", "Traffic", "Lights", MenusScene.CameraName }, roots.Select(r => r.Name));
         var uiRoot = roots[0];
         var popups = uiRoot.GetComponent<WindowManager>()!;
         Assert.Same(popups, SceneSearch.First<WindowManager>());

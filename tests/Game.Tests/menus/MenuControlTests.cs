@@ -251,4 +251,19 @@ public sealed class MenuControlTests : FrameworkHostTest
         Assert.NotNull(screen.Windows);
         Assert.Empty(screen.Windows);
     }
+
+    [Fact]
+    public void Going_back_to_a_screen_destroyed_meanwhile_falls_back_to_the_initial_screen()
+    {
+        StartMenus();
+        Show("Hub", "A", "B");
+        EngineObject.DestroyImmediate(_scene["A"].SceneObject);
+        _changes.Clear();
+
+        // the popped screen is gone: a ?? fall-back would keep it and show no window at all
+        PressBack();
+
+        Assert.Equal(["Home"], _changes);
+        Assert.Equal(["HomeWindow"], _scene.VisibleWindows);
+    }
 }

@@ -5,18 +5,13 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Backends.Raylib;
 
 /// <summary>
-/// The core's input seam over what the window's last <c>EndDrawing</c> polled: keys, mouse buttons, the wheel, and
-/// the left mouse button as touch id 0. Positions are turned into render pixels from the bottom-left. Tilt and the
-/// gyroscope come from the arrow keys in <see cref="Input"/>, so nothing is reported for them here.
+/// The core's input seam over what the window's last <c>EndDrawing</c> polled: keys, mouse buttons and the wheel.
+/// Positions are turned into render pixels from the bottom-left. The mouse becomes a finger, and tilt and the
+/// gyroscope come from the arrow keys, in <see cref="Input"/>, so nothing is reported for them here.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    /// <summary>The finger id the mouse reports as.</summary>
-    public const int MouseFinger = 0;
-
     private static readonly int[] KeyCodes = Enum.GetValues<Key>().Select(k => (int)k).Where(k => k > 0 && k < Input.KeyCount).ToArray();
-
-    private bool _touchDown;
 
     public void Poll(InputFrame frame)
     {
@@ -32,10 +27,6 @@ internal sealed class RaylibInputSource : IInputSource
         var position = ToBottomLeft(Rl.GetMousePosition(), Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.GetRenderWidth(), Rl.GetRenderHeight());
         frame.MousePosition = position;
         frame.MouseScrollDelta += Rl.GetMouseWheelMoveV();
-
-        var down = frame.MouseButtons[0];
-        if (down || _touchDown) frame.Touches.Add(new RawTouch(MouseFinger, position, down));
-        _touchDown = down;
     }
 
     /// <summary>

@@ -67,6 +67,17 @@ internal sealed class UiTraversal
         return best < 0 ? null : Hits[best].Area;
     }
 
+    /// <summary>A live hit area that covers the whole screen takes input.</summary>
+    public bool BlockerUp()
+    {
+        foreach (var hit in Hits)
+        {
+            var area = hit.Area;
+            if (hit.Input && area.CoversScreen && !area.IsDestroyed && area.EnabledFlag && area.ObjectRef!.IsLive) return true;
+        }
+        return false;
+    }
+
     /// <summary>Adds a hit area from outside the UI trees (a canvas), ordered above every UI root by group and sort order.</summary>
     public void AddExternalHit(HitArea area, UiCorners corners, int sortOrder, bool clipped, Rect clip)
     {

@@ -39,6 +39,21 @@ public sealed class UiCamera : Behaviour
     /// <summary>True when a touch or the mouse was over a hit area at this frame's routing.</summary>
     public static bool IsOverUi { get; internal set; }
 
+    /// <summary>The object of the topmost hit area a tap at the screen pixel would reach this frame, or null.</summary>
+    public static SceneObject? ObjectAt(Vector2 pixel)
+    {
+        var hit = UiSystem.Current?.Traversal.HitAt(pixel);
+        return hit != null ? hit.SceneObject : null;
+    }
+
+    /// <summary>Whether a tap at the widget's centre would reach it (or a child of it): shown and not covered.</summary>
+    public static bool IsReachable(Widget? widget)
+    {
+        if (widget == null || !widget.SceneObject.ActiveInHierarchy) return false;
+        var hit = ObjectAt(widget.ScreenCenter);
+        return hit != null && (ReferenceEquals(hit, widget.SceneObject) || hit.Transform.IsChildOf(widget.Transform));
+    }
+
     /// <summary>The root this camera routes input to.</summary>
     public UiRoot? Root => SceneObject.GetComponentInParent<UiRoot>(includeInactive: true);
 

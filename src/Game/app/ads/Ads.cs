@@ -54,10 +54,10 @@ public sealed class Ads : AutoCreateManager<Ads>
 
     public static bool PayingUser
     {
-        get => Instance is { } ads && ads.payingUser;
+        get => Instance is var ads && ads != null && ads.payingUser;
         set
         {
-            if (Instance is { } ads) ads.payingUser = value;
+            if (Instance is var ads && ads != null) ads.payingUser = value;
         }
     }
 

@@ -102,6 +102,7 @@ public static class AdsAnalytics
     {
         var parameters = new Dictionary<string, object?> { ["provider"] = providerCode, ["type"] = type };
         if (!string.IsNullOrEmpty(placement)) parameters["placement"] = placement;
-        AnalysticManager.Instance?.LogEvent("ads:" + eventId, parameters, false);
+        var analytics = AnalysticManager.Instance;
+        if (analytics != null) analytics.LogEvent("ads:" + eventId, parameters, false);
     }
 }

@@ -21,5 +21,5 @@ public sealed class AdsData : ModuleData
     public override object? configObject => adsConfig;
 
     /// <summary>The asset's record; the built-in defaults (which enable no provider) when the resources lack the asset.</summary>
-    public static AdsConfig Config => LoadCached(ref _data)?.adsConfig ?? Fallback;
+    public static AdsConfig Config => LoadCached(ref _data) is var data && data != null ? data.adsConfig : Fallback;
 }

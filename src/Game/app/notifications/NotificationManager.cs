@@ -30,7 +30,7 @@ public sealed class NotificationManager : AutoCreateManager<NotificationManager>
     }
 
     public static NotificationsConfig Config =>
-        RemoteConfig.Get("PelluxNotifications", NotificationsData.Data?.Config ?? DefaultConfig);
+        RemoteConfig.Get("PelluxNotifications", NotificationsData.Data is var data && data != null ? data.Config : DefaultConfig);
 
     private static readonly NotificationsConfig DefaultConfig = new();
 
@@ -136,7 +136,8 @@ public sealed class NotificationManager : AutoCreateManager<NotificationManager>
     {
         var data = Plugin.LaunchCallbackData;
         if (data == null) return;
-        AnalysticManager.Instance?.LogEvent(eventName, new Dictionary<string, object?> { ["NotificationName"] = data }, false);
+        var analytics = AnalysticManager.Instance;
+        if (analytics != null) analytics.LogEvent(eventName, new Dictionary<string, object?> { ["NotificationName"] = data }, false);
     }
 
     protected override void Awake()

@@ -33,5 +33,5 @@ public sealed class AnalysticsData : ModuleData
     /// <summary>The asset, loaded on first use; none when the resources lack it.</summary>
     public static AnalysticsData? Data => LoadCached(ref _data);
 
-    public static new string Key => Data?.AndroidKey ?? string.Empty;
+    public static new string Key => Data is var data && data != null ? data.AndroidKey : string.Empty;
 }

@@ -90,7 +90,7 @@ public sealed class Bundles : PelluxFramework.Core.Bundles
         var inUse = regions != null && regions.Any(r => r.ShouldKeepCached(top) && ReferenceEquals(r.Scenery, scenery));
         if (!inUse && HasBundles)
         {
-            foreach (var bundle in GetBundlesByName(GetSceneryBundleNames(scenery?.SceneName ?? string.Empty)))
+            foreach (var bundle in GetBundlesByName(GetSceneryBundleNames(scenery != null ? scenery.SceneName : string.Empty)))
             {
                 codes.Add(BundleCode(bundle));
                 this[bundle].Unload();

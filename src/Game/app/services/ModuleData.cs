@@ -20,7 +20,11 @@ public abstract class ModuleData : DataAsset
     /// The static data accessor of a module: the cached asset, else a fresh load that is kept when found, so a missing
     /// asset is looked for again at the next use.
     /// </summary>
-    public static T? LoadCached<T>(ref T? cache) where T : ModuleData => cache ??= Load<T>();
+    public static T? LoadCached<T>(ref T? cache) where T : ModuleData
+    {
+        if (cache == null) cache = Load<T>();
+        return cache;
+    }
 
     /// <summary>Writes the configuration's JSON text to the log.</summary>
     public void Upload()

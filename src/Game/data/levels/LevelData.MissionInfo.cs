@@ -89,7 +89,7 @@ public abstract partial class LevelData
         {
             if (string.IsNullOrEmpty(_weaponOverrideId) || inventory == null) return null;
             var item = inventory.FindUniqueId(_weaponOverrideId);
-            if (item is WeaponData weapon) return weapon;
+            if (item != null && item is WeaponData weapon) return weapon;
             // the mission then runs with the player's own weapon
             Log.Error(item == null
                 ? $"Mission {_missionCode}: the override weapon '{_weaponOverrideId}' is not in the inventory"

@@ -312,7 +312,7 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
             if (!level.IsCompleted) return level;
         var lastNormal = _normalLevelsData.Count > 0 ? _normalLevelsData[^1] : null;
         if (_repetitionLevelsData.Count == 0) return lastNormal;
-        return repetition ?? lastNormal;
+        return repetition != null ? repetition : lastNormal;
     }
 
     /// <summary>
@@ -389,7 +389,7 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         ValidateList(errors, name, nameof(_repetitionLevelsData), region._repetitionLevelsData);
         ValidateList(errors, name, nameof(_dailyLevelsData), region._dailyLevelsData);
         foreach (var level in region._repetitionLevelsData)
-            if (level is RepetitionLevelData repetition) errors.AddRange(RepetitionLevelData.Validate(repetition));
+            if (level != null && level is RepetitionLevelData repetition) errors.AddRange(RepetitionLevelData.Validate(repetition));
         if (region._scenery != null) errors.AddRange(SceneryData.Validate(region._scenery));
         return errors;
     }

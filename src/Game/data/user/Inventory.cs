@@ -82,7 +82,10 @@ public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable
     {
         if (saveValue is not SaveObject root || root[SaveTag.Items] is not SaveObject records) return;
         foreach (var (id, record) in records)
-            FindUniqueId(id)?.Load(record, document);
+        {
+            var item = FindUniqueId(id);
+            if (item != null) item.Load(record, document);
+        }
     }
 
     public IEnumerator<ItemData> GetEnumerator() => _items.GetEnumerator();

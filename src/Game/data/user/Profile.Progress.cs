@@ -150,7 +150,7 @@ public sealed partial class Profile
     }
 
     /// <summary>The number of the last unlocked region plus 1.</summary>
-    public int CurrentProgressTier => (_regions.Top?.Number ?? 0) + 1;
+    public int CurrentProgressTier => (_regions.Top is var top && top != null ? top.Number : 0) + 1;
 
     public bool IsTutorialCompleted => FirstRegionTopNormalNumber > 2;
 
@@ -162,7 +162,7 @@ public sealed partial class Profile
 
     // the number of the first region's furthest normal level; -1 when it has none
     private int FirstRegionTopNormalNumber =>
-        _regions.Count > 0 && _regions[0].NormalLevels?.Top is { } top ? top.Number : -1;
+        _regions.Count > 0 && _regions[0].NormalLevels?.Top is var top && top != null ? top.Number : -1;
 
     /// <summary>Anything may be unselected; a weapon needs to be owned and the first mission won.</summary>
     public bool CanSelectWeapon(WeaponData? weapon)
@@ -242,7 +242,7 @@ public sealed partial class Profile
 
     private void OnInventoryItemAmountChanged(ItemData item, int oldAmount, int newAmount)
     {
-        if (item is not WeaponData weapon) return;
+        if (item == null || item is not WeaponData weapon) return;
         if (newAmount <= 0)
         {
             if (weapon == _selectedWeapon) SelectedWeapon = FirstSelectableWeapon;

@@ -40,9 +40,9 @@ public sealed partial class Profile : IUserProfile, ISaveable, IStoreCustomer
         ArgumentNullException.ThrowIfNull(store);
         _data = data;
         _store = store;
-        _softCurrency = data.SoftCurrency ?? throw new ArgumentException($"Profile data {data.Name} names no soft-currency item");
-        _hardCurrency = data.HardCurrency ?? throw new ArgumentException($"Profile data {data.Name} names no hard-currency item");
-        _energy = data.EnergyItem ?? throw new ArgumentException($"Profile data {data.Name} names no energy item");
+        _softCurrency = Require(data.SoftCurrency, data, "soft-currency");
+        _hardCurrency = Require(data.HardCurrency, data, "hard-currency");
+        _energy = Require(data.EnergyItem, data, "energy");
         _xpLevel = 1;
         _xp = 0;
         var now = AppDateTime.UtcNow;
@@ -70,6 +70,9 @@ public sealed partial class Profile : IUserProfile, ISaveable, IStoreCustomer
         _regions.RegionLevelFailed += OnRegionLevelFailed;
         store.ItemBought += OnItemBought;
     }
+
+    private static T Require<T>(T? item, ProfileData data, string what) where T : ItemData =>
+        item != null ? item : throw new ArgumentException($"Profile data {data.Name} names no {what} item");
 
     public event Action<long, long>? SoftCurrencyChanged;
 

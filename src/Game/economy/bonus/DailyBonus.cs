@@ -88,12 +88,12 @@ public sealed partial class DailyBonus : Script, ISaveable
         get
         {
             var weapon = WeaponDayPrize;
-            if (weapon is null) return Localization.Current.Get(NotificationKey);
+            if (weapon == null) return Localization.Current.Get(NotificationKey);
             return string.Format(Localization.Current.Get(NotificationWeaponKey), weapon.Title + " " + weapon.WeaponCategoryText);
         }
     }
 
-    public string NotificationAnalyticsId => WeaponDayPrize is null ? NotificationKey : NotificationWeaponKey;
+    public string NotificationAnalyticsId => WeaponDayPrize == null ? NotificationKey : NotificationWeaponKey;
 
     internal bool CheckPending => _checkPending;
 
@@ -112,7 +112,7 @@ public sealed partial class DailyBonus : Script, ISaveable
             if (user is null || user.Regions.Count == 0) return false;
             var top = user.Regions[0].NormalLevels?.Top;
             var config = Config;
-            return top is not null && config.Enabled && top.Number >= config.LevelNumberToStart;
+            return top != null && config.Enabled && top.Number >= config.LevelNumberToStart;
         }
     }
 
@@ -138,7 +138,8 @@ public sealed partial class DailyBonus : Script, ISaveable
         Prize prize;
         if (_currentDay == length)
         {
-            if (CurrentWeaponPrize is { } weapon)
+            var weapon = CurrentWeaponPrize;
+            if (weapon != null)
             {
                 prize = new Prize(weapon);
                 weapon.Amount = 1;

@@ -52,7 +52,7 @@ public sealed partial class FixedWeaponOffers : ISaveable
     {
         if (weaponInfo is null) return null;
         var weapon = GetWeaponById(weaponInfo.WeaponId);
-        if (weapon is null || weapon.Amount >= 1) return null;
+        if (weapon == null || weapon.Amount >= 1) return null;
         var discount = LargestDiscountWhichUserCantPurchase(
             playerSoft, playerHard, ValueOrMaxLong(weapon.SoftCurrencyCost), ValueOrMax(weapon.HardCurrencyCost), weaponInfo.Discount);
         return discount >= GetConfig().MinDiscount ? new Offers.OfferCard<WeaponData>(weapon, discount) : null;

@@ -65,7 +65,7 @@ internal static class OfferHistory
         var cards = new List<Card>();
         foreach (var item in user.Inventory)
         {
-            if (item is not WeaponData weapon) continue;
+            if (item == null || item is not WeaponData weapon) continue;
             if (skip(weapon)) continue;
             if (ignoreList.Contains(weapon.WeaponCatagoryText.ToString()) || ignoreList.Contains(weapon.UniqueId)) continue;
             if (weapon.SoftCurrencyCost is null && weapon.HardCurrencyCost is null) continue;

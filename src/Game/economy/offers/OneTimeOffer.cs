@@ -261,11 +261,12 @@ public sealed partial class OneTimeOffer : ISaveable
         foreach (var id in config.NewRegionOffers[index])
         {
             if (id == newest) continue;
-            if (user.Inventory.FindUniqueId(id) is not WeaponData weapon) continue;
+            var weapon = user.Inventory.FindUniqueId(id) as WeaponData;
+            if (weapon == null) continue;
             GenerateCard(cards, soft, hard, weapon, config.Discounts, WeaponOfferCards.FilterWeaponsThatUserCantBuy);
         }
         return WeaponOfferCards.GetBestDeltaCard(cards, DeltaReq);
     }
 
-    private static int TopRegionNumber(Profile user) => user.Regions.Top?.Number ?? 0;
+    private static int TopRegionNumber(Profile user) => user.Regions.Top is var top && top != null ? top.Number : 0;
 }

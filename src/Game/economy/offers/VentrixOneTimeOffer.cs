@@ -125,7 +125,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         for (var i = 0; i < levels.Count; i++)
         {
             // a level without a current mission demands nothing that could be measured
-            if (levels[i]?.WeaponRequirements is { } demands && damage >= demands.Damage) tier = i;
+            var level = levels[i];
+            if (level != null && level.WeaponRequirements is { } demands && damage >= demands.Damage) tier = i;
         }
         return tier;
     }
@@ -144,7 +145,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     public void OnLevelLoaded(string levelName, int levelNumber)
     {
         if (!Config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
-        if (Doors.Get<IEconomyContext>()?.RunningLevel is not { IsTournament: true }) return;
+        var running = Doors.Get<IEconomyContext>()?.RunningLevel;
+        if (running == null || !running.IsTournament) return;
         _playCount++;
     }
 
@@ -177,7 +179,8 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
 
     private void PrepareToShow(Profile user)
     {
-        if (user.BestWeaponOwned is { } best)
+        var best = user.BestWeaponOwned;
+        if (best != null)
             _currentVentrixTier = TierOf(best.UpgradeParams.Damage, TournamentLevels, _currentVentrixTier);
         _currentOffer = null;
         _fixedOffers.OnWillTryToShow();

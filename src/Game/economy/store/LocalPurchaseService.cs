@@ -52,7 +52,7 @@ public sealed class LocalPurchaseService : IPurchaseService
                 listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
                 return;
             }
-            _catalog ??= IapCatalog.Load();
+            if (_catalog == null) _catalog = IapCatalog.Load();
             if (_catalog == null)
             {
                 Log.Error($"Purchases: the catalogue \"{IapCatalog.ResourceName}\" is missing, so no product can be bought");

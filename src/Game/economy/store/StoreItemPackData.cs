@@ -120,7 +120,7 @@ public partial class StoreItemPackData : DataAsset, IBuyable, INamed, IUnquelyId
                 continue;
             }
             item.LongAmountChanged += OnItemAmountChanged;
-            if (item is LongItemData.IUpgradable upgradable) upgradable.Upgrades.Changed += OnItemUpgradeChanged;
+            if (item != null && item is LongItemData.IUpgradable upgradable) upgradable.Upgrades.Changed += OnItemUpgradeChanged;
         }
     }
 

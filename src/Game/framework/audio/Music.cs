@@ -38,21 +38,30 @@ public sealed class Music : AutoCreateManager<Music>
     /// <summary>The master volume in [0, 1]; setting it rescales both sources.</summary>
     public static float Volume
     {
-        get => Player is { } player ? player._volume : 0f;
-        set => Player?.SetMasterVolume(value);
+        get => Player is var player && player != null ? player._volume : 0f;
+        set
+        {
+            if (Player is var player && player != null) player.SetMasterVolume(value);
+        }
     }
 
     public static bool Mute
     {
-        get => Player is { } player && player._mute;
-        set => Player?.SetMute(value);
+        get => Player is var player && player != null && player._mute;
+        set
+        {
+            if (Player is var player && player != null) player.SetMute(value);
+        }
     }
 
     /// <summary>True pauses the current source; false tells it to play again.</summary>
     public static bool Pause
     {
-        get => Player is { } player && player._pause;
-        set => Player?.SetPause(value);
+        get => Player is var player && player != null && player._pause;
+        set
+        {
+            if (Player is var player && player != null) player.SetPause(value);
+        }
     }
 
     public static void UnPause()
@@ -72,8 +81,10 @@ public sealed class Music : AutoCreateManager<Music>
     }
 
     /// <summary>Plays the clip at the volume as given, fading in over <paramref name="fadeDuration"/> after at least 0.25 s.</summary>
-    public static void Play(AudioClip? clip, float volume, float fadeDuration, double delay) =>
-        Player?.PlayTrack(clip, volume, fadeDuration, delay);
+    public static void Play(AudioClip? clip, float volume, float fadeDuration, double delay)
+    {
+        if (Player is var player && player != null) player.PlayTrack(clip, volume, fadeDuration, delay);
+    }
 
     public static void Play(AudioClip? clip) => Play(clip, 1f, DefaultFade, 0);
 
@@ -90,7 +101,10 @@ public sealed class Music : AutoCreateManager<Music>
     public static void Stop(float fadeDuration) => Stop(fadeDuration, 0);
 
     /// <summary>Fades every playing source out over the duration after the delay; below 1 ms stops them at once.</summary>
-    public static void Stop(float fadeDuration, double delay) => Player?.StopAll(fadeDuration, delay);
+    public static void Stop(float fadeDuration, double delay)
+    {
+        if (Player is var player && player != null) player.StopAll(fadeDuration, delay);
+    }
 
     private static Music? Player
     {

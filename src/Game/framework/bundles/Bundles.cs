@@ -68,7 +68,7 @@ public class Bundles : Script
     {
         get
         {
-            var server = _config?.SeverUrl ?? string.Empty;
+            var server = _config != null ? _config.SeverUrl : string.Empty;
             return Platform() switch
             {
                 RuntimePlatform.WindowsPlayer => server + "windows/",
@@ -228,7 +228,7 @@ public class Bundles : Script
     protected override void Awake()
     {
         SceneManager.KeepAlive(SceneObject);
-        _config ??= Resources.Load<BundlesConfig>(nameof(BundlesConfig));
+        if (_config == null) _config = Resources.Load<BundlesConfig>(nameof(BundlesConfig));
         if (_config == null)
         {
             Log.Error("Dont found config !", this);

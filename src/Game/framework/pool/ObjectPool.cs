@@ -141,7 +141,7 @@ public sealed class ObjectPool : IDisposable, ISceneObjectManager
     }
 
     /// <summary>The object itself for a scene object, the component's object for a component, else none.</summary>
-    public static SceneObject? GetSceneObject(EngineObject? obj) => obj switch
+    public static SceneObject? GetSceneObject(EngineObject? obj) => obj == null ? null : obj switch
     {
         SceneObject sceneObject => sceneObject,
         Component component when component => component.SceneObject,
@@ -212,7 +212,7 @@ public sealed class ObjectPool : IDisposable, ISceneObjectManager
     }
 
     private static SceneObject RequireSceneObject(EngineObject template) =>
-        GetSceneObject(template) ?? throw new ArgumentException($"{template} is neither a scene object nor a component of one", nameof(template));
+        GetSceneObject(template) is var found && found != null ? found : throw new ArgumentException($"{template} is neither a scene object nor a component of one", nameof(template));
 
     private SceneObject EngineInstantiate(SceneObject template)
     {
@@ -226,7 +226,7 @@ public sealed class ObjectPool : IDisposable, ISceneObjectManager
     private EngineObject RegisterInstance(SceneObject copy, SceneObject template, EngineObject given)
     {
         _Instances[copy] = template;
-        if (given is Component component) return copy.GetComponent(component.GetType())!;
+        if (given != null && given is Component component) return copy.GetComponent(component.GetType())!;
         return copy;
     }
 
@@ -279,7 +279,9 @@ public sealed class ObjectPool : IDisposable, ISceneObjectManager
             RecursePoolables(copy, template, (obj, poolables, templateObject) =>
             {
                 foreach (var poolable in poolables) poolable.PoolReset(templateObject);
-                if (_useCollidersQueues && PoolColliders.First(obj) is { } collider) collider.Enabled = false;
+                if (!_useCollidersQueues) return;
+                var collider = PoolColliders.First(obj);
+                if (collider != null) collider.Enabled = false;
             });
             copy.HideFlags |= _pooledHideFlags;
             return;

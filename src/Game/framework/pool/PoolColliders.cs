@@ -32,7 +32,7 @@ internal static class PoolColliders
         if (type == null) return null;
         foreach (var component in obj.Components)
         {
-            if (component is Behaviour behaviour && type.IsInstanceOfType(behaviour)) return behaviour;
+            if (component != null && component is Behaviour behaviour && type.IsInstanceOfType(behaviour)) return behaviour;
         }
         return null;
     }

@@ -293,7 +293,8 @@ public sealed partial class Quality : Script
         _isRenderEffectsBanned ??= Array.IndexOf(RenderEffectsBlackList, GraphicsDeviceName) >= 0;
         if (_isRenderEffectsBanned == true)
         {
-            if (Shader.Find(MirrorShaderName) is { } mirror)
+            var mirror = Shader.Find(MirrorShaderName);
+            if (mirror != null)
             {
                 var lowest = _levels[0]._shaderLods;
                 ShaderMaximumLods[mirror.Name] = lowest.Count > 0 ? lowest[0]._lod : 100;

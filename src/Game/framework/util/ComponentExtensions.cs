@@ -14,7 +14,7 @@ public static class ComponentExtensions
     public static T GetOrAddComponent<T>(this Component child) where T : Component
     {
         var existing = child.GetComponent<T>();
-        return existing ? existing! : child.SceneObject.AddComponent<T>();
+        return existing != null ? existing : child.SceneObject.AddComponent<T>();
     }
 
     /// <summary>Sorts in place, nearest to the main camera first.</summary>

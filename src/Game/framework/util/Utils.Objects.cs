@@ -56,6 +56,7 @@ public static partial class Utils
     /// <param name="owner">The component asking; the copy does not depend on it.</param>
     public static T Instantiate<T>(Component? owner, T obj, Transform? parent) where T : EngineObject
     {
+        if (obj == null) throw new ArgumentException("The object to copy is missing or destroyed", nameof(obj));
         switch (obj)
         {
             case SceneObject original:

@@ -20,7 +20,10 @@ public sealed partial class ButtonSoundTrigger : Script
     }
 
     /// <summary>Plays the click; the action of the <see cref="Trigger.Custom"/> trigger.</summary>
-    public void Play() => App.MenuMusic?.PlayButtonClick();
+    public void Play()
+    {
+        if (App.MenuMusic != null) App.MenuMusic.PlayButtonClick();
+    }
 
     protected override void OnEnable()
     {

@@ -50,10 +50,10 @@ public sealed class MenuMusic : Manager<MenuMusic>
         _isPlaying = false;
     }
 
-    public void PlayButtonClick() => PlayUISound(_data?.ButtonPressClip);
+    public void PlayButtonClick() => PlayUISound(_data != null ? _data.ButtonPressClip : null);
 
     /// <summary>Going back sounds like any button press.</summary>
-    public void PlayBackButtonClip() => PlayUISound(_data?.ButtonPressClip);
+    public void PlayBackButtonClip() => PlayButtonClick();
 
     public void PlayUISound(AudioClip? clip, float volume) => UiSound.Play(clip, volume);
 
@@ -63,11 +63,11 @@ public sealed class MenuMusic : Manager<MenuMusic>
         PlayUISound(clipInfo.Clip, clipInfo.Volume);
     }
 
-    public void PlayChangeLevelClip() => PlayUISound(_data?.ChangeLevelClip);
+    public void PlayChangeLevelClip() => PlayUISound(_data != null ? _data.ChangeLevelClip : null);
 
-    public void PlayChangeRegionClip() => PlayUISound(_data?.ChangeRegionClip);
+    public void PlayChangeRegionClip() => PlayUISound(_data != null ? _data.ChangeRegionClip : null);
 
-    public void PlayMissionStartSound() => PlayUISound(_data?.MenuMissionStartClip);
+    public void PlayMissionStartSound() => PlayUISound(_data != null ? _data.MenuMissionStartClip : null);
 
     /// <summary>The content-bundle policy's hook after unused bundles were deleted; the menus cache none.</summary>
     public void UncacheUnusedBundles()

@@ -60,7 +60,7 @@ public sealed class DailyBonusPopup : PopupWindow
             {
                 card.SetInfo(i + 1, sequence[i].PrizeType, sequence[i].PrizeValue, state, null);
             }
-            else if (bonus.CurrentWeaponPrize is { } weapon)
+            else if (bonus.CurrentWeaponPrize is var weapon && weapon != null)
             {
                 card.SetInfo(i + 1, DailyBonus.PrizeType.Weapon, 0, state, weapon);
             }
@@ -89,7 +89,7 @@ public sealed class DailyBonusPopup : PopupWindow
 
     private void Collect()
     {
-        var prize = Bonus?.CollectBonus();
+        var prize = Bonus != null ? Bonus.CollectBonus() : null;
         if (prize != null && prize.PrizeType == DailyBonus.PrizeType.Weapon && prize.WeaponPrize != null && _buyWeaponThanks != null)
             _buyWeaponThanks.Show(prize.WeaponPrize, prize.WeaponPrize.Title, string.Empty, true);
         if (_collectDismissing != null) WillDismiss -= _collectDismissing;

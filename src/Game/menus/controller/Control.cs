@@ -93,7 +93,7 @@ public sealed class Control : Script, IMenuStartup
     public void GoBack()
     {
         // the press sounds even when going back is then refused
-        App.MenuMusic?.PlayBackButtonClip();
+        if (App.MenuMusic != null) App.MenuMusic.PlayBackButtonClip();
         if (!MayGoBack()) return;
         _currentScreen = _screenStack.Count > 0 ? _screenStack.Pop() : null;
         ShowCurrent();
@@ -190,7 +190,7 @@ public sealed class Control : Script, IMenuStartup
 
     private void ShowCurrent()
     {
-        var shown = _currentScreen ?? _initialScreen;
+        var shown = _currentScreen != null ? _currentScreen : _initialScreen;
         ShowWindowsOf(shown);
         ScreenChanged?.Invoke(shown);
     }

@@ -57,7 +57,7 @@ public sealed class MapRegionItem : Script
             _regions.RegionUnlocked += OnRegionUnlocked;
         }
         _registeredToggle = Toggle;
-        _registeredToggle?.OnChange.Add(OnToggleValueChanged);
+        if (_registeredToggle != null) _registeredToggle.OnChange.Add(OnToggleValueChanged);
     }
 
     protected override void OnEnable() => UpdateUI();

@@ -238,7 +238,7 @@ public sealed partial class Missions : Window
             return;
         }
         if (_missionStartButton != null) _missionStartButton.IsEnabled = false;
-        App.MenuMusic?.PlayMissionStartSound();
+        if (App.MenuMusic != null) App.MenuMusic.PlayMissionStartSound();
         App.PlayLevel(level);
     }
 
@@ -265,13 +265,13 @@ public sealed partial class Missions : Window
         int target = index + direction;
         bool moves = direction > 0 ? index >= 0 && index < open.Count - 1 : index > 0;
         if (!moves) return;
-        App.MenuMusic?.PlayChangeLevelClip();
+        if (App.MenuMusic != null) App.MenuMusic.PlayChangeLevelClip();
         regions.SelectedLevel = open[target];
     }
 
     private void OnSelectedRegionChanged(RegionData oldRegion, RegionData newRegion)
     {
-        App.MenuMusic?.PlayChangeRegionClip();
+        if (App.MenuMusic != null) App.MenuMusic.PlayChangeRegionClip();
         UpdateUI();
     }
 

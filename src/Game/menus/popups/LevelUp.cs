@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Framework;
+using PelluxFramework.Util;
 using Engine.Ui;
 
 namespace Popups;
@@ -75,10 +76,11 @@ public sealed class LevelUp : Script, LevelController.ILevelUpPopup
 
     protected override void OnDisable()
     {
-        SceneSearch.First<GameScreen.ScreenManager>()?.OnClosePopup();
+        var screens = SceneSearch.First<GameScreen.ScreenManager>();
+        if (screens != null) screens.OnClosePopup();
     }
 
-    private AudioSource Source => GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+    private AudioSource Source => this.GetOrAddComponent<AudioSource>();
 
     private IEnumerator Sounds()
     {

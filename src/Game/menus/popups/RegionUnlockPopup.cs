@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Framework;
+using PelluxFramework.Util;
 using Engine.Ui;
 using PelluxFramework.Menu;
 
@@ -51,12 +52,13 @@ public sealed class RegionUnlockPopup : PopupWindow, LevelController.IRegionUnlo
     protected override void OnDisable()
     {
         base.OnDisable();
-        SceneSearch.First<GameScreen.ScreenManager>()?.OnClosePopup();
+        var screens = SceneSearch.First<GameScreen.ScreenManager>();
+        if (screens != null) screens.OnClosePopup();
     }
 
     private IEnumerator Present()
     {
-        audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        audioSource = this.GetOrAddComponent<AudioSource>();
         audioSource.PlayOneShot(_titleClip);
         yield return new WaitForSeconds(_title2cityDelay);
         audioSource.PlayOneShot(_cityClip);

@@ -67,7 +67,7 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
         Utils.SetActiveFast(_softCurrencyObject, shown != null && shown == _softCurrencyObject);
         Utils.SetActiveFast(_hardCurrencyObject, shown != null && shown == _hardCurrencyObject);
         Utils.SetActiveFast(_instantobject, shown != null && shown == _instantobject);
-        foreach (var mirror in (shown ?? SceneObject).GetComponentsInChildren<SyncValue>(includeInactive: true)) mirror.Excute();
+        foreach (var mirror in (shown != null ? shown : SceneObject).GetComponentsInChildren<SyncValue>(includeInactive: true)) mirror.Excute();
         if (_popupRoot != null) _popupRoot.SetActive(true);
         var store = App.Store;
         var profile = App.User;

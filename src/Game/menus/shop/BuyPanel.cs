@@ -534,7 +534,8 @@ public sealed partial class BuyPanel : Script, GameScreen.LostMission.IBuyPanel
         }
         // a pack led by a weapon presents it; any other pack is thanked like the rest, or a real-money pack
         // would be paid for without a word
-        if (item is StoreItemPackData pack && pack.Items.Count > 0 && pack.Items[0]?.Item is WeaponData packed)
+        var packed = item is StoreItemPackData pack && pack.Items.Count > 0 ? pack.Items[0]?.Item as WeaponData : null;
+        if (packed != null)
         {
             if (_buyWeaponThanks != null) _buyWeaponThanks.Show(packed, packed.Title, string.Empty, true);
             return;

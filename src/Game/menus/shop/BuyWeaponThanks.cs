@@ -76,7 +76,7 @@ public sealed class BuyWeaponThanks : BuyThanks
     {
         Utils.SetActiveFast(_equipButton, false);
         SetShowcaseActive(false);
-        if (_openSound?.Clip != null) (GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>()).PlayOneShot(_openSound);
+        if (_openSound?.Clip != null) this.GetOrAddComponent<AudioSource>().PlayOneShot(_openSound);
         Utils.SetActiveFast(_equipedPanel, false);
         StartCoroutine(Present());
         StartCoroutine(ShowEquipButton());

@@ -61,7 +61,7 @@ public sealed class Packages : Window
         }
         if (_selectedCatagory is not { } selected)
         {
-            _windowManager?.HideAllWindows();
+            if (_windowManager != null) _windowManager.HideAllWindows();
             return;
         }
         ShowVideoButtons(CanShowVideo);

@@ -54,7 +54,7 @@ public sealed class StoreItemPack : Script
 
     public string? NoteText
     {
-        get => _noteLabel?.Text;
+        get => _noteLabel != null ? _noteLabel.Text : null;
         set
         {
             if (_noteLabel != null) _noteLabel.Text = value ?? string.Empty;
@@ -67,15 +67,15 @@ public sealed class StoreItemPack : Script
         set => _showComparativeValue = value;
     }
 
-    public BuyPanel? BuyPanel => _buyPanel ??= GetComponent<BuyPanel>();
+    public BuyPanel? BuyPanel => _buyPanel != null ? _buyPanel : _buyPanel = GetComponent<BuyPanel>();
 
     public void UpdateUI()
     {
         var pack = _data;
-        var entry = pack?.GetFirstItemOfType<CurrencyItemData>();
+        var entry = pack != null ? pack.GetFirstItemOfType<CurrencyItemData>() : null;
         if (_currencyAmountLabel != null && entry != null)
         {
-            var reference = _referenceData?.GetFirstItemOfType<CurrencyItemData>();
+            var reference = _referenceData != null ? _referenceData.GetFirstItemOfType<CurrencyItemData>() : null;
             if (_offLabel != null)
             {
                 if (reference != null) _offLabel.Text = MenuText.Format(_precentageMoreText, reference.Amount);

@@ -7,13 +7,13 @@ public sealed partial class RifleView
     public List<Material> GetPartMaterials(string? partName)
     {
         var materials = new List<Material>();
-        var slots = _weaponStoreInstance?.GetSlot(partName);
+        var slots = _weaponStoreInstance != null ? _weaponStoreInstance.GetSlot(partName) : null;
         if (slots == null) return materials;
         foreach (var slot in slots)
         {
             if (slot == null) continue;
             foreach (var renderer in slot.SceneObject.GetComponentsInChildren<Renderer>())
-                if (renderer.SharedMaterial != null && renderer.Material is { } material) materials.Add(material);
+                if (renderer.SharedMaterial != null && renderer.Material is var material && material != null) materials.Add(material);
         }
         return materials;
     }

@@ -140,7 +140,10 @@ public sealed partial class RifleView : Script, IRifleView
         if (_turnTable != null) _turnTable.Lock = false;
     }
 
-    public void ResetStoreModelParts() => _weaponStoreInstance?.ResetParts();
+    public void ResetStoreModelParts()
+    {
+        if (_weaponStoreInstance != null) _weaponStoreInstance.ResetParts();
+    }
 
     public void ViewScope() => SetView("Scope");
 
@@ -212,7 +215,7 @@ public sealed partial class RifleView : Script, IRifleView
             _cameraSwitchScheduled = true;
             return;
         }
-        var chosen = camera ?? _popupCamera;
+        var chosen = camera != null ? camera : _popupCamera;
         var offset = Vector3.Zero;
         for (int i = 0; i < _cameras.Length; i++)
         {
@@ -224,7 +227,7 @@ public sealed partial class RifleView : Script, IRifleView
         if (chosen != null)
         {
             chosen.SceneObject.SetActive(true);
-            var anchor = _currentViewPreset?.BaseView;
+            var anchor = _currentViewPreset != null ? _currentViewPreset.BaseView : null;
             if (anchor != null) chosen.Transform.Position = new Vector3(0f, anchor.Position.Y, anchor.Position.Z);
             if (_weaponStoreInstance != null) chosen.Transform.LookAt(_weaponStoreInstance.Transform.Position + offset);
         }
@@ -257,7 +260,7 @@ public sealed partial class RifleView : Script, IRifleView
         _previewPart = partName;
         SetView(partName);
         _previewPartModel = string.IsNullOrEmpty(partName) ? null : weapon.GetUpgradeParamsForPart(partName, 1).GetModelForPart(partName);
-        _weaponStoreInstance?.ResetParts();
+        if (_weaponStoreInstance != null) _weaponStoreInstance.ResetParts();
         if (!SceneObject.ActiveInHierarchy) return;
         if (_partDelay != null) StopCoroutine(_partDelay);
         _partDelay = StartCoroutine(PlacePreviewLater());
@@ -297,7 +300,7 @@ public sealed partial class RifleView : Script, IRifleView
     {
         yield return new WaitForSeconds(_partDelayTime);
         _partDelay = null;
-        _weaponStoreInstance?.SetPart(_previewPart, _previewPartModel, false);
+        if (_weaponStoreInstance != null) _weaponStoreInstance.SetPart(_previewPart, _previewPartModel, false);
     }
 
     private void ClearStage()

@@ -5,5 +5,8 @@ public sealed class TurnTableTouchArea : Script
 {
     [Authored] internal TurnTable? _turnTable;
 
-    public void OnPress(bool pressed) => _turnTable?.OnPress(pressed);
+    public void OnPress(bool pressed)
+    {
+        if (_turnTable != null) _turnTable.OnPress(pressed);
+    }
 }

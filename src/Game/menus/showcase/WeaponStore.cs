@@ -80,7 +80,7 @@ public sealed partial class WeaponStore : Script, IWeaponStoreModel
 
     public void ResetParts()
     {
-        var parameters = _data?.UpgradeParams;
+        var parameters = _data != null ? _data.UpgradeParams : null;
         if (parameters == null) return;
         SetParts(parameters.GetModelForPart("Scope"), parameters.GetModelForPart("Muzzle"),
             parameters.GetModelForPart("Clip"), parameters.GetModelForPart("Ammo"));

@@ -191,7 +191,7 @@ public sealed partial class TopBarUI : Script
         }
         else if (_profile != null)
         {
-            _animatedSoft?.SetValue(_profile.SoftCurrency, SoftCurrencyAnimationTime, 0, false);
+            if (_animatedSoft != null) _animatedSoft.SetValue(_profile.SoftCurrency, SoftCurrencyAnimationTime, 0, false);
             SetText(_hardCurrencyLabel, MenuText.Format(_hardCurrencyText, _profile.HardCurrency));
         }
         if (_viewState == CurrentTopBarViewState.Default) DrawDefaultView();

@@ -131,7 +131,8 @@ public sealed partial class Arsenal : Window, IWeaponEquip
             }
             else
             {
-                _selectWeapon = _profile?.SelectedWeapon ?? _profile?.FirstWeapon;
+                var selected = _profile?.SelectedWeapon;
+                _selectWeapon = selected != null ? selected : _profile?.FirstWeapon;
                 ForceChoosingCategory();
                 _currentDisplayWeapons = InventoryWeapons(w => w.WeaponCatagoryText == _selectWeaponCategory && w.IsSpecial == _showSpecial);
                 if (_selectWeapon == null || !_currentDisplayWeapons.Contains(_selectWeapon))
@@ -166,14 +167,14 @@ public sealed partial class Arsenal : Window, IWeaponEquip
         _profile.SelectedWeapon = _selectWeapon;
         // the shown weapon did not change, so nothing else swaps the equip button for the equipped mark
         UpdateUI();
-        _rifleView?.GlowWholeWeapon();
-        _control?.GoBackToLastScreenFromEquip(fromTutorial);
+        if (_rifleView != null) _rifleView.GlowWholeWeapon();
+        if (_control != null) _control.GoBackToLastScreenFromEquip(fromTutorial);
     }
 
     public void ForceChoosingCategory()
     {
         if (_selectWeaponCategory != Category.None) return;
-        _selectWeaponCategory = _selectWeapon?.WeaponCatagoryText ?? Category.SniperRifle;
+        _selectWeaponCategory = _selectWeapon != null ? _selectWeapon.WeaponCatagoryText : Category.SniperRifle;
     }
 
     /// <summary>Always none.</summary>
@@ -217,7 +218,8 @@ public sealed partial class Arsenal : Window, IWeaponEquip
             }
         }
         _currentDisplayWeapons = source;
-        _weaponsParent?.SceneObject.GetComponent<Grid>()?.Reposition();
+        var grid = _weaponsParent != null ? _weaponsParent.SceneObject.GetComponent<Grid>() : null;
+        if (grid != null) grid.Reposition();
         if (_weaponScroll != null)
         {
             _weaponScroll.ResetPosition();
@@ -234,7 +236,7 @@ public sealed partial class Arsenal : Window, IWeaponEquip
             if (_selectWeapon == null || !_weaponShowList.Contains(_selectWeapon)) _selectWeapon = _weaponShowList[0];
         }
         var selected = _selectWeapon;
-        _rifleView?.ShowWeapon(selected, true);
+        if (_rifleView != null) _rifleView.ShowWeapon(selected, true);
         if (_weaponInfo != null) _weaponInfo.SelectedWeapon = selected;
         SetEquip(false, false);
         if (selected == null)
@@ -249,7 +251,7 @@ public sealed partial class Arsenal : Window, IWeaponEquip
         {
             bool on = toggle.Data == selected;
             toggle.Value = on;
-            if (on) _centerOnChild?.CenterOn(toggle.Transform);
+            if (on && _centerOnChild != null) _centerOnChild.CenterOn(toggle.Transform);
         }
         var panel = BuyPanel;
         if (panel != null && !ReferenceEquals(panel.Item, selected)) panel.Item = selected;

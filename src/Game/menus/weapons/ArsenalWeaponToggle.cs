@@ -46,7 +46,7 @@ public sealed class ArsenalWeaponToggle : Script
     {
         _toggle = GetComponent<Toggle>();
         _onToggle = () => ToggleChanged?.Invoke(this);
-        _toggle?.OnChange.Add(_onToggle);
+        if (_toggle != null) _toggle.OnChange.Add(_onToggle);
         _store = App.Store;
         if (_store != null) _store.OrderUpdated += OnOrderUpdated;
     }

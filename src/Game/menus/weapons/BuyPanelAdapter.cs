@@ -27,10 +27,10 @@ internal sealed class BuyPanelAdapter : IBuyPanelView
     }
 
     /// <summary>The view of an authored buy-panel field: the shop's panel, or any component that is a view itself.</summary>
-    public static IBuyPanelView? Of(Engine.Script? component) => component switch
+    public static IBuyPanelView? Of(Engine.Script? component) => component == null ? null : component switch
     {
-        BuyPanel panel when panel => new BuyPanelAdapter(panel),
-        IBuyPanelView view when component => view,
+        BuyPanel panel => new BuyPanelAdapter(panel),
+        IBuyPanelView view => view,
         _ => null,
     };
 }

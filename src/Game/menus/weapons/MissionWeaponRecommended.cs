@@ -103,10 +103,12 @@ public sealed class MissionWeaponRecommended : Script
         for (int i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i).SceneObject;
-            child.GetComponent<WeaponInfoComparer>()?.SetParams(selectedWeapon.WeaponCatagoryText, allowedCategories, blockProgress);
-            child.GetComponent<WeaponInfoParamComparer>()?.SetParams(currentParams, weaponRequirements, blockProgress, null);
+            var category = child.GetComponent<WeaponInfoComparer>();
+            if (category != null) category.SetParams(selectedWeapon.WeaponCatagoryText, allowedCategories, blockProgress);
+            var param = child.GetComponent<WeaponInfoParamComparer>();
+            if (param != null) param.SetParams(currentParams, weaponRequirements, blockProgress, null);
         }
-        _grid?.Reposition();
+        if (_grid != null) _grid.Reposition();
     }
 
     public int SortGrid(Transform a, Transform b) => WeaponRequirementOrder.Compare(a, b);

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Ui;
 using Framework;
+using PelluxFramework.Util;
 using PelluxFramework.Menu;
 using User;
 
@@ -70,7 +71,7 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
             if (string.Equals(_selectedPartName, value, StringComparison.Ordinal)) return;
             _selectedPartName = value;
             if (Weapon == null) return;
-            _rifleView?.SetPartPreview(value);
+            if (_rifleView != null) _rifleView.SetPartPreview(value);
             SetActive(_buyAreasParent, false);
             UpdateUI();
         }
@@ -108,14 +109,15 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
         UpdateBestPart();
         if (_showMissionRecommended && _selectedPartName == null) _selectedPartName = _bestPartName;
         var weapon = Weapon;
-        _rifleView?.ShowWeapon(weapon, false);
+        if (_rifleView != null) _rifleView.ShowWeapon(weapon, false);
         if (_weaponInfo != null) _weaponInfo.SelectedWeapon = weapon;
         UpdateUI();
         if (weapon != null)
         {
             foreach (var button in _upgradePartName)
                 if (button != null) button.SceneObject.SetActive(weapon.GetPartUpgrade(button.PartName) != null);
-            _weaponsScroll?.SceneObject.GetComponentInChildren<Grid>(true)?.Reposition();
+            var grid = _weaponsScroll != null ? _weaponsScroll.SceneObject.GetComponentInChildren<Grid>(true) : null;
+            if (grid != null) grid.Reposition();
         }
         StartCoroutine(ResetScroll());
     }
@@ -141,7 +143,7 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
                 _weaponInfo.ShowMissionRecommended = _showMissionRecommended;
                 _weaponInfo.ShowMaxUpgrades = false;
             }
-            _rifleView?.ResetView();
+            if (_rifleView != null) _rifleView.ResetView();
             SetActive(_buyAreasParent, false);
             SetActive(_maxedOutPanel, false);
             SetActive(LevelBlock, false);
@@ -170,7 +172,7 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
         var panel = BuyPanel;
         if (panel != null && !ReferenceEquals(panel.Item, part)) panel.Item = part;
 
-        var order = App.Store?.GetPendingOrderForItem(part);
+        var order = App.Store != null ? App.Store.GetPendingOrderForItem(part) : null;
         SetActive(_deliveryTimeObject, order != null && part.DeliveryTime != TimeSpan.Zero && !order.IsReady);
         SetActive(_orderDeliveryedObject, order != null && order.IsReady);
         bool delivery = (_deliveryTimeObject != null && _deliveryTimeObject.ActiveSelf) || (_orderDeliveryedObject != null && _orderDeliveryedObject.ActiveSelf);
@@ -200,7 +202,7 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
             return;
         }
         SetActive(_buyAreasParent, true);
-        var tween = _buyAreasParent?.GetComponent<Tween>();
+        var tween = BuyAreasTween;
         if (tween != null)
         {
             tween.ResetToBeginning();
@@ -217,14 +219,17 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
             return;
         }
         var level = SelectedLevel;
-        var best = weapon.GetBestPartUpgrade(level?.WeaponRequirements);
+        var best = weapon.GetBestPartUpgrade(level != null ? level.WeaponRequirements : null);
         _bestPartName = best?.PartName;
-        if (best != null) _rifleView?.SetPartPreview(_bestPartName);
+        if (best != null && _rifleView != null) _rifleView.SetPartPreview(_bestPartName);
     }
 
     private LevelData? SelectedLevel => _profile != null && _profile.Regions.Count > 0 ? _profile.Regions.SelectedLevel : null;
 
-    private SceneObject? LevelBlock => _currentLevelLabel != null ? _currentLevelLabel.Transform.Parent?.SceneObject : null;
+    private SceneObject? LevelBlock =>
+        _currentLevelLabel != null && _currentLevelLabel.Transform.Parent is var parent && parent != null ? parent.SceneObject : null;
+
+    private Tween? BuyAreasTween => _buyAreasParent != null ? _buyAreasParent.GetComponent<Tween>() : null;
 
     private void RefreshPartButtons(WeaponData? weapon)
     {
@@ -235,8 +240,8 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
             var toggle = button.SceneObject.GetComponent<Toggle>();
             if (toggle != null) toggle.Value = button.PartName == _selectedPartName;
             SetActive(button.Recommended, button.PartName == _bestPartName);
-            var part = weapon?.GetPartUpgrade(button.PartName);
-            var order = part != null ? store?.GetPendingOrderForItem(part) : null;
+            var part = weapon != null ? weapon.GetPartUpgrade(button.PartName) : null;
+            var order = part != null && store != null ? store.GetPendingOrderForItem(part) : null;
             SetActive(button.OrderReady, order != null && order.IsReady);
         }
     }
@@ -256,7 +261,7 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
             _rifleView.SetPartPreview(_selectedPartName);
             _rifleView.ShowUpgradeFeedback(partName);
         }
-        if (_upgradeSound != null) (GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>()).PlayOneShot(_upgradeSound);
+        if (_upgradeSound != null) this.GetOrAddComponent<AudioSource>().PlayOneShot(_upgradeSound);
         var level = SelectedLevel;
         if (_showMissionRecommended && level != null && level.HasRecommendedWeaponParams(weapon.UpgradeParams))
             SelectedPartName = _bestPartName;
@@ -268,7 +273,8 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
     {
         yield return new WaitForSeconds(seconds);
         SetActive(_buyAreasParent, true);
-        _buyAreasParent?.GetComponent<Tween>()?.PlayForward();
+        var tween = BuyAreasTween;
+        if (tween != null) tween.PlayForward();
         _showingBuyPanel = false;
     }
 

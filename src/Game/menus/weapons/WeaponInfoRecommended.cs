@@ -111,7 +111,8 @@ public sealed partial class WeaponInfoRecommended : Script
         for (int i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i).SceneObject;
-            if (child.GetComponent<WeaponInfoParamComparer>() is { } param)
+            var param = child.GetComponent<WeaponInfoParamComparer>();
+            if (param != null)
             {
                 param._currentParams = currentParams;
                 param._upgradedParams = upgradedParams;
@@ -119,7 +120,8 @@ public sealed partial class WeaponInfoRecommended : Script
                 param._paramsRequired = blockProgress;
                 param.UpdateUI();
             }
-            if (child.GetComponent<WeaponInfoComparer>() is { } category)
+            var category = child.GetComponent<WeaponInfoComparer>();
+            if (category != null)
             {
                 category._required = blockProgress;
                 category._allowedCategories = allowedCategories;
@@ -128,7 +130,8 @@ public sealed partial class WeaponInfoRecommended : Script
                 category.IsLast = false;
                 lastCategory = category;
             }
-            if (child.GetComponent<WeaponTierComparer>() is { } tier)
+            var tier = child.GetComponent<WeaponTierComparer>();
+            if (tier != null)
             {
                 child.SetActive(shouldShowMaxTier);
                 if (shouldShowMaxTier) tier.Setup(selectedWeapon.IsTierUsabe, maxTier);

@@ -29,22 +29,22 @@ public sealed class WeaponInfoRecommendedPopup : PopupWindow
         return popup;
     }
 
-    private static void Wire(Button button, WeaponInfoRecommendedPopup popup, string method)
-    {
-        MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 100f, 18).Text = method;
-        button.OnClick.Add(popup, method);
-    }
+    // the menus caption the buttons by their names; a label here would show the method's name over the caption
+    private static void Wire(Button button, WeaponInfoRecommendedPopup popup, string method) => button.OnClick.Add(popup, method);
 
     public void OnCancelClick() => Dismiss();
 
     public void OnUpgradeWeaponClick()
     {
-        _menu?.ShowScreen(_upgradeScreen);
+        if (_menu != null) _menu.ShowScreen(_upgradeScreen);
         Dismiss();
     }
 
     /// <summary>The mission window dismisses the popups itself when it starts.</summary>
-    public void OnStartMissionClick() => _mission?.CheckStartMission();
+    public void OnStartMissionClick()
+    {
+        if (_mission != null) _mission.CheckStartMission();
+    }
 
     public override void Dismiss()
     {

@@ -7,7 +7,7 @@ internal static class WeaponRequirementOrder
     {
         var ra = a.SceneObject.GetComponent<AbstractWeaponComparer>();
         var rb = b.SceneObject.GetComponent<AbstractWeaponComparer>();
-        int sa = (int)(ra?.Status ?? WeaponParamStatus.Ok), sb = (int)(rb?.Status ?? WeaponParamStatus.Ok);
+        int sa = (int)(ra != null ? ra.Status : WeaponParamStatus.Ok), sb = (int)(rb != null ? rb.Status : WeaponParamStatus.Ok);
         if (sa != sb) return sb - sa;
         return Rank(rb) - Rank(ra);
     }

@@ -7,6 +7,11 @@ public partial class LevelController
 
         event Action? FireUp;
 
+        /// <summary>The focus key went down (the desktop's stand-in for holding the fire button without a shot).</summary>
+        event Action? FocusDown;
+
+        event Action? FocusUp;
+
         event Action? Paused;
 
         event Action? ToggledZoom;

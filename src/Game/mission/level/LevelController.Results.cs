@@ -38,8 +38,8 @@ public partial class LevelController
         var type = ev.eventType;
         if (type is not (EventManager.EventType.Killed or EventManager.EventType.WinMission
             or EventManager.EventType.FailMission or EventManager.EventType.HighlightKiller)) return;
-        // a mission ends once: a late fail would freeze the win screen, a late win would pay a retried mission
-        if (_state == LevelState.Ended) return;
+        // a mission ends once: a late fail would freeze the win screen or count a fail on a won level
+        if (HasEnded) return;
 
         bool hasParameter = ev.parameters != null && ev.parameters.Count > 0;
         switch (type)
@@ -86,6 +86,9 @@ public partial class LevelController
         }
     }
 
+    /// <summary>The mission has ended, or its win has been paid and only its kill cam is still running.</summary>
+    private bool HasEnded => _state == LevelState.Ended || _winPaid;
+
     /// <summary>Whether a fail with this parameter turns the camera to its sender and freezes the game.</summary>
     public bool IsCameraFocusable(SceneObject? sender, string? parameter) =>
         parameter is BombExplodedMessage or KilledMessage;
@@ -96,6 +99,8 @@ public partial class LevelController
     /// </summary>
     public virtual void Win(bool showKillCam)
     {
+        // from here on the win is paid: a fail thrown during its kill cam no longer counts
+        _winPaid = true;
         var level = CurrentLevel;
         var profile = Profile;
         if (level != null)
@@ -194,7 +199,7 @@ public partial class LevelController
     /// <summary>Fails the mission once: the result, the lost screen's message and tip, the level's fail count, <see cref="OnFail"/>.</summary>
     public virtual void Fail(string? failMessage, bool isCheat)
     {
-        if (_state == LevelState.Ended) return;
+        if (HasEnded) return;
         SetFail(failMessage, isCheat);
         TriggerFailEvent(failMessage);
     }

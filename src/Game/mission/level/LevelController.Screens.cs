@@ -32,6 +32,8 @@ public partial class LevelController
         var camera = _hudCamera;
         if (focus != null) hud.FireUp += focus.FocusEnd;
         if (focus != null) hud.FireDown += focus.FocusStart;
+        if (focus != null) hud.FocusDown += focus.FocusStart;
+        if (focus != null) hud.FocusUp += focus.FocusEnd;
         if (player != null) hud.FireUp += player.ShootUp;
         if (player != null) hud.FireDown += player.ShootDown;
         if (camera != null) hud.ToggledZoom += camera.IncreaseZoomLevel;
@@ -85,6 +87,8 @@ public partial class LevelController
             {
                 hud.FireUp -= _focus.FocusEnd;
                 hud.FireDown -= _focus.FocusStart;
+                hud.FocusDown -= _focus.FocusStart;
+                hud.FocusUp -= _focus.FocusEnd;
             }
             if (_player != null)
             {
@@ -204,7 +208,7 @@ public partial class LevelController
     {
         if (_screenManager != null)
         {
-            if (_screenManager is IScreens set) return set;
+            if (_screenManager as IScreens is var set && set != null) return set;
             Log.Error($"{_screenManager} is not a screen manager; looking one up in the UI scene", this);
         }
         var found = SceneSearch.First<IScreens>();

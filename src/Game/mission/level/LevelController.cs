@@ -135,6 +135,7 @@ public partial class LevelController : Script
     private float _targetTime;
     private float _timer;
     private int _endingCounter;
+    private bool _winPaid;
     private EventManager? _bus;
     private Profile? _subscribedProfile;
 
@@ -365,7 +366,7 @@ public partial class LevelController : Script
 
     private LevelData? CurrentLevel => App?.CurrentLevel;
 
-    private LevelData.MissionInfo? MissionInfo => CurrentLevel?.CurrentMissionInfo;
+    private LevelData.MissionInfo? MissionInfo => CurrentLevel is var level && level != null ? level.CurrentMissionInfo : null;
 
     private bool BallisticsDisabled => App?.DisableBallistics ?? false;
 

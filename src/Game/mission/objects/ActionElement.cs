@@ -153,7 +153,7 @@ public partial class ActionElement
     public bool ValidateMethod(SceneObject? defaultTarget, MethodInfo? method, EngineObject? context)
     {
         if (method != null) return true;
-        Log.Error("Method not found: " + messageName + " on Component: " + componentName, ContextOf(context ?? defaultTarget));
+        Log.Error("Method not found: " + messageName + " on Component: " + componentName, ContextOf(context != null ? context : defaultTarget));
         return false;
     }
 
@@ -212,12 +212,9 @@ public partial class ActionElement
             target.Transform.SetParent(null);
             return;
         }
-        var parent = genericObjectParam switch
-        {
-            SceneObject sceneObject => sceneObject.Transform,
-            Component component => component.Transform,
-            _ => null,
-        };
+        var sceneObject = genericObjectParam as SceneObject;
+        var component = genericObjectParam as Component;
+        var parent = sceneObject != null ? sceneObject.Transform : component != null ? component.Transform : null;
         if (parent == null)
         {
             Log.Error($"Cannot reparent {target.Name} under {Describe(genericObjectParam)}: not a scene object", target);
@@ -228,7 +225,8 @@ public partial class ActionElement
 
     private void SetComponentEnabled(SceneObject target, bool enabled)
     {
-        if (FindComponent(target, componentName) is Behaviour behaviour) behaviour.Enabled = enabled;
+        var behaviour = FindComponent(target, componentName) as Behaviour;
+        if (behaviour != null) behaviour.Enabled = enabled;
     }
 
     /// <summary>A malformed parameter is an authoring error: it is logged and the step is skipped, the list goes on.</summary>
@@ -295,10 +293,10 @@ public partial class ActionElement
         var parameters = method.GetParameters();
         if (parameters.Length != 1) return false;
         var type = parameters[0].ParameterType;
-        return argument is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) != null : type.IsInstanceOfType(argument);
+        return argument == null ? !type.IsValueType || Nullable.GetUnderlyingType(type) != null : type.IsInstanceOfType(argument);
     }
 
-    private static string Describe(EngineObject? value) => value is null ? "no object" : value.GetType().Name;
+    private static string Describe(EngineObject? value) => value == null ? "no object" : value.GetType().Name;
 
     private static object? ContextOf(EngineObject? context) => context == null ? null : context;
 }

@@ -20,7 +20,8 @@ public class DistanceBlocker : Script
 
     private void FindCamera()
     {
-        var camera = LevelController.Instance?.Player?.CameraMovement;
+        var level = LevelController.Instance;
+        var camera = level != null ? level.Player?.CameraMovement : null;
         _playerCamera = camera?.Transform;
     }
 }

@@ -77,7 +77,8 @@ public class Hitable : Script
     public void ExcuteDestroyedFeedback()
     {
         if (_destoryFeedBack == null) return;
-        var hits = LevelController.Instance?.Player?.LastHits;
+        var level = LevelController.Instance;
+        var hits = level != null ? level.Player?.LastHits : null;
         if (hits == null) return;
         foreach (var hit in hits)
         {
@@ -96,17 +97,19 @@ public class Hitable : Script
             _currentHitPoints = 1;
             return;
         }
-        double expected = level?.WeaponRequirements?.ExpDamage ?? 0;
+        double expected = level != null ? level.WeaponRequirements?.ExpDamage ?? 0 : 0;
         _currentHitPoints = Math.Max(1, expected) * _hitPointMultiplier;
     }
 
     protected override void Start()
     {
-        LevelController.Instance?.RegisterHitable(this);
+        var level = LevelController.Instance;
+        if (level != null) level.RegisterHitable(this);
     }
 
     protected override void OnDestroy()
     {
-        LevelController.Instance?.RemoveHitable(this);
+        var level = LevelController.Instance;
+        if (level != null) level.RemoveHitable(this);
     }
 }

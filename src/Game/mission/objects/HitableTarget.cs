@@ -21,7 +21,8 @@ public class HitableTarget : Script
     {
         get
         {
-            if (_warnings == null) _warnings = LevelController.Instance?.HUD?.HUDWarnings;
+            var level = LevelController.Instance;
+            if (_warnings == null && level != null) _warnings = level.HUD?.HUDWarnings;
             return _warnings;
         }
     }

@@ -25,7 +25,7 @@ public class LinkedWaypoint : Script
     private List<LinkedWaypoint>? _canGoInView;
 
     /// <summary>The random source of the choices: the generated mission's while one runs, else the engine's global one.</summary>
-    public static IRandom Random => LevelController.Instance?.MissionRandom ?? EngineSource;
+    public static IRandom Random => MissionSource.Random;
 
     /// <summary>Set by generated missions for the waypoints seen from the chosen player spot.</summary>
     public bool IsVisible { get; set; }
@@ -52,7 +52,8 @@ public class LinkedWaypoint : Script
         {
             if (_canGoInView == null)
             {
-                var camera = LevelController.Instance?.Player?.CameraMovement;
+                var level = LevelController.Instance;
+                var camera = level != null ? level.Player?.CameraMovement : null;
                 if (camera == null) return null;
                 var from = camera.Transform.Position;
                 _canGoInView = GoToList.Where(point => point && camera.VerifyView(point.Transform.Position - from)).ToList();
@@ -92,6 +93,7 @@ public class LinkedWaypoint : Script
 
     protected override void Start()
     {
-        LevelController.Instance?.RegisterLinkedWaypoint(this);
+        var level = LevelController.Instance;
+        if (level != null) level.RegisterLinkedWaypoint(this);
     }
 }

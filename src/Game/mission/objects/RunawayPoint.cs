@@ -57,6 +57,7 @@ public class RunawayPoint : Script
 
     protected override void Start()
     {
-        LevelController.Instance?.RegisterRunawayPoint(this);
+        var level = LevelController.Instance;
+        if (level != null) level.RegisterRunawayPoint(this);
     }
 }

@@ -118,7 +118,8 @@ public class TimedSpawner : Script
         TargetGenerator? generator = null;
         if (_targetGenerateorPaths.Length > 0)
         {
-            var random = LevelController.Instance?.MissionRandom ?? EngineSource;
+            var level = LevelController.Instance;
+            var random = (level != null ? level.MissionRandom : null) ?? EngineSource;
             generator = _targetGenerateorPaths[random.Range(0, _targetGenerateorPaths.Length)];
         }
         var hasOverride = _spawnPositionOverride != null;
@@ -206,7 +207,7 @@ public class TimedSpawner : Script
         Destroy(element, tournament ? TournamentBodyDelay : 0f);
     }
 
-    private GameScreen.HUD? Counter => LevelController.Instance?.HUD as GameScreen.HUD;
+    private GameScreen.HUD? Counter => LevelController.Instance is var level && level != null ? level.HUD as GameScreen.HUD : null;
 
     private void OnGameNotification(EventManager.Event ev)
     {

@@ -45,7 +45,8 @@ public class VIP : Script
     public void OnGameNotification(EventManager.Event ev)
     {
         if (!IsActiveAndEnabled || ev == null || ev.eventType != EventManager.EventType.MissionStart) return;
-        var hud = LevelController.Instance?.HUD as GameScreen.HUD;
+        var level = LevelController.Instance;
+        var hud = level != null ? level.HUD as GameScreen.HUD : null;
         if (hud == null) return;
         _heathUI = hud.VIPHealth;
         if (_heathUI != null)

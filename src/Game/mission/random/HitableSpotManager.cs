@@ -36,6 +36,7 @@ public class HitableSpotManager : SpotManager
         var templates = Array.ConvertAll(_hitableList, prop => prop != null ? prop.SceneObject : null);
         foreach (var spot in chosen)
         {
+            if (spot == null) continue;
             if (spot is not PersonSpot personSpot)
             {
                 Log.Error($"{SceneObject.Name}: {spot.SceneObject.Name} is not a person spot", this);

@@ -32,7 +32,7 @@ public abstract class MissionBriefing : Script
     {
         get
         {
-            if (string.IsNullOrEmpty(_missionCode)) _missionCode = LevelController.Data?.MissionCode ?? "";
+            if (string.IsNullOrEmpty(_missionCode)) _missionCode = LevelController.Data is var level && level != null ? level.MissionCode : "";
             return _missionCode;
         }
     }

@@ -35,9 +35,11 @@ public class PersonSpotManager : SpotManager
         var chosen = Randomize();
         SetChoosenSpots(chosen);
         var templates = Array.ConvertAll(_personList, person => person != null ? person.SceneObject : null);
-        var attachment = _applyRandomAttach ? LevelController.Instance?.SceneObject.GetComponent<RandomAttachment>() : null;
+        var level = LevelController.Instance;
+        var attachment = _applyRandomAttach && level != null ? level.SceneObject.GetComponent<RandomAttachment>() : null;
         foreach (var spot in chosen)
         {
+            if (spot == null) continue;
             if (spot is not PersonSpot personSpot)
             {
                 Log.Error($"{SceneObject.Name}: {spot.SceneObject.Name} is not a person spot", this);

@@ -36,7 +36,7 @@ public class PhotoShooter : Script, TestTakePhoto.IPhotoShooter
     {
         yield return WaitForEndOfFrame.Instance;
         var level = LevelController.Instance;
-        _target = _hitablePhoto ? FirstTransform(level?.HitableList) : FirstTransform(level?.TargetList);
+        _target = level == null ? null : _hitablePhoto ? FirstTransform(level.HitableList) : FirstTransform(level.TargetList);
         if (_target == null)
         {
             // nothing to photograph: the mission goes on without a photo rather than failing its generation
@@ -69,12 +69,16 @@ public class PhotoShooter : Script, TestTakePhoto.IPhotoShooter
     }
 
     // the shooter owns the photo's texture for the mission's length
-    protected override void OnDestroy() => _tex?.Release();
+    protected override void OnDestroy()
+    {
+        if (_tex != null) _tex.Release();
+    }
 
     private void Render()
     {
         _tex = new RenderTexture(Math.Max(1, (int)_textureSize.X), Math.Max(1, (int)_textureSize.Y), 16, "TargetPhoto");
-        bool noEffects = (App.Quality ?? SceneSearch.First<Quality>())?.DisableRenderEffects ?? false;
+        var quality = App.Quality != null ? App.Quality : SceneSearch.First<Quality>();
+        bool noEffects = quality != null && quality.DisableRenderEffects;
         var camera = noEffects ? _photoCamNoFX : _photoCamAndroid;
         if (camera != null)
         {
@@ -84,7 +88,7 @@ public class PhotoShooter : Script, TestTakePhoto.IPhotoShooter
         }
         else Log.Error("No photo camera for the current quality", this);
         var renderer = _output != null ? _output.GetComponent<Renderer>() : null;
-        var material = renderer?.Material;
+        var material = renderer != null ? renderer.Material : null;
         if (material != null)
         {
             material.MainTexture = _tex;

@@ -44,7 +44,7 @@ public class PlayerSpot : Spot
 
     public IReadOnlyList<TargetGenerator> SelectedSencondaryGeneratorPaths => _selectedSencondaryGeneratorPaths;
 
-    protected PlayerSpotManager? Manager => Transform.Parent?.SceneObject.GetComponent<PlayerSpotManager>();
+    protected PlayerSpotManager? Manager => Transform.Parent is var parent && parent != null ? parent.SceneObject.GetComponent<PlayerSpotManager>() : null;
 
     public override bool IsPlaceable() => true;
 
@@ -66,8 +66,9 @@ public class PlayerSpot : Spot
         body.Rotation = rotation;
         var camera = player.CameraMovement;
         if (camera != null) camera.Transform.LocalRotation = QuaternionMath.Euler(_lookVerticalAngle, 0f, 0f);
-        var movement = body.SceneObject.GetComponentInChildren<CharacterMovement>(true) ?? SceneSearch.First<CharacterMovement>();
-        movement?.Reset();
+        var movement = body.SceneObject.GetComponentInChildren<CharacterMovement>(true);
+        if (movement == null) movement = SceneSearch.First<CharacterMovement>();
+        if (movement != null) movement.Reset();
 
         SelectTargetGenerator();
         SelectSecondaryTargetGenerator();
@@ -122,7 +123,8 @@ public class PlayerSpot : Spot
     {
         var camera = SceneSearch.First<CameraMovement>();
         if (camera == null) return true;
-        float t = Manager?.DirectionThreshold ?? 1f;
+        var manager = Manager;
+        float t = manager != null ? manager.DirectionThreshold : 1f;
         var forward = Transform.Forward;
         float a1 = VectorMath.Angle(forward, VectorMath.ProjectOnPlane(direction, Transform.Up));
         float a2 = VectorMath.Angle(forward, VectorMath.ProjectOnPlane(direction, Transform.Right));
@@ -131,7 +133,8 @@ public class PlayerSpot : Spot
 
     private static LevelController.IPlayer? FindPlayer()
     {
-        var player = LevelController.Instance?.Player;
+        var level = LevelController.Instance;
+        var player = level != null ? level.Player : null;
         return player ?? SceneSearch.First<CharacterShooter>();
     }
 

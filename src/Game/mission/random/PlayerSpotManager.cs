@@ -24,7 +24,7 @@ public class PlayerSpotManager : SpotManager
     public float MaxDistance => _maxDistance;
 
     /// <summary>The VIPs that may be guarded from the first chosen spot.</summary>
-    public IReadOnlyList<VIP?> PossibleVIPs => FirstChosen?.PossibleVIP ?? Array.Empty<VIP?>();
+    public IReadOnlyList<VIP?> PossibleVIPs => FirstChosen is var first && first != null ? first.PossibleVIP : Array.Empty<VIP?>();
 
     private PlayerSpot? FirstChosen => ChoosenSpots.Count > 0 ? ChoosenSpots[0] as PlayerSpot : null;
 
@@ -47,12 +47,13 @@ public class PlayerSpotManager : SpotManager
     public void PlaceInnocent(int min, int max, SceneObject template)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var player = LevelController.Instance?.Player;
+        var level = LevelController.Instance;
+        var player = level != null ? level.Player : null;
         float heading = player != null ? player.Transform.EulerAngles.Y : 0f;
         var rotation = QuaternionMath.Euler(0f, heading + 180f, 0f);
         foreach (var spot in ChoosenSpots)
         {
-            if (spot is not PlayerSpot playerSpot) continue;
+            if (spot == null || spot is not PlayerSpot playerSpot) continue;
             int count = (int)new Utils.RangeInt(min, max).RandomValue;
             for (int i = 0; i < count; i++) SceneObject.Instantiate(template, playerSpot.GetInnocentSpawnPosition(), rotation);
         }

@@ -51,7 +51,7 @@ public class RandomAttachmentOnEveryoneButTarget : RandomAttachment
         int index = Array.IndexOf(_targetAttachments, SelectedAttachment);
         if (index < 0 || index >= _photoTextures.Length || _photoTextures[index] == null) return;
         var renderer = _output != null ? _output.GetComponent<Renderer>() : null;
-        var material = renderer?.Material;
+        var material = renderer != null ? renderer.Material : null;
         if (material == null) return;
         material.MainTexture = _photoTextures[index];
         material.MainTextureOffset = System.Numerics.Vector2.Zero;

@@ -158,7 +158,7 @@ public partial class RandomLevelController : LevelController
         else
         {
             _playerSpotManager.PlaceSpots();
-            if (_playerSpotManager is PlayerSpotManager players)
+            if (_playerSpotManager as PlayerSpotManager is var players && players != null)
             {
                 if (_innocentTemplate != null) players.PlaceInnocent(_addInnocents.Min, _addInnocents.Max, _innocentTemplate);
                 if (_vips.Length > 0) ChooseVip(players);
@@ -209,7 +209,7 @@ public partial class RandomLevelController : LevelController
         screen?.SetInfo(UpperMissionText("Title"), brief, full);
         Screens?.ShowBriefing();
         screen?.SetStartButtonEnabled(true);
-        if (LevelData is { IsTournament: true }) TopBarUI.ViewState = TopBarUI.CurrentTopBarViewState.Tournament;
+        if (LevelData is var level && level != null && level.IsTournament) TopBarUI.ViewState = TopBarUI.CurrentTopBarViewState.Tournament;
     }
 
     protected override void ShowPause()
@@ -227,7 +227,7 @@ public partial class RandomLevelController : LevelController
     protected override string GetWinMessage() => _missionBriefing != null ? _missionBriefing.GetWinMessage() : base.GetWinMessage();
 
     protected override string GetLostTip() =>
-        _missionBriefing != null ? _missionBriefing.GetLostTipMessage(LevelData?.NumberOfFails ?? 0) : base.GetLostTip();
+        _missionBriefing != null ? _missionBriefing.GetLostTipMessage(LevelData is var level && level != null ? level.NumberOfFails : 0) : base.GetLostTip();
 
     public override void OnTargetEliminated(SceneObject target)
     {
@@ -250,7 +250,7 @@ public partial class RandomLevelController : LevelController
         else if (_missionBriefing != null) headline = _missionBriefing.GetLostMessage().ToUpperInvariant();
         var lost = Screens?.LostMission;
         if (headline != null) lost?.SetInfo(headline, "");
-        if (LevelData is { IsSkipable: true }) ShowSkipButton();
+        if (LevelData is var level && level != null && level.IsSkipable) ShowSkipButton();
     }
 
     protected override void ConnectEvents()
@@ -297,7 +297,7 @@ public partial class RandomLevelController : LevelController
         }
         skips.LongAmount -= 1;
         var level = LevelData;
-        if (level is RepetitionLevelData repetition) repetition.Skip();
+        if (level as RepetitionLevelData is var repetition && repetition != null) repetition.Skip();
         if (level != null) Doors.Get<IProfileSession>()?.PlayLevel(level);
     }
 
@@ -333,7 +333,8 @@ public partial class RandomLevelController : LevelController
 
     private void ShowPhoto()
     {
-        var material = _photoShooter != null ? _photoShooter.PhotoMaterial : GetComponent<RandomAttachmentOnEveryoneButTarget>()?.PhotoMaterial;
+        var attachment = GetComponent<RandomAttachmentOnEveryoneButTarget>();
+        var material = _photoShooter != null ? _photoShooter.PhotoMaterial : attachment != null ? attachment.PhotoMaterial : null;
         if (material == null) return;
         var hud = HUD;
         if (hud is GameScreen.HUD real) real.ShowPhoto(material, _isProtect);
@@ -347,7 +348,8 @@ public partial class RandomLevelController : LevelController
         _photoHand.SceneObject.SetActive(true);
         ShowWeaponRenderers(false);
         _photoHand.SetTrigger(ShowTrigger);
-        if (AimingCamera is { } camera) camera.OverrideZoom = 1f;
+        var camera = AimingCamera;
+        if (camera != null) camera.OverrideZoom = 1f;
     }
 
     public override void OnResume()
@@ -368,9 +370,11 @@ public partial class RandomLevelController : LevelController
         yield return new WaitForSecondsRealtime(HandDelay);
         base.OnResume();
         _photoHand.SceneObject.SetActive(false);
-        if (AimingCamera is { } camera) camera.OverrideZoom = null;
+        var camera = AimingCamera;
+        if (camera != null) camera.OverrideZoom = null;
         ShowWeaponRenderers(true);
-        var animator = (Player as CharacterShooter)?.WeaponAnimation;
+        var shooter = Player as CharacterShooter;
+        var animator = shooter != null ? shooter.WeaponAnimation : null;
         if (animator != null) animator.Play(CarryingWeaponState);
         _starting = false;
     }
@@ -379,7 +383,8 @@ public partial class RandomLevelController : LevelController
 
     private void ShowWeaponRenderers(bool shown)
     {
-        var weapon = (Player as CharacterShooter)?.Weapon;
+        var shooter = Player as CharacterShooter;
+        var weapon = shooter != null ? shooter.Weapon : null;
         if (weapon == null) return;
         foreach (var renderer in weapon.SceneObject.GetComponentsInChildren<Renderer>(true)) renderer.Enabled = shown;
     }

@@ -20,7 +20,8 @@ public abstract class Spot : Script
     /// <summary>The view test of the player's camera for the direction from the player to this spot; true without a player camera.</summary>
     protected bool InPlayerView()
     {
-        var player = LevelController.Instance?.Player;
+        var level = LevelController.Instance;
+        var player = level != null ? level.Player : null;
         var camera = player?.CameraMovement;
         // a scene without the player's camera cannot judge the view, so every spot counts as seen
         if (player == null || camera == null) return true;

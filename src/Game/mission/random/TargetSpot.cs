@@ -34,7 +34,7 @@ public class TargetSpot : Spot
         }
     }
 
-    private TargetSpotManager? Manager => Transform.Parent?.SceneObject.GetComponent<TargetSpotManager>();
+    private TargetSpotManager? Manager => Transform.Parent is var parent && parent != null ? parent.SceneObject.GetComponent<TargetSpotManager>() : null;
 
     public override bool IsPlaceable()
     {
@@ -45,7 +45,7 @@ public class TargetSpot : Spot
     public override SceneObject? Place()
     {
         var manager = Manager;
-        var persons = manager?.PersonList;
+        var persons = manager != null ? manager.PersonList : null;
         if (persons == null || persons.Count == 0) return null;
         var template = persons[MissionSource.Index(persons.Count)];
         if (template == null)

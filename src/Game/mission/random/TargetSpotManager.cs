@@ -46,8 +46,16 @@ public class TargetSpotManager : SpotManager
     /// The attachment on the manager's object, or else the controller's, so that the target wears the same choice the
     /// controller's photo and bystanders use.
     /// </summary>
-    public RandomAttachment? Attachment =>
-        SceneObject.GetComponent<RandomAttachment>() ?? LevelController.Instance?.SceneObject.GetComponent<RandomAttachment>();
+    public RandomAttachment? Attachment
+    {
+        get
+        {
+            var own = SceneObject.GetComponent<RandomAttachment>();
+            if (own != null) return own;
+            var level = LevelController.Instance;
+            return level != null ? level.SceneObject.GetComponent<RandomAttachment>() : null;
+        }
+    }
 
     internal static void ApplyTo(RandomAttachment attachment, SceneObject placed)
     {

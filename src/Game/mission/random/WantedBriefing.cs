@@ -20,7 +20,8 @@ public class WantedBriefing : MissionBriefing
 
     public override string CreateBriefShort()
     {
-        int count = LevelController.Instance?.TargetCount ?? 0;
+        var level = LevelController.Instance;
+        int count = level != null ? level.TargetCount : 0;
         if (string.IsNullOrEmpty(_selectedTargetType)) _selectedTargetType = Pick(List("IdentifyTargetTypes"), MissionRandom);
         return Upper(count == 1 ? Format(Code("Brief"), _selectedTargetType) : Format(Code("Briefs"), count, _selectedTargetType));
     }

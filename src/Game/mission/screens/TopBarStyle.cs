@@ -32,14 +32,14 @@ internal static class TopBarStyle
             ScreenWidgets.EnergyIcon(energy, "EnergyIcon", -30f, 0f, 28f, onDisc: false);
             foreach (var point in points)
             {
-                var sprite = point?.GetComponent<Sprite>();
+                var sprite = point != null ? point.GetComponent<Sprite>() : null;
                 if (sprite == null) continue;
                 sprite.Texture = Resources.Load<Texture2D>(UiStyle.CircleTexture);
                 sprite.Type = SpriteType.Simple;
             }
         }
 
-        var recharge = bar._energyRechargeButton?.GetComponent<Sprite>();
+        var recharge = bar._energyRechargeButton != null ? bar._energyRechargeButton.GetComponent<Sprite>() : null;
         if (recharge != null)
         {
             recharge.Color = UiStyle.Accent;
@@ -57,7 +57,7 @@ internal static class TopBarStyle
         {
             var track = progress.GetComponent<Sprite>();
             if (track != null) track.Color = UiStyle.Chip;
-            if (progress.Foreground is Sprite fill) fill.Color = UiStyle.Accent;
+            if (progress.Foreground as Sprite is var fill && fill != null) fill.Color = UiStyle.Accent;
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class Tutorial : Script
         if (_bus != null) _bus.NotifyEvent += OnEvent;
         Utils.SetActiveFast(_targetArrow, false);
         _controller = LevelController.Instance;
-        _cameraMovement = _controller?.Player?.CameraMovement?.Transform;
+        _cameraMovement = _controller != null ? _controller.Player?.CameraMovement?.Transform : null;
         if (_cameraMovement != null) _lastForward = _cameraMovement.Forward;
         if (_controller != null) _controller.StateChanged += OnStateChanged;
     }
@@ -110,7 +110,7 @@ public sealed class Tutorial : Script
 
     private void OnKillCamEnded()
     {
-        Messages?.CloseTutorials();
+        Tell(m => m.CloseTutorials());
         var manager = FindScreenManager();
         if (manager != null) SetWinButtonsLocked(manager, true);
         StartCoroutine(DelayedDialog());
@@ -119,18 +119,18 @@ public sealed class Tutorial : Script
     private IEnumerator Lesson()
     {
         yield return new WaitForSeconds(_movementTutorialTime);
-        if (TutorialSettings.UseTouchControl()) Messages?.ShowMovementTouchTutorial();
-        else Messages?.ShowMovementTutorial();
+        if (TutorialSettings.UseTouchControl()) Tell(m => m.ShowMovementTouchTutorial());
+        else Tell(m => m.ShowMovementTutorial());
         yield return MovementCheck();
-        Messages?.CloseTutorials();
+        Tell(m => m.CloseTutorials());
         yield return new WaitForSeconds(_identifyTargetTime);
-        Messages?.ShowSeeTargetTutorial();
+        Tell(m => m.ShowSeeTargetTutorial());
         Utils.SetActiveFast(_targetArrow, true);
         yield return new WaitForSeconds(_zoomTutorialTime);
         Utils.SetActiveFast(_targetArrow, true);
         if (Hud != null) Hud.ShowZoomButton = true;
-        if (TutorialSettings.UseZoomSlider()) Messages?.ShowZoomSliderTutorial();
-        else Messages?.ShowZoomTutorial();
+        if (TutorialSettings.UseZoomSlider()) Tell(m => m.ShowZoomSliderTutorial());
+        else Tell(m => m.ShowZoomTutorial());
     }
 
     private IEnumerator MovementCheck()
@@ -152,12 +152,12 @@ public sealed class Tutorial : Script
 
     private IEnumerator ShootLesson()
     {
-        Messages?.ShowTargetTutorial();
+        Tell(m => m.ShowTargetTutorial());
         if (Hud != null) Hud.ShootButtonEnabled = false;
         yield return new WaitForSeconds(_targetTutorialDuration);
         if (Hud != null) Hud.ShootButtonEnabled = true;
-        if (TutorialSettings.UseTouchControl()) Messages?.ShowShootTouchTutorial();
-        else Messages?.ShowShootTutorial();
+        if (TutorialSettings.UseTouchControl()) Tell(m => m.ShowShootTouchTutorial());
+        else Tell(m => m.ShowShootTutorial());
     }
 
     private IEnumerator DelayedDialog()
@@ -168,7 +168,13 @@ public sealed class Tutorial : Script
 
     private HUD? Hud => _hud ? _hud : null;
 
-    private HUDMessage? Messages => Hud?.Messages;
+    // the HUD's hint line, when the HUD is still there
+    private void Tell(Action<HUDMessage> show)
+    {
+        var hud = Hud;
+        var messages = hud != null ? hud.Messages : null;
+        if (messages != null) show(messages);
+    }
 
     private ScreenManager? FindScreenManager()
     {

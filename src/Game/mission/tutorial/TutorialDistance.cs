@@ -42,7 +42,7 @@ public sealed class TutorialDistance : Script
     private void OnEvent(EventManager.Event ev)
     {
         if (ev.eventType == EventManager.EventType.MissionStart) OnMissionStart();
-        else if (ev.eventType == EventManager.EventType.Fired) Messages?.CloseTutorials();
+        else if (ev.eventType == EventManager.EventType.Fired) Tell(m => m.CloseTutorials());
     }
 
     private void OnMissionStart()
@@ -58,16 +58,24 @@ public sealed class TutorialDistance : Script
     {
         if (Hud != null) Hud.ShootButtonEnabled = false;
         yield return new WaitForSeconds(_indicatorTime);
-        Messages?.ShowDistanceTutorial();
+        Tell(m => m.ShowDistanceTutorial());
         yield return new WaitForSeconds(_graduationTime);
-        if (LevelController.Instance?.Player?.SightControl is SightControl sight && sight) sight.ShowHelper = true;
+        var level = LevelController.Instance;
+        var sight = level != null ? level.Player?.SightControl as SightControl : null;
+        if (sight != null) sight.ShowHelper = true;
         if (Hud != null) Hud.ShootButtonEnabled = true;
-        Messages?.ShowDistanceOffsetTutorial();
+        Tell(m => m.ShowDistanceOffsetTutorial());
     }
 
     private HUD? Hud => _hud ? _hud : null;
 
-    private HUDMessage? Messages => Hud?.Messages;
+    // the HUD's hint line, when the HUD is still there
+    private void Tell(Action<HUDMessage> show)
+    {
+        var hud = Hud;
+        var messages = hud != null ? hud.Messages : null;
+        if (messages != null) show(messages);
+    }
 
     private void UnsubscribeHud()
     {

@@ -143,7 +143,7 @@ public sealed partial class TutorialPopup : Script
         var profile = App.User;
         if (profile == null) yield break;
         var first = profile.FirstWeapon;
-        var price = first?.SoftCurrencyCost;
+        var price = first != null ? first.SoftCurrencyCost : (int?)null;
         if (price.HasValue && profile.SoftCurrency < price.Value) profile.SoftCurrency = price.Value;
         Utils.SetActiveFast(_backButton, false);
         var windows = _control != null ? _control.WindowsManager : null;
@@ -259,12 +259,12 @@ public sealed partial class TutorialPopup : Script
         var top = profile.Regions.Count > 0 ? profile.Regions[0].NormalLevels?.Top : null;
         if (profile.TutorialBlocakMenuAccess)
         {
-            _control?.GoBack();
+            if (_control != null) _control.GoBack();
             if (top != null) App.PlayLevel(top);
         }
         else if (profile.SelectedWeapon == null)
         {
-            _control?.ShowScreen(_arsenalScreen);
+            if (_control != null) _control.ShowScreen(_arsenalScreen);
         }
         else if (top != null && top.Number <= 3)
         {

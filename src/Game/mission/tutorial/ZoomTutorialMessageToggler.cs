@@ -42,7 +42,7 @@ public sealed class ZoomTutorialMessageToggler : Script, HUDMessage.ITutorialTog
         _switchSource = null;
     }
 
-    private static object? PlayerCamera => LevelController.Instance?.Player?.CameraMovement;
+    private static object? PlayerCamera => LevelController.Instance is var level && level != null ? level.Player?.CameraMovement : null;
 
     private static bool IsAiming() => PlayerCamera switch
     {

@@ -84,7 +84,7 @@ public class Flee : Movement
         if (!_current) return;
         _targetPosition = _current!.RandomPosition;
         _running = true;
-        if (!target) PeopleShouting.Instance?.Shout();
+        if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
     }
 
     private RunawayPoint? GetClosestPoint()

@@ -83,7 +83,7 @@ public class FleeAuto : PathMovement
             var target = GetComponent<PersonTarget>();
             if (target) RaiseCaution(target!);
             SetLookAround(_animator, false);
-            if (!target) PeopleShouting.Instance?.Shout();
+            if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
         }
         _delaying = false;
         _path = new NavMeshPath();

@@ -20,7 +20,8 @@ public class FollowShot : PathMovement
 
     protected override void Start()
     {
-        _shooter = LevelController.Instance?.Player as IShotMissSource;
+        var level = LevelController.Instance;
+        _shooter = level != null ? level.Player as IShotMissSource : null;
         if (_shooter != null) _shooter.ShotMiss += HandleShotHit;
     }
 

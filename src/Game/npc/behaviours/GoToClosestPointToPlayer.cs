@@ -83,13 +83,14 @@ public class GoToClosestPointToPlayer : PathMovement
             // the speed tested is still the previous run's
             if (target) RaiseCaution(target!);
             SetLookAround(_animator, false);
-            if (!target) PeopleShouting.Instance?.Shout();
+            if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
         }
         _delaying = false;
         _path = new NavMeshPath();
         _running = true;
         _currentRunSpeed = _runSpeed.RandomValue;
-        var player = LevelController.Instance?.Player;
+        var level = LevelController.Instance;
+        var player = level != null ? level.Player : null;
         // without a player there is nothing to go to
         if (player == null)
         {

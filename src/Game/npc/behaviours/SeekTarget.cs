@@ -107,7 +107,7 @@ public class SeekTarget : PathMovement
         var sought = GetTarget();
         if (sought == null) return;
         _target = sought.Transform.Position;
-        if (!target) PeopleShouting.Instance?.Shout();
+        if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
         _running = true;
         StartPathRequest();
     }

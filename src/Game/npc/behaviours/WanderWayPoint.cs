@@ -37,6 +37,7 @@ public class WanderWayPoint : Movement
     private Animator? _animator;
     private bool _recalculatePath;
     private bool _waiting;
+    private Coroutine? _wait;
     private Vector3 _targetVelocity;
     private float _currentWalkSpeed;
     private Rigidbody? _body;
@@ -72,7 +73,8 @@ public class WanderWayPoint : Movement
     /// <summary>A draw from the generated mission's seeded source while one runs, else from the engine's.</summary>
     public float RandomRange(float min, float max)
     {
-        var seeded = LevelController.Instance?.MissionRandom;
+        var level = LevelController.Instance;
+        var seeded = level != null ? level.MissionRandom : null;
         return seeded != null ? seeded.Range(min, max) : GlobalRandom.Range(min, max);
     }
 
@@ -82,7 +84,17 @@ public class WanderWayPoint : Movement
         if (!_running) StartRunning();
     }
 
-    public override void Disable() => _running = false;
+    /// <summary>
+    /// Stops the walk, and a wait in progress with it: a wait left running would start the walk again under the
+    /// behaviour that replaced it, and both would steer the body.
+    /// </summary>
+    public override void Disable()
+    {
+        _running = false;
+        if (_wait != null) StopCoroutine(_wait);
+        _wait = null;
+        _waiting = false;
+    }
 
     public override void DamageHit()
     {
@@ -124,7 +136,7 @@ public class WanderWayPoint : Movement
             return;
         }
         _currentPoint = -1;
-        StartCoroutine(Waiting());
+        _wait = StartCoroutine(Waiting());
     }
 
     private LinkedWaypoint? GetClosestPoint()
@@ -218,7 +230,7 @@ public class WanderWayPoint : Movement
         {
             _currentPoint = -1;
             _targetVelocity = Vector3.Zero;
-            StartCoroutine(Waiting());
+            _wait = StartCoroutine(Waiting());
             return;
         }
         _currentWaypoint = NextWaypoint;

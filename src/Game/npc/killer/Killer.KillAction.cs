@@ -84,7 +84,7 @@ public partial class Killer
 
                 var victim = target.TargetPerson;
                 // a victim set but since removed from the scene is skipped, not taken for a shot ahead
-                if (victim is not null && !victim) continue;
+                if (!ReferenceEquals(victim, null) && victim == null) continue;
                 if (target.MaxDistance != 0f && victim != null && Vector3.Distance(victim.Transform.Position, from.Position) > target.MaxDistance) continue;
 
                 if (victim != null) ShootVictim(killer, from, target, victim);

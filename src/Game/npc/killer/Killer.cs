@@ -89,7 +89,7 @@ public partial class Killer : Script
         if (_person != null)
         {
             // a gun destroyed meanwhile still has its handlers to take off
-            if (_weapon is not null)
+            if (!ReferenceEquals(_weapon, null))
             {
                 _person.Killed -= _weapon.StopShooting;
                 _person.Frozen -= _weapon.StopShooting;

@@ -95,7 +95,8 @@ public partial class Person
     // explicit slots first; otherwise the region's random accessories for the person's sex
     private void Dress()
     {
-        var region = PersonLinks.App?.CurrentLevel?.Region;
+        var level = PersonLinks.App?.CurrentLevel;
+        var region = level != null ? level.Region : null;
         var random = region == null ? null : _isMan ? region.ManGlobalAttachments : region.WomanGlobalAttachments;
 
         var head = _attachments.HeadAttachment;
@@ -116,15 +117,15 @@ public partial class Person
 
         var body = _attachments.BodyAttachment;
         if (body != null) AttachToBody(body);
-        else if (random != null && Pick(random.BodyTemplates) is { } bodyChoice) AttachToBody(bodyChoice);
+        else if (random != null && Pick(random.BodyTemplates) is var bodyChoice && bodyChoice != null) AttachToBody(bodyChoice);
 
         var left = _attachments.LeftHandAttachment;
         if (left != null) AttachToLeftHand(left);
-        else if (random != null && Pick(random.LeftHandTemplates) is { } leftChoice) AttachToLeftHand(leftChoice);
+        else if (random != null && Pick(random.LeftHandTemplates) is var leftChoice && leftChoice != null) AttachToLeftHand(leftChoice);
 
         var right = _attachments.RightHandAttachment;
         if (right != null) AttachToRightHand(right);
-        else if (random != null && Pick(random.RightHandTemplates) is { } rightChoice) AttachToRightHand(rightChoice);
+        else if (random != null && Pick(random.RightHandTemplates) is var rightChoice && rightChoice != null) AttachToRightHand(rightChoice);
     }
 
     private static SceneObject? Pick(IReadOnlyList<SceneObject> choices) => choices.Count == 0 ? null : Utils.Sample(ToList(choices));

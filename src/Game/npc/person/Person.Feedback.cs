@@ -70,16 +70,17 @@ public partial class Person
             if (pool) pool!.AddObject(_hitTransform);
         }
 
-        var bodyCollider = Transform.Find(ColliderChildName)?.SceneObject.GetComponent<Collider>();
+        var colliderChild = Transform.Find(ColliderChildName);
+        var bodyCollider = colliderChild != null ? colliderChild.SceneObject.GetComponent<Collider>() : null;
         if (_keepColliderActiveAfterDeath)
         {
-            if (bodyCollider) bodyCollider!.IsTrigger = false;
+            if (bodyCollider != null) bodyCollider.IsTrigger = false;
         }
         else
         {
             foreach (var collider in GetComponentsInChildren<Collider>(true)) collider.IsTrigger = true;
         }
-        if (_deadPhysicsMaterial != null && bodyCollider) bodyCollider!.Material = _deadPhysicsMaterial;
+        if (_deadPhysicsMaterial != null && bodyCollider != null) bodyCollider.Material = _deadPhysicsMaterial;
 
         if (_rigidbody)
         {

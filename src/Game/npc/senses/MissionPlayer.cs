@@ -6,10 +6,11 @@ using Player;
 internal static class MissionPlayer
 {
     /// <summary>The level controller's shooter; none outside a mission or without a player.</summary>
-    public static CharacterShooter? Shooter => LevelController.Instance?.Player as CharacterShooter;
+    public static CharacterShooter? Shooter => LevelController.Instance is var level && level != null ? level.Player as CharacterShooter : null;
 
     /// <summary>The transform of the shooter's aiming camera; none without one.</summary>
-    public static Transform? AimCamera => Shooter?.CameraMovement is Component camera && camera ? camera.Transform : null;
+    public static Transform? AimCamera =>
+        Shooter is var shooter && shooter != null && shooter.CameraMovement is Component camera && camera ? camera.Transform : null;
 
     /// <summary>
     /// Whether the first thing a ray from <paramref name="from"/> to the collider meets on the layers is that

@@ -99,7 +99,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
     public bool AfterImpact => _death;
 
     /// <summary>The camera on the rig.</summary>
-    public Camera? MainCamera => _baseCamera != null ? _baseCamera!.GetComponent<Camera>() : null;
+    public Camera? MainCamera => _baseCamera != null ? _baseCamera.GetComponent<Camera>() : null;
 
     public float HitableExtraPullback => _isHitable ? _hitableExtraPullback : 1f;
 
@@ -118,7 +118,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
     /// <summary>Replaces the bullet model with a copy of the template (the player weapon's own when none is given).</summary>
     public void ChangeBullet(SceneObject? template)
     {
-        if (_bullet != null) Destroy(_bullet!.SceneObject);
+        if (_bullet != null) Destroy(_bullet.SceneObject);
         _bullet = null;
         StartCoroutine(CreateBullet(template));
     }
@@ -146,13 +146,13 @@ public sealed class KillCam : Script, LevelController.IKillCam
             yield break;
         }
         var source = template != null ? template : weapon.KillCamBullet;
-        var copy = SceneObject.Instantiate(source!);
+        var copy = SceneObject.Instantiate(source);
         _bullet = copy.Transform;
         _bulletStartOffset = -weapon.BarrelOffset;
         _bullet.SetParent(Transform, true);
         Utils.ResetLocal(_bullet);
         yield return null;
-        if (_bullet != null) _bullet!.SceneObject.SetActive(false);
+        if (_bullet != null) _bullet.SceneObject.SetActive(false);
     }
 
     /// <summary>
@@ -174,7 +174,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         _camPosition = viewPosition + QuaternionMath.Rotate(viewRotation, _startOffset);
         if (_baseCamera != null)
         {
-            _baseCamera!.SceneObject.SetActive(true);
+            _baseCamera.SceneObject.SetActive(true);
             _baseCamera.Position = _camPosition;
             _baseCamera.Rotation = viewRotation;
         }
@@ -199,7 +199,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         _lastTime = Time.RealtimeSinceStartup;
         _deathCamRotate *= GlobalRandom.Range(0, 2) == 0 ? 1f : -1f;
         GameTime.TimeScale = _timeScaleCurve.Evaluate(0f);
-        if (_bulletSound != null) _bulletSound!.Play();
+        if (_bulletSound != null) _bulletSound.Play();
     }
 
     protected override void Start() => Initialise();
@@ -213,7 +213,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         if (_cameras.Length > 0) _camStartFOV = _cameras[0].FieldOfView;
         if (_baseCamera != null)
         {
-            _baseCamera!.SceneObject.SetActive(false);
+            _baseCamera.SceneObject.SetActive(false);
             _blur = _baseCamera.GetComponent<BlurEffect>();
             _radialBlur = _baseCamera.GetComponent<RadialBlurEffect>();
         }
@@ -254,7 +254,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
             : _bulletCurrentSpeed * dt;
         _normalPosition = MathF.Min(_normalPosition + step, 1f);
         var n = _normalPosition;
-        if (_startTransform != null) _startPosition = _startTransform!.Position;
+        if (_startTransform != null) _startPosition = _startTransform.Position;
         // behind the muzzle the flight line is extended backwards
         bullet.Position = _startPosition * (1f - n) + h * n;
         Time.TimeScale = _timeScaleCurve.Evaluate(n);
@@ -263,10 +263,10 @@ public sealed class KillCam : Script, LevelController.IKillCam
         if (_radialBlur != null && _blur != null)
         {
             var strength = _motionBlurCurve.Evaluate(n);
-            _radialBlur!.Strength = strength;
+            _radialBlur.Strength = strength;
             _radialBlur.Enabled = strength > BlurThreshold;
             var spread = _blurCurve.Evaluate(n);
-            _blur!.BlurSpread = spread;
+            _blur.BlurSpread = spread;
             _blur.Enabled = spread > BlurThreshold;
         }
 
@@ -280,7 +280,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         SetFieldOfView(FloatMath.Lerp(_camStartFOV, _camEndFOV, n));
         if (_baseCamera != null)
         {
-            var rig = _baseCamera!;
+            var rig = _baseCamera;
             rig.Position = _camPosition + QuaternionMath.Rotate(bullet.Rotation, _camOffset);
             var up = Vector3.UnitY + rig.Right * FloatMath.Sign(_camOffset.X) * _camOffset.Length() * _camRoll;
             var look = QuaternionMath.LookRotation(bullet.Position - rig.Position + bullet.Forward * _camLookForward, up);
@@ -291,7 +291,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         _velocity = rdt > 0f ? _bulletVelocity * (dt / rdt) : Vector3.Zero;
         _running = false;
         _death = true;
-        if (_baseCamera != null) _baseCamera!.Position -= _baseCamera.Forward * _hitviewPullback * HitableExtraPullback;
+        if (_baseCamera != null) _baseCamera.Position -= _baseCamera.Forward * _hitviewPullback * HitableExtraPullback;
         Time.TimeScale *= HitableEndTime;
         Finished?.Invoke();
     }
@@ -300,8 +300,8 @@ public sealed class KillCam : Script, LevelController.IKillCam
     {
         if (_radialBlur != null && _blur != null)
         {
-            _radialBlur!.Enabled = false;
-            _blur!.Enabled = false;
+            _radialBlur.Enabled = false;
+            _blur.Enabled = false;
         }
         Time.TimeScale = FloatMath.Lerp(Time.TimeScale, 1f, HitableEndTime * _timeScaleRecoverSpeed * rdt);
         var bullet = _bullet!;
@@ -311,7 +311,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
 
         if (_baseCamera != null)
         {
-            var rig = _baseCamera!;
+            var rig = _baseCamera;
             if (_deathCamShakeDuration > 0f)
             {
                 var weight = (_deathCamShakeDuration - _deathCurrentTime) / _deathCamShakeDuration;
@@ -334,14 +334,14 @@ public sealed class KillCam : Script, LevelController.IKillCam
             rig.Rotation = QuaternionMath.Lerp(rig.Rotation, _deathLookTarget, _camLookSpeed * dt);
         }
 
-        if (_bulletSound != null) _bulletSound!.Volume -= dt * _soundVolumeDecay;
+        if (_bulletSound != null) _bulletSound.Volume -= dt * _soundVolumeDecay;
         _deathCurrentTime += dt;
     }
 
     /// <summary>The hit point in the world now; where it last was once its target is gone.</summary>
     private Vector3 HitPointNow()
     {
-        if (_target != null) _lastHitPoint = _target!.TransformPoint(_hitPoint);
+        if (_target != null) _lastHitPoint = _target.TransformPoint(_hitPoint);
         return _lastHitPoint;
     }
 
@@ -366,7 +366,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
     private static Transform? AimingCameraTransform(IShooterMission? mission)
     {
         var player = mission?.Player;
-        if (player != null && player!.CameraMovement is Component component && component) return component.Transform;
+        if (player != null && player.CameraMovement is Component component && component) return component.Transform;
         var main = Camera.Main;
         return main != null ? main.Transform : null;
     }

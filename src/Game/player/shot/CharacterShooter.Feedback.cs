@@ -79,7 +79,7 @@ public sealed partial class CharacterShooter
     {
         if (!Physics.Raycast(ray, out var hit, FakeShotRange, _shootMask, QueryTriggers.Collide)) return;
         var person = Weapon.PersonOn(hit);
-        if (person == null || !person!.IsAlive) return;
+        if (person == null || !person.IsAlive) return;
         var mission = ShooterMission.Current;
         if (mission != null) mission.ShowWindDistanceTip = true;
         if (PlayerServices.IsPresent(_sightControl)) _sightControl!.HighlightWindDistance();
@@ -93,41 +93,41 @@ public sealed partial class CharacterShooter
         if (PlayerServices.IsPresent(_cameraMovement)) _cameraMovement!.EnableWeaponCamera = true;
         if (_weapon != null)
         {
-            _weapon!.SceneObject.SetActive(true);
-            if (_weaponAnimation != null) _weaponAnimation!.Play(IdleState);
+            _weapon.SceneObject.SetActive(true);
+            if (_weaponAnimation != null) _weaponAnimation.Play(IdleState);
             StartCoroutine(_weapon.FireKillCam());
         }
         if (_killCam == null) _killCam = ShooterMission.Current?.KillCam;
         if (_killCam != null)
         {
-            _killCam!.Finished -= KillCamHit;
+            _killCam.Finished -= KillCamHit;
             _killCam.Finished += KillCamHit;
         }
         var camera = AimCamera();
         if (camera != null) camera.Enabled = false;
-        if (_scopeCamera != null) _scopeCamera!.SceneObject.SetActive(false);
+        if (_scopeCamera != null) _scopeCamera.SceneObject.SetActive(false);
     }
 
     /// <summary>The kill-cam bullet arrived: the shot events and the reactions of every hit, then the view back to zoom 1.</summary>
     public void KillCamHit()
     {
-        if (_killCam != null) _killCam!.Finished -= KillCamHit;
+        if (_killCam != null) _killCam.Finished -= KillCamHit;
         NotifyShot();
         if (_hits != null)
             foreach (var hit in _hits) React(hit);
-        if (_scopeCamera != null) _scopeCamera!.SceneObject.SetActive(true);
+        if (_scopeCamera != null) _scopeCamera.SceneObject.SetActive(true);
         if (PlayerServices.IsPresent(_cameraMovement)) _cameraMovement!.ResetZoom();
     }
 
     private void LaunchBullet(Weapon.HitInfo hit)
     {
         if (_bulletTrail == null) return;
-        _bulletTrail!.Shoot(hit.Point, hit.Normal, IsZoomed, hit.HitType, hit.ColliderTransform, null);
+        _bulletTrail.Shoot(hit.Point, hit.Normal, IsZoomed, hit.HitType, hit.ColliderTransform, null);
     }
 
     private static void React(Weapon.HitInfo hit)
     {
-        if (hit.Person != null) hit.Person!.DoFeedBack(hit.Point, -hit.direction, hit.ColliderTransform);
-        else if (hit.Hitable != null) hit.Hitable!.DoFeedBack();
+        if (hit.Person != null) hit.Person.DoFeedBack(hit.Point, -hit.direction, hit.ColliderTransform);
+        else if (hit.Hitable != null) hit.Hitable.DoFeedBack();
     }
 }

@@ -103,10 +103,10 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     /// <summary>Whether the weapon model is shown.</summary>
     public bool ShowWeapon
     {
-        get => _weapon != null && _weapon!.SceneObject.ActiveSelf;
+        get => _weapon != null && _weapon.SceneObject.ActiveSelf;
         set
         {
-            if (_weapon != null) _weapon!.SceneObject.SetActive(value);
+            if (_weapon != null) _weapon.SceneObject.SetActive(value);
         }
     }
 
@@ -125,13 +125,13 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         get
         {
             if (_hits == null || _hits.Length == 0 || _weapon == null) return 0f;
-            return _killDelay * _weapon!.KillDelaymultipier * Vector3.Distance(Transform.Position, _hits[0].Point);
+            return _killDelay * _weapon.KillDelaymultipier * Vector3.Distance(Transform.Position, _hits[0].Point);
         }
     }
 
     private int ClipSize => _upgradedParamsMods?.ClipSize ?? 0;
 
-    private IParams? CurrentParams => _weaponData != null ? _weaponData!.UpgradedParamsMods : null;
+    private IParams? CurrentParams => _weaponData != null ? _weaponData.UpgradedParamsMods : null;
 
     private bool IsZoomed => PlayerServices.IsPresent(_cameraMovement) && _cameraMovement!.CurrentZoom != 1f;
 
@@ -147,7 +147,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         PlayerServices.IsPresent(_sightControl) ? _sightControl as LevelController.ISightControl : null;
 
     /// <summary>The muzzle of the weapon model, where the kill-cam bullet starts; none without a model.</summary>
-    public Transform? WeaponMuzzle => _weapon != null ? _weapon!.Muzzle : null;
+    public Transform? WeaponMuzzle => _weapon != null ? _weapon.Muzzle : null;
 
     public void RaiseCurrentAmmoChange(int amount) => CurrentAmmoChanged?.Invoke(amount);
 
@@ -196,7 +196,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         weapon.PerformDamages(hits);
         var hasWantedPerson = false;
         foreach (var hit in hits)
-            if (hit.Person != null && ShotRoles.IsWanted(hit.Person!)) hasWantedPerson = true;
+            if (hit.Person != null && ShotRoles.IsWanted(hit.Person)) hasWantedPerson = true;
 
         if (miss)
         {
@@ -234,7 +234,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
             PlayerServices.PlayOneShot(GetComponent<AudioSource>(),
                 silenced ? weapon.SilencedShootingSoundList : weapon.ShootingSoundList);
         }
-        if (_weaponAnimation != null && _weaponAnimation!.SceneObject.ActiveInHierarchy) _weaponAnimation.SetTrigger(AnimatorParameter.Weapon.Shoot);
+        if (_weaponAnimation != null && _weaponAnimation.SceneObject.ActiveInHierarchy) _weaponAnimation.SetTrigger(AnimatorParameter.Weapon.Shoot);
     }
 
     /// <summary>The shot's ray through the aim point (screen centre plus the reticle's offset), handed to the weapon.</summary>
@@ -247,7 +247,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     /// <summary>Keeps only the hits on mission targets when there is at least one.</summary>
     public Weapon.HitInfo[] PrioritizeTargetsList(Weapon.HitInfo[] hits)
     {
-        var targets = hits.Where(hit => hit.Person != null && ShotRoles.IsTarget(hit.Person!)).ToArray();
+        var targets = hits.Where(hit => hit.Person != null && ShotRoles.IsTarget(hit.Person)).ToArray();
         return targets.Length > 0 ? targets : hits;
     }
 
@@ -257,7 +257,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         foreach (var hit in hits)
         {
             if (hit.Person == null || hit.Collider == null) continue;
-            hit.Point = hit.Collider!.Transform.Position;
+            hit.Point = hit.Collider.Transform.Position;
             hit.LocalPoint = Vector3.Zero;
         }
     }
@@ -273,13 +273,13 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         if (!Physics.Raycast(_offsetRay, out var hit, AimTestRange, _shootMask, QueryTriggers.Collide)) return null;
         var hitObject = hit.Transform.SceneObject;
         var person = hitObject.GetComponent<Person>();
-        if (person != null && person!.IsAlive && hitObject.ActiveInHierarchy)
+        if (person != null && person.IsAlive && hitObject.ActiveInHierarchy)
         {
             _checkHitOutput = Weapon.HitInfo.From(person, null, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
             return _checkHitOutput;
         }
         var prop = hitObject.GetComponent<Hitable>();
-        if (prop != null && !prop!.Destoryed && hitObject.ActiveInHierarchy)
+        if (prop != null && !prop.Destoryed && hitObject.ActiveInHierarchy)
             _checkHitOutput = Weapon.HitInfo.From(null, prop, hit, _offsetRay.Direction, false, hit.Point, hit.Normal);
         return _checkHitOutput;
     }
@@ -316,7 +316,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
             mission.HudReloadPressed += OnHUDReloadPressed;
             _reloadSource = mission;
         }
-        if (_weapon != null) _weapon!.SceneObject.SetActive(true);
+        if (_weapon != null) _weapon.SceneObject.SetActive(true);
     }
 
     public void OnWeaponChanged(WeaponData? oldWeaponData, WeaponData? newWeaponData)
@@ -330,7 +330,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     {
         yield return null;
         while (!weaponData.IsReady) yield return null;
-        if (_weapon != null) Destroy(_weapon!.SceneObject);
+        if (_weapon != null) Destroy(_weapon.SceneObject);
         _weapon = null;
         _weaponAnimation = null;
         _weaponData = weaponData;
@@ -355,14 +355,14 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         if (PlayerServices.IsPresent(_weaponBob)) _weaponBob!.Weapon = weapon;
         CurrentAmmo = ClipSize;
         _weaponAnimation = model.GetComponentInChildren<Animator>();
-        if (_weaponAnimation != null) _weaponAnimation!.SetBool(AnimatorParameter.Weapon.Bolled, true);
+        if (_weaponAnimation != null) _weaponAnimation.SetBool(AnimatorParameter.Weapon.Bolled, true);
     }
 
     public IEnumerator ChangePlayerWeapon(WeaponData weaponData)
     {
         yield return StartCoroutine(SetPlayerWeapon(weaponData));
         yield return null;
-        if (_weaponAnimation != null) _weaponAnimation!.SetTrigger(AnimatorParameter.Weapon.Carry);
+        if (_weaponAnimation != null) _weaponAnimation.SetTrigger(AnimatorParameter.Weapon.Carry);
     }
 
     /// <summary>The reload: a pause, then the reload proper with its motion and sound, then the clip refilled.</summary>
@@ -377,7 +377,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
 
         var motion = PlayerServices.IsPresent(_cameraMovement) ? _cameraMovement!.WeaponMotion : null;
         if (PlayerServices.IsPresent(motion)) motion!.StartReloadAnimation();
-        if (_weapon != null) PlayerServices.PlayOneShot(GetComponent<AudioSource>(), _weapon!.ReloadingSoundList);
+        if (_weapon != null) PlayerServices.PlayOneShot(GetComponent<AudioSource>(), _weapon.ReloadingSoundList);
         var reloadTime = CurrentParams?.ReloadTime ?? 0f;
         StartCoroutine(WeaponReloadFeedback(reloadTime * 0.5f));
         yield return new WaitForSeconds(reloadTime);
@@ -390,14 +390,14 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     public IEnumerator WeaponReloadFeedback(float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
-        if (_weapon != null) _weapon!.ReloadFinish();
+        if (_weapon != null) _weapon.ReloadFinish();
     }
 
     /// <summary>The first enabled weapon component of the model, enabled.</summary>
     public Weapon? ChangeWeaponBehavior()
     {
         if (_weapon == null) return null;
-        if (!_weapon!.Enabled)
+        if (!_weapon.Enabled)
         {
             foreach (var candidate in _weapon.GetComponents<Weapon>())
             {
@@ -416,9 +416,9 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     {
         var mission = ShooterMission.Current;
         if (mission == null || !mission.IsSniping || _weaponData == null || _weapon == null) return;
-        if (Input.GetKeyDown(Key.A) && _weaponAnimation != null) _weaponAnimation!.Play(IdleState);
+        if (Input.GetKeyDown(Key.A) && _weaponAnimation != null) _weaponAnimation.Play(IdleState);
         if (_currentAmmo >= 1 && _autoFiring) Shoot();
-        if (!_autoFiring && _weapon != null) _weapon!.RecoverSpread();
+        if (!_autoFiring && _weapon != null) _weapon.RecoverSpread();
         if (mission.UseBallistics) ComputeDistance();
         _coolDownTime -= Time.DeltaTime;
     }
@@ -428,7 +428,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         if (_subscribedMission != null) _subscribedMission.MissionWeaponChanged -= OnWeaponChanged;
         if (_reloadSource != null) _reloadSource.HudReloadPressed -= OnHUDReloadPressed;
         // the bus normally dies with the scene; a shooter removed before it must not hear it any more
-        if (_bus != null) _bus!.NotifyEvent -= HandleEvent;
+        if (_bus != null) _bus.NotifyEvent -= HandleEvent;
         _subscribedMission = null;
         _reloadSource = null;
         _bus = null;
@@ -461,7 +461,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         }
         yield return WaitForEndOfFrame.Instance;
         // the weapon stays hidden through the briefing
-        if (_weapon != null) _weapon!.SceneObject.SetActive(false);
+        if (_weapon != null) _weapon.SceneObject.SetActive(false);
     }
 
     private Camera? AimCamera()

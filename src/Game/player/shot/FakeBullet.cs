@@ -35,15 +35,15 @@ public sealed partial class FakeBullet : Script
     public void Shoot(Vector3 target, Vector3 hitNormal, bool aiming, HitType hitType, Transform? hitObject, SceneObject? customBullet)
     {
         var origin = aiming ? _hipOrigin : _scopeOrigin;
-        var start = origin != null ? origin!.Position : Transform.Position;
-        var rotation = origin != null ? origin!.Rotation : Transform.Rotation;
+        var start = origin != null ? origin.Position : Transform.Position;
+        var rotation = origin != null ? origin.Rotation : Transform.Rotation;
         var template = customBullet != null ? customBullet : _bulletTemplate;
         var distance = Vector3.Distance(start, target);
         var bullet = new Bullet
         {
             origin = start,
             target = target,
-            bulletInstance = template != null ? SceneObject.Instantiate(template!, start, rotation) : null,
+            bulletInstance = template != null ? SceneObject.Instantiate(template, start, rotation) : null,
             targetObject = hitObject,
             normal = hitNormal,
             delay = StartDelay,
@@ -66,7 +66,7 @@ public sealed partial class FakeBullet : Script
             }
             bullet.position += bullet.speed * Time.DeltaTime;
             if (bullet.bulletInstance != null)
-                bullet.bulletInstance!.Transform.Position = VectorMath.Lerp(bullet.origin, bullet.target, bullet.position);
+                bullet.bulletInstance.Transform.Position = VectorMath.Lerp(bullet.origin, bullet.target, bullet.position);
             if (bullet.position < 1f) continue;
             Ended?.Invoke();
             if (bullet.hitType == HitType.Concrete) LeaveImpact(bullet);
@@ -81,12 +81,12 @@ public sealed partial class FakeBullet : Script
         var rotation = QuaternionMath.LookRotation(bullet.normal);
         if (_hitFX != null)
         {
-            var effect = SceneObject.Instantiate(_hitFX!, bullet.target, rotation);
+            var effect = SceneObject.Instantiate(_hitFX, bullet.target, rotation);
             Destroy(effect, EffectLifetime);
         }
         if (_bulletHole != null)
         {
-            var hole = SceneObject.Instantiate(_bulletHole!, bullet.target + bullet.normal * _holeOffset, rotation);
+            var hole = SceneObject.Instantiate(_bulletHole, bullet.target + bullet.normal * _holeOffset, rotation);
             if (bullet.targetObject != null) hole.Transform.SetParent(bullet.targetObject, true);
             Destroy(hole, EffectLifetime);
         }

@@ -18,7 +18,7 @@ public static class ShooterMission
                 _link = null;
                 return null;
             }
-            if (_link == null || _link.Controller != controller) _link = new LevelControllerMission(controller!);
+            if (_link == null || _link.Controller != controller) _link = new LevelControllerMission(controller);
             return _link;
         }
     }

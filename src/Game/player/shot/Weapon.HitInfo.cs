@@ -35,7 +35,7 @@ public sealed partial class Weapon
         public Vector3 direction;
 
         /// <summary>The hit point following its collider as it moves; the stored point when there is no collider.</summary>
-        public Vector3 InstantPoint => Collider != null ? Collider!.Transform.TransformPoint(LocalPoint) : Point;
+        public Vector3 InstantPoint => Collider != null ? Collider.Transform.TransformPoint(LocalPoint) : Point;
 
         LevelController.IPerson? LevelController.IShotHit.Person => Person;
 
@@ -50,7 +50,7 @@ public sealed partial class Weapon
         Vector3 LevelController.IShotHit.LocalPoint => LocalPoint;
 
         /// <summary>The collider's transform, or none.</summary>
-        internal Transform? ColliderTransform => Collider != null ? Collider!.Transform : null;
+        internal Transform? ColliderTransform => Collider != null ? Collider.Transform : null;
 
         internal static HitInfo From(Person? person, Hitable? hitable, in RaycastHit hit, Vector3 direction, bool miss,
             Vector3 point, Vector3 normal)

@@ -120,7 +120,7 @@ public sealed partial class Weapon : Script
 
     public void IncreaseSpread()
     {
-        var curve = _data != null ? _data!.SpreadCurve : null;
+        var curve = _data != null ? _data.SpreadCurve : null;
         if (curve == null || curve.Length == 0)
         {
             _spreadAmount = 0f;
@@ -151,7 +151,7 @@ public sealed partial class Weapon : Script
             var prop = hit.Collider.GetComponent<Hitable>();
             if (prop != null)
             {
-                if (prop!.Destoryed) continue;
+                if (prop.Destoryed) continue;
                 hits.Add(ComputeHit(null, prop, hit, ray.Direction, false));
                 break;
             }
@@ -192,15 +192,15 @@ public sealed partial class Weapon : Script
         {
             if (info.Person != null)
             {
-                var headshot = info.Collider != null && info.Collider!.CompareTag(global::Person.HeadTag);
-                var person = info.Person!;
+                var headshot = info.Collider != null && info.Collider.CompareTag(global::Person.HeadTag);
+                var person = info.Person;
                 var damage = mission != null && mission.HitKillEnabled ? person.CurrentHealth + 1 : WeaponDamage(headshot);
                 info.Killed = person.TakeDamages(damage, headshot, false);
                 if (headshot && info.Killed && ShotRoles.IsTarget(person)) mission?.ComputeHeadshot();
             }
             else if (info.Hitable != null)
             {
-                info.Hitable!.TakeHit(WeaponDamage(false), info.Point, info.Normal, info.direction);
+                info.Hitable.TakeHit(WeaponDamage(false), info.Point, info.Normal, info.direction);
             }
         }
     }
@@ -210,7 +210,7 @@ public sealed partial class Weapon : Script
     {
         if (_data == null) return 0;
         var level = ShooterMission.Current?.LevelData;
-        var tournament = level != null && level!.IsTournament;
+        var tournament = level != null && level.IsTournament;
         return _data.UpgradeParams.DamageOutput(headshot, tournament);
     }
 
@@ -259,7 +259,7 @@ public sealed partial class Weapon : Script
         SceneObject? flash = null;
         if (_muzzleFireFx != null)
         {
-            flash = SceneObject.Instantiate(_muzzleFireFx!, _muzzleTraget);
+            flash = SceneObject.Instantiate(_muzzleFireFx, _muzzleTraget);
             flash.Transform.LocalPosition = Vector3.Zero;
             _muzzleFire = flash;
         }
@@ -271,7 +271,7 @@ public sealed partial class Weapon : Script
     {
         if (slot == null || model == null) return current;
         if (current != null) Destroy(current);
-        var part = SceneObject.Instantiate(model!, slot);
+        var part = SceneObject.Instantiate(model, slot);
         PelluxFramework.Util.Utils.ResetLocal(part.Transform);
         return part;
     }

@@ -40,6 +40,8 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
     [Authored] internal int _hMaxCount;
     [Authored] internal float _viewOffset;
     [Authored] internal AimHelper? _aimHelper;
+    /// <summary>The unit the distance readout shows after its number: the unit the level's distance scale gives.</summary>
+    [Authored] internal string _distanceUnit = "ft";
     private readonly List<SceneObject> _hGrads = new();
     private readonly List<SceneObject> _vGrads = new();
     private readonly List<SceneObject> _hHalfGrads = new();
@@ -116,7 +118,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
     }
 
     /// <summary>
-    /// The distance shown, in feet. Setting a measured distance scales it, raises it to the next half step of the
+    /// The distance shown, in the readout's unit. Setting a measured distance scales it, raises it to the next half step of the
     /// maximum-zoom drop marks and shows it; −1 (nothing measured) shows "-" and keeps the last distance.
     /// </summary>
     public float CurrentDistance
@@ -444,7 +446,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
         if (_distance == null) return;
         if (value.Equals(_shownDistance)) return;
         _shownDistance = value;
-        _distance.Text = float.IsNaN(value) ? "-" : value.ToString(CultureInfo.InvariantCulture) + "ft";
+        _distance.Text = float.IsNaN(value) ? "-" : value.ToString(CultureInfo.InvariantCulture) + _distanceUnit;
     }
 
     private static void HideTemplate(SceneObject? template)

@@ -157,6 +157,27 @@ public class WeaponChecksTests
     }
 
     [Fact]
+    public void A_destroyed_override_weapon_counts_as_missing()
+    {
+        var weapon = Weapon("SniperM1");
+        var inventory = new Inventory(new Inventory.InventoryData { _items = [weapon] }, new Store.Store());
+        var level = Normal("N0", Armed(overrideId: "eSniperM1", code: "Rome01"));
+        EngineObject.DestroyImmediate(weapon);
+        var log = new CapturingLogSink();
+        Log.AddSink(log);
+        try
+        {
+            // a pattern test (is WeaponData) would hand the destroyed weapon to the mission
+            Assert.Null(level.CurrentMissionInfo.WeaponOverride(inventory));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        Assert.True(log.Contains("Mission Rome01: the override weapon 'eSniperM1' is not in the inventory", LogLevel.Error));
+    }
+
+    [Fact]
     public void Override_without_an_inventory_is_none()
     {
         var level = Normal("N0", Armed(overrideId: "eSniperM1"));

@@ -189,4 +189,21 @@ public sealed class ArsenalTests : MenusAppTest
         Assert.False(mark.ActiveSelf);
         Assert.Equal(1, _sniperA.Upgrades["Scope"]);
     }
+
+    [Fact]
+    public void A_destroyed_centring_control_counts_as_none_when_a_weapon_is_chosen()
+    {
+        Open();
+        var centring = _arsenal._centerOnChild;
+        Assert.NotNull(centring);
+        EngineObject.DestroyImmediate(centring);
+
+        // a member reached through ?. on the destroyed control would throw here
+        Tap(Toggle(_sniperB));
+        Host.RunFrames(2);
+
+        Assert.Same(_sniperB, _arsenal.SelectWeapon);
+        Assert.True(Toggle(_sniperB).Value);
+        Host.Log.AssertNoErrors();
+    }
 }

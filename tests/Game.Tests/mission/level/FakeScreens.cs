@@ -69,6 +69,10 @@ internal sealed class FakeHud : LevelController.IHud
 
     public event Action? FireUp;
 
+    public event Action? FocusDown { add { } remove { } }
+
+    public event Action? FocusUp { add { } remove { } }
+
     public event Action? Paused;
 
     public event Action? ToggledZoom;

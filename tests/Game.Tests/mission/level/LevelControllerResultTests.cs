@@ -207,19 +207,60 @@ public sealed class LevelControllerResultTests : MissionHostTest
     }
 
     [Fact]
-    public void A_fail_during_the_kill_cam_shows_the_delayed_hit_feedback_at_once()
+    public void A_fail_after_the_kill_cam_win_event_but_before_the_win_step_shows_the_delayed_hit_feedback_at_once()
     {
         Campaign(completed: 3);
         StartAndPlay();
         ShotTarget(out _);
         Targets[0].Eliminate();
-        Host.RunFrames(3);
+        Host.RunFrames(2);
         Assert.Equal(State.KillCam, Controller.State);
+        Assert.DoesNotContain("Win", ControllerEvents);
 
         Throw(EventType.Killed, new SceneObject("Killer"));
 
         Assert.Contains("ShowFeedbacks False", Player.Calls);
         Assert.Equal(State.Ended, Controller.State);
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+    }
+
+    public static TheoryData<EventType, string[]> LateFails => new()
+    {
+        { EventType.Killed, [] },
+        { EventType.FailMission, [] },
+        { EventType.FailMission, ["BombExploded"] },
+        { EventType.HighlightKiller, [] },
+    };
+
+    /// <summary>Once the win step has paid, the mission ends as a win even when a fail comes while its kill cam runs.</summary>
+    [Theory]
+    [MemberData(nameof(LateFails))]
+    public void A_fail_during_the_kill_cam_of_a_paid_win_is_ignored_and_the_mission_ends_once(EventType cause, string[] parameters)
+    {
+        Campaign(completed: 3, played: 3);
+        Configure = controller => controller._failDelayTime = 0.1f;
+        StartAndPlay();
+        ShotTarget(out _);
+        Targets[0].Eliminate();
+        Host.RunFrames(3);
+        Assert.Contains("Win", ControllerEvents);
+        Assert.Equal(State.KillCam, Controller.State);
+
+        Throw(cause, new SceneObject("Killer"), parameters);
+        Host.RunFrames(3);
+        Assert.Equal(State.KillCam, Controller.State);
+        KillCamCopy.Finish();
+        Host.AdvanceSeconds(0.5);
+
+        Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
+        Assert.Equal("Win", Screens.Current);
+        Assert.Empty(Screens.Lost.Infos);
+        Assert.DoesNotContain("ShowFeedbacks False", Player.Calls);
+        Assert.Equal(0, Level!.NumberOfFails);
+        Assert.True(Level.IsCompleted);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.DoesNotContain(ControllerEvents, line => line.StartsWith("Fail", StringComparison.Ordinal));
+        Assert.Single(ControllerEvents, line => line == "Ended");
     }
 
     [Theory]

@@ -183,6 +183,30 @@ public sealed class WanderTests : MovementScene
     }
 
     [Fact]
+    public void A_walker_stopped_during_a_wait_stays_stopped_when_the_wait_would_have_ended()
+    {
+        LinkedWaypoint a = null!, b = null!;
+        StartMovers(() =>
+        {
+            Corridor();
+            a = Waypoint("A", new Vector3(1, 0, 1));
+            b = Waypoint("B", new Vector3(9, 0, 9));
+            Link(a, b);
+        });
+        var walker = Mover<WanderWayPoint>(new Vector3(2, 0, 1), w => { w._startWaiting = true; w._waitInterval = new(1f, 1f); });
+        Host.RunFrames(1);
+        walker.Enable();
+        Assert.True(walker.IsWaiting);
+
+        // another behaviour takes over mid-wait: the wait must not start the walk under it
+        walker.Disable();
+        Run(1.5f);
+        Assert.False(walker.Running);
+        Assert.False(walker.IsWaiting);
+        Assert.True(FlatVelocity(walker).Length() < 0.05f);
+    }
+
+    [Fact]
     public void Hits_compound_the_walking_speed_and_a_delayed_start_looks_around_and_halts_a_scripted_walk()
     {
         StartMovers(() =>

@@ -46,9 +46,13 @@ public sealed partial class HUD
         sliderTrack.SceneObject.AddComponent<HitArea>();
         var slider = sliderTrack.SceneObject.AddComponent<Slider>();
         slider.Direction = ProgressDirection.BottomToTop;
+        // the track the pointer is measured along; without it a press reads no value
+        slider.Background = sliderTrack;
         var thumb = ScreenWidgets.Sprite(sliderTrack.Transform, "Thumb", 0f, -200f, 60f, 28f, UiStyle.Accent);
         UiStyle.Round(thumb);
         slider.Thumb = thumb.Transform;
+        // no zoom at the start: the thumb at the bottom, as the "1X" readout says
+        slider.Value = 0f;
         slider.OnChange.Add(hud, nameof(UpdateZoom));
         hud._zoomSlider = sliderTrack.SceneObject;
         hud._zoomLabels = [ScreenWidgets.Label(sliderTrack.Transform, "ZoomLevel", 0f, 228f, 70f, 26, "1X")];

@@ -53,6 +53,9 @@ public sealed partial class HUD : Script, LevelController.IHud
     private Action? _focused;
     private Action<int>? _aimBeginTouch;
     private Action<int>? _aimEndTouch;
+    private bool _fireKeyHeld;
+    private bool _focusKeyHeld;
+    private ScreenManager? _manager;
 
     public event Action? FireDown;
 
@@ -71,6 +74,12 @@ public sealed partial class HUD : Script, LevelController.IHud
 
     /// <summary>Raised when the player moved the zoom slider to a new position.</summary>
     public event Action? ZoomChanged;
+
+    /// <summary>The focus key went down: the focus starts without a shot.</summary>
+    public event Action? FocusDown;
+
+    /// <summary>The focus key went up.</summary>
+    public event Action? FocusUp;
 
     /// <summary>Declared for the controller and the tutorials; no control of the HUD raises it.</summary>
     public event Action? ToggledZoom
@@ -243,6 +252,8 @@ public sealed partial class HUD : Script, LevelController.IHud
         Utils.SetActiveFast(_pauseButton, false);
         Utils.SetActiveFast(_reloadButton, false);
         if (_messages != null) Utils.SetActiveFast(_messages.SceneObject, false);
+        // the replay is seen whole: the clip counter goes too
+        if (_hudClip != null) Utils.SetActiveFast(_hudClip.SceneObject, false);
     }
 
     public void ShowPhoto(Material photo, bool isProtect)
@@ -258,7 +269,11 @@ public sealed partial class HUD : Script, LevelController.IHud
         if (_photo != null) _photo.MainTexture = photo;
     }
 
-    public void OnFireDown() => FireDown?.Invoke();
+    /// <summary>The fire press; while the focus key holds the focus, the press would end it, so only the release counts.</summary>
+    public void OnFireDown()
+    {
+        if (!_focusKeyHeld) FireDown?.Invoke();
+    }
 
     public void OnFireUp() => FireUp?.Invoke();
 
@@ -350,10 +365,49 @@ public sealed partial class HUD : Script, LevelController.IHud
 
     protected override void OnEnable() => UpdateUI();
 
+    /// <summary>
+    /// The desktop's keys and wheel, each standing for a control of this screen: a key acts only while its control
+    /// could be tapped (shown, not under a popup or another screen); the wheel moves the zoom slider as a drag would.
+    /// </summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.X)) FireDown?.Invoke();
-        if (Input.GetKeyUp(Key.X)) FireUp?.Invoke();
+        var covered = PopupShown;
+        if (Input.GetActionDown(InputAction.Fire) && !covered && CanTap(_shootButton))
+        {
+            _fireKeyHeld = true;
+            OnFireDown();
+        }
+        if (Input.GetActionUp(InputAction.Fire) && _fireKeyHeld)
+        {
+            _fireKeyHeld = false;
+            OnFireUp();
+        }
+        if (Input.GetActionDown(InputAction.Focus) && !covered && CanTap(_shootButton))
+        {
+            _focusKeyHeld = true;
+            FocusDown?.Invoke();
+        }
+        if (Input.GetActionUp(InputAction.Focus) && _focusKeyHeld)
+        {
+            _focusKeyHeld = false;
+            FocusUp?.Invoke();
+        }
+        if (covered) return;
+        if (Input.GetActionDown(InputAction.Reload) && CanTap(_reloadButton)) OnReloadPressed();
+        // the back key has no role of its own in the play screen: it pauses, as the pause button does
+        if (Input.GetActionDown(InputAction.Back) && CanTap(_pauseButton)) OnPause();
+        var notches = Input.MouseScrollDelta.Y;
+        var slider = ZoomSliderControl;
+        if (notches != 0f && slider != null && slider.Enabled && CanTap(_zoomSlider))
+            slider.Value += notches * DesktopControls.WheelSliderStep;
+    }
+
+    protected override void OnDisable()
+    {
+        // a key let go while another screen showed must not leave the shot or the focus waiting
+        _fireKeyHeld = false;
+        if (_focusKeyHeld) FocusUp?.Invoke();
+        _focusKeyHeld = false;
     }
 
     protected override void OnDestroy()
@@ -381,6 +435,18 @@ public sealed partial class HUD : Script, LevelController.IHud
     }
 
     private Slider? ZoomSliderControl => _zoomSlider != null ? _zoomSlider.GetComponent<Slider>() : null;
+
+    /// <summary>A popup of the mission's screens is up over the play screen.</summary>
+    private bool PopupShown
+    {
+        get
+        {
+            if (_manager == null) _manager = GetComponentInParent<ScreenManager>();
+            return _manager != null && (_manager.ShowingPopup != null || _manager.PopupsToShow.Count > 0);
+        }
+    }
+
+    private static bool CanTap(SceneObject? control) => control != null && UiCamera.IsReachable(control.GetComponent<Widget>());
 
     private void OnAmmoChanged(int ammo)
     {

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using GameScreen;
+using Player;
+using PelluxFramework.Core;
+using User;
+using Talvorra.Content.Mission;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>The shipped player rig and kill cam as the missions copy them: the rifle's reload swing and the replay's lens.</summary>
+public sealed class ShippedRigTests : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-rig-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+
+    public ShippedRigTests()
+    {
+        Directory.CreateDirectory(_dataRoot);
+        SingletonStatics.ResetAll();
+    }
+
+    private HeadlessHost Host => _host!;
+
+    [Fact]
+    public void After_a_reload_from_the_hud_button_the_rifle_is_back_at_rest_and_it_swung_away_meanwhile()
+    {
+        _host = Start(D02DistanceScene.Name);
+        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
+            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 1200, "briefing shown with the weapon ready");
+        var screens = SceneSearch.First<ScreenManager>()!;
+        Host.Input.Tap(screens.GetScreen<Briefing>()!._startButton!.GetComponent<Widget>()!);
+        Host.RunUntil(() => LevelController.Instance!.State == LevelController.LevelState.Sniping, 120, "the mission under way");
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        var bob = shooter.GetComponentInChildren<WeaponBob>(includeInactive: true)!;
+        var reload = bob._reloadObject!.Transform;
+        var restPosition = reload.LocalPosition;
+        var restRotation = reload.LocalRotation;
+        Host.RunFrames(30);
+        // the zoom slider's value, one shot (the fire key), then the reload button the shot brought up
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        screens.HUD!.OnChangeZoomValue(0.5f);
+        camera.IncreaseZoomLevel();
+        Host.RunUntil(() => camera.IsAiming, 120, "the scope view");
+        Host.RunFrames(30);
+        Host.Input.PressKey(Key.X);
+        Host.RunUntil(() => screens.HUD!._reloadButton!.ActiveInHierarchy, 120, "the reload button");
+        Host.RunFrames(30);
+
+        Host.Input.Tap(screens.HUD!._reloadButton!.GetComponent<Widget>()!);
+        Host.RunUntil(() => shooter.IsReloading, 60, "the reload starts");
+        Assert.True(bob.IsReloading);
+        var farthest = 0f;
+        Host.RunUntil(() =>
+        {
+            farthest = MathF.Max(farthest, AngleBetween(reload.LocalRotation, restRotation));
+            return !bob.IsReloading;
+        }, (int)(bob.ReloadTime * 60f) + 30, "the reload ends");
+        Host.RunFrames(10);
+
+        Assert.True(farthest > 20f, $"the rifle turned only {farthest}° into the reload pose");
+        Assert.True(Vector3.Distance(restPosition, reload.LocalPosition) < 1e-4f, $"the rifle rests at {reload.LocalPosition}, not {restPosition}");
+        Assert.True(AngleBetween(reload.LocalRotation, restRotation) < 0.1f, "the rifle stays turned after the reload");
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// The shipped kill cam flown over a long shot: the impact comes well within the bound of six seconds of real
+    /// time from the shot (the win step takes three frames before it), and the lens stays a lens before and after.
+    /// </summary>
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(140f)]
+    public void The_shipped_kill_cam_reaches_the_impact_within_its_real_time_and_keeps_a_sane_field_of_view(float distance)
+    {
+        _host = Start(Talvorra.Content.ContentCatalog.EmptySceneName);
+        var killCam = SceneObject.Instantiate(Resources.Load<SceneObject>(KillCamTemplate.Name)!).GetComponent<KillCam>()!;
+        killCam.SceneObject.SetActive(true);
+        var muzzle = new SceneObject("Muzzle").Transform;
+        var target = new SceneObject("Target").Transform;
+        target.Position = new Vector3(0f, -20f, distance);
+        muzzle.LookAt(target.Position);
+        Host.RunFrames(2);
+        var impact = false;
+        killCam.Finished += () => impact = true;
+
+        killCam.Show(muzzle, target, new Vector3(0f, 1.4f, 0f));
+        var frames = 0;
+        var fieldsOfView = new List<float>();
+        while (!impact && frames < 600)
+        {
+            Host.RunFrames(1);
+            frames++;
+            fieldsOfView.Add(killCam.MainCamera!.FieldOfView);
+        }
+        var flight = frames / 60f;
+        for (var i = 0; i < 300; i++)
+        {
+            Host.RunFrames(1);
+            fieldsOfView.Add(killCam.MainCamera!.FieldOfView);
+        }
+
+        Assert.True(impact, "the bullet never arrived");
+        Assert.InRange(flight, 1.5f, 5f);
+        Assert.All(fieldsOfView, fov => Assert.InRange(fov, 20f, 75f));
+        Assert.InRange(fieldsOfView[^1], 45f, 65f);
+    }
+
+    private static float AngleBetween(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
+
+    private HeadlessHost Start(string scene) => new(new HostOptions
+    {
+        ContentRoot = ContentHost.ContentRoot,
+        Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
+        FirstScene = scene,
+        DataRoot = _dataRoot,
+        FrameTime = 1.0 / 60.0,
+    });
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        _host = null;
+        SingletonStatics.ResetAll();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
