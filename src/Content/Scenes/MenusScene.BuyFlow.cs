@@ -109,7 +109,7 @@ public static partial class MenusScene
         image.Depth = 3;
         var label = MenuUi.Label(block, "Cost", new Vector2(30f, 0f), new Vector2(150f, 40f), 30, MenuUi.Text, TextAlignment.Left, depth: 3);
         var mirror = label.SceneObject.AddComponent<SyncValue>();
-        mirror.SyncFrom = source?.SceneObject;
+        mirror.SyncFrom = source != null ? source.SceneObject : null;
         mirror.type = SyncValue.SyncType.LabelText;
     }
 
@@ -125,7 +125,7 @@ public static partial class MenusScene
 
     private static void Icon(SceneObject? mark, string texture, float size)
     {
-        var sprite = mark?.GetComponent<Sprite>();
+        var sprite = mark != null ? mark.GetComponent<Sprite>() : null;
         if (sprite == null) return;
         sprite.Texture = Resources.Load<Texture2D>(texture);
         (sprite.Width, sprite.Height) = (size, size);
@@ -168,6 +168,6 @@ public static partial class MenusScene
     {
         var processing = popupsObject.GetComponentInChildren<IapProcessing>(includeInactive: true)!;
         foreach (var panel in windowsObject.GetComponentsInChildren<BuyPanel>(includeInactive: true))
-            panel._iapButton?.OnClick.Add(processing, nameof(IapProcessing.ShowProcessing));
+            if (panel._iapButton != null) panel._iapButton.OnClick.Add(processing, nameof(IapProcessing.ShowProcessing));
     }
 }

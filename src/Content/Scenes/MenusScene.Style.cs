@@ -136,6 +136,8 @@ public static partial class MenusScene
     private static void Caption(Sprite face, string name, Color color)
     {
         if (!ButtonCaptions.TryGetValue(name, out var key)) return;
+        // a builder that captioned its button already keeps its caption
+        if (face.SceneObject.GetComponentsInChildren<LocalizedLabel>(includeInactive: true).Count > 0) return;
         var size = new Vector2(face.Width, face.Height);
         if (face.Width < CaptionInsideWidth)
         {

@@ -10,7 +10,7 @@ namespace Talvorra.Tests.Content;
 
 /// <summary>
 /// Every screen and popup of the shipped menus drawn in a real window at the three window shapes the game is played
-/// in; the pictures land in TestOutput/menus-screens for a look.
+/// in; the pictures land in TestOutput/menus-screens for a look. Minutes long, so it runs when asked for.
 /// </summary>
 public sealed class MenusScreensRenderTests : ContentHostTest
 {
@@ -18,12 +18,15 @@ public sealed class MenusScreensRenderTests : ContentHostTest
 
     public MenusScreensRenderTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1024, 768 }, { 1680, 720 } };
+    /// <summary>Set to take the pictures: "all", or one size such as "1280x720".</summary>
+    public const string Variable = "TALVORRA_MENU_SHOTS";
 
-    [RenderFact]
+    [ShotsFact]
     public void Every_screen_and_popup_is_drawn_at_each_window_shape()
     {
-        foreach (var (width, height) in new[] { (1280, 720) }) Shoot(width, height);
+        var only = Environment.GetEnvironmentVariable(Variable);
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1680, 720) })
+            if (only == "all" || only == $"{width}x{height}") Shoot(width, height);
     }
 
     private void Shoot(int width, int height)
@@ -107,5 +110,16 @@ public sealed class MenusScreensRenderTests : ContentHostTest
             popup.Dismiss();
             host.RunFrames(20);
         }
+    }
+}
+
+/// <summary>A render fact that runs only when <see cref="MenusScreensRenderTests.Variable"/> is set.</summary>
+public sealed class ShotsFactAttribute : FactAttribute
+{
+    public ShotsFactAttribute()
+    {
+        if (!DisplayCheck.IsAvailable()) Skip = "no display";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(MenusScreensRenderTests.Variable)))
+            Skip = $"pictures of every menu screen: set {MenusScreensRenderTests.Variable}=all (or 1280x720) to take them";
     }
 }

@@ -56,7 +56,8 @@ public sealed class BuyWeaponThanks : BuyThanks
     {
         Dismiss();
         // the presented weapon, not the one the arsenal last showed: a daily prize arrives from the home window
-        if (_weapon != null && _arsenal is Arsenal arsenal) arsenal.SelectWeapon = _weapon;
+        var arsenal = _arsenal as Arsenal;
+        if (_weapon != null && arsenal != null) arsenal.SelectWeapon = _weapon;
         (_arsenal as IWeaponEquip)?.Equip();
     }
 

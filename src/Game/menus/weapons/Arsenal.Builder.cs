@@ -27,7 +27,8 @@ public sealed partial class Arsenal
         {
             var category = categories[i];
             var button = MenuWidgets.Button(t, "Category" + category, -330f + i * 130f, 240f, 120f, 40f);
-            MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 110f, 18).Text = category.ToString();
+            var label = MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 110f, 18);
+            label.SceneObject.AddComponent<LocalizedLabel>().Key = CategoryKey(category);
             button.OnClick.Add(() => arsenal.SelecetedCategory = category);
         }
 
@@ -50,13 +51,20 @@ public sealed partial class Arsenal
         else buyPanel = NewBuyPanel(buyArea.Transform);
         arsenal._buyPanel = buyPanel;
         arsenal._equipButton = MenuWidgets.Button(t, "Equip", 250f, -80f, 180f, 56f);
-        MenuWidgets.Label(arsenal._equipButton.Transform, "Label", 0f, 0f, 160f, 22).Text = "Equip";
+        MenuWidgets.Label(arsenal._equipButton.Transform, "Label", 0f, 0f, 160f, 22).SceneObject.AddComponent<LocalizedLabel>().Key = EquipKey;
         arsenal._equipButton.OnClick.Add(arsenal, nameof(Equip));
         arsenal._equipPanel = MenuWidgets.Label(t, "Equipped", 250f, -80f, 180f, 22).SceneObject;
-        arsenal._equipPanel.GetComponent<Label>()!.Text = "Equipped";
+        arsenal._equipPanel.AddComponent<LocalizedLabel>().Key = EquippedKey;
         arsenal._selectFrame = MenuWidgets.Sprite(t, "SelectFrame", 0f, 40f, 500f, 300f, new Color(1f, 1f, 1f, 0.1f)).SceneObject;
         return arsenal;
     }
+
+    public const string EquipKey = "MenuEquip";
+
+    public const string EquippedKey = "ArsenalEquipped";
+
+    /// <summary>The localisation key of a category's caption.</summary>
+    public static string CategoryKey(Category category) => "Category" + category;
 
     private static ArsenalWeaponToggle BuildToggleTemplate(Transform parent)
     {
