@@ -4,12 +4,29 @@ using PelluxFramework.Misc;
 using User;
 
 /// <summary>The application object as the session the game below it uses.</summary>
-public sealed partial class App : IProfileSession
+public sealed partial class App : IProfileSession, IPersonApp
 {
     // the pools' cap when the application carries no quality manager
     private const int FallbackEffectCap = 10;
 
     LevelData? IProfileSession.CurrentLevel => CurrentLevel;
+
+    WeaponData? IProfileSession.SelectedWeapon => _userProfile?.SelectedWeapon;
+
+    LevelData? IPersonApp.CurrentLevel => CurrentLevel;
+
+    WeaponData? IPersonApp.SelectedWeapon => _userProfile?.SelectedWeapon;
+
+    Parental? IPersonApp.Parental => Parental;
+
+    int IPersonApp.MaxWallFx
+    {
+        get
+        {
+            var quality = GetComponent<Quality>();
+            return quality != null ? quality.MaxWallFx : 0;
+        }
+    }
 
     Profile? IProfileSession.Profile => _userProfile;
 
@@ -18,6 +35,8 @@ public sealed partial class App : IProfileSession
     bool ISession.AudioEnabled => _audioEnabled;
 
     bool ISession.UseTouchControl => UseTouchControl;
+
+    Quality? ISession.Quality => Quality;
 
     bool ISession.UseZoomSlider => UseZoomSlider;
 

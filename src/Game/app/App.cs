@@ -245,6 +245,7 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
         Doors.Set<IEconomyContext>(this);
         Doors.Set<ISession>(this);
         Doors.Set<IProfileSession>(this);
+        Doors.Set<IPersonApp>(this);
 
         var sceneName = SceneManager.ActiveScene?.Name;
         _appState = sceneName == _mainSceneName ? AppState.Main : sceneName == _menusSceneName ? AppState.Menus : AppState.Level;
@@ -275,6 +276,7 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
         Doors.Remove<IEconomyContext>(this);
         Doors.Remove<ISession>(this);
         Doors.Remove<IProfileSession>(this);
+        Doors.Remove<IPersonApp>(this);
     }
 
     protected override void Update() => _userProfile?.Update();

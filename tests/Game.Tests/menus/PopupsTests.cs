@@ -145,7 +145,7 @@ public sealed class PopupsTests : MenusAppTest
     public void The_level_up_shows_its_numbers_then_the_reward_and_its_closing_lets_the_queued_region_notice_show()
     {
         StartPopups();
-        LevelController.IScreens screens = _screens;
+        IScreens screens = _screens;
         screens.LevelUp!.SetInfo(4, 12);
         screens.ShowLevelUpPopup();
         screens.ShowRegionUnlockPopup();
@@ -167,7 +167,7 @@ public sealed class PopupsTests : MenusAppTest
     public void The_region_notice_shows_the_title_then_the_city_then_its_button_and_frees_the_popup_slot()
     {
         StartPopups();
-        LevelController.IScreens screens = _screens;
+        IScreens screens = _screens;
         var seam = screens.RegionUnlock!;
         seam.SetInfo("Vellmar");
         screens.ShowRegionUnlockPopup();

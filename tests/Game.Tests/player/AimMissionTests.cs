@@ -23,20 +23,15 @@ public sealed class AimMissionTests : FrameworkHostTest
     private SightControl _sight = null!;
     private bool _touchControl = true;
 
-    public AimMissionTests() => AimingSettings.UseTouchControl = () => _touchControl;
-
     public override void Dispose()
     {
         base.Dispose();
         _fixture.Dispose();
-        AimingSettings.Reset();
         GameTime.Reset();
-        PersonLinks.Reset();
     }
 
     private void StartMission()
     {
-        PersonLinks.Reset();
         var weapon = ShotHostTest.TestWeapon();
         weapon._focusable = true;
         _fixture.AddItems(weapon);
@@ -46,7 +41,7 @@ public sealed class AimMissionTests : FrameworkHostTest
         profile.SelectedWeapon = weapon;
         var level = profile.Regions[0].NormalLevels![1];
 
-        Start(() => BuildMission(profile, level), r =>
+        Start(() => BuildMission(profile, level, _touchControl), r =>
         {
             ShotHostTest.RegisterTemplates(r);
             r.Scene(LevelController.GameUISceneName, () => new SceneObject("GameUIRoot").AddComponent<FakeScreens>());
@@ -63,9 +58,10 @@ public sealed class AimMissionTests : FrameworkHostTest
         Host.RunFrames(2);
     }
 
-    private static void BuildMission(global::User.Profile profile, LevelData level)
+    private static void BuildMission(global::User.Profile profile, LevelData level, bool touchControl)
     {
         var app = new SceneObject("App").AddComponent<FakeApp>().Register();
+        app.UseTouchControl = touchControl;
         app.Profile = profile;
         app.CurrentLevel = level;
         new SceneObject("EventManager").AddComponent<EventManager>();

@@ -27,12 +27,10 @@ public sealed class ShooterMissionTests : FrameworkHostTest
         base.Dispose();
         _fixture.Dispose();
         GameTime.Reset();
-        PersonLinks.Reset();
     }
 
     private void StartMission(bool missionTarget = true)
     {
-        PersonLinks.Reset();
         var weapon = ShotHostTest.TestWeapon(clip: 5, fireRate: 2f);
         _fixture.AddItems(weapon);
         _fixture.Data._regionData![0].NormalLevels![0].Win();

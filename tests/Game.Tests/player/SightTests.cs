@@ -39,7 +39,7 @@ public sealed class SightTests : AimHostTest
     private void StartSight(WeaponData? weapon, float wind = 0f, bool ballistics = true, Action<SightControl>? configure = null)
     {
         Start();
-        ShooterMission.Override = Mission;
+        Mission.Register();
         Mission.PlayerWeapon = weapon;
         Mission.Wind = wind;
         Mission.UseBallistics = ballistics;

@@ -16,6 +16,8 @@ public interface ISession
     bool UseZoomSlider { get; }
     bool InvertYAxis { get; }
     bool DynamicDifficultyEnabled { get; }
+    /// <summary>The quality manager, or none.</summary>
+    Quality? Quality { get; }
     /// <summary>The current quality level's cap of kill-hit effects.</summary>
     int MaxKillHits { get; }
     /// <summary>The current quality level's cap of wall effects.</summary>

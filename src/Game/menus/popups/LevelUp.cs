@@ -11,7 +11,7 @@ namespace Popups;
 /// The experience level-up popup at the end of a mission: the new level, then the hard-currency reward with its
 /// collect button. The mission's screen manager shows it like a popup.
 /// </summary>
-public sealed class LevelUp : Script, LevelController.ILevelUpPopup
+public sealed class LevelUp : Script, ILevelUpPopup
 {
     [Authored] internal Label? _levelCounter;
     [Authored] internal Label? _hardCurrencyReward;

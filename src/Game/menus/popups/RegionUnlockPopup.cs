@@ -8,7 +8,7 @@ using PelluxFramework.Menu;
 namespace Popups;
 
 /// <summary>The end-of-mission notice that a new city is open: the title, then the city's name, then the tap-on button.</summary>
-public sealed class RegionUnlockPopup : PopupWindow, LevelController.IRegionUnlockPopup
+public sealed class RegionUnlockPopup : PopupWindow, IRegionUnlockPopup
 {
     [Authored] internal Label? _cityName;
     [Authored] internal SceneObject? _cityGroup;

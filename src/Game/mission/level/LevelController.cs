@@ -10,7 +10,7 @@ using User;
 /// persons, targets, props and points, the level's ballistics values, the mission weapon, the effect pools and the
 /// wiring between the in-mission screens and the player. Every mission scene holds exactly one, reached through
 /// <see cref="Instance"/>. The application, the player, the screens and the kill cam are reached through the
-/// nested seams (<see cref="IApp"/>, <see cref="IPlayer"/>, <see cref="IScreens"/>, <see cref="IKillCam"/>); the
+/// nested seams (<see cref="IApp"/>, <see cref="IMissionPlayer"/>, <see cref="IScreens"/>, <see cref="IMissionKillCam"/>); the
 /// controller runs its states when any of them is absent.
 /// </summary>
 [ExecutionOrder(-100)]
@@ -99,9 +99,9 @@ public partial class LevelController : Script
     [Authored]
     internal Component? _notEnoughEnergy;
 
-    private IPlayer? _player;
-    private ICharacterFocus? _focus;
-    private readonly List<IPerson> _personList = new();
+    private IMissionPlayer? _player;
+    private IMissionFocus? _focus;
+    private readonly List<IMissionPerson> _personList = new();
     private readonly List<SceneObject> _targets = new();
     private readonly List<RunawayPoint> _runawayPoints = new();
     private readonly List<LinkedWaypoint> _linkedWaypoints = new();
@@ -113,14 +113,14 @@ public partial class LevelController : Script
     private string? _resultParameter = "";
     private IScreens? _screens;
     private IHud? _hud;
-    private ICameraMovement? _hudCamera;
+    private IMissionCamera? _hudCamera;
     private IBriefingScreen? _briefing;
     private IPausedScreen? _paused;
     private IWinScreen? _winMission;
     private ILostScreen? _lostMission;
     private ILevelUpPopup? _levelUp;
     private SceneObject? _killCamObject;
-    private IKillCam? _killCamInstance;
+    private IMissionKillCam? _killCamInstance;
     private SimpleObjectPool? _killHitPool;
     private SimpleObjectPool? _wallFXPool;
     private bool _showAimHelper;
@@ -193,17 +193,17 @@ public partial class LevelController : Script
     /// <summary>The mission's override weapon when one is used, else the profile's selected weapon; may be none.</summary>
     public WeaponData? PlayerWeapon => _playerWeaponOverride != null ? _playerWeaponOverride : _playerSelectedWeapon;
 
-    public IPlayer? Player => Live(_player);
+    public IMissionPlayer? Player => Live(_player);
 
     /// <summary>The in-mission HUD, none until the UI scene is wired.</summary>
     public IHud? HUD => Live(_hud);
 
-    public IKillCam? KillCam => Live(_killCamInstance);
+    public IMissionKillCam? KillCam => Live(_killCamInstance);
 
     /// <summary>The level being played (the application's current level).</summary>
     public LevelData? LevelData => App?.CurrentLevel;
 
-    public IReadOnlyList<IPerson> PersonList => _personList;
+    public IReadOnlyList<IMissionPerson> PersonList => _personList;
 
     public IReadOnlyList<SceneObject> TargetList => _targets;
 
@@ -370,7 +370,7 @@ public partial class LevelController : Script
 
     private bool BallisticsDisabled => App?.DisableBallistics ?? false;
 
-    public void RegisterPerson(IPerson person) => _personList.Add(person);
+    public void RegisterPerson(IMissionPerson person) => _personList.Add(person);
 
     public void RegisterHitable(Hitable prop) => _hitableList.Add(prop);
 
@@ -423,6 +423,7 @@ public partial class LevelController : Script
         Application.TargetFrameRate = 60;
         ComputeAimHelper();
         _instance = this;
+        OpenDoors();
         _state = LevelState.Briefing;
         ChooseMissionWeapon();
         FindPlayer();
@@ -458,6 +459,7 @@ public partial class LevelController : Script
     {
         Time.TimeScale = 1f;
         if (ReferenceEquals(_instance, this)) _instance = null;
+        CloseDoors();
         App?.UnlockTopBar();
         DisconnectEvents();
         UnsubscribeProfile();
@@ -545,8 +547,8 @@ public partial class LevelController : Script
             Log.Warning("No object tagged \"Player\" in the mission: it runs without a player", this);
             return;
         }
-        _player = playerObject.GetComponent<IPlayer>();
-        _focus = playerObject.GetComponent<ICharacterFocus>();
+        _player = playerObject.GetComponent<IMissionPlayer>();
+        _focus = playerObject.GetComponent<IMissionFocus>();
         if (_player == null) Log.Warning("The object tagged \"Player\" has no shooter: the mission runs without a player", this);
     }
 
@@ -555,7 +557,7 @@ public partial class LevelController : Script
         if (_killCam == null) return;
         var copy = SceneObject.Instantiate(_killCam.SceneObject, Transform.Position, Transform.Rotation);
         _killCamObject = copy;
-        _killCamInstance = copy.GetComponent<IKillCam>();
+        _killCamInstance = copy.GetComponent<IMissionKillCam>();
         if (_killCamInstance == null) Log.Warning($"The kill-cam template {_killCam.SceneObject.Name} has no kill cam", this);
     }
 

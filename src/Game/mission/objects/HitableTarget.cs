@@ -13,11 +13,11 @@ public class HitableTarget : Script
     [Authored]
     internal bool _isObjective;
 
-    private LevelController.IHudWarnings? _warnings;
+    private IHudWarnings? _warnings;
     private int _warningId;
 
     /// <summary>The HUD's warning banner, looked up once a controller and a HUD exist and then kept.</summary>
-    public LevelController.IHudWarnings? Warnings
+    public IHudWarnings? Warnings
     {
         get
         {

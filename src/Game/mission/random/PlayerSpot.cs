@@ -131,7 +131,7 @@ public class PlayerSpot : Spot
         return a1 < camera.MaxRotation.X * t && camera.MinRotation.Y * t < a2 && a2 < camera.MaxRotation.Y * t;
     }
 
-    private static LevelController.IPlayer? FindPlayer()
+    private static IMissionPlayer? FindPlayer()
     {
         var level = LevelController.Instance;
         var player = level != null ? level.Player : null;

@@ -5,7 +5,7 @@ using PelluxFramework.Menu;
 namespace GameScreen;
 
 /// <summary>The mission's briefing: title, short and full briefing and the start button, which the controller enables once filled.</summary>
-public sealed class Briefing : Script, LevelController.IBriefingScreen
+public sealed class Briefing : Script, IBriefingScreen
 {
     [Authored] internal Label? _title;
     [Authored] internal Label? _briefing;

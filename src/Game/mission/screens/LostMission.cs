@@ -12,7 +12,7 @@ namespace GameScreen;
 /// The lost screen: why the mission failed and a tip, the blood overlay, retry (free while the tutorial keeps the
 /// menus closed, shown by the no-energy icon), back to the menus, the upgrade button and the skip pack for sale.
 /// </summary>
-public sealed partial class LostMission : Script, LevelController.ILostScreen
+public sealed partial class LostMission : Script, ILostScreen
 {
     /// <summary>Every purchase option of the buy panel.</summary>
     public const int AllPurchaseOptions = 31;

@@ -5,7 +5,7 @@ using PelluxFramework.Menu;
 namespace GameScreen;
 
 /// <summary>The pause screen: the briefing again, resume, retry (with its energy mark), quit and an options panel.</summary>
-public sealed class Paused : Script, LevelController.IPausedScreen
+public sealed class Paused : Script, IPausedScreen
 {
     [Authored] internal Label? _briefShort;
     [Authored] internal Label? _briefing;

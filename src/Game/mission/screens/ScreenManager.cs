@@ -7,7 +7,7 @@ namespace GameScreen;
 /// The in-mission UI scene's screens and popups: exactly one screen shown at a time, chosen by its type, and one
 /// popup at a time, the others waiting first in first out until the shown one closes.
 /// </summary>
-public sealed partial class ScreenManager : Script, LevelController.IScreens
+public sealed partial class ScreenManager : Script, IScreens
 {
     [Authored] internal WindowManager? _popupsWindowManager;
 
@@ -30,19 +30,19 @@ public sealed partial class ScreenManager : Script, LevelController.IScreens
 
     public HUD? HUD => GetScreen<HUD>();
 
-    LevelController.IHud? LevelController.IScreens.HUD => GetScreen<HUD>();
+    IHud? IScreens.HUD => GetScreen<HUD>();
 
-    LevelController.IBriefingScreen? LevelController.IScreens.Briefing => GetScreen<Briefing>();
+    IBriefingScreen? IScreens.Briefing => GetScreen<Briefing>();
 
-    LevelController.IPausedScreen? LevelController.IScreens.Paused => GetScreen<Paused>();
+    IPausedScreen? IScreens.Paused => GetScreen<Paused>();
 
-    LevelController.IWinScreen? LevelController.IScreens.WinMission => GetScreen<WinMission>();
+    IWinScreen? IScreens.WinMission => GetScreen<WinMission>();
 
-    LevelController.ILostScreen? LevelController.IScreens.LostMission => GetScreen<LostMission>();
+    ILostScreen? IScreens.LostMission => GetScreen<LostMission>();
 
-    LevelController.ILevelUpPopup? LevelController.IScreens.LevelUp => GetPopup<LevelController.ILevelUpPopup>();
+    ILevelUpPopup? IScreens.LevelUp => GetPopup<ILevelUpPopup>();
 
-    LevelController.IRegionUnlockPopup? LevelController.IScreens.RegionUnlock => GetPopup<LevelController.IRegionUnlockPopup>();
+    IRegionUnlockPopup? IScreens.RegionUnlock => GetPopup<IRegionUnlockPopup>();
 
     /// <summary>Shows exactly the screens whose object carries a component of type <typeparamref name="T"/> itself (not a subtype).</summary>
     public void ShowScreen<T>() where T : Component
@@ -126,9 +126,9 @@ public sealed partial class ScreenManager : Script, LevelController.IScreens
 
     public void ShowLostMission() => ShowScreen<LostMission>();
 
-    public void ShowLevelUpPopup() => ShowPopup<LevelController.ILevelUpPopup>();
+    public void ShowLevelUpPopup() => ShowPopup<ILevelUpPopup>();
 
-    public void ShowRegionUnlockPopup() => ShowPopup<LevelController.IRegionUnlockPopup>();
+    public void ShowRegionUnlockPopup() => ShowPopup<IRegionUnlockPopup>();
 
     protected override void Awake()
     {

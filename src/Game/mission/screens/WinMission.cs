@@ -11,7 +11,7 @@ namespace GameScreen;
 /// The win screen's content: the message, the rewards counted up one after the other (mission, headshots, total)
 /// while the top bar is held, the next and retry buttons and the watch-video button with its reward.
 /// </summary>
-public sealed partial class WinMission : Script, LevelController.IWinScreen
+public sealed partial class WinMission : Script, IWinScreen
 {
     [Authored] internal Label? _title;
     [Authored] internal Label? _message;

@@ -13,6 +13,11 @@ public sealed class Tutorial : Script
 {
     public const string DialogKey = "DialogIntro";
 
+    // without an application the game's own defaults: touch aiming and the zoom slider
+    private static bool UseTouchControl => Doors.Session?.UseTouchControl ?? true;
+
+    private static bool UseZoomSlider => Doors.Session?.UseZoomSlider ?? true;
+
     [Authored] internal float _movementTutorialTime;
     [Authored] internal float _movementTutorialDuration;
     [Authored] internal float _movementTutorialTimeDuration;
@@ -119,7 +124,7 @@ public sealed class Tutorial : Script
     private IEnumerator Lesson()
     {
         yield return new WaitForSeconds(_movementTutorialTime);
-        if (TutorialSettings.UseTouchControl()) Tell(m => m.ShowMovementTouchTutorial());
+        if (UseTouchControl) Tell(m => m.ShowMovementTouchTutorial());
         else Tell(m => m.ShowMovementTutorial());
         yield return MovementCheck();
         Tell(m => m.CloseTutorials());
@@ -129,7 +134,7 @@ public sealed class Tutorial : Script
         yield return new WaitForSeconds(_zoomTutorialTime);
         Utils.SetActiveFast(_targetArrow, true);
         if (Hud != null) Hud.ShowZoomButton = true;
-        if (TutorialSettings.UseZoomSlider()) Tell(m => m.ShowZoomSliderTutorial());
+        if (UseZoomSlider) Tell(m => m.ShowZoomSliderTutorial());
         else Tell(m => m.ShowZoomTutorial());
     }
 
@@ -156,7 +161,7 @@ public sealed class Tutorial : Script
         if (Hud != null) Hud.ShootButtonEnabled = false;
         yield return new WaitForSeconds(_targetTutorialDuration);
         if (Hud != null) Hud.ShootButtonEnabled = true;
-        if (TutorialSettings.UseTouchControl()) Tell(m => m.ShowShootTouchTutorial());
+        if (UseTouchControl) Tell(m => m.ShowShootTouchTutorial());
         else Tell(m => m.ShowShootTutorial());
     }
 

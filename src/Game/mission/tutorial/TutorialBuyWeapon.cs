@@ -69,7 +69,7 @@ public sealed class TutorialBuyWeapon : Script
     private void OnDialogDismissed(Window window)
     {
         StopWatchingDialog();
-        TutorialSettings.GotoHub();
+        Doors.Session?.GotoHub();
     }
 
     private void StopWatchingDialog()

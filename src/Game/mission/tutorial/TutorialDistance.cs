@@ -23,7 +23,7 @@ public sealed class TutorialDistance : Script
 
     protected override void Start()
     {
-        if (TutorialSettings.DisableBallistics())
+        if (Doors.Session?.DisableBallistics == true)
         {
             Destroy(this);
             return;
@@ -50,7 +50,7 @@ public sealed class TutorialDistance : Script
         if (!_screenManager) _screenManager = SceneSearch.First<ScreenManager>();
         _hud = _screenManager ? _screenManager!.HUD : null;
         if (_hud == null) return;
-        if (TutorialSettings.UseZoomSlider()) _hud.ZoomChanged += OnToggleZoom;
+        if ((Doors.Session?.UseZoomSlider ?? true)) _hud.ZoomChanged += OnToggleZoom;
         else _hud.ToggledZoom += OnToggleZoom;
     }
 

@@ -55,7 +55,7 @@ public partial class PersonTarget : Script
     {
         get
         {
-            if (_warnings == null) _warnings = PersonLinks.Level?.Warnings;
+            if (_warnings == null) _warnings = Doors.Get<IPersonLevel>()?.Warnings;
             return _warnings;
         }
     }
@@ -69,14 +69,14 @@ public partial class PersonTarget : Script
             _bus = EventManager.Instance;
             if (_bus != null) _bus.NotifyEvent += OnGameEvent;
         }
-        var selected = PersonLinks.App?.SelectedWeapon;
+        var selected = Doors.Get<IPersonApp>()?.SelectedWeapon;
         _internalSpotTime = selected != null && selected.UpgradeParams.Silenced ? _enterInSpottedWithSilencer : _enterInSpottedTime;
     }
 
     protected override void Start()
     {
         _started = true;
-        var level = PersonLinks.Level;
+        var level = Doors.Get<IPersonLevel>();
         level?.RegisterTarget(SceneObject);
 
         _person = GetComponent<Person>();
@@ -127,7 +127,7 @@ public partial class PersonTarget : Script
     {
         if (_bus) _bus!.NotifyEvent -= OnGameEvent;
         if (!_started) return;
-        var level = PersonLinks.Level;
+        var level = Doors.Get<IPersonLevel>();
         if (level != null && _person && _person!.IsAlive) level.OnTargetRemoved(SceneObject);
     }
 
@@ -179,7 +179,7 @@ public partial class PersonTarget : Script
     {
         // without a player to look at (or straight above one) the target keeps its heading rather than turning north
         _lookDirection = Transform.Rotation;
-        var player = PersonLinks.Level?.Player;
+        var player = Doors.Get<IPersonLevel>()?.Player;
         if (!player) return;
         var d = player!.Position - Transform.Position;
         var flat = new Vector3(d.X, 0f, d.Z);
@@ -198,7 +198,7 @@ public partial class PersonTarget : Script
     {
         Warnings?.RemoveWarning(_warningId);
         _completed = true;
-        PersonLinks.Level?.OnTargetEliminated(SceneObject);
+        Doors.Get<IPersonLevel>()?.OnTargetEliminated(SceneObject);
     }
 
     private void OnFreezeShatter() => OnKill();

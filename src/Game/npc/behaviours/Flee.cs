@@ -77,7 +77,7 @@ public class Flee : Movement
         if (target) target!.IncreaseAwareness(AwarenessWarning.CautionRunning);
         SetLookAround(_animator, false);
         _runawayPoints.Clear();
-        var level = LevelController.Instance;
+        var level = Doors.Get<IPersonLevel>();
         if (level != null) _runawayPoints.AddRange(level.RunawayPoints);
         _current = GetClosestPoint();
         // a level without runaway points leaves the person where it is

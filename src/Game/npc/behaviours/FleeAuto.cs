@@ -96,7 +96,7 @@ public class FleeAuto : PathMovement
 
     private RunawayPoint? GetClosestPoint()
     {
-        var level = LevelController.Instance;
+        var level = Doors.Get<IPersonLevel>();
         if (level == null) return null;
         RunawayPoint? best = null;
         float bestScore = float.MaxValue;

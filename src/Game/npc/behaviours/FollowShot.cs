@@ -20,14 +20,13 @@ public class FollowShot : PathMovement
 
     protected override void Start()
     {
-        var level = LevelController.Instance;
-        _shooter = level != null ? level.Player as IShotMissSource : null;
+        _shooter = Doors.Get<IPersonLevel>()?.Shooter;
         if (_shooter != null) _shooter.ShotMiss += HandleShotHit;
     }
 
     protected override void OnDisable()
     {
-        if (_shooter != null && LevelController.Instance != null) _shooter.ShotMiss -= HandleShotHit;
+        if (_shooter != null && Doors.Get<IMission>() != null) _shooter.ShotMiss -= HandleShotHit;
         _shooter = null;
     }
 

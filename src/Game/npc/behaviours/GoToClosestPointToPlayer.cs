@@ -89,15 +89,14 @@ public class GoToClosestPointToPlayer : PathMovement
         _path = new NavMeshPath();
         _running = true;
         _currentRunSpeed = _runSpeed.RandomValue;
-        var level = LevelController.Instance;
-        var player = level != null ? level.Player : null;
+        var player = Doors.Get<IPersonLevel>()?.Player;
         // without a player there is nothing to go to
         if (player == null)
         {
             _running = false;
             return;
         }
-        _target = player.Transform.Position;
+        _target = player.Position;
         StartPathRequest();
     }
 

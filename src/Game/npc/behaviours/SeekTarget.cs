@@ -69,7 +69,7 @@ public class SeekTarget : PathMovement
     {
         if (_targetForSeeking) return _targetForSeeking;
         _candidates.Clear();
-        var level = LevelController.Instance;
+        var level = Doors.Get<IPersonLevel>();
         if (level != null)
         {
             if (_seeksPerson)

@@ -73,8 +73,7 @@ public class WanderWayPoint : Movement
     /// <summary>A draw from the generated mission's seeded source while one runs, else from the engine's.</summary>
     public float RandomRange(float min, float max)
     {
-        var level = LevelController.Instance;
-        var seeded = level != null ? level.MissionRandom : null;
+        var seeded = Doors.Get<IPersonLevel>()?.Random;
         return seeded != null ? seeded.Range(min, max) : GlobalRandom.Range(min, max);
     }
 
@@ -141,7 +140,7 @@ public class WanderWayPoint : Movement
 
     private LinkedWaypoint? GetClosestPoint()
     {
-        var level = LevelController.Instance;
+        var level = Doors.Get<IPersonLevel>();
         if (level == null) return null;
         LinkedWaypoint? best = null;
         float bestDistance = float.MaxValue;

@@ -75,7 +75,7 @@ public partial class Killer
                 if (target == null) continue;
                 if (target.ShotType == ShotType.ShootPlayer)
                 {
-                    var player = PersonLinks.Level?.Player;
+                    var player = Doors.Get<IPersonLevel>()?.Player;
                     if (target.MaxDistance != 0f && player && Vector3.Distance(player!.Position, from.Position) > target.MaxDistance) continue;
                     _fired = true;
                     killer.StartCoroutine(killer.PlayerKill());

@@ -145,7 +145,7 @@ public partial class Killer : Script
     public bool IsVisible()
     {
         if (_visibilityMask.Value == 0) return true;
-        var player = PersonLinks.Level?.Player;
+        var player = Doors.Get<IPersonLevel>()?.Player;
         return player && MissionPlayer.Sees(player!.Position, _person != null ? _person.HeadHitCollider : null, _visibilityMask.Value);
     }
 
@@ -159,7 +159,7 @@ public partial class Killer : Script
         if (!PersonAlive) yield break;
 
         SendMessage("ShootPlayer");
-        var player = PersonLinks.Level?.Player;
+        var player = Doors.Get<IPersonLevel>()?.Player;
         float timer = 0f;
         while (true)
         {

@@ -1,6 +1,6 @@
 using Framework;
 
-/// <summary>The application object as persons and targets use it; found by component lookup, absent in bare scenes.</summary>
+/// <summary>The application object as persons and targets use it, set at the door; absent in bare scenes.</summary>
 public interface IPersonApp
 {
     /// <summary>The level being played; its region dresses the persons.</summary>

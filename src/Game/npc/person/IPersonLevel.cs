@@ -1,15 +1,14 @@
+using System.Numerics;
 using Engine;
+using RandomMission;
 using Framework;
 
 /// <summary>
-/// The running mission's level controller as persons and targets use it. Persons find it in the scene by component
-/// lookup; a scene without one runs its persons unregistered and with authored values.
+/// The running mission's level controller as persons and targets use it, set at the door; a scene without one runs
+/// its persons unregistered and with authored values.
 /// </summary>
-public interface IPersonLevel
+public interface IPersonLevel : IMission
 {
-    /// <summary>The mission is still in its briefing: persons do not walk yet.</summary>
-    bool InBriefing { get; }
-
     /// <summary>The level being played, the source of the persons' health.</summary>
     LevelData? LevelData { get; }
 
@@ -40,6 +39,24 @@ public interface IPersonLevel
     /// <summary>The HUD's warning banner; none until the HUD is wired.</summary>
     IAwarenessWarnings? Warnings { get; }
 
+    /// <summary>The player's shooter as the source of missed shots; none without a player.</summary>
+    IShotMissSource? Shooter { get; }
+    /// <summary>The transform of the player's aiming camera; none without one.</summary>
+    Transform? PlayerCamera { get; }
+    /// <summary>Where the player's view turns from; none without a player camera.</summary>
+    Vector3? PlayerViewPoint { get; }
+    /// <summary>Whether the world direction lies within the player camera's rotation limits; false without one.</summary>
+    bool CameraCanTurnTo(Vector3 direction);
+    /// <summary>Where the player's last shot hit the prop, nearest first; empty when it missed the prop.</summary>
+    IEnumerable<(Vector3 Point, Vector3 Normal)> LastHitsOn(Hitable prop);
+    IReadOnlyList<IMissionPerson> PersonList { get; }
+    IReadOnlyList<Hitable> HitableList { get; }
+    IReadOnlyList<RunawayPoint> RunawayPoints { get; }
+    IReadOnlyList<LinkedWaypoint> LinkedWaypoints { get; }
+    void RegisterHitable(Hitable prop);
+    void RemoveHitable(Hitable prop);
+    void RegisterRunawayPoint(RunawayPoint point);
+    void RegisterLinkedWaypoint(LinkedWaypoint point);
     void RegisterPerson(Person person);
 
     void RegisterTarget(SceneObject target);

@@ -95,7 +95,7 @@ public partial class Person
     // explicit slots first; otherwise the region's random accessories for the person's sex
     private void Dress()
     {
-        var level = PersonLinks.App?.CurrentLevel;
+        var level = Doors.Get<IPersonApp>()?.CurrentLevel;
         var region = level != null ? level.Region : null;
         var random = region == null ? null : _isMan ? region.ManGlobalAttachments : region.WomanGlobalAttachments;
 

@@ -66,7 +66,7 @@ public partial class Person
         if (template)
         {
             _hitTransform = PlaceEffect(template!, shootPoint, shootDirection, hitTransfrom);
-            var pool = PersonLinks.Level?.KillHitPool;
+            var pool = Doors.Get<IPersonLevel>()?.KillHitPool;
             if (pool) pool!.AddObject(_hitTransform);
         }
 
@@ -116,9 +116,9 @@ public partial class Person
     public void OnFallEnded()
     {
         _dying = false;
-        var level = PersonLinks.Level;
+        var level = Doors.Get<IPersonLevel>();
         if (level != null && level.DisableWallBlood) return;
-        var app = PersonLinks.App;
+        var app = Doors.Get<IPersonApp>();
         if (app == null || app.MaxWallFx <= 0) return;
         var wallFx = BloodLevel?.WallFX;
         if (wallFx) StartCoroutine(PlaceWallBlood(wallFx!));
@@ -158,7 +158,7 @@ public partial class Person
         yield return new WaitForSeconds(0.1f);
         if (!_hitTransform) yield break;
         var copy = SceneObject.Instantiate(wallFx, _hitTransform!.Transform.Position, QuaternionMath.AngleAxis(90f, Vector3.UnitX));
-        var pool = PersonLinks.Level?.WallFXPool;
+        var pool = Doors.Get<IPersonLevel>()?.WallFXPool;
         if (pool) pool!.AddObject(copy);
     }
 
@@ -166,7 +166,7 @@ public partial class Person
     {
         get
         {
-            var parental = PersonLinks.App?.Parental;
+            var parental = Doors.Get<IPersonApp>()?.Parental;
             return parental ? parental!.GetParentalLevel() : null;
         }
     }

@@ -9,7 +9,7 @@ using PelluxFramework.Util;
 /// killers' scripted kills, feeds the model's animator and announces the death by events, scene actions and
 /// messages sent by name ("DamageTaken", "OnKill", "OnHeadshot").
 /// </summary>
-public partial class Person : Script, LevelController.IPerson
+public partial class Person : Script, IMissionPerson
 {
     public const string ColliderChildName = "Collider";
     public const string HeadTag = "Head";
@@ -157,7 +157,7 @@ public partial class Person : Script, LevelController.IPerson
 
     protected override void Start()
     {
-        var level = PersonLinks.Level;
+        var level = Doors.Get<IPersonLevel>();
         level?.RegisterPerson(this);
         if (_animtor) _animtor!.LogWarnings = false;
         UpdateColliders();
@@ -166,7 +166,7 @@ public partial class Person : Script, LevelController.IPerson
     protected override void Update()
     {
         var rb = _rigidbody ? _rigidbody : null;
-        var level = PersonLinks.Level;
+        var level = Doors.Get<IPersonLevel>();
         if (rb != null && level != null && level.InBriefing && !rb.IsKinematic)
         {
             rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
@@ -226,7 +226,7 @@ public partial class Person : Script, LevelController.IPerson
         // drawing again until a set entry comes up would never end on a list of empty entries
         if (!anyTemplate) return null;
 
-        var random = PersonLinks.Level?.Random;
+        var random = Doors.Get<IPersonLevel>()?.Random;
         while (true)
         {
             int index = random != null ? random.Range(0, templates.Length) : GlobalRandom.Range(0, templates.Length);
@@ -240,7 +240,7 @@ public partial class Person : Script, LevelController.IPerson
     {
         _currentHealth -= damage * (headshot ? _headShotDamageMultiplier : _bodyShotDamageMultiplier);
 
-        var weapon = PersonLinks.Level?.PlayerWeapon;
+        var weapon = Doors.Get<IPersonLevel>()?.PlayerWeapon;
         if (weapon == null || !weapon.UpgradeParams.Silenced) EventManager.ThrowEvent(EventManager.EventType.ShotNoise, null, null);
 
         OnShot?.Invoke(damage, headshot);
@@ -291,7 +291,7 @@ public partial class Person : Script, LevelController.IPerson
     /// <summary>Rescales the hit colliders from the level's scales; a scale of 0 or less leaves a collider as authored.</summary>
     public void UpdateColliders()
     {
-        var level = PersonLinks.Level;
+        var level = Doors.Get<IPersonLevel>();
         if (level == null) return;
         var head = HeadHitCollider;
         if (head != null && level.ScalePersonHeadCollider > 0f) head.Transform.LocalScale = Vector3.One * level.ScalePersonHeadCollider;
@@ -352,7 +352,7 @@ public partial class Person : Script, LevelController.IPerson
 
     private void TakeHealthFromLevel()
     {
-        var requirements = LevelRequirements(PersonLinks.Level?.LevelData);
+        var requirements = LevelRequirements(Doors.Get<IPersonLevel>()?.LevelData);
         // levels without weapon requirements keep the authored health
         if (requirements == null) return;
         SetMaxHealth(0.5 * requirements.ExpDamage);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Player;
 
 /// <summary>Lets a person hear the player's missed shots that land near its head.</summary>
 public class Hearing : Script
@@ -8,7 +7,7 @@ public class Hearing : Script
     [Authored] internal float _soundRadius = 4f;
 
     private Person? _person;
-    private CharacterShooter? _shooter;
+    private IShotMissSource? _shooter;
 
     protected override void Start()
     {
@@ -21,7 +20,7 @@ public class Hearing : Script
     protected override void OnDisable()
     {
         if (_shooter == null) return;
-        if (LevelController.Instance != null && _shooter) _shooter.ShotMiss -= HandleShothit;
+        if (Doors.Get<IMission>() != null && (_shooter is not EngineObject shooter || shooter)) _shooter.ShotMiss -= HandleShothit;
         _shooter = null;
     }
 

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Engine;
-using Player;
 
 /// <summary>The running mission's player as the senses see it: the shooter and its aiming camera.</summary>
 internal static class MissionPlayer
 {
-    /// <summary>The level controller's shooter; none outside a mission or without a player.</summary>
-    public static CharacterShooter? Shooter => LevelController.Instance is var level && level != null ? level.Player as CharacterShooter : null;
+    /// <summary>The player's shooter; none outside a mission or without a player.</summary>
+    public static IShotMissSource? Shooter => Doors.Get<IPersonLevel>()?.Shooter;
 
     /// <summary>The transform of the shooter's aiming camera; none without one.</summary>
-    public static Transform? AimCamera =>
-        Shooter is var shooter && shooter != null && shooter.CameraMovement is Component camera && camera ? camera.Transform : null;
+    public static Transform? AimCamera => Doors.Get<IPersonLevel>()?.PlayerCamera;
 
     /// <summary>
     /// Whether the first thing a ray from <paramref name="from"/> to the collider meets on the layers is that

@@ -90,7 +90,7 @@ public class View : Script
     public bool IsVisible()
     {
         if (_visibilityMask.Value == 0 || !_excuteOnlyWhenVisibleByPlayer) return true;
-        var player = PersonLinks.Level?.Player;
+        var player = Doors.Get<IPersonLevel>()?.Player;
         return player && MissionPlayer.Sees(player!.Position, _person != null ? _person.HeadHitCollider : null, _visibilityMask.Value);
     }
 

@@ -24,7 +24,7 @@ public class NPCar : Script
     public SceneObject? ModelInstance => _modelInstance;
 
     /// <summary>The share of straight cars kept at start, from the quality setting; all without an application object.</summary>
-    internal static int ShowPercent => App.Quality is var quality && quality != null ? quality.CarShowPercent : 100;
+    internal static int ShowPercent => Doors.Session?.Quality is var quality && quality != null ? quality.CarShowPercent : 100;
 
     /// <summary>Whether a car whose draw in 0..99 came out as <paramref name="draw"/> stays at the percentage.</summary>
     internal static bool Keeps(int draw, int percent) => draw <= percent;

@@ -27,7 +27,7 @@ public partial class CameraMovement
     {
         get
         {
-            var mission = AimingMission.Current;
+            var mission = Doors.Get<IAimingMission>();
             if (mission == null || mission.PlayerWeapon == null || !mission.HasHud) return 1f;
             return GetZoom();
         }
@@ -43,7 +43,7 @@ public partial class CameraMovement
         set => _overrideZoom = value;
     }
 
-    public float FOVChangeSpeed => App.UseZoomSlider ? _fovChangeSpeedSlider : _fovChangeSpeed;
+    public float FOVChangeSpeed => (Doors.Session?.UseZoomSlider ?? true) ? _fovChangeSpeedSlider : _fovChangeSpeed;
 
     /// <summary>Whether the camera that draws the first-person weapon is on.</summary>
     public bool EnableWeaponCamera
@@ -61,7 +61,7 @@ public partial class CameraMovement
     /// </summary>
     public virtual float GetZoom()
     {
-        var mission = AimingMission.Current;
+        var mission = Doors.Get<IAimingMission>();
         var shooter = mission?.Player;
         if (shooter != null && shooter.IsReloading) return 1f;
         if (_overrideZoom.HasValue) return _overrideZoom.Value;
@@ -76,14 +76,14 @@ public partial class CameraMovement
     /// <summary>Re-reads the zoom, sets the target field of view, announces changes and runs the aim switch on crossing 1.</summary>
     public void UpdateZoom()
     {
-        var mission = AimingMission.Current;
+        var mission = Doors.Get<IAimingMission>();
         if (mission == null || mission.PlayerWeapon == null) return;
         _currentZoom = CurrentZoom;
 
         var adjustment = 1f;
-        if (_currentZoom != 1f && AimingSettings.DynamicDifficultyEnabled())
+        if (_currentZoom != 1f && Doors.Session?.DynamicDifficultyEnabled == true)
         {
-            var selected = AimingSettings.SelectedWeapon();
+            var selected = Doors.Get<IProfileSession>()?.SelectedWeapon;
             var level = mission.LevelData;
             if (selected != null && level != null && !level.HasRecommendedWeaponParams(selected.UpgradeParams))
                 adjustment = MathF.Pow(_zoomFovRetryAdjustmentFactor, Math.Min(level.NumberOfFails, _maxRetryAdjustment));

@@ -12,7 +12,7 @@ namespace Player;
 /// a transform when the mission is lost, and owns the zoom, the field of view and the switch between hip and scope
 /// view.
 /// </summary>
-public partial class CameraMovement : Script, IAimingCamera, LevelController.ICameraMovement, GameScreen.HUD.IZoomCamera
+public partial class CameraMovement : Script, IAimingCamera, IMissionCamera, IZoomCamera
 {
     private const float MaxRealStep = 0.02f;
     private const float LimitTolerance = 0.1f;
@@ -183,7 +183,7 @@ public partial class CameraMovement : Script, IAimingCamera, LevelController.ICa
 
     IWeaponMotion? IAimingCamera.WeaponMotion => _weaponBob != null ? _weaponBob : null;
 
-    private static bool IsSniping => ShooterMission.Current is { IsSniping: true };
+    private static bool IsSniping => Doors.Get<IShooterMission>() is { IsSniping: true };
 
     public void AimBegin(int touchId)
     {
@@ -288,7 +288,7 @@ public partial class CameraMovement : Script, IAimingCamera, LevelController.ICa
         SmoothFieldOfView(dt);
         if (!IsSniping) return;
 
-        var touchControl = AimingSettings.UseTouchControl();
+        var touchControl = (Doors.Session?.UseTouchControl ?? true);
         _currentTouchDelta = touchControl ? TouchRate(dt) : Vector2.Zero;
         var tiltRate = touchControl ? Vector2.Zero : TiltRate();
 
@@ -296,7 +296,7 @@ public partial class CameraMovement : Script, IAimingCamera, LevelController.ICa
 
         var rate = _currentTouchDelta + tiltRate + _randomDelta + _extraInput;
         _extraInput = Vector2.Zero;
-        if (AimingSettings.InvertYAxis()) rate.Y = -rate.Y;
+        if (Doors.Session?.InvertYAxis == true) rate.Y = -rate.Y;
 
         var step = _ignoreTimeScale ? dt : Time.DeltaTime;
         _angle += Finite(rate) * step;
@@ -308,7 +308,7 @@ public partial class CameraMovement : Script, IAimingCamera, LevelController.ICa
         _recalibrationTimer = atLimit ? _recalibrationTimer + Time.DeltaTime : 0f;
 
         Transform.LocalRotation = LookRotation(_angle);
-        AimingMission.Current?.ShowRecalibrate(!touchControl && _recalibrationTimer >= _recalibrateSeconds);
+        Doors.Get<IAimingMission>()?.ShowRecalibrate(!touchControl && _recalibrationTimer >= _recalibrateSeconds);
     }
 
     /// <summary>The local rotation of a look: the pitch about the right axis, then the yaw about the up axis.</summary>
@@ -337,7 +337,7 @@ public partial class CameraMovement : Script, IAimingCamera, LevelController.ICa
         SetUpZoom();
         yield return WaitForEndOfFrame.Instance;
         _initialDeviceAcceleration = Input.Acceleration;
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         if (mission != null && mission.PlayerWeapon != null) StartCoroutine(UpdateRandom());
     }
 
@@ -395,7 +395,7 @@ public partial class CameraMovement : Script, IAimingCamera, LevelController.ICa
     /// <summary>The player weapon's stability; one without a weapon or for a stability that cannot divide.</summary>
     private static float WeaponStability()
     {
-        var weapon = ShooterMission.Current?.PlayerWeapon;
+        var weapon = Doors.Get<IShooterMission>()?.PlayerWeapon;
         var stability = weapon != null ? weapon.UpgradeParams.Stability : 1f;
         return stability > 0f ? stability : 1f;
     }

@@ -9,7 +9,7 @@ namespace Player;
 /// and a vignette closes in; releasing ends it. Held too long the focus overloads: slow motion stops at once and the
 /// sway jumps, then recovers, and the fire button does nothing until it has.
 /// </summary>
-public sealed class CharacterFocus : Script, LevelController.ICharacterFocus
+public sealed class CharacterFocus : Script, IMissionFocus
 {
     private const float MaxRealStep = 0.02f;
     private const float RecoveredWithin = 0.1f;
@@ -45,12 +45,12 @@ public sealed class CharacterFocus : Script, LevelController.ICharacterFocus
     /// <summary>The overload is recovering; presses and releases are ignored meanwhile.</summary>
     public bool IsOverloading => _overloading;
 
-    private static bool IsSniping => ShooterMission.Current is { IsSniping: true };
+    private static bool IsSniping => Doors.Get<IShooterMission>() is { IsSniping: true };
 
     /// <summary>The fire press: starts the hold, or, when a hold or focus runs, ends it.</summary>
     public void FocusStart()
     {
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         var weapon = mission?.PlayerWeapon;
         if (mission == null || !mission.IsSniping || weapon == null || !weapon.Focusable) return;
         if (_cameraMovement == null || !_cameraMovement.IsAiming || _overloading) return;

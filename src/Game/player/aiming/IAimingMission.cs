@@ -3,8 +3,7 @@ namespace Player;
 /// <summary>
 /// What the aiming camera, the reticle and the focus read of the running mission beyond what the shooter reads: the
 /// HUD's zoom slider and recalibrate button, the zoom multiplier and the level's wind and distance settings. The
-/// mission's controller implements it beside <see cref="IShooterMission"/> and is found through
-/// <see cref="ShooterMission.Current"/>.
+/// mission's controller implements it beside <see cref="IShooterMission"/> and sets both at the <see cref="Doors"/>.
 /// </summary>
 public interface IAimingMission : IShooterMission
 {

@@ -11,7 +11,7 @@ namespace Player;
 /// with a side swing, blur and a time scale driven by curves, then pulls back and drifts around the hit point while
 /// time returns to normal. Raises <see cref="Finished"/> once, at the impact.
 /// </summary>
-public sealed class KillCam : Script, LevelController.IKillCam
+public sealed class KillCam : Script, IMissionKillCam
 {
     private const float MaxRealStep = 0.02f;
     private const float BehindMuzzleSpeedFactor = 75f;
@@ -126,7 +126,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
     /// <summary>Makes the bullet model from the template, or from the player weapon's kill-cam bullet, and hides it.</summary>
     public IEnumerator CreateBullet(SceneObject? template)
     {
-        var weaponData = ShooterMission.Current?.PlayerWeapon;
+        var weaponData = Doors.Get<IShooterMission>()?.PlayerWeapon;
         if (weaponData == null)
         {
             Log.Warning("No Weapon", this);
@@ -164,7 +164,7 @@ public sealed class KillCam : Script, LevelController.IKillCam
         // the mission may activate the kill cam only now, in the same frame, before its start step has run
         Initialise();
         _startTransform = start;
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         mission?.EnterKillCam();
         _isHitable = target.SceneObject.GetComponent<Hitable>() != null;
 

@@ -80,7 +80,7 @@ public sealed partial class CharacterShooter
         if (!Physics.Raycast(ray, out var hit, FakeShotRange, _shootMask, QueryTriggers.Collide)) return;
         var person = Weapon.PersonOn(hit);
         if (person == null || !person.IsAlive) return;
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         if (mission != null) mission.ShowWindDistanceTip = true;
         if (PlayerServices.IsPresent(_sightControl)) _sightControl!.HighlightWindDistance();
     }
@@ -97,7 +97,7 @@ public sealed partial class CharacterShooter
             if (_weaponAnimation != null) _weaponAnimation.Play(IdleState);
             StartCoroutine(_weapon.FireKillCam());
         }
-        if (_killCam == null) _killCam = ShooterMission.Current?.KillCam;
+        if (_killCam == null) _killCam = Doors.Get<IShooterMission>()?.KillCam;
         if (_killCam != null)
         {
             _killCam.Finished -= KillCamHit;

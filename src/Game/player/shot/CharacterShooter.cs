@@ -10,7 +10,7 @@ namespace Player;
 /// fire cadence, the shot itself (ray, damage, events, visual bullet and delayed reactions), the distance readout,
 /// the target-in-aim test of the reticle and the hand-over to the kill cam on the winning shot.
 /// </summary>
-public sealed partial class CharacterShooter : Script, LevelController.IPlayer, GameScreen.HUD.IShooterEvents, IShotMissSource
+public sealed partial class CharacterShooter : Script, IMissionPlayer, IShooterEvents, IShotMissSource
 {
     private const string NoWeaponWarning = "You have no weapon!go buy one now!";
     private const string IdleState = "WeaponIdle";
@@ -137,14 +137,14 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
 
     private bool CanFireNow => _weaponData != null && (_weaponData.AllowedHipShot || IsZoomed);
 
-    IReadOnlyList<LevelController.IShotHit> LevelController.IPlayer.LastHits =>
-        _hits ?? (IReadOnlyList<LevelController.IShotHit>)Array.Empty<LevelController.IShotHit>();
+    IReadOnlyList<IShotHit> IMissionPlayer.LastHits =>
+        _hits ?? (IReadOnlyList<IShotHit>)Array.Empty<IShotHit>();
 
-    LevelController.ICameraMovement? LevelController.IPlayer.CameraMovement =>
-        PlayerServices.IsPresent(_cameraMovement) ? _cameraMovement as LevelController.ICameraMovement : null;
+    IMissionCamera? IMissionPlayer.CameraMovement =>
+        PlayerServices.IsPresent(_cameraMovement) ? _cameraMovement as IMissionCamera : null;
 
-    LevelController.ISightControl? LevelController.IPlayer.SightControl =>
-        PlayerServices.IsPresent(_sightControl) ? _sightControl as LevelController.ISightControl : null;
+    IMissionSight? IMissionPlayer.SightControl =>
+        PlayerServices.IsPresent(_sightControl) ? _sightControl as IMissionSight : null;
 
     /// <summary>The muzzle of the weapon model, where the kill-cam bullet starts; none without a model.</summary>
     public Transform? WeaponMuzzle => _weapon != null ? _weapon.Muzzle : null;
@@ -184,7 +184,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     /// <summary>The two-step shot: resolved and damaged now, shown and heard on the next frame.</summary>
     public IEnumerator PerformShoot()
     {
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         var weapon = _weapon!;
         var hits = ShootTest();
         _hits = hits;
@@ -222,7 +222,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
 
         yield return null;
 
-        mission = ShooterMission.Current;
+        mission = Doors.Get<IShooterMission>();
         if (mission == null || !mission.InKillCam)
         {
             ShowFeedback(hasWantedPerson);
@@ -309,7 +309,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
     public void HandleEvent(EventManager.Event evt)
     {
         if (evt.eventType != EventManager.EventType.MissionStart) return;
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         if (mission != null)
         {
             mission.HudReloadPressed -= OnHUDReloadPressed;
@@ -371,7 +371,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
         yield return new WaitForSeconds(_shootDuration);
         _reloading = true;
         StartReloading?.Invoke();
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         // the kill cam runs only after the win, and the mission ends after it
         if (mission != null && mission.InKillCam) yield break;
 
@@ -414,7 +414,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
 
     protected override void Update()
     {
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         if (mission == null || !mission.IsSniping || _weaponData == null || _weapon == null) return;
         if (Input.GetKeyDown(Key.A) && _weaponAnimation != null) _weaponAnimation.Play(IdleState);
         if (_currentAmmo >= 1 && _autoFiring) Shoot();
@@ -436,7 +436,7 @@ public sealed partial class CharacterShooter : Script, LevelController.IPlayer, 
 
     private IEnumerator StartRoutine()
     {
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         _killCam = mission?.KillCam;
         if (mission != null)
         {

@@ -4,14 +4,8 @@ namespace Player;
 /// What the player's shooter, its weapon and the kill cam read of the running mission: its state, its weapon, its
 /// kill cam, its flags and its HUD's reload button.
 /// </summary>
-public interface IShooterMission
+public interface IShooterMission : IMission
 {
-    /// <summary>The player is aiming and shooting (the mission runs, not paused, not ended).</summary>
-    bool IsSniping { get; }
-
-    /// <summary>The winning shot is being replayed.</summary>
-    bool InKillCam { get; }
-
     /// <summary>Puts the mission into its kill-cam state, announcing the change.</summary>
     void EnterKillCam();
 

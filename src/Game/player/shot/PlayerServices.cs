@@ -20,7 +20,7 @@ internal static class PlayerServices
     /// <summary>Whether the quality level turns the kill cam's image effects off.</summary>
     internal static bool DisableKillCamEffects()
     {
-        var quality = App.Quality;
+        var quality = Doors.Session?.Quality;
         return quality != null && quality.DisableKillCamEffects;
     }
 

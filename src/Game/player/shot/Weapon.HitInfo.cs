@@ -6,7 +6,7 @@ namespace Player;
 public sealed partial class Weapon
 {
     /// <summary>One hit of a shot: what was hit, where, and whether the shot's damage killed it.</summary>
-    public sealed class HitInfo : LevelController.IShotHit
+    public sealed class HitInfo : IShotHit
     {
         /// <summary>The shootable prop hit, or none.</summary>
         public Hitable? Hitable;
@@ -37,17 +37,17 @@ public sealed partial class Weapon
         /// <summary>The hit point following its collider as it moves; the stored point when there is no collider.</summary>
         public Vector3 InstantPoint => Collider != null ? Collider.Transform.TransformPoint(LocalPoint) : Point;
 
-        LevelController.IPerson? LevelController.IShotHit.Person => Person;
+        IMissionPerson? IShotHit.Person => Person;
 
-        Hitable? LevelController.IShotHit.Hitable => Hitable;
+        Hitable? IShotHit.Hitable => Hitable;
 
-        Collider? LevelController.IShotHit.Collider => Collider;
+        Collider? IShotHit.Collider => Collider;
 
-        Vector3 LevelController.IShotHit.Point => Point;
+        Vector3 IShotHit.Point => Point;
 
-        Vector3 LevelController.IShotHit.Normal => Normal;
+        Vector3 IShotHit.Normal => Normal;
 
-        Vector3 LevelController.IShotHit.LocalPoint => LocalPoint;
+        Vector3 IShotHit.LocalPoint => LocalPoint;
 
         /// <summary>The collider's transform, or none.</summary>
         internal Transform? ColliderTransform => Collider != null ? Collider.Transform : null;

@@ -56,7 +56,7 @@ public sealed partial class Weapon : Script
         {
             _data = value;
             if (value == null) return;
-            var mission = ShooterMission.Current;
+            var mission = Doors.Get<IShooterMission>();
             if (mission != null && mission.HideWeaponAttachment) return;
             var parameters = value.UpgradedParamsMods;
             SetParts(parameters.GetModelForPart(ScopePart), parameters.GetModelForPart(MuzzlePart), parameters.GetModelForPart(ClipPart));
@@ -187,7 +187,7 @@ public sealed partial class Weapon : Script
     /// <summary>Applies each record's damage at once, in order; the visible reactions come later.</summary>
     public void PerformDamages(HitInfo[] hitInfos)
     {
-        var mission = ShooterMission.Current;
+        var mission = Doors.Get<IShooterMission>();
         foreach (var info in hitInfos)
         {
             if (info.Person != null)
@@ -209,7 +209,7 @@ public sealed partial class Weapon : Script
     public double WeaponDamage(bool headshot)
     {
         if (_data == null) return 0;
-        var level = ShooterMission.Current?.LevelData;
+        var level = Doors.Get<IShooterMission>()?.LevelData;
         var tournament = level != null && level.IsTournament;
         return _data.UpgradeParams.DamageOutput(headshot, tournament);
     }

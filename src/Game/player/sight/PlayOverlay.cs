@@ -15,7 +15,7 @@ public sealed class PlayOverlay : Script
     {
         get
         {
-            var mission = ShooterMission.Current;
+            var mission = Doors.Get<IShooterMission>();
             return mission == null || mission.IsSniping;
         }
     }

@@ -11,7 +11,7 @@ namespace Player;
 /// level has wind), each labelled with its value and spaced for the current zoom, the distance and wind readouts, an
 /// optional aim dot, and the ballistic offset of the shot through the marks of the current distance and wind.
 /// </summary>
-public sealed class SightControl : Script, IShotSight, LevelController.ISightControl
+public sealed class SightControl : Script, IShotSight, IMissionSight
 {
     private const float DistanceShare = 0.33f;
     private const float AimHelperDepth = -0.1f;
@@ -91,7 +91,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
         {
             if (_zoomFactor == value) return;
             _zoomFactor = value;
-            Wind = AimingMission.Current?.Wind ?? 0f;
+            Wind = Doors.Get<IAimingMission>()?.Wind ?? 0f;
         }
     }
 
@@ -131,7 +131,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
                 ShowDistance(float.NaN);
                 return;
             }
-            var scale = AimingMission.Current?.DistanceScale ?? 1f;
+            var scale = Doors.Get<IAimingMission>()?.DistanceScale ?? 1f;
             _currentDistance = DiscretizeTop(value * scale, _maxZoomVStep);
             ShowDistance(_currentDistance);
             var whole = (int)_currentDistance;
@@ -181,7 +181,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
         }
     }
 
-    private float WindScale => AimingMission.Current?.WindScale ?? 0.1f;
+    private float WindScale => Doors.Get<IAimingMission>()?.WindScale ?? 0.1f;
 
     private IParams? Params => _weapon != null ? _weapon.UpgradeParams : null;
 
@@ -192,7 +192,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
         HideTemplate(_hGrad);
         HideTemplate(_vGradHalf);
         HideTemplate(_hGradHalf);
-        var mission = AimingMission.Current;
+        var mission = Doors.Get<IAimingMission>();
         if (mission != null)
         {
             if (_windGroupRight != null) _windGroupRight.SetActive(mission.Wind > 0f);
@@ -253,7 +253,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
     /// <summary>The drop marks below the centre: one per step of distance, half marks between them.</summary>
     public void UpdateDistanceGradValues()
     {
-        var mission = AimingMission.Current;
+        var mission = Doors.Get<IAimingMission>();
         if (mission == null || !mission.UseBallistics)
         {
             _currentVStep = 1f;
@@ -285,7 +285,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
     /// <summary>The wind marks on both sides of the centre: one per step of wind, half marks between and beyond them.</summary>
     public void UpdateWindGradValues()
     {
-        var mission = AimingMission.Current;
+        var mission = Doors.Get<IAimingMission>();
         if (mission == null || mission.Wind == 0f)
         {
             _currentHStep = 1f;
@@ -406,7 +406,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
             _aimHelper.SceneObject.SetActive(dot.LocalPosition.Length() <= AimHelperReach * _sightRadius);
             dot.LocalPosition = VectorMath.Lerp(dot.LocalPosition, target, AimHelperSpeed * Time.DeltaTime);
         }
-        var shooter = AimingMission.Current?.Player;
+        var shooter = Doors.Get<IAimingMission>()?.Player;
         TargetInAim = shooter != null && shooter.CheckHitTarget() != null;
     }
 
@@ -432,7 +432,7 @@ public sealed class SightControl : Script, IShotSight, LevelController.ISightCon
     /// <summary>The shot's landing point in overlay units: the wind mark of the current wind, the drop mark of the current distance.</summary>
     private Vector2 OverlayOffset()
     {
-        var mission = AimingMission.Current;
+        var mission = Doors.Get<IAimingMission>();
         var distance = mission != null && mission.UseBallistics ? CurrentDistance : 0f;
         var baseWind = BaseWindValue;
         var baseDistance = BaseDistanceValue;

@@ -3,7 +3,7 @@ using Engine;
 namespace Talvorra.Tests.Missions;
 
 /// <summary>The UI scene's screen manager with plain screens that record what they show and raise their buttons on demand.</summary>
-internal sealed class FakeScreens : Script, LevelController.IScreens
+internal sealed class FakeScreens : Script, IScreens
 {
     public FakeHud Hud { get; } = new();
 
@@ -24,19 +24,19 @@ internal sealed class FakeScreens : Script, LevelController.IScreens
 
     public string? Current { get; private set; }
 
-    public LevelController.IHud? HUD => Hud;
+    public IHud? HUD => Hud;
 
-    public LevelController.IBriefingScreen? Briefing => BriefingScreen;
+    public IBriefingScreen? Briefing => BriefingScreen;
 
-    public LevelController.IPausedScreen? Paused => PausedScreen;
+    public IPausedScreen? Paused => PausedScreen;
 
-    public LevelController.IWinScreen? WinMission => Win;
+    public IWinScreen? WinMission => Win;
 
-    public LevelController.ILostScreen? LostMission => Lost;
+    public ILostScreen? LostMission => Lost;
 
-    public LevelController.ILevelUpPopup? LevelUp => LevelUpPopup;
+    public ILevelUpPopup? LevelUp => LevelUpPopup;
 
-    public LevelController.IRegionUnlockPopup? RegionUnlock => RegionUnlockPopup;
+    public IRegionUnlockPopup? RegionUnlock => RegionUnlockPopup;
 
     public void ShowHUD() => Show("HUD");
 
@@ -63,7 +63,7 @@ internal sealed class FakeScreens : Script, LevelController.IScreens
     }
 }
 
-internal sealed class FakeHud : LevelController.IHud
+internal sealed class FakeHud : IHud
 {
     public event Action? FireDown;
 
@@ -91,7 +91,7 @@ internal sealed class FakeHud : LevelController.IHud
 
     public bool ShowRecalibrate { get; set; }
 
-    public LevelController.IHudWarnings? HUDWarnings => Warnings;
+    public IHudWarnings? HUDWarnings => Warnings;
 
     public FakeWarnings Warnings { get; } = new();
 
@@ -127,7 +127,7 @@ internal sealed class FakeHud : LevelController.IHud
         || Recalibrate != null || AimBegin != null || AimEnd != null;
 }
 
-internal sealed class FakeWarnings : LevelController.IHudWarnings
+internal sealed class FakeWarnings : IHudWarnings
 {
     public List<(int Type, int Id)> Entries { get; } = new();
 
@@ -141,7 +141,7 @@ internal sealed class FakeWarnings : LevelController.IHudWarnings
     public void RemoveWarning(int id) => Entries.RemoveAll(entry => entry.Id == id);
 }
 
-internal sealed class FakeBriefing : LevelController.IBriefingScreen
+internal sealed class FakeBriefing : IBriefingScreen
 {
     public event Action? StartMission;
 
@@ -156,7 +156,7 @@ internal sealed class FakeBriefing : LevelController.IBriefingScreen
     public void PressStart() => StartMission?.Invoke();
 }
 
-internal sealed class FakePaused : LevelController.IPausedScreen
+internal sealed class FakePaused : IPausedScreen
 {
     public event Action? Resume;
 
@@ -175,7 +175,7 @@ internal sealed class FakePaused : LevelController.IPausedScreen
     public void PressMenu() => Menu?.Invoke();
 }
 
-internal sealed class FakeWin : LevelController.IWinScreen
+internal sealed class FakeWin : IWinScreen
 {
     public event Action? Next;
 
@@ -203,7 +203,7 @@ internal sealed class FakeWin : LevelController.IWinScreen
     public void PressRetry() => Retry?.Invoke();
 }
 
-internal sealed class FakeLost : LevelController.ILostScreen
+internal sealed class FakeLost : ILostScreen
 {
     public event Action? Retry;
 
@@ -229,14 +229,14 @@ internal sealed class FakeLost : LevelController.ILostScreen
     public void PressUpgrade() => Upgrade?.Invoke();
 }
 
-internal sealed class FakeLevelUp : LevelController.ILevelUpPopup
+internal sealed class FakeLevelUp : ILevelUpPopup
 {
     public List<(int Level, int Hard)> Infos { get; } = new();
 
     public void SetInfo(int newLevel, int hardCurrency) => Infos.Add((newLevel, hardCurrency));
 }
 
-internal sealed class FakeRegionUnlock : LevelController.IRegionUnlockPopup
+internal sealed class FakeRegionUnlock : IRegionUnlockPopup
 {
     public bool IsShowing { get; set; }
 

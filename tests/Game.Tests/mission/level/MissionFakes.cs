@@ -8,13 +8,17 @@ namespace Talvorra.Tests.Missions;
 /// <summary>The application as a mission sees it: a profile, the current level, and a record of what was asked.</summary>
 internal sealed class FakeApp : Script, IProfileSession
 {
-    public bool UseTouchControl { get; set; }
+    public bool UseTouchControl { get; set; } = true;
 
     public bool UseZoomSlider { get; set; } = true;
 
     public bool InvertYAxis { get; set; }
 
     public bool DynamicDifficultyEnabled { get; set; }
+
+    public Quality? Quality => null;
+
+    public WeaponData? SelectedWeapon => Profile?.SelectedWeapon;
 
     public LevelData? CurrentLevel { get; set; }
 
@@ -117,13 +121,13 @@ internal sealed class FakeApp : Script, IProfileSession
 }
 
 /// <summary>The player's shooter with a camera and a sight that record what they were asked.</summary>
-internal sealed class FakePlayer : Script, LevelController.IPlayer
+internal sealed class FakePlayer : Script, IMissionPlayer
 {
     public FakeCamera Camera { get; } = new();
 
     public FakeSight Sight { get; } = new();
 
-    public List<LevelController.IShotHit> Hits { get; } = new();
+    public List<IShotHit> Hits { get; } = new();
 
     public List<string> Calls { get; } = new();
 
@@ -131,11 +135,11 @@ internal sealed class FakePlayer : Script, LevelController.IPlayer
 
     public event Action<int>? CurrentAmmoChanged;
 
-    public IReadOnlyList<LevelController.IShotHit> LastHits => Hits;
+    public IReadOnlyList<IShotHit> LastHits => Hits;
 
-    public LevelController.ICameraMovement? CameraMovement => Camera;
+    public IMissionCamera? CameraMovement => Camera;
 
-    public LevelController.ISightControl? SightControl => Sight;
+    public IMissionSight? SightControl => Sight;
 
     public Transform? WeaponMuzzle => Muzzle ?? Transform;
 
@@ -150,7 +154,7 @@ internal sealed class FakePlayer : Script, LevelController.IPlayer
     public void ReportAmmo(int count) => CurrentAmmoChanged?.Invoke(count);
 }
 
-internal sealed class FakeCamera : LevelController.ICameraMovement
+internal sealed class FakeCamera : IMissionCamera
 {
     private Transform? _transform;
 
@@ -185,7 +189,7 @@ internal sealed class FakeCamera : LevelController.ICameraMovement
     public bool VerifyView(Vector3 direction) => View(direction);
 }
 
-internal sealed class FakeSight : LevelController.ISightControl
+internal sealed class FakeSight : IMissionSight
 {
     public List<float> Winds { get; } = new();
 
@@ -200,7 +204,7 @@ internal sealed class FakeSight : LevelController.ISightControl
 }
 
 /// <summary>Shares one call list with the shooter, so the order of focus and shot is seen.</summary>
-internal sealed class FakeFocus : Script, LevelController.ICharacterFocus
+internal sealed class FakeFocus : Script, IMissionFocus
 {
     public List<string>? Calls { get; set; }
 
@@ -209,7 +213,7 @@ internal sealed class FakeFocus : Script, LevelController.ICharacterFocus
     public void FocusEnd() => Calls?.Add("FocusEnd");
 }
 
-internal sealed class FakeKillCam : Script, LevelController.IKillCam
+internal sealed class FakeKillCam : Script, IMissionKillCam
 {
     public event Action? Finished;
 
@@ -223,7 +227,7 @@ internal sealed class FakeKillCam : Script, LevelController.IKillCam
     public bool HasListeners => Finished != null;
 }
 
-internal sealed class FakePerson : Script, LevelController.IPerson
+internal sealed class FakePerson : Script, IMissionPerson
 {
     public int ColliderUpdates { get; private set; }
 
@@ -242,9 +246,9 @@ internal sealed class FakePerson : Script, LevelController.IPerson
     }
 }
 
-internal sealed class FakeHit : LevelController.IShotHit
+internal sealed class FakeHit : IShotHit
 {
-    public LevelController.IPerson? Person { get; init; }
+    public IMissionPerson? Person { get; init; }
 
     public Hitable? Hitable { get; init; }
 

@@ -86,7 +86,7 @@ public sealed class HudWarningsTests : FrameworkHostTest
     public void The_persons_integer_seam_reaches_the_same_entries()
     {
         StartBanner();
-        LevelController.IHudWarnings seam = _banner;
+        IHudWarnings seam = _banner;
         seam.AddWarning(6, 41);
         seam.AddWarning(3, 42);
         Assert.Equal(W.Spotted, Shown());

@@ -31,7 +31,7 @@ public sealed class ScreenManagerTests : ScreensHostTest
         Manager.ShowScreen<Paused>();
         Manager.ShowScreen<WinMission>();
         Assert.Equal("Win", ShownScreens());
-        Assert.Same(Manager.GetScreen<WinMission>(), ((LevelController.IScreens)Manager).WinMission);
+        Assert.Same(Manager.GetScreen<WinMission>(), ((IScreens)Manager).WinMission);
 
         // the marker itself is no screen's own type
         Manager.ShowScreen<Screen>();
@@ -66,7 +66,7 @@ public sealed class ScreenManagerTests : ScreensHostTest
     public void The_controllers_popups_are_found_by_their_seams()
     {
         StartMission();
-        LevelController.IScreens screens = Manager;
+        IScreens screens = Manager;
         Assert.Same(Popups[0].GetComponent<TestLevelUp>(), screens.LevelUp);
         Assert.Same(Popups[1].GetComponent<TestRegionUnlock>(), screens.RegionUnlock);
 

@@ -25,19 +25,44 @@ public abstract class TutorialHostTest : FrameworkHostTest
     protected TutorialHostTest()
     {
         GameTime.Reset();
-        TutorialSettings.UseTouchControl = () => TouchControl;
-        TutorialSettings.UseZoomSlider = () => ZoomSlider;
-        TutorialSettings.DisableBallistics = () => DisableBallistics;
-        TutorialSettings.GotoHub = () => HubVisits++;
     }
 
-    protected bool TouchControl { get; set; } = true;
+    private FakeApp? _app;
+    private bool _touchControl = true;
+    private bool _zoomSlider = true;
+    private bool _disableBallistics;
 
-    protected bool ZoomSlider { get; set; } = true;
+    protected bool TouchControl
+    {
+        get => _touchControl;
+        set
+        {
+            _touchControl = value;
+            if (_app != null) _app.UseTouchControl = value;
+        }
+    }
 
-    protected bool DisableBallistics { get; set; }
+    protected bool ZoomSlider
+    {
+        get => _zoomSlider;
+        set
+        {
+            _zoomSlider = value;
+            if (_app != null) _app.UseZoomSlider = value;
+        }
+    }
 
-    protected int HubVisits { get; private set; }
+    protected bool DisableBallistics
+    {
+        get => _disableBallistics;
+        set
+        {
+            _disableBallistics = value;
+            if (_app != null) _app.DisableBallistics = value;
+        }
+    }
+
+    protected int HubVisits => _app?.Calls.Count(call => call == "Hub") ?? 0;
 
     internal TutorialPlayer Player { get; private set; } = null!;
 
@@ -75,7 +100,10 @@ public abstract class TutorialHostTest : FrameworkHostTest
         T tutorial = null!;
         Start(() =>
         {
-            var app = new SceneObject("App").AddComponent<FakeApp>().Register();
+            var app = _app = new SceneObject("App").AddComponent<FakeApp>().Register();
+            app.UseTouchControl = _touchControl;
+            app.UseZoomSlider = _zoomSlider;
+            app.DisableBallistics = _disableBallistics;
             app.Profile = profile;
             app.CurrentLevel = profile.Regions[0].NormalLevels![0];
             new SceneObject("EventManager").AddComponent<EventManager>();
@@ -149,7 +177,6 @@ public abstract class TutorialHostTest : FrameworkHostTest
     public override void Dispose()
     {
         base.Dispose();
-        TutorialSettings.Reset();
         if (_previousTable != null) Localization.Current = _previousTable;
         _fixture?.Dispose();
         GameTime.Reset();
@@ -171,7 +198,7 @@ public abstract class TutorialHostTest : FrameworkHostTest
 }
 
 /// <summary>The player's shooter with a camera the test turns and zooms, and the scope reticle.</summary>
-internal sealed class TutorialPlayer : Script, LevelController.IPlayer
+internal sealed class TutorialPlayer : Script, IMissionPlayer
 {
     public TutorialCamera Camera { get; } = new();
 
@@ -183,11 +210,11 @@ internal sealed class TutorialPlayer : Script, LevelController.IPlayer
         remove { }
     }
 
-    public IReadOnlyList<LevelController.IShotHit> LastHits => [];
+    public IReadOnlyList<IShotHit> LastHits => [];
 
-    public LevelController.ICameraMovement? CameraMovement => Camera;
+    public IMissionCamera? CameraMovement => Camera;
 
-    public LevelController.ISightControl? SightControl => Sight;
+    public IMissionSight? SightControl => Sight;
 
     public Transform? WeaponMuzzle => Transform;
 
@@ -209,7 +236,7 @@ internal sealed class TutorialPlayer : Script, LevelController.IPlayer
 }
 
 /// <summary>An aiming camera whose zoom the test sets; the zoom in force is what the shooter's side reads.</summary>
-internal sealed class TutorialCamera : LevelController.ICameraMovement, IAimingCamera
+internal sealed class TutorialCamera : IMissionCamera, IAimingCamera
 {
     public Transform Transform { get; set; } = null!;
 

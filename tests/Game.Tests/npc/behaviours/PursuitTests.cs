@@ -160,7 +160,7 @@ public sealed class PursuitTests : MovementScene
 }
 
 /// <summary>The player's shooter as the pursuers hear it: a stand-in that reports chosen missed shots.</summary>
-internal sealed class ShooterProbe : Script, LevelController.IPlayer, IShotMissSource
+internal sealed class ShooterProbe : Script, IMissionPlayer, IShotMissSource
 {
     public event Action<int>? CurrentAmmoChanged
     {
@@ -170,11 +170,11 @@ internal sealed class ShooterProbe : Script, LevelController.IPlayer, IShotMissS
 
     public event Action<Vector3>? ShotMiss;
 
-    public IReadOnlyList<LevelController.IShotHit> LastHits => Array.Empty<LevelController.IShotHit>();
+    public IReadOnlyList<IShotHit> LastHits => Array.Empty<IShotHit>();
 
-    public LevelController.ICameraMovement? CameraMovement => null;
+    public IMissionCamera? CameraMovement => null;
 
-    public LevelController.ISightControl? SightControl => null;
+    public IMissionSight? SightControl => null;
 
     public Transform? WeaponMuzzle => Transform;
 

@@ -8,6 +8,8 @@ namespace Talvorra.Tests.Npc;
 internal sealed class FakeLevel : Script, IPersonLevel
 {
     public bool InBriefing { get; set; }
+    public bool IsSniping => !InBriefing;
+    public bool InKillCam => false;
     public LevelData? LevelData { get; set; }
     public WeaponData? PlayerWeapon { get; set; }
     public Transform? Player { get; set; }
@@ -18,6 +20,26 @@ internal sealed class FakeLevel : Script, IPersonLevel
     public SimpleObjectPool? WallFXPool { get; set; }
     public IRandom? Random { get; set; }
     public IAwarenessWarnings? Warnings { get; set; }
+
+    public IShotMissSource? Shooter { get; set; }
+    public Transform? PlayerCamera { get; set; }
+    public System.Numerics.Vector3? PlayerViewPoint { get; set; }
+    public IReadOnlyList<IMissionPerson> PersonList => Persons;
+    public IReadOnlyList<Hitable> HitableList => [];
+    public IReadOnlyList<RunawayPoint> RunawayPoints => [];
+    public IReadOnlyList<RandomMission.LinkedWaypoint> LinkedWaypoints => [];
+
+    public bool CameraCanTurnTo(System.Numerics.Vector3 direction) => false;
+
+    public IEnumerable<(System.Numerics.Vector3 Point, System.Numerics.Vector3 Normal)> LastHitsOn(Hitable prop) => [];
+
+    public void RegisterHitable(Hitable prop) { }
+
+    public void RemoveHitable(Hitable prop) { }
+
+    public void RegisterRunawayPoint(RunawayPoint point) { }
+
+    public void RegisterLinkedWaypoint(RandomMission.LinkedWaypoint point) { }
 
     public List<Person> Persons { get; } = new();
     public List<SceneObject> Targets { get; } = new();

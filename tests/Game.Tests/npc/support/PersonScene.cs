@@ -28,17 +28,15 @@ public abstract class PersonScene : FrameworkHostTest
     /// <summary>A scene with stand-ins for the level controller and the application object.</summary>
     protected HeadlessHost StartScene(bool withLevel = true, bool withApp = true, Action? build = null)
     {
-        PersonLinks.Reset();
         var host = Start(build, Register);
-        if (withLevel) Level = new SceneObject("Level").AddComponent<FakeLevel>();
-        if (withApp) App = new SceneObject("App").AddComponent<FakeApp>();
+        if (withLevel) Doors.Set<IPersonLevel>(Level = new SceneObject("Level").AddComponent<FakeLevel>());
+        if (withApp) Doors.Set<IPersonApp>(App = new SceneObject("App").AddComponent<FakeApp>());
         return host;
     }
 
     /// <summary>A mission scene with the bus and the real level controller, run until its UI scene is wired.</summary>
     protected HeadlessHost StartMission(Action? build = null)
     {
-        PersonLinks.Reset();
         var host = Start(() =>
         {
             new SceneObject("EventManager").AddComponent<EventManager>();
@@ -60,7 +58,6 @@ public abstract class PersonScene : FrameworkHostTest
     public override void Dispose()
     {
         base.Dispose();
-        PersonLinks.Reset();
         GameTime.Reset();
     }
 

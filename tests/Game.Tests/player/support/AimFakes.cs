@@ -5,6 +5,16 @@ namespace Talvorra.Tests.Aim;
 /// <summary>The running mission as the aiming side sees it, with its HUD's slider and recalibrate button open to the test.</summary>
 internal sealed class FakeAimMission : IAimingMission
 {
+    public bool InBriefing => false;
+
+    /// <summary>Sets the fake at the door as the running mission, as the level controller does on awake.</summary>
+    public void Register()
+    {
+        Doors.Set<IMission>(this);
+        Doors.Set<IShooterMission>(this);
+        Doors.Set<IAimingMission>(this);
+    }
+
     public bool IsSniping { get; set; } = true;
 
     public bool InKillCam { get; set; }

@@ -23,24 +23,21 @@ public abstract class AimHostTest : FrameworkHostTest
     protected SceneObject CrossHairView { get; private set; } = null!;
     protected Camera WeaponCamera { get; private set; } = null!;
     protected WeaponBob Bob { get; private set; } = null!;
-    protected bool TouchControl { get; set; } = true;
-    protected bool InvertY { get; set; }
-    protected bool DynamicDifficulty { get; set; }
-    protected WeaponData? SelectedWeapon { get; set; }
+    /// <summary>The application's settings as the aiming side reads them.</summary>
+    internal TestSession Session { get; } = new();
+
+    protected bool TouchControl { get => Session.UseTouchControl; set => Session.UseTouchControl = value; }
+    protected bool InvertY { get => Session.InvertYAxis; set => Session.InvertYAxis = value; }
+    protected bool DynamicDifficulty { get => Session.DynamicDifficultyEnabled; set => Session.DynamicDifficultyEnabled = value; }
+    protected WeaponData? SelectedWeapon { get => Session.SelectedWeapon; set => Session.SelectedWeapon = value; }
 
     protected AimHostTest()
     {
         GameTime.Reset();
-        AimingSettings.UseTouchControl = () => TouchControl;
-        AimingSettings.InvertYAxis = () => InvertY;
-        AimingSettings.DynamicDifficultyEnabled = () => DynamicDifficulty;
-        AimingSettings.SelectedWeapon = () => SelectedWeapon;
     }
 
     public override void Dispose()
     {
-        ShooterMission.Override = null;
-        AimingSettings.Reset();
         GameTime.Reset();
         base.Dispose();
     }
@@ -64,7 +61,9 @@ public abstract class AimHostTest : FrameworkHostTest
     {
         Start(frameTime: frameTime, more: more);
         GlobalRandom.Seed(seed);
-        ShooterMission.Override = Mission;
+        Mission.Register();
+        Doors.Set<ISession>(Session);
+        Doors.Set<IProfileSession>(Session);
         Mission.PlayerWeapon = weapon;
 
         Body = new SceneObject("Player") { Tag = Tags.Player };

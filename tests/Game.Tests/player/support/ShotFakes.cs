@@ -7,6 +7,15 @@ namespace Talvorra.Tests.Shot;
 /// <summary>The running mission as the shooter sees it, with every flag and call open to the test.</summary>
 internal sealed class FakeMission : IShooterMission
 {
+    public bool InBriefing => false;
+
+    /// <summary>Sets the fake at the door as the running mission, as the level controller does on awake.</summary>
+    public void Register()
+    {
+        Doors.Set<IMission>(this);
+        Doors.Set<IShooterMission>(this);
+    }
+
     public bool IsSniping { get; set; } = true;
 
     public bool InKillCam { get; set; }

@@ -36,14 +36,11 @@ public abstract class ShotHostTest : FrameworkHostTest
     protected ShotHostTest()
     {
         GameTime.Reset();
-        PersonLinks.Reset();
     }
 
     public override void Dispose()
     {
-        ShooterMission.Override = null;
         GameTime.Reset();
-        PersonLinks.Reset();
         base.Dispose();
     }
 
@@ -79,7 +76,7 @@ public abstract class ShotHostTest : FrameworkHostTest
             more?.Invoke(r);
         });
         GlobalRandom.Seed(seed);
-        ShooterMission.Override = Mission;
+        Mission.Register();
         Mission.PlayerWeapon = weapon;
 
         var bus = new SceneObject("EventManager").AddComponent<EventManager>();

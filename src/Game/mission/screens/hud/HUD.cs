@@ -10,7 +10,7 @@ namespace GameScreen;
 /// ammunition counters, the objective, the target photo, the VIP health bar, one on-screen counter, the warning
 /// banner and the messages. Control presses become events that the level controller binds to the player.
 /// </summary>
-public sealed partial class HUD : Script, LevelController.IHud
+public sealed partial class HUD : Script, IHud
 {
     /// <summary>The zoom slider's tint while the zoom level is beyond the mission weapon's reach.</summary>
     public static readonly Color OutOfReachZoomColor = new(0.3f, 0.5f, 1f, 1f);
@@ -45,7 +45,7 @@ public sealed partial class HUD : Script, LevelController.IHud
     private bool _canReload;
     private bool _killCamShown;
     private LevelController? _controller;
-    private LevelController.IPlayer? _player;
+    private IMissionPlayer? _player;
     private IShooterEvents? _shooter;
     private IZoomCamera? _camera;
     private Action? _toggledZoom;
@@ -224,7 +224,7 @@ public sealed partial class HUD : Script, LevelController.IHud
         set { }
     }
 
-    LevelController.IHudWarnings? LevelController.IHud.HUDWarnings => HUDWarnings;
+    IHudWarnings? IHud.HUDWarnings => HUDWarnings;
 
     public void SetAmmoInfo(int count)
     {

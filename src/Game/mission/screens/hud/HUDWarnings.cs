@@ -5,7 +5,7 @@ using Framework;
 /// The play screen's warning banner: the newest source's warning is shown with its sound, except that a spotted
 /// warning stays until every source has withdrawn its warning.
 /// </summary>
-public sealed partial class HUDWarnings : Script, LevelController.IHudWarnings
+public sealed partial class HUDWarnings : Script, IHudWarnings
 {
     [Authored] internal SceneObject? _cautionRunning;
     [Authored] internal SceneObject? _cautionMissed;
@@ -42,7 +42,7 @@ public sealed partial class HUDWarnings : Script, LevelController.IHudWarnings
         Refresh();
     }
 
-    void LevelController.IHudWarnings.AddWarning(int type, int id) => AddWarning((WarningType)type, id);
+    void IHudWarnings.AddWarning(int type, int id) => AddWarning((WarningType)type, id);
 
     protected override void Start() => Refresh();
 

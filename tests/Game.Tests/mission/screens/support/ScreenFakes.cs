@@ -6,7 +6,7 @@ using Store;
 namespace Talvorra.Tests.Screens;
 
 /// <summary>The player's shooter with the reload events the HUD shows and a camera that reports its zoom.</summary>
-internal sealed class HudPlayer : Script, LevelController.IPlayer, HUD.IShooterEvents
+internal sealed class HudPlayer : Script, IMissionPlayer, IShooterEvents
 {
     public ZoomCamera Camera { get; } = new();
 
@@ -18,11 +18,11 @@ internal sealed class HudPlayer : Script, LevelController.IPlayer, HUD.IShooterE
 
     public event Action? EndReloading;
 
-    public IReadOnlyList<LevelController.IShotHit> LastHits => [];
+    public IReadOnlyList<IShotHit> LastHits => [];
 
-    public LevelController.ICameraMovement? CameraMovement => Camera;
+    public IMissionCamera? CameraMovement => Camera;
 
-    public LevelController.ISightControl? SightControl => null;
+    public IMissionSight? SightControl => null;
 
     public Transform? WeaponMuzzle => Transform;
 
@@ -46,7 +46,7 @@ internal sealed class HudPlayer : Script, LevelController.IPlayer, HUD.IShooterE
     }
 }
 
-internal sealed class ZoomCamera : LevelController.ICameraMovement, HUD.IZoomCamera
+internal sealed class ZoomCamera : IMissionCamera, IZoomCamera
 {
     public List<string> Calls { get; } = new();
 
@@ -87,14 +87,14 @@ internal abstract class ClosingPopup : Script
     }
 }
 
-internal sealed class TestLevelUp : ClosingPopup, LevelController.ILevelUpPopup
+internal sealed class TestLevelUp : ClosingPopup, ILevelUpPopup
 {
     public (int Level, int Hard)? Info { get; private set; }
 
     public void SetInfo(int newLevel, int hardCurrency) => Info = (newLevel, hardCurrency);
 }
 
-internal sealed class TestRegionUnlock : ClosingPopup, LevelController.IRegionUnlockPopup
+internal sealed class TestRegionUnlock : ClosingPopup, IRegionUnlockPopup
 {
     public string? City { get; private set; }
 

@@ -77,19 +77,15 @@ public class Hitable : Script
     public void ExcuteDestroyedFeedback()
     {
         if (_destoryFeedBack == null) return;
-        var level = LevelController.Instance;
-        var hits = level != null ? level.Player?.LastHits : null;
-        if (hits == null) return;
-        foreach (var hit in hits)
-        {
-            if (hit.Hitable != this) continue;
-            SceneObject.Instantiate(_destoryFeedBack, hit.Point, QuaternionMath.LookRotation(hit.Normal));
-        }
+        var level = Doors.Get<IPersonLevel>();
+        if (level == null) return;
+        foreach (var (point, normal) in level.LastHitsOn(this))
+            SceneObject.Instantiate(_destoryFeedBack, point, QuaternionMath.LookRotation(normal));
     }
 
     protected override void Awake()
     {
-        var controller = LevelController.Instance;
+        var controller = Doors.Get<IPersonLevel>();
         if (controller == null) return;
         var level = controller.LevelData;
         if (level != null && (level.IsDaily || level.IsTimeEvent))
@@ -103,13 +99,11 @@ public class Hitable : Script
 
     protected override void Start()
     {
-        var level = LevelController.Instance;
-        if (level != null) level.RegisterHitable(this);
+        Doors.Get<IPersonLevel>()?.RegisterHitable(this);
     }
 
     protected override void OnDestroy()
     {
-        var level = LevelController.Instance;
-        if (level != null) level.RemoveHitable(this);
+        Doors.Get<IPersonLevel>()?.RemoveHitable(this);
     }
 }

@@ -11,8 +11,6 @@ namespace RandomMission;
 /// </summary>
 public class LinkedWaypoint : Script
 {
-    private static readonly IRandom EngineSource = RandomGenerator.Engine;
-
     // NextUsingIsVisible is asked by many walkers; one scratch list serves them all on the main thread
     private static readonly List<LinkedWaypoint> Visible = new();
 
@@ -52,11 +50,9 @@ public class LinkedWaypoint : Script
         {
             if (_canGoInView == null)
             {
-                var level = LevelController.Instance;
-                var camera = level != null ? level.Player?.CameraMovement : null;
-                if (camera == null) return null;
-                var from = camera.Transform.Position;
-                _canGoInView = GoToList.Where(point => point && camera.VerifyView(point.Transform.Position - from)).ToList();
+                var level = Doors.Get<IPersonLevel>();
+                if (level?.PlayerViewPoint is not { } from) return null;
+                _canGoInView = GoToList.Where(point => point && level.CameraCanTurnTo(point.Transform.Position - from)).ToList();
             }
             return Utils.Sample(_canGoInView, Random);
         }
@@ -93,7 +89,6 @@ public class LinkedWaypoint : Script
 
     protected override void Start()
     {
-        var level = LevelController.Instance;
-        if (level != null) level.RegisterLinkedWaypoint(this);
+        Doors.Get<IPersonLevel>()?.RegisterLinkedWaypoint(this);
     }
 }

@@ -57,7 +57,6 @@ public class RunawayPoint : Script
 
     protected override void Start()
     {
-        var level = LevelController.Instance;
-        if (level != null) level.RegisterRunawayPoint(this);
+        Doors.Get<IPersonLevel>()?.RegisterRunawayPoint(this);
     }
 }

@@ -7,7 +7,7 @@ internal static class MissionSource
 {
     private static readonly IRandom EngineSource = RandomGenerator.Engine;
 
-    public static IRandom Random => (LevelController.Instance is var level && level != null ? level.MissionRandom : null) ?? EngineSource;
+    public static IRandom Random => Doors.Get<IPersonLevel>()?.Random ?? EngineSource;
 
     /// <summary>An index in [0, count) of the mission's source.</summary>
     public static int Index(int count) => Random.Range(0, count);
