@@ -9,6 +9,12 @@ internal sealed class LaunchOptions
     /// <summary>The frame a screenshot is taken of when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrame = 120;
 
+    /// <summary>
+    /// The largest clock shift: the game adds up to ten years to the shifted clock and stores dates as epoch numbers,
+    /// and a thousand years either way of today keeps all of that inside what a date can hold.
+    /// </summary>
+    public static readonly TimeSpan MaxUtcOffset = TimeSpan.FromDays(365_000);
+
     /// <summary>Every switch: its name, what follows it, one line of help, and how it is read (an error text, or null).</summary>
     private static readonly Switch[] Switches =
     [
@@ -48,6 +54,7 @@ internal sealed class LaunchOptions
         new("--utc-offset", "SPAN", "shift the device clock, such as 1.02:00:00", (o, v) =>
         {
             if (!TimeSpan.TryParse(v, CultureInfo.InvariantCulture, out var offset)) return "--utc-offset needs a time span such as 1.02:00:00";
+            if (offset.Duration() > MaxUtcOffset) return $"--utc-offset must stay within {MaxUtcOffset.Days} days either way, so the game's dates can hold the shifted clock";
             o.UtcOffset = offset;
             return null;
         }),
@@ -138,6 +145,7 @@ internal sealed class LaunchOptions
             if (problem != null) return problem;
         }
         if (options.Help) return null;
+        if (options.ContentRoot != null && !Directory.Exists(options.ContentRoot)) return $"--content names '{options.ContentRoot}', which is not a folder";
         if (options.Screenshot != null && options.Headless) return "--screenshot needs the window: it cannot be combined with --headless";
         if (options.Screenshot != null && options.Frames == 0) return "--screenshot needs at least one frame";
         return null;

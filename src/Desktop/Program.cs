@@ -29,9 +29,15 @@ internal static class Program
             return ExitOk;
         }
         if (options.DebugLog) Log.MinimumLevel = LogLevel.Debug;
+        using var instance = Instance.Take(options.DataRoot ?? Application.PersistentDataPath, out var taken);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"Talvorra: {taken}");
+            return ExitUsage;
+        }
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            return options.Headless ? RunHeadless(options, instance) : RunWindow(options, instance);
         }
         catch (Exception e)
         {
@@ -40,7 +46,7 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(LaunchOptions options)
+    private static int RunWindow(LaunchOptions options, Instance instance)
     {
         // before any native call: opening a window without a display crashes the process
         if (!DisplayCheck.IsAvailable())
@@ -74,13 +80,13 @@ internal static class Program
         using (host)
         {
             var last = options.LastFrame;
-            while (!host.HasQuit && (last == null || host.FrameCount < last))
+            while (!host.HasQuit && !instance.QuitSignalled && (last == null || host.FrameCount < last))
             {
                 if (options.Screenshot != null && host.FrameCount == last - 1) host.CaptureNextFrame(options.Screenshot);
                 host.RunFrame();
             }
             if (options.Stats) PrintStats();
-            // a run cut short by --frames ends as a close would: pause, the quit calls, teardown
+            // a run cut short by --frames or a quit signal ends as a close would: pause, the quit calls, teardown
             if (!host.HasQuit) host.Quit();
 
             if (options.Screenshot != null)
@@ -99,7 +105,7 @@ internal static class Program
         return ExitOk;
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, Instance instance)
     {
         using var host = new HeadlessHost(new HostOptions
         {
@@ -112,11 +118,14 @@ internal static class Program
             UtcOffset = options.UtcOffset,
             Language = options.Language,
         });
-        if (options.Frames is { } frames) host.RunFrames(frames);
-        else while (!host.HasQuit) host.RunFrames(1);
+        while (!host.HasQuit && !instance.QuitSignalled && (options.Frames == null || host.FrameCount < options.Frames)) host.RunFrames(1);
         if (options.Stats) PrintStats();
+        var frames = host.FrameCount;
+        var scene = SceneManager.ActiveScene?.Name ?? "none";
+        // the end of the run saves as a close does
+        if (!host.HasQuit) host.Quit();
         var errors = host.Log.Errors.Count;
-        Console.WriteLine($"Talvorra: ran {host.FrameCount} frames headless in scene '{SceneManager.ActiveScene?.Name ?? "none"}', {errors} error(s)");
+        Console.WriteLine($"Talvorra: ran {frames} frames headless in scene '{scene}', {errors} error(s)");
         return errors == 0 ? ExitOk : ExitError;
     }
 

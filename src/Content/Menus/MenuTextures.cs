@@ -39,6 +39,9 @@ internal static class MenuTextures
 
     public const string MapHarbor = "MapHarbor";
 
+    /// <summary>The map of a region still locked: the street grid, greyed and dark.</summary>
+    public const string MapLocked = "MapLocked";
+
     private const int Size = 64;
     private const int Samples = 4;
 
@@ -54,7 +57,14 @@ internal static class MenuTextures
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
         (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
         (MapHarbor, () => Shape(MapHarbor, (x, y) => MapAt(x, y, water: true))),
+        (MapLocked, () => Shape(MapLocked, (x, y) => Grey(MapAt(x, y, water: false)))),
     };
+
+    private static Color Grey(Color color)
+    {
+        var level = 0.4f * (0.3f * color.R + 0.59f * color.G + 0.11f * color.B);
+        return new Color(level, level, level);
+    }
 
     /// <summary>A night street map: blocks between a street grid, and for the harbour a bay along the bottom.</summary>
     private static Color MapAt(float x, float y, bool water)

@@ -21,6 +21,8 @@ public static class AppTemplate
 
     public const string LoadingIndicatorName = "LoadingIndicator";
 
+    public const string SaveNoticeName = "SaveNotice";
+
     public const string MenuMusicDataName = "MenuMusicData";
 
     /// <summary>The first week's paying days; the second week doubles them.</summary>
@@ -66,6 +68,7 @@ public static class AppTemplate
         app._localizationedLanuages = new List<string> { "English" };
         app._screenOverlay = ScreenOverlay.Create(root);
         app._loadingIndicator = BuildLoadingIndicator(root);
+        BuildSaveNotice(root);
         return root;
     }
 
@@ -122,6 +125,28 @@ public static class AppTemplate
     }
 
     private static SceneObject? Effect(string name) => name.Length == 0 ? null : Resources.Load<SceneObject>(name);
+
+    /// <summary>The save's notice: a UI root whose panel, at the top centre, shows while there is something to say.</summary>
+    private static void BuildSaveNotice(SceneObject parent)
+    {
+        var obj = new SceneObject(SaveNoticeName) { Layer = Layers.UI };
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.AddComponent<UiRoot>();
+        obj.AddComponent<UiPanel>().Depth = LoadingIndicatorDepth;
+        var notice = obj.AddComponent<SaveNotice>();
+
+        // top centre, below the menus' top bar and clear of the home window's card
+        var panel = MenuUi.Group(obj, "Panel", new Vector2(520f, 56f), Pivot.Top, new Color(0.12f, 0.13f, 0.16f, 0.94f), 0);
+        MenuUi.Anchor(panel, top: -92f);
+        panel.AnchorUpdate = AnchorUpdate.EveryFrame;
+        var bar = MenuUi.Sprite(panel.SceneObject, "Bar", Vector2.Zero, new Vector2(6f, 32f), MenuUi.Accent, pivot: Pivot.Left, depth: 1);
+        MenuUi.Anchor(bar, left: 14f, top: -12f);
+        var label = MenuUi.Label(panel.SceneObject, "Text", Vector2.Zero, new Vector2(470f, 40f), 18, MenuUi.Text, TextAlignment.Left, depth: 1);
+        MenuUi.Anchor(label, left: 32f, bottom: 8f, right: -16f, top: -8f);
+        notice._panel = panel.SceneObject;
+        notice._label = label;
+        panel.SceneObject.SetActive(false);
+    }
 
     /// <summary>An inactive UI root in the bottom-right corner: a turning ring beside "Loading…".</summary>
     private static SceneObject BuildLoadingIndicator(SceneObject parent)

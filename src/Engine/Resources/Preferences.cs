@@ -13,6 +13,9 @@ public static class Preferences
     /// <summary>The store's file name inside <see cref="Application.PersistentDataPath"/>.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>A store file larger than this is set aside unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private enum Kind { Int, Float, String }
 
     private readonly record struct Entry(Kind Kind, object Value);
@@ -88,7 +91,9 @@ public static class Preferences
         string? problem;
         try
         {
-            problem = Parse(File.ReadAllBytes(path));
+            // a store this large is no store of ours: it is not read whole
+            var length = new FileInfo(path).Length;
+            problem = length > MaxFileBytes ? $"it holds {length} bytes, more than the {MaxFileBytes} a store may hold" : Parse(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -81,6 +81,13 @@ internal sealed class ResourceStore
         return loaded;
     }
 
+    /// <summary>Whether <see cref="Load"/> could answer the resource; nothing is loaded or made.</summary>
+    public bool Has(Type type, string name)
+    {
+        if (typeof(DataAsset).IsAssignableFrom(type)) return _dataFiles.ContainsKey(name) && !_refused.Contains(name);
+        return TryCached(type, name, out _) || FindSource(type, name) != null;
+    }
+
     /// <summary>Every cached asset that is still alive, once each (asset release walks these).</summary>
     public IEnumerable<Asset> CachedAssets()
     {

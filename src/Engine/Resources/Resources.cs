@@ -10,6 +10,13 @@ public static class Resources
         return EngineRuntime.Require().Store.Load(typeof(T), name) as T;
     }
 
+    /// <summary>Whether a resource of that name and type can be had, without loading or making it.</summary>
+    public static bool Has<T>(string name) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return EngineRuntime.Require().Store.Has(typeof(T), name);
+    }
+
     public static object? Load(string name, Type type)
     {
         ArgumentNullException.ThrowIfNull(name);

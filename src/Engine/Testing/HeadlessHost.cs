@@ -129,6 +129,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The window's close button: the quit sequence runs at the end of the next frame.</summary>
     public void RequestClose() => _window.CloseRequested = true;
 
+    /// <summary>Runs the quit sequence now, between frames, as a close does (pause(true), the quit calls, teardown).</summary>
+    public void Quit()
+    {
+        ThrowIfDisposed();
+        _runtime.RunQuitSequence();
+    }
+
     /// <summary>A hash of live object paths, active flags, rounded local poses, subsystem state and the random state.</summary>
     public ulong StateHash()
     {

@@ -279,7 +279,11 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
         Doors.Remove<IPersonApp>(this);
     }
 
-    protected override void Update() => _userProfile?.Update();
+    protected override void Update()
+    {
+        _userProfile?.Update();
+        RetryFailedSave();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -148,9 +148,7 @@ public abstract partial class AppBase<T> : AutoLoadManager<T> where T : AppBase<
             _previousVersion = Preferences.GetString(PreviousVersionKey, string.Empty);
         }
 
-        if (string.IsNullOrEmpty(_userId)) _userId = KeychainAccess.GetKeychainString();
-        if (string.IsNullOrEmpty(_userId)) _userId = TryRestoreUserId();
-        if (string.IsNullOrEmpty(_userId)) UserId = GetUniqueUserId();
+        ReadUserId();
 
         Preferences.Save();
 

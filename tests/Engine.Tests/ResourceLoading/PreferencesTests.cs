@@ -72,6 +72,21 @@ public sealed class PreferencesTests : HostTest, IDisposable
     }
 
     [Fact]
+    public void An_oversized_file_is_set_aside_without_being_read()
+    {
+        Directory.CreateDirectory(_folder);
+        // sparse: two gigabytes that take no disk and would take seconds to read
+        using (var file = File.Create(PrefsPath)) file.SetLength(2L << 30);
+
+        using (var host = Start())
+        {
+            var moved = Assert.Single(Directory.GetFiles(_folder, Preferences.FileName + ".damaged-*"));
+            Assert.Equal(2L << 30, new FileInfo(moved).Length);
+            Assert.Contains(host.Log.Warnings, l => l.Text.Contains("bytes, more than the", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void Special_floats_and_awkward_strings_round_trip()
     {
         using (Start())

@@ -205,17 +205,53 @@ public sealed class AppBaseTests : AppHostTest
     }
 
     [Fact]
-    public void Saving_is_refused_before_the_save_is_loaded_and_a_throwing_saveable_writes_nothing()
+    public void Saving_is_refused_before_the_save_is_loaded_and_a_saveable_that_throws_keeps_its_last_state()
     {
+        var alpha = new ProbeSaveable { Value = 4 };
+        var beta = new ProbeSaveable { Value = 5 };
+        ProbeApp.Set.Add((ProbeApp.ProbeKey.Alpha, alpha));
+        ProbeApp.Set.Add((ProbeApp.ProbeKey.Beta, beta));
         ProbeApp.LoadOnAwake = false;
         var app = Start();
         Assert.False(ProbeApp.SaveGame());
         Assert.False(File.Exists(DataFile("savegame.bin")));
 
-        ProbeApp.Set.Add((ProbeApp.ProbeKey.Alpha, new ProbeSaveable { Throws = true }));
         app.RunLoadGame();
-        Assert.Throws<InvalidOperationException>(() => ProbeApp.SaveGame());
-        Assert.False(File.Exists(DataFile("savegame.bin")));
+        Assert.True(ProbeApp.SaveGame());
+        alpha.Throws = true;
+        alpha.Value = 40;
+        beta.Value = 50;
+        Assert.True(ProbeApp.SaveGame());
+
+        var root = ReadMain(ProbeApp.SaveGameKeyFromUserId(app.UserId))!.Root;
+        Assert.Equal(4.0, (double)((SaveObject)root["Alpha"]!)["Value"]!);
+        Assert.Equal(50.0, (double)((SaveObject)root["Beta"]!)["Value"]!);
+        Assert.Contains(Host.Log.Errors, l => l.Text.Contains("'Alpha' could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saveable_that_throws_on_load_is_logged_with_its_key_skipped_and_written_back_as_it_was_read()
+    {
+        var alpha = new ProbeSaveable { Value = 4 };
+        var beta = new ProbeSaveable { Value = 5 };
+        ProbeApp.Set.Add((ProbeApp.ProbeKey.Alpha, alpha));
+        ProbeApp.Set.Add((ProbeApp.ProbeKey.Beta, beta));
+        var app = Start();
+        Assert.True(ProbeApp.SaveGame());
+        Stop();
+
+        alpha.ThrowsOnLoad = true;
+        alpha.Value = beta.Value = 0;
+        app = Start();
+        Assert.Equal(5.0, beta.Value);
+        Assert.Contains(Host.Log.Errors, l => l.Text.Contains("'Alpha' could not be loaded", StringComparison.Ordinal));
+
+        alpha.Value = 40;
+        beta.Value = 50;
+        Assert.True(ProbeApp.SaveGame());
+        var root = ReadMain(ProbeApp.SaveGameKeyFromUserId(app.UserId))!.Root;
+        Assert.Equal(4.0, (double)((SaveObject)root["Alpha"]!)["Value"]!);
+        Assert.Equal(50.0, (double)((SaveObject)root["Beta"]!)["Value"]!);
     }
 
     [Theory]

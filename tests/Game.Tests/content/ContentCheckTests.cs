@@ -167,6 +167,10 @@ public sealed class ContentCheckTests : ContentHostTest
                 special._uniqueId = "b10000f0";
                 set.Regions[0]._specialLevelsData.Add(special);
             }, ContentRules.Regions },
+        { "region picture not in the content", set => set.Regions[1]._imageLockedName = "MapNowhere", ContentRules.Regions },
+        { "pack taking items away", set => set.Packs[2]._items[0]!._amount = -5, ContentRules.Economy },
+        { "item without an id", set => set.Items[2]._uniqueId = "", ContentRules.Ids },
+        { "two items with one id", set => set.Items[3]._uniqueId = set.Items[2]._uniqueId, ContentRules.Ids },
         { "level id used in two regions", set => set.Regions[1]._normalLevelsData[0]._uniqueId = "b1000007", ContentRules.Ids },
         { "level id in capitals", set => set.Regions[0]._normalLevelsData[6]._uniqueId = "B1000007", ContentRules.Ids },
         { "item id without its prefix", set => set.Items[3]._uniqueId = "d0000004", ContentRules.Ids },

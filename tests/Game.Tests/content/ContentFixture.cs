@@ -29,6 +29,7 @@ internal static class ContentFixture
                 Item<GenericItemData>("SkipToken", "c0000004"),
             },
             Scenes = { MissionScene, SceneryScene, "GenA", "GenB", "GenC", "GenD", "Main", "Menus", "EmptyScene" },
+            Pictures = { "Map1", "Map2", "MapLocked" },
             Startup = Startup(),
         };
         for (var i = 0; i < ContentRules.OfferWeaponIds.Length; i++) set.Weapons.Add(Weapon("Rifle" + i, ContentRules.OfferWeaponIds[i]));
@@ -168,6 +169,8 @@ internal static class ContentFixture
         region._uniqueId = id;
         region._title = name;
         region._scenery = scenery;
+        region._backgroundPictureName = "Map" + number;
+        region._imageLockedName = "MapLocked";
         return region;
     }
 

@@ -169,6 +169,10 @@ internal static class ContentRules
                 yield return $"{region.Name}: _normalLevelsData has {region._normalLevelsData.Count} levels; the first region needs {FirstRegionNormalLevels} or more";
             if (region._specialLevelsData.Count > 0) yield return $"{region.Name}: _specialLevelsData must stay empty";
             if (region._dailyLevelsData.Count > 0) yield return $"{region.Name}: _dailyLevelsData must stay empty";
+            // the map, the hub and the mission screens show these; a missing one shows nothing
+            foreach (var picture in ShippedContent.RegionPictures(region))
+                if (!string.IsNullOrEmpty(picture) && !set.Pictures.Contains(picture))
+                    yield return $"{region.Name}: the picture '{picture}' is not in the content";
             foreach (var level in region._normalLevelsData.Where(l => l != null))
                 if (level._missionInfo._missionCode != level.Name)
                     yield return $"{level.Name}: _missionCode '{level._missionInfo._missionCode}' differs from the asset name";

@@ -25,6 +25,9 @@ public sealed class ContentSet
     /// <summary>The names of the templates content registers.</summary>
     public HashSet<string> Templates { get; init; } = new(StringComparer.Ordinal);
 
+    /// <summary>The picture names the content can load, among those the regions name.</summary>
+    public HashSet<string> Pictures { get; init; } = new(StringComparer.Ordinal);
+
     /// <summary>The names of the sounds content generates or ships as files.</summary>
     public HashSet<string> Clips { get; init; } = new(StringComparer.Ordinal);
 

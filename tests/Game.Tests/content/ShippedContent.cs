@@ -40,6 +40,8 @@ internal sealed class ShippedContent : IDisposable
             Templates = templates.ToHashSet(StringComparer.Ordinal),
             PendingScenes = PendingScenes.ToHashSet(StringComparer.Ordinal),
             English = Localization.Load(ContentHost.ContentRoot),
+            Pictures = ((global::User.Profile.ProfileData)Assets["ProfileData"]!)._regionData.Where(region => region != null)
+                .SelectMany(RegionPictures).Where(name => name.Length > 0 && Resources.Has<Texture2D>(name)).ToHashSet(StringComparer.Ordinal),
             Startup = ReadStartup(host),
             Clips = clips.Concat(SoundFiles()).ToHashSet(StringComparer.Ordinal),
             DataClips = Files.SelectMany(DataClipsOf).ToList(),
@@ -141,6 +143,12 @@ internal sealed class ShippedContent : IDisposable
         names.Reverse();
         return string.Join("/", names);
     }
+
+    /// <summary>The picture names a region authors, empty ones included.</summary>
+    public static IEnumerable<string> RegionPictures(RegionData region) => new[]
+    {
+        region._backgroundPictureName, region._homePictureName, region._imageLockedName, region._regionPreviewPortrait,
+    };
 
     /// <summary>The sounds shipped as files, by the name they load under.</summary>
     private static IEnumerable<string> SoundFiles()

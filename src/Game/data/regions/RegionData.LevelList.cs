@@ -10,6 +10,11 @@ public sealed partial class RegionData
     public sealed class LevelList : IReadOnlyList<LevelData>, ISaveable
     {
         private readonly List<LevelData> _levels;
+
+        // the save position of each level: the authored one, so a level that failed to load keeps its place and its record
+        private readonly List<int> _positions = new();
+        private readonly int _savedCount;
+        private readonly Dictionary<int, SaveValue?> _keptRecords = new();
         private readonly RegionData _region;
         private readonly SceneryData? _scenery;
         private LevelData? _selected;
@@ -19,12 +24,24 @@ public sealed partial class RegionData
             Levels = 0,
         }
 
-        /// <summary>Takes over the levels: injects their placement and relays their events.</summary>
-        public LevelList(RegionData region, IEnumerable<LevelData> levels, SceneryData? scenery)
+        /// <summary>
+        /// Takes over the levels: injects their placement and relays their events. A missing level (its asset was
+        /// refused) is left out of play, and its saved record is written back at its place unchanged.
+        /// </summary>
+        public LevelList(RegionData region, IEnumerable<LevelData?> levels, SceneryData? scenery)
         {
             _region = region;
             _scenery = scenery;
-            _levels = new List<LevelData>(levels);
+            _levels = new List<LevelData>();
+            foreach (var level in levels)
+            {
+                if (level != null)
+                {
+                    _levels.Add(level);
+                    _positions.Add(_savedCount);
+                }
+                _savedCount++;
+            }
             for (int i = 0; i < _levels.Count; i++)
             {
                 var level = _levels[i];
@@ -128,7 +145,14 @@ public sealed partial class RegionData
         public SaveValue Save(SaveDocument document)
         {
             var records = new SaveArray();
-            foreach (var level in _levels) records.Add(level.Save(document));
+            int next = 0;
+            // records past the authored levels (levels taken out of the content) stay too
+            int count = _keptRecords.Count > 0 ? Math.Max(_savedCount, _keptRecords.Keys.Max() + 1) : _savedCount;
+            for (int position = 0; position < count; position++)
+            {
+                if (next < _levels.Count && _positions[next] == position) records.Add(_levels[next++].Save(document));
+                else records.Add(_keptRecords.TryGetValue(position, out var kept) ? kept : new SaveObject());
+            }
             var record = new SaveObject();
             record[SaveTag.Levels] = records;
             return record;
@@ -139,8 +163,14 @@ public sealed partial class RegionData
         {
             if (value is not SaveObject record) return;
             if (record[SaveTag.Levels] is SaveArray records)
-                for (int k = 0; k < records.Count && k < _levels.Count; k++)
-                    _levels[k].Load(records[k], document);
+            {
+                int next = 0;
+                for (int position = 0; position < records.Count; position++)
+                {
+                    if (next < _levels.Count && _positions[next] == position) _levels[next++].Load(records[position], document);
+                    else _keptRecords[position] = records[position];
+                }
+            }
             _selected = Top;
         }
 

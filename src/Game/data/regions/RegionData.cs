@@ -222,7 +222,8 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         get
         {
             int index = SelectedRepetitionIndex;
-            return index >= 0 && index < _repetitionLevelsData.Count ? _repetitionLevelsData[index] : null;
+            var list = RepetitionLevels;
+            return list != null && index >= 0 && index < list.Count ? list[index] : null;
         }
     }
 
@@ -308,10 +309,13 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         var repetition = MainRepetitionLevelData;
         // with no repetition slot selected the campaign rules below still give a level
         if (_selectedType != null && repetition != null) return repetition;
-        foreach (var level in _normalLevelsData)
+        // the lists, not the authored fields: a level whose asset was refused is in no list
+        var normal = NormalLevels;
+        if (normal == null) return null;
+        foreach (var level in normal)
             if (!level.IsCompleted) return level;
-        var lastNormal = _normalLevelsData.Count > 0 ? _normalLevelsData[^1] : null;
-        if (_repetitionLevelsData.Count == 0) return lastNormal;
+        var lastNormal = normal.Count > 0 ? normal[^1] : null;
+        if (RepetitionLevels is not { Count: > 0 }) return lastNormal;
         return repetition != null ? repetition : lastNormal;
     }
 
@@ -433,6 +437,20 @@ public sealed partial class RegionData : DataAsset, ISaveable, IEnumerable<Regio
         LevelFailed = null;
         SelectedLevelChanged = null;
         SelectLevelTypeChanged = null;
+    }
+
+    /// <summary>The region's picture names that name no picture of the content; empty when all are there.</summary>
+    internal IEnumerable<string> MissingPictures()
+    {
+        foreach (var (field, picture) in new[]
+        {
+            (nameof(_backgroundPictureName), _backgroundPictureName), (nameof(_homePictureName), _homePictureName),
+            (nameof(_imageLockedName), _imageLockedName), (nameof(_regionPreviewPortrait), _regionPreviewPortrait),
+        })
+        {
+            if (!string.IsNullOrEmpty(picture) && !Resources.Has<Texture2D>(picture))
+                yield return $"{Name}: {field} names the picture '{picture}', which is not found";
+        }
     }
 
     private Texture2D? LoadPicture(string? name, string field)

@@ -19,6 +19,9 @@ public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable
     private readonly InventoryData _data;
     private readonly List<ItemData> _items = new();
 
+    // saved items this run does not have (their asset was refused, or the id names none): written back as read
+    private readonly OrderedDictionary<string, SaveValue?> _keptRecords = new(StringComparer.Ordinal);
+
     public Inventory(InventoryData data, Store.Store store)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -72,12 +75,14 @@ public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable
     {
         var records = new SaveObject();
         foreach (var item in _items) records[item.UniqueId] = item.Save(document);
+        foreach (var (id, kept) in _keptRecords)
+            if (!records.Has(id)) records[id] = kept;
         var root = new SaveObject();
         root[SaveTag.Items] = records;
         return root;
     }
 
-    /// <summary>Hands each saved record to the item with its id; ids that name no item are skipped.</summary>
+    /// <summary>Hands each saved record to the item with its id; a record whose id names no item is kept for the next save.</summary>
     public void Load(SaveValue? saveValue, SaveDocument document)
     {
         if (saveValue is not SaveObject root || root[SaveTag.Items] is not SaveObject records) return;
@@ -85,6 +90,7 @@ public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable
         {
             var item = FindUniqueId(id);
             if (item != null) item.Load(record, document);
+            else _keptRecords[id] = record;
         }
     }
 

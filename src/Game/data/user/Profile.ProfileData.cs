@@ -73,11 +73,55 @@ public sealed partial class Profile
             return found ?? XPLevelsAuto[level];
         }
 
+        /// <summary>
+        /// Whether the profile and every asset it holds loaded without a fault; false once any was refused or is
+        /// misauthored. Only then may a loaded save be repaired against the content.
+        /// </summary>
+        public bool LoadedCleanly { get; private set; } = true;
+
         /// <summary>Reports the authored problems when the asset is loaded; the profile still builds from what there is.</summary>
         protected override void OnEnable()
         {
             base.OnEnable();
-            foreach (var problem in Validate(this)) Log.Error(problem, this);
+            var problems = Validate(this).Concat(ContentProblems(this)).ToList();
+            foreach (var problem in problems) Log.Error(problem, this);
+            LoadedCleanly = problems.Count == 0;
+        }
+
+        /// <summary>
+        /// Faults of the assets the profile holds that would otherwise pass without a word: items refused or without
+        /// a unique id, ids two items or two levels share, packs that take amounts away, pictures a region names that
+        /// do not exist. Needs the running engine for the pictures.
+        /// </summary>
+        internal static IEnumerable<string> ContentProblems(ProfileData data)
+        {
+            var name = data.Name;
+            var items = data.Inventory.Items;
+            var itemOwners = new Dictionary<string, string>(StringComparer.Ordinal);
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item == null) yield return $"{name}: _inventoryData._items[{i}] is missing; its saved amount is kept as it was";
+                else if (string.IsNullOrEmpty(item.UniqueId)) yield return $"{item.Name}: _uniqueId is empty; its amount cannot be saved";
+                else if (!itemOwners.TryAdd(item.UniqueId, item.Name)) yield return $"{item.Name}: _uniqueId '{item.UniqueId}' is already used by {itemOwners[item.UniqueId]}";
+            }
+            var levelOwners = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var region in data.Regions)
+            {
+                if (region == null) continue;
+                foreach (var level in region._normalLevelsData.Cast<LevelData?>().Concat(region._specialLevelsData)
+                             .Concat(region._repetitionLevelsData).Concat(region._dailyLevelsData))
+                {
+                    if (level == null) continue;
+                    if (string.IsNullOrEmpty(level.UniqueId)) yield return $"{region.Name}: level {level.Name} has an empty _uniqueId";
+                    else if (!levelOwners.TryAdd(level.UniqueId, level.Name) && levelOwners[level.UniqueId] != level.Name)
+                        yield return $"{level.Name}: _uniqueId '{level.UniqueId}' is already used by {levelOwners[level.UniqueId]}";
+                }
+                foreach (var problem in region.MissingPictures()) yield return problem;
+            }
+            foreach (var pack in data.StoreItemPacks)
+                if (pack != null)
+                    foreach (var problem in pack.AmountProblems()) yield return problem;
         }
 
         /// <summary>Problems of the authored profile that break its rules or its save; empty when there are none.</summary>

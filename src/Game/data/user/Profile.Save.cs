@@ -26,6 +26,11 @@ public sealed partial class Profile
     private bool _loading;
     private string? _saveFilePath;
 
+    // saved ids that name nothing in this run's content: written back as they were read
+    private string? _keptSelectedWeaponId;
+    private WeaponData? _fallbackSelection;
+    private string? _keptRegionUnlockNotifyId;
+
     /// <summary>The save file whose creation date dates a profile that older builds saved without one.</summary>
     internal string SaveFilePath
     {
@@ -38,7 +43,8 @@ public sealed partial class Profile
         var record = new SaveObject();
         record[SaveTag.Regions] = _regions.Save(document);
         record[SaveTag.Inventory] = _inventory.Save(document);
-        if (_selectedWeapon != null) record[SaveTag.SelectedWeapon] = _selectedWeapon.UniqueId;
+        if (_keptSelectedWeaponId != null && _selectedWeapon == _fallbackSelection) record[SaveTag.SelectedWeapon] = _keptSelectedWeaponId;
+        else if (_selectedWeapon != null) record[SaveTag.SelectedWeapon] = _selectedWeapon.UniqueId;
         record[SaveTag.NextEnergyTime] = SaveUtils.SaveDateTime(_nextEnergyTime);
         record[SaveTag.TimeToReciveGifts] = SaveUtils.SaveDateTime(_timeToReceiveGifts);
         record[SaveTag.TotoalPlayingTime] = SaveUtils.SaveTimeSpan(_totalPlayingTime);
@@ -49,6 +55,7 @@ public sealed partial class Profile
         record[SaveTag.Energy] = _energy.Save(document);
         record[SaveTag.CreationDateTime] = SaveUtils.SaveDateTime(_creationDateTime);
         if (_regionUnlockNotify != null) record[SaveTag.RegionUnlockNotify] = _regionUnlockNotify.UniqueId;
+        else if (_keptRegionUnlockNotifyId != null) record[SaveTag.RegionUnlockNotify] = _keptRegionUnlockNotifyId;
         record[SaveTag.NumberOfOutOfEnergy] = NumberOfOutOfEnergy;
         record[SaveTag.NumberOfEnergyRefills] = NumberOfEnergyRefills;
         record[SaveTag.NumberOfGiftedSC] = NumberOfGiftedSC;
@@ -91,7 +98,17 @@ public sealed partial class Profile
             if (record.Has(SaveTag.Regions)) _regions.Load(record[SaveTag.Regions], document);
             if (record.Has(SaveTag.Inventory)) _inventory.Load(record[SaveTag.Inventory], document);
             if (record.Has(SaveTag.SelectedWeapon))
-                _selectedWeapon = _inventory.FindUniqueId((string)record[SaveTag.SelectedWeapon]) as WeaponData;
+            {
+                var id = (string)record[SaveTag.SelectedWeapon];
+                _selectedWeapon = _inventory.FindUniqueId(id) as WeaponData;
+                _keptSelectedWeaponId = null;
+                if (_selectedWeapon == null && !Data.LoadedCleanly)
+                {
+                    // its asset is not in this run: play with another, and write the saved choice back while it stays
+                    _keptSelectedWeaponId = id;
+                    _selectedWeapon = _fallbackSelection = FirstSelectableWeapon;
+                }
+            }
             if (record.Has(SaveTag.NextEnergyTime))
                 _nextEnergyTime = SaveUtils.LoadDateTime(record[SaveTag.NextEnergyTime], now);
             if (record.Has(SaveTag.TimeToReciveGifts))
@@ -119,6 +136,7 @@ public sealed partial class Profile
             _creationDateTime = SaveUtils.LoadDateTime(record[SaveTag.CreationDateTime], now);
         var pendingRegion = (string)record[SaveTag.RegionUnlockNotify];
         _regionUnlockNotify = pendingRegion.Length > 0 ? _regions[pendingRegion] : null;
+        _keptRegionUnlockNotifyId = _regionUnlockNotify == null && pendingRegion.Length > 0 && !Data.LoadedCleanly ? pendingRegion : null;
         NumberOfOutOfEnergy = (int)record[SaveTag.NumberOfOutOfEnergy];
         NumberOfEnergyRefills = (int)record[SaveTag.NumberOfEnergyRefills];
         NumberOfGiftedSC = (int)record[SaveTag.NumberOfGiftedSC];
@@ -145,9 +163,18 @@ public sealed partial class Profile
         LegacyLoad(record, document);
     }
 
-    /// <summary>Repairs a loaded profile: an unowned selection and an experience level or amount out of range.</summary>
+    /// <summary>
+    /// Repairs a loaded profile: an unowned selection and an experience level or amount out of range. Only over
+    /// content that loaded cleanly: with a refused or faulty asset the saved values are kept as they were read, so the
+    /// next save does not make the fault permanent.
+    /// </summary>
     internal void CheckLoad()
     {
+        if (!Data.LoadedCleanly)
+        {
+            Log.Warning("The profile's content has errors; the saved progress is kept as read, without repairs");
+            return;
+        }
         if (_selectedWeapon != null && !_selectedWeapon.Owend) _selectedWeapon = FirstSelectableWeapon;
         _xpLevel = Math.Clamp(_xpLevel, 1, Math.Max(1, _data.MaxXPLevel));
         var cap = Math.Max(0, GetXPToNextLevel(_xpLevel) - 1);

@@ -10,11 +10,15 @@ namespace User;
 public sealed class RegionList : IReadOnlyList<RegionData>, ISaveable
 {
     private readonly List<RegionData> _regions;
+
+    // saved regions this run does not have (their asset was refused, or the id names none): written back as read
+    private readonly OrderedDictionary<string, SaveValue?> _keptRecords = new(StringComparer.Ordinal);
     private int _selectedIndex;
 
-    public RegionList(IEnumerable<RegionData> regions)
+    /// <summary>Takes the regions in order; a missing one (its asset was refused) is left out.</summary>
+    public RegionList(IEnumerable<RegionData?> regions)
     {
-        _regions = new List<RegionData>(regions);
+        _regions = regions.Where(region => region != null).Select(region => region!).ToList();
         for (int i = 0; i < _regions.Count; i++)
         {
             var region = _regions[i];
@@ -175,6 +179,8 @@ public sealed class RegionList : IReadOnlyList<RegionData>, ISaveable
     {
         var record = new SaveObject();
         foreach (var region in _regions) record[region.UniqueId] = region.Save(document);
+        foreach (var (uniqueId, kept) in _keptRecords)
+            if (!record.Has(uniqueId)) record[uniqueId] = kept;
         return record;
     }
 
@@ -186,6 +192,7 @@ public sealed class RegionList : IReadOnlyList<RegionData>, ISaveable
         {
             var region = this[uniqueId];
             if (region != null) region.Load(regionRecord, document);
+            else _keptRecords[uniqueId] = regionRecord;
         }
         // a region the save left locked while its predecessor is finished
         foreach (var region in _regions.ToArray())

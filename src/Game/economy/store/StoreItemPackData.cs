@@ -75,6 +75,8 @@ public partial class StoreItemPackData : DataAsset, IBuyable, INamed, IUnquelyId
     /// </summary>
     public bool CanOpen(int quantity)
     {
+        // a pack that would take amounts away is never sold
+        if (HasNegativeAmount) return false;
         foreach (var entry in Items)
         {
             var item = entry?.Item;
@@ -83,6 +85,16 @@ public partial class StoreItemPackData : DataAsset, IBuyable, INamed, IUnquelyId
         }
         return true;
     }
+
+    /// <summary>The entries whose amount is below zero.</summary>
+    internal IEnumerable<string> AmountProblems()
+    {
+        for (var i = 0; i < Items.Count; i++)
+            if (Items[i] is { Amount: < 0 } entry)
+                yield return $"{Name}: _items[{i}]._amount is {entry.Amount}; a pack never takes items away, so it is not sold";
+    }
+
+    private bool HasNegativeAmount => Items.Any(entry => entry is { Amount: < 0 });
 
     /// <summary>Some entry's item is exactly of the type, not of a subtype.</summary>
     public bool ContainsItemOfType(Type type)

@@ -117,44 +117,86 @@ public sealed class SaveDocument
 
     /// <summary>
     /// Loads a main file or a backup file. Whatever goes wrong with a main file (missing, damaged, another key,
-    /// unreadable) sends the load to its backup; a backup is read alone. Never throws.
+    /// unreadable, too large) sends the load to its backup; a backup is read alone. Never throws.
     /// </summary>
     public static SaveDocument? LoadFromBinary(string path, byte[]? key)
     {
         var isBackup = string.Equals(Path.GetExtension(path), BackupExtension, StringComparison.Ordinal);
         SaveDocument? document = null;
-        if (File.Exists(path))
+        if (SaveFiles.Exists(path))
         {
-            try
-            {
-                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                document = LoadFromBinary(file, key, path);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Save file '{path}' could not be read: {e.Message}");
-            }
+            var probe = SaveFileProbe.Read(path, new[] { key });
+            document = probe.Document;
+            // a bad header or check word is the expected kind of damage; a body that passes its check and still breaks is not
+            if (document is null && (probe.State == SaveFileProbe.Outcome.Unreadable || probe.Problem!.StartsWith(BodyFailureReason, StringComparison.Ordinal)))
+                Log.Error($"Save file '{path}' {probe.Problem}.");
+            else if (document is null) Log.Warning($"Save file '{path}' {probe.Problem}.");
         }
         if (document is not null || isBackup) return document;
 
         var backupPath = path + BackupExtension;
         document = LoadFromBinary(backupPath, key);
-        if (document is not null && File.Exists(path))
+        if (document is not null && SaveFiles.Exists(path))
             Log.Warning($"Save file '{path}' was not usable; loaded its backup '{backupPath}'.");
         return document;
+    }
+
+    /// <summary>
+    /// The document in the bytes of a whole save file, read under the first of <paramref name="keys"/> that fits;
+    /// <paramref name="keyIndex"/> is that key's place, and <paramref name="problem"/> says why none did. Never throws.
+    /// </summary>
+    public static SaveDocument? FromFileBytes(byte[] bytes, IReadOnlyList<byte[]?> keys, out int keyIndex, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(keys);
+        problem = "gave no document";
+        for (keyIndex = 0; keyIndex < keys.Count; keyIndex++)
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            try
+            {
+                var document = LoadFromBinary(stream, keys[keyIndex], null, out var reason);
+                if (document is not null)
+                {
+                    problem = null;
+                    return document;
+                }
+                problem = reason;
+                // no other key makes a save file of what is not one
+                if (reason == NotASaveFileReason) break;
+            }
+            catch (Exception e)
+            {
+                problem = BodyFailureReason + " (" + e.Message + ")";
+                break;
+            }
+        }
+        keyIndex = -1;
+        return null;
     }
 
     /// <summary>Reads a document from an open, seekable stream; null when the header or the check word does not match. A malformed body raises.</summary>
     public static SaveDocument? LoadFromBinary(Stream stream, byte[]? key) => LoadFromBinary(stream, key, null);
 
+    private const string NotASaveFileReason = "is not a save file";
+    private const string BodyFailureReason = "passed its check word but its body could not be read";
+
     private static SaveDocument? LoadFromBinary(Stream stream, byte[]? key, string? path)
     {
+        var document = LoadFromBinary(stream, key, path, out var reason);
+        if (document is null) Reject(path, reason!);
+        return document;
+    }
+
+    private static SaveDocument? LoadFromBinary(Stream stream, byte[]? key, string? path, out string? reason)
+    {
         ArgumentNullException.ThrowIfNull(stream);
+        reason = null;
         Span<byte> header = stackalloc byte[HeaderLength];
         if (stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength
             || !header[..4].SequenceEqual(BinaryTag))
         {
-            Reject(path, "is not a save file");
+            reason = NotASaveFileReason;
             return null;
         }
 
@@ -162,7 +204,7 @@ public sealed class SaveDocument
         var enciphered = header[8] == 1;
         if (enciphered && key is null)
         {
-            Reject(path, "is enciphered and no key was given");
+            reason = "is enciphered and no key was given";
             return null;
         }
         var keyInForce = enciphered ? key : null;
@@ -170,7 +212,7 @@ public sealed class SaveDocument
 
         if (SaveStream.GetCrc(stream) != (checkWord ^ KeyWord(keyInForce)))
         {
-            Reject(path, "failed its check word (damaged, cut short or written with another key)");
+            reason = "failed its check word (damaged, cut short or written with another key)";
             return null;
         }
 

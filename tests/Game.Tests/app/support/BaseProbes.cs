@@ -179,6 +179,7 @@ internal sealed class ProbeSaveable : ISaveable
     public double Value;
     public int Loads;
     public bool Throws;
+    public bool ThrowsOnLoad;
 
     public SaveValue Save(SaveDocument document)
     {
@@ -191,6 +192,7 @@ internal sealed class ProbeSaveable : ISaveable
     public void Load(SaveValue? saveValue, SaveDocument document)
     {
         Loads++;
+        if (ThrowsOnLoad) throw new InvalidOperationException("probe refuses to load");
         if (saveValue is SaveObject root) Value = (double)(root["Value"] is SaveNumber n ? n.Value : 0);
     }
 }
