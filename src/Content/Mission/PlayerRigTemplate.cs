@@ -23,6 +23,9 @@ public static class PlayerRigTemplate
     public const string ScopeOverlayName = "ScopeOverlay";
     public const string HipCrossName = "HipCross";
 
+    /// <summary>The scope overlay's panel depth: under every screen of the mission's interface.</summary>
+    public const int UnderPlayScreenDepth = -10;
+
     /// <summary>The eye height of the aiming camera above the body.</summary>
     public const float EyeHeight = 1.6f;
 
@@ -177,6 +180,8 @@ public static class PlayerRigTemplate
         var overlay = Child(aim, "Overlay");
         overlay.Layer = Layers.UI;
         overlay.AddComponent<UiRoot>();
+        // below the play screen: the eyepiece's black surround must not hide the zoom bar and the FIRE button
+        overlay.AddComponent<UiPanel>().Depth = UnderPlayScreenDepth;
         var uiCamera = MenuUi.Node(overlay, "UICamera");
         uiCamera.AddComponent<UiCamera>();
         aim.AddComponent<PlayOverlay>()._overlay = overlay;

@@ -360,8 +360,8 @@ public sealed class PlayerDriver
         throw new PlayerDriverException($"could not bring {what} to the centre within {maxFrames} frames: it rests at pixel {last.Pixel.X:0}, {last.Pixel.Y:0} ({last.Why})");
     }
 
-    /// <summary>Where the widget comes in this frame's drawing: a later one is drawn over an earlier one.</summary>
-    private static int DrawOrder(Widget widget)
+    /// <summary>Where the widget comes in this frame's drawing: a later one is drawn over an earlier one; -1 when it is not drawn.</summary>
+    public static int DrawOrder(Widget widget)
     {
         var widgets = UiSystem.Current?.Traversal.Widgets;
         if (widgets == null) return -1;

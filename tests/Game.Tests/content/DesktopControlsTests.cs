@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using GameScreen;
+using Talvorra.Content;
+using Talvorra.Content.Mission;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>The first contract's play screen driven by the desktop's mouse, wheel and keys.</summary>
+public sealed class DesktopControlsTests : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-controls-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+    private PlayerDriver? _player;
+
+    private PlayerDriver Player => _player!;
+
+    private static HUD Hud => SceneSearch.First<ScreenManager>()!.HUD!;
+
+    private static string Ammo => SceneSearch.All<Label>(includeInactive: true).First(label => label.SceneObject.Name == "Ammo").Text;
+
+    /// <summary>D01 opened on its own, the briefing left with the back key as the briefing allows.</summary>
+    private Widget StartPlaying()
+    {
+        Directory.CreateDirectory(_dataRoot);
+        _host = new HeadlessHost(new HostOptions
+        {
+            FrameTime = 1.0 / 60.0,
+            ContentRoot = ContentHost.ContentRoot,
+            DataRoot = _dataRoot,
+            Catalog = ContentCatalog.Register,
+            FirstScene = D01RooftopScene.Name,
+        });
+        _player = new PlayerDriver(_host);
+        Player.WaitForButton("START", 1200);
+        Player.PressKey(Key.Escape);
+        Player.WaitForButton("FIRE");
+        return Player.WaitForWidget("ZoomSlider");
+    }
+
+    private static float ThumbY(Widget bar) => bar.Transform.Find("Thumb")!.SceneObject.GetComponent<Widget>()!.ScreenCenter.Y;
+
+    [Fact]
+    public void The_zoom_bar_starts_at_1X_with_its_thumb_at_the_bottom_and_follows_the_wheel_by_eighths_and_the_pointer()
+    {
+        var bar = StartPlaying();
+        var track = bar.ScreenRect;
+        Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
+        Assert.Equal(track.YMin, ThumbY(bar), 1f);
+        Assert.Equal(0f, Hud.CurrentZoom);
+
+        Player.Wheel(1f);
+        Assert.Equal(0.125f, Hud.CurrentZoom, 4);
+        Assert.Equal(track.YMin + track.Height / 8f, ThumbY(bar), 1f);
+        Player.Wheel(20f);
+        Assert.Equal(1f, Hud.CurrentZoom);
+        Assert.Equal(track.YMax, ThumbY(bar), 1f);
+        Player.Wait(30);
+        Assert.Equal($"{(int)LevelController.Instance!.PlayerWeapon!.UpgradedParamsMods.MaxZoom}X", PlayerDriver.CaptionOf(bar));
+        // zoomed in, the controls are drawn over the scope's black surround
+        var eyepiece = SceneSearch.All<Widget>().Single(widget => widget.SceneObject.Name == "Eyepiece");
+        Assert.True(PlayerDriver.DrawOrder(eyepiece) >= 0, "the scope is not drawn");
+        Assert.True(Player.FindButton("FIRE")!.Layer > PlayerDriver.DrawOrder(eyepiece), "FIRE is drawn under the scope");
+        Assert.True(PlayerDriver.DrawOrder(bar) > PlayerDriver.DrawOrder(eyepiece), "the zoom bar is drawn under the scope");
+        Player.Wheel(-20f);
+        Assert.Equal(0f, Hud.CurrentZoom);
+        Player.Wait(30);
+        Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
+
+        // a press sets the value where it lands; a drag carries it along
+        Player.PressAt(new Vector2(track.Center.X, track.YMin + track.Height * 0.75f));
+        Assert.Equal(0.75f, Hud.CurrentZoom, 2);
+        Player.MoveTo(new Vector2(track.Center.X, track.YMin + track.Height * 0.25f));
+        Assert.Equal(0.25f, Hud.CurrentZoom, 2);
+        Player.Release();
+        Assert.Equal(0.25f, Hud.CurrentZoom, 2);
+        Assert.Equal(track.YMin + track.Height * 0.25f, ThumbY(bar), 1f);
+        _host!.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Space_and_X_fire_R_reloads_and_Escape_pauses_and_no_key_reaches_the_play_screen_under_the_pause_screen()
+    {
+        StartPlaying();
+        Player.Wheel(8f);
+        Player.Wait(60);
+        Assert.Equal("5", Ammo);
+
+        Player.PressKey(Key.Space);
+        Assert.Equal("4", Ammo);
+        // the bolt's cycle: 1 / fire rate
+        Player.Wait(90);
+        Player.PressKey(Key.X);
+        Assert.Equal("3", Ammo);
+        Player.WaitForButton("RELOAD");
+        Player.PressKey(Key.R);
+        Player.WaitFor(() => Ammo == "5", 600, "the clip refilled");
+
+        Player.PressKey(Key.Escape);
+        Player.WaitForButton("RESUME", 120);
+        Assert.Null(Player.FindButton("FIRE"));
+        var pause = Player.DescribeScreen();
+        Player.PressKey(Key.Space);
+        Player.PressKey(Key.X);
+        Player.PressKey(Key.R);
+        Assert.Equal("5", Ammo);
+        Assert.Equal(pause, Player.DescribeScreen());
+        Player.Click("RESUME");
+        Player.WaitForButton("FIRE");
+        _host!.Log.AssertNoErrors();
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        _host = null;
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
