@@ -103,10 +103,7 @@ public static partial class MenusScene
         rifleView._turnTable!._startingAngle = StandStartingAngle;
         // the builder leaves its camera on the default layer; the whole stage keeps to its own
         rifleView._camera!.SceneObject.Layer = ContentLayers.Stage;
-        // the showcase's picture sits left of the weapon panels, clear of the top bar
-        rifleWindow.Transform.LocalPosition = new Vector3(-300f, 40f, 0f);
-        var weaponInfo = global::WeaponInfo.Build(w);
-        weaponInfo.Transform.LocalPosition = new Vector3(380f, 60f, 0f);
+        var weaponInfo = global::WeaponInfo.Build(w, WeaponScales());
         var hub = global::Hub.Build(w, rifleView, weaponInfo);
         BuildHubMenu(hub, controller, popups.Options);
         var arsenal = global::Arsenal.Build(w, weaponInfo, rifleView, control: controller);
@@ -115,7 +112,7 @@ public static partial class MenusScene
         var back = backButton.GetComponentInParent<BackButtonWindow>(includeInactive: true)!;
         controller._backButton = backButton.SceneObject;
         // below the top bar's level badge, wide enough for its caption
-        back.Transform.LocalPosition = new Vector3(-548f, 232f, 0f);
+        back.Transform.LocalPosition = BackButtonPosition;
         backButton.SceneObject.GetComponent<Sprite>()!.Width = 128f;
         // the window's own panel hides behind the button
         var backPanel = back.Transform.GetChild(0).SceneObject.GetComponent<Sprite>()!;
@@ -157,7 +154,7 @@ public static partial class MenusScene
         }
 
         home._menus = controller;
-        controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, back);
+        controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, rifleWindow, weaponInfo, back);
         controller._mapScreen = MenuScreen.Create(screens.Transform, MapScreenName, missions, back);
         var shopScreen = MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
         controller._arsenalScreen = MenuScreen.Create(screens.Transform, ArsenalScreenName, arsenal, rifleWindow, weaponInfo, back);

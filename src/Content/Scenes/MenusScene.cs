@@ -65,6 +65,9 @@ public static partial class MenusScene
         Restyle(windowsObject);
         Restyle(popupsObject);
         WireIapProcessing(windowsObject, popupsObject);
+        LayOutWeaponScreens(Find<RifileViewWindow>(windowsObject), Find<global::WeaponInfo>(windowsObject), Find<global::Hub>(windowsObject),
+            Find<global::Arsenal>(windowsObject), Find<global::Upgrades>(windowsObject));
+        SetWeaponFormats(root);
         controller._windowsManager = windowsObject.AddComponent<WindowManager>();
         controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
@@ -73,6 +76,8 @@ public static partial class MenusScene
         CityBuilder.BuildBackdrop(CityKits.Downtown);
         AddStageCamera(CityKits.Get(CityKits.Downtown).Vantage(Vantage));
     }
+
+    private static T Find<T>(SceneObject root) where T : Component => root.GetComponentInChildren<T>(includeInactive: true)!;
 
     /// <summary>The world camera of the menus, tagged "MainCamera", with the listener.</summary>
     private static void AddStageCamera(CityVantage vantage)

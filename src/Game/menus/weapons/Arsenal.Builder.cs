@@ -29,15 +29,19 @@ public sealed partial class Arsenal
             var button = MenuWidgets.Button(t, "Category" + category, -330f + i * 130f, 240f, 120f, 40f);
             var label = MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 110f, 18);
             label.SceneObject.AddComponent<LocalizedLabel>().Key = CategoryKey(category);
-            button.OnClick.Add(() => arsenal.SelecetedCategory = category);
+            button.OnClick.Add(() => arsenal.ShowCategory(category, special: false));
         }
+        // the special weapons (the gold rifle) have a switch of their own
+        var specialButton = MenuWidgets.Button(t, SpecialButtonName, -330f + categories.Length * 130f, 240f, 120f, 40f);
+        MenuWidgets.Label(specialButton.Transform, "Label", 0f, 0f, 110f, 18).SceneObject.AddComponent<LocalizedLabel>().Key = SpecialKey;
+        specialButton.OnClick.Add(() => arsenal.ShowCategory(arsenal._selectWeaponCategory, special: true));
 
-        var scroll = MenuWidgets.Sprite(t, "Weapons", 0f, -200f, 860f, 120f, Color.Clear);
+        var scroll = MenuWidgets.Area(t, "Weapons", 0f, -200f, 860f, 120f);
         var view = scroll.SceneObject.AddComponent<ScrollView>();
         view.Movement = ScrollMovement.Horizontal;
         scroll.SceneObject.AddComponent<UiPanel>();
         scroll.SceneObject.AddComponent<HitArea>();
-        var list = MenuWidgets.Sprite(scroll.Transform, "List", -380f, 0f, 1f, 1f, Color.Clear);
+        var list = MenuWidgets.Area(scroll.Transform, "List", -380f, 0f, 1f, 1f);
         var grid = list.SceneObject.AddComponent<Grid>();
         grid.CellWidth = 150f;
         list.SceneObject.AddComponent<CenterOnChild>();
@@ -60,6 +64,10 @@ public sealed partial class Arsenal
     }
 
     public const string EquipKey = "MenuEquip";
+
+    public const string SpecialKey = "CategorySpecial";
+
+    public const string SpecialButtonName = "CategorySpecial";
 
     public const string EquippedKey = "ArsenalEquipped";
 
