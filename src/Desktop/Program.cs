@@ -15,7 +15,7 @@ internal static class Program
     private const int ExitError = 1;
     private const int ExitUsage = 2;
 
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
     {
         var problem = LaunchOptions.TryParse(args, out var options);
         if (problem != null)

@@ -1,7 +1,7 @@
 namespace Engine.Testing;
 
 /// <summary>Keeps log lines for assertions. The host's sink keeps only lines written on its own thread, so tests running in parallel do not leak in.</summary>
-public sealed class CapturingLogSink : ILogSink
+public sealed class CapturingLogSink : ILogSink, IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private readonly int? _threadId;
@@ -11,6 +11,17 @@ public sealed class CapturingLogSink : ILogSink
     }
 
     internal CapturingLogSink(int threadId) => _threadId = threadId;
+
+    /// <summary>
+    /// A sink added to the log until it is disposed. It keeps only the lines written on the calling thread, so tests
+    /// running in parallel do not leak in, unless <paramref name="allThreads"/> asks for every line.
+    /// </summary>
+    public static CapturingLogSink Attach(bool allThreads = false)
+    {
+        var sink = allThreads ? new CapturingLogSink() : new CapturingLogSink(Environment.CurrentManagedThreadId);
+        Log.AddSink(sink);
+        return sink;
+    }
 
     public IReadOnlyList<LogLine> Lines
     {
@@ -48,6 +59,16 @@ public sealed class CapturingLogSink : ILogSink
         if (errors.Count == 0) return;
         throw new InvalidOperationException($"{errors.Count} error(s) were logged:{Environment.NewLine}{string.Join(Environment.NewLine, errors)}");
     }
+
+    /// <summary>The texts of the lines of <paramref name="level"/>, only those about <paramref name="context"/> when one is given.</summary>
+    public IReadOnlyList<string> Texts(LogLevel level, object? context = null)
+    {
+        lock (_lines)
+            return _lines.Where(l => l.Level == level && (context == null || ReferenceEquals(l.Context, context))).Select(l => l.Text).ToList();
+    }
+
+    /// <summary>Takes the sink off the log.</summary>
+    public void Dispose() => Log.RemoveSink(this);
 
     public void Clear()
     {

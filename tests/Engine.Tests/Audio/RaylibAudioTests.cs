@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Backends.Raylib;
+using Engine.Testing;
 
 namespace Engine.Tests.Audio;
 
@@ -11,7 +12,7 @@ public class RaylibAudioTests
     public void No_audio_opens_the_silent_output_with_one_log_line_and_keeps_every_state()
     {
         IAudioOutput output;
-        using (var log = new CapturedLog())
+        using (var log = CapturingLogSink.Attach())
         {
             output = RaylibAudioOutput.Open(noAudio: true);
             Assert.Single(log.Lines, l => l.Text.Contains("running silent"));
@@ -100,7 +101,7 @@ public class RaylibAudioTests
     public void Device_path_plays_follows_and_frees_without_crashing()
     {
         IAudioOutput output;
-        using (var log = new CapturedLog())
+        using (var log = CapturingLogSink.Attach())
         {
             output = RaylibAudioOutput.Open(noAudio: false);
             if (!output.DeviceAvailable) Assert.Single(log.Lines, l => l.Text.Contains("No audio device"));

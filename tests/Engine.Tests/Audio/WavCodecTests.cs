@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Engine;
+using Engine.Testing;
 
 namespace Engine.Tests.Audio;
 
@@ -89,7 +90,7 @@ public class WavCodecTests
     [Fact]
     public void Load_logs_one_error_line_naming_the_clip()
     {
-        using var log = new CapturedLog();
+        using var log = CapturingLogSink.Attach();
 
         Assert.Null(AudioClipLoader.Load("BrokenWavForLogTest", Wav()[..^3]));
 

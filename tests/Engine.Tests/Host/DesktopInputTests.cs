@@ -33,6 +33,8 @@ public sealed class DesktopInputTests : HostTest
     [InlineData(Key.R, InputAction.Reload)]
     [InlineData(Key.F, InputAction.Focus)]
     [InlineData(Key.Escape, InputAction.Back)]
+    [InlineData(Key.Equal, InputAction.ZoomIn)]
+    [InlineData(Key.PageDown, InputAction.ZoomOut)]
     public void A_key_stands_for_its_action_with_one_edge_each_way(Key key, InputAction action)
     {
         StartWithScene(() => { });

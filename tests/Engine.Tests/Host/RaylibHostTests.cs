@@ -22,20 +22,8 @@ public sealed class RaylibHostTests
         _output = output;
     }
 
-    private static RaylibHostOptions Options(Action<ContentRegistry> register) => new()
-    {
-        Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-        NoAudio = true,
-        DataRoot = Path.Combine(Path.GetTempPath(), "talvorra-raylib-host-" + Guid.NewGuid().ToString("N")),
-        Register = register,
-    };
-
-    private static string OutputPath(string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, name);
-    }
+    private static RaylibHostOptions Options(Action<ContentRegistry> register) =>
+        RenderHost.Options(Width, Height) with { Register = register };
 
     [RenderFact]
     public void A_camera_and_mesh_renderer_scene_draws_through_the_frame_loop_and_quits_in_order()
@@ -59,7 +47,7 @@ public sealed class RaylibHostTests
                 renderer.SharedMaterial = new Material(Shader.Unlit) { Color = Color.Red };
             })));
             host.RunFrames(2);
-            var png = OutputPath("raylib-host.png");
+            var png = RenderHost.CapturePath("raylib-host.png");
             File.Delete(png);
             host.CaptureNextFrame(png);
             host.RunFrame();
@@ -95,7 +83,7 @@ public sealed class RaylibHostTests
     {
         using var host = new RaylibHost(Options(PlatformTestScene.Register));
         host.RunFrames(3);
-        var png = OutputPath("platform-test-scene.png");
+        var png = RenderHost.CapturePath("platform-test-scene.png");
         host.CaptureNextFrame(png);
         host.RunFrame();
         var screen = host.LastCapture!;

@@ -32,7 +32,7 @@ public class CameraMathTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void RayThroughTheViewportCentreIsTheForwardAxis(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
+    public void Ray_through_the_viewport_centre_is_the_forward_axis(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
     {
         var camera = MakeCamera(yaw, pitch, roll, ortho, new Rect(x, y, w, h));
         var center = camera.PixelRect.Center;
@@ -45,7 +45,7 @@ public class CameraMathTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void PointOnTheForwardAxisProjectsToTheViewportCentreAtItsDistance(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
+    public void Point_on_the_forward_axis_projects_to_the_viewport_centre_at_its_distance(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
     {
         var camera = MakeCamera(yaw, pitch, roll, ortho, new Rect(x, y, w, h));
 
@@ -59,7 +59,7 @@ public class CameraMathTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void ScreenRaysAndProjectionsAgreeOffCentre(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
+    public void Screen_rays_and_projections_agree_off_centre(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
     {
         var camera = MakeCamera(yaw, pitch, roll, ortho, new Rect(x, y, w, h));
         var rect = camera.PixelRect;
@@ -76,7 +76,7 @@ public class CameraMathTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void GlMatricesPlaceScreenPositionsLikeTheCameraMath(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
+    public void Gl_matrices_place_screen_positions_like_the_camera_math(float yaw, float pitch, float roll, bool ortho, float x, float y, float w, float h)
     {
         // the backend draws with these matrices, so they must agree with the rays used for picking
         var camera = MakeCamera(yaw, pitch, roll, ortho, new Rect(x, y, w, h));
@@ -100,7 +100,7 @@ public class CameraMathTests
     [InlineData(-0.5f, 0.25f, 1f, 0.5f, 0f, 180f, 640f, 360f)]
     [InlineData(0.75f, 0.75f, 1f, 1f, 960f, 540f, 320f, 180f)]
     [InlineData(1.5f, 0f, 0.5f, 1f, 1280f, 0f, 0f, 720f)]
-    public void ViewportRectMapsToClampedPixels(float x, float y, float w, float h, float px, float py, float pw, float ph)
+    public void Viewport_rect_maps_to_clamped_pixels(float x, float y, float w, float h, float px, float py, float pw, float ph)
     {
         var camera = new CameraMath { ViewportRect = new Rect(x, y, w, h), TargetWidth = 1280, TargetHeight = 720 };
 
@@ -108,7 +108,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void FieldOfViewIsVerticalAndAspectComesFromThePixelRect()
+    public void Field_of_view_is_vertical_and_aspect_comes_from_the_pixel_rect()
     {
         var camera = new CameraMath { FieldOfView = 60f, ViewportRect = new Rect(0f, 0f, 0.5f, 1f), TargetWidth = 1280, TargetHeight = 720 };
         float d = 10f, halfHeight = d * MathF.Tan(Deg(30f)), halfWidth = halfHeight * 640f / 720f;
@@ -123,7 +123,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void ScreenXGrowsTowardTheCameraRight()
+    public void Screen_X_grows_toward_the_camera_right()
     {
         // yaw 90 looks along +x, so the right is −z
         var camera = new CameraMath { Rotation = Quaternion.CreateFromYawPitchRoll(Deg(90f), 0f, 0f) };
@@ -146,7 +146,7 @@ public class CameraMathTests
     [InlineData(6.5f, 0f, 10f, 1f, true, false)]
     [InlineData(6.5f, 0f, 10f, 1.2f, true, true)]
     [InlineData(0f, 0f, -10f, 1f, true, false)]
-    public void CullingBySphere(float x, float y, float z, float radius, bool ortho, bool visible)
+    public void Culling_by_sphere(float x, float y, float z, float radius, bool ortho, bool visible)
     {
         // perspective: 60° vertical, 16:9, so at z = 10 the half width is about 10.3 m and the half height 5.8 m
         // orthographic: size 3 → half width 5.33 m

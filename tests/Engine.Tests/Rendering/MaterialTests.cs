@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 public class MaterialTests
 {
     [Fact]
-    public void DefaultsOfANewMaterial()
+    public void Defaults_of_a_new_material()
     {
         var m = new Material(Shader.Lit);
 
@@ -23,7 +23,7 @@ public class MaterialTests
     [InlineData("_Color")]
     [InlineData("_EmissionColor")]
     [InlineData("_emission")]
-    public void NamedColoursReachTheirProperties(string name)
+    public void Named_colours_reach_their_properties(string name)
     {
         var m = new Material(Shader.Unlit);
         var c = new Color(0.1f, 0.2f, 0.3f, 0.4f);
@@ -35,7 +35,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void EmissionAliasesShareOneValue()
+    public void Emission_aliases_share_one_value()
     {
         var m = new Material(Shader.Lit) { EmissionColor = Color.Red };
 
@@ -45,7 +45,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void UnknownNamesAreStoredWithoutEffect()
+    public void Unknown_names_are_stored_without_effect()
     {
         var m = new Material(Shader.Lit);
         var texture = Texture2D.Solid(Color.Red);
@@ -68,7 +68,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void MainTextureByNameAndByProperty()
+    public void Main_texture_by_name_and_by_property()
     {
         var m = new Material(Shader.Unlit);
         var texture = Texture2D.Solid(Color.Red);
@@ -81,7 +81,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void CopiesAreIndependent()
+    public void Copies_are_independent()
     {
         var original = new Material(Shader.Lit) { Color = Color.Red, EnableInstancing = false };
         original.SetFloat("_X", 1f);
@@ -98,7 +98,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void TransparencyFollowsTheShaderUntilSet()
+    public void Transparency_follows_the_shader_until_set()
     {
         var m = new Material(Shader.UnlitTransparent);
         Assert.True(m.Transparent);
@@ -111,7 +111,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void BuiltInShadersByName()
+    public void Built_in_shaders_by_name()
     {
         Assert.Same(Shader.Lit, Shader.Find("Lit"));
         Assert.Same(Shader.Unlit, Shader.Find("Unlit"));

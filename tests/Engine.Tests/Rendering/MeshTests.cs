@@ -16,7 +16,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void RecalculateNormalsFollowsClockwiseWinding()
+    public void Recalculate_normals_follows_clockwise_winding()
     {
         var mesh = Square();
 
@@ -26,7 +26,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void BoundsFollowVerticesAndRecalculateAfterInPlaceEdits()
+    public void Bounds_follow_vertices_and_recalculate_after_in_place_edits()
     {
         var mesh = Square();
         Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(1, 1, 0)), mesh.Bounds);
@@ -39,7 +39,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void EveryChangeRaisesTheVersion()
+    public void Every_change_raises_the_version()
     {
         var mesh = Square();
         var seen = new List<int> { mesh.Version };
@@ -75,7 +75,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void ValidateNamesMismatchedAttributesAndShrunkVertices()
+    public void Validate_names_mismatched_attributes_and_shrunk_vertices()
     {
         var mesh = Square();
         Assert.Null(mesh.Validate());
@@ -89,7 +89,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void CloneIsDeepAndChangeable()
+    public void Clone_is_deep_and_changeable()
     {
         var copy = Primitives.Quad.Clone("mine");
 

@@ -18,11 +18,8 @@ public sealed class NativeReleaseTests
         var keptTexture = Texture2D.Checker(8, 8, 2, Color.White, Color.Black);
         try
         {
-            using var host = new RaylibHost(new RaylibHostOptions
+            using var host = new RaylibHost(RenderHost.Options(160, 120) with
             {
-                Window = new WindowOptions { Width = 160, Height = 120, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-                NoAudio = true,
-                DataRoot = Path.Combine(Path.GetTempPath(), "talvorra-native-release-" + Guid.NewGuid().ToString("N")),
                 Register = r => r.Scene("Main", () =>
                 {
                     new SceneObject("Cam", typeof(Camera)).Transform.Position = new Vector3(0, 0, -6);

@@ -10,7 +10,7 @@ public class PrimitivesTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void SolidsAreClosedWithConsistentWinding(PrimitiveType kind)
+    public void Solids_are_closed_with_consistent_winding(PrimitiveType kind)
     {
         var mesh = Primitives.Get(kind);
         // weld the seam and pole copies, then every directed edge must meet its reverse exactly once
@@ -35,7 +35,7 @@ public class PrimitivesTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void SolidFacesAndNormalsPointOut(PrimitiveType kind)
+    public void Solid_faces_and_normals_point_out(PrimitiveType kind)
     {
         // every solid is convex and centred on the origin
         var mesh = Primitives.Get(kind);
@@ -58,7 +58,7 @@ public class PrimitivesTests
     [Theory]
     [InlineData(PrimitiveType.Plane, 0f, 1f, 0f)]
     [InlineData(PrimitiveType.Quad, 0f, 0f, -1f)]
-    public void FlatShapesFaceTheirFront(PrimitiveType kind, float nx, float ny, float nz)
+    public void Flat_shapes_face_their_front(PrimitiveType kind, float nx, float ny, float nz)
     {
         var mesh = Primitives.Get(kind);
         var front = new Vector3(nx, ny, nz);
@@ -73,7 +73,7 @@ public class PrimitivesTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void TrianglesAreClockwiseOnScreenSeenFromTheFront(PrimitiveType kind)
+    public void Triangles_are_clockwise_on_screen_seen_from_the_front(PrimitiveType kind)
     {
         // a camera straight in front of each face must see its corners go round clockwise (x right, y up)
         var mesh = Primitives.Get(kind);
@@ -106,7 +106,7 @@ public class PrimitivesTests
     [InlineData(PrimitiveType.Cylinder, 1f, 2f, 1f)]
     [InlineData(PrimitiveType.Plane, 10f, 0f, 10f)]
     [InlineData(PrimitiveType.Quad, 1f, 1f, 0f)]
-    public void SizesAndAttributes(PrimitiveType kind, float x, float y, float z)
+    public void Sizes_and_attributes(PrimitiveType kind, float x, float y, float z)
     {
         var mesh = Primitives.Get(kind);
 
@@ -119,7 +119,7 @@ public class PrimitivesTests
     }
 
     [Fact]
-    public void SharedMeshesAreCachedAndReadOnlyWhileCreatedOnesChange()
+    public void Shared_meshes_are_cached_and_read_only_while_created_ones_change()
     {
         Assert.Same(Primitives.Box, Primitives.Get(PrimitiveType.Box));
         Assert.True(Primitives.Box.IsReadOnly);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
 
@@ -20,7 +21,7 @@ public class RenderFrameTests
     [InlineData(8, true, 1, 1)]
     [InlineData(40, true, 1, 1)]
     [InlineData(8, false, 8, 0)]
-    public void IdenticalPairsGoInstancedFromEight(int count, bool instancing, int drawCalls, int batches)
+    public void Identical_pairs_go_instanced_from_eight(int count, bool instancing, int drawCalls, int batches)
     {
         var frame = new RenderFrame();
         var material = new Material(Shader.Lit) { EnableInstancing = instancing };
@@ -36,7 +37,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void OpaqueItemsGroupByShaderMaterialAndMeshWhateverTheirOrder()
+    public void Opaque_items_group_by_shader_material_and_mesh_whatever_their_order()
     {
         var frame = new RenderFrame();
         var lit = new Material(Shader.Lit);
@@ -68,7 +69,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void TransparentItemsDrawBackToFrontAndNeverInstanced()
+    public void Transparent_items_draw_back_to_front_and_never_instanced()
     {
         var frame = new RenderFrame();
         var glass = new Material(Shader.UnlitTransparent);
@@ -89,7 +90,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void CullingByLayerMaskAndFrustum()
+    public void Culling_by_layer_mask_and_frustum()
     {
         var frame = new RenderFrame();
         var m = new Material(Shader.Lit);
@@ -108,7 +109,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void RenderTextureCamerasComeFirstThenScreenCamerasEachByDepth()
+    public void Render_texture_cameras_come_first_then_screen_cameras_each_by_depth()
     {
         var frame = new RenderFrame();
         var rt = new RenderTexture(256, 128);
@@ -130,7 +131,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void ListsCarryTheCameraMatrices()
+    public void Lists_carry_the_camera_matrices()
     {
         var frame = new RenderFrame();
         var camera = Camera();
@@ -147,7 +148,7 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void RebuildingAfterClearStartsAfresh()
+    public void Rebuilding_after_clear_starts_afresh()
     {
         var frame = new RenderFrame();
         var m = new Material(Shader.Lit);
@@ -164,56 +165,30 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void BrokenMeshesAreSkippedWithOneErrorPerChange()
+    public void Broken_meshes_are_skipped_with_one_error_per_change()
     {
-        var sink = new RecordingSink();
-        Log.AddSink(sink);
-        try
-        {
-            var mesh = Primitives.Create(PrimitiveType.Quad);
-            mesh.Name = "broken-" + Guid.NewGuid();
-            mesh.Normals = new Vector3[1];
-            var frame = new RenderFrame();
-            frame.AddCamera(Camera());
+        using var sink = CapturingLogSink.Attach(allThreads: true);
+        var mesh = Primitives.Create(PrimitiveType.Quad);
+        mesh.Name = "broken-" + Guid.NewGuid();
+        mesh.Normals = new Vector3[1];
+        var frame = new RenderFrame();
+        frame.AddCamera(Camera());
 
-            frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
-            frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
-            frame.AddRenderer(new Mesh("empty"), new Material(Shader.Lit), At(0));
-            frame.Build();
+        frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
+        frame.AddRenderer(mesh, new Material(Shader.Lit), At(0));
+        frame.AddRenderer(new Mesh("empty"), new Material(Shader.Lit), At(0));
+        frame.Build();
 
-            Assert.Equal(0, frame.RendererCount);
-            var lines = sink.Lines.Where(l => l.Contains(mesh.Name)).ToArray();
-            Assert.Equal($"Mesh '{mesh.Name}' cannot be drawn: 1 normals for 4 vertices", Assert.Single(lines));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.Equal(0, frame.RendererCount);
+        var lines = sink.Lines.Where(l => l.Text.Contains(mesh.Name)).Select(l => l.Text).ToArray();
+        Assert.Equal($"Mesh '{mesh.Name}' cannot be drawn: 1 normals for 4 vertices", Assert.Single(lines));
     }
 
     [Fact]
-    public void LayersOutsideTheMaskRangeAreRefused()
+    public void Layers_outside_the_mask_range_are_refused()
     {
         var frame = new RenderFrame();
 
         Assert.Throws<ArgumentOutOfRangeException>(() => frame.AddRenderer(Primitives.Box, new Material(Shader.Lit), At(0), layer: 32));
-    }
-
-    private sealed class RecordingSink : ILogSink
-    {
-        private readonly List<string> _lines = new();
-
-        public string[] Lines
-        {
-            get
-            {
-                lock (_lines) return _lines.ToArray();
-            }
-        }
-
-        public void Write(LogLevel level, string text, object? context)
-        {
-            lock (_lines) _lines.Add(text);
-        }
     }
 }

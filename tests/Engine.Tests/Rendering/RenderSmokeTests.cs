@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Backends.Raylib;
 using Engine.Tests.Support;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
 
@@ -21,9 +22,9 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
-    public void AnOpenWindowTellsTheGraphicsFactsAndClosingItMakesThemHeadlessAgain()
+    public void An_open_window_tells_the_graphics_facts_and_closing_it_makes_them_headless_again()
     {
-        using (RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 }))
+        using (RaylibWindow.Open(RenderHost.Window(Width, Height)))
         {
             Assert.Equal("OpenGL", DeviceInfo.GraphicsDeviceType);
             Assert.StartsWith("OpenGL", DeviceInfo.GraphicsDeviceVersion);
@@ -33,17 +34,14 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
-    public void DrawsLitMeshesRenderTexturesInstancesAndText()
+    public void Draws_lit_meshes_render_textures_instances_and_text()
     {
-        using var window = RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 });
+        using var window = RaylibWindow.Open(RenderHost.Window(Width, Height));
         using var renderer = new RaylibRenderer();
         using var fonts = RaylibFonts.FromContentFolder(FontsFolder());
         var scene = new Scene();
-        string folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        string screenshot = Path.Combine(folder, "render-smoke.png");
-        string rtShot = Path.Combine(folder, "render-smoke-target.png");
-        Directory.CreateDirectory(folder);
-        File.Delete(screenshot);
+        string screenshot = RenderHost.CapturePath("render-smoke.png");
+        string rtShot = RenderHost.CapturePath("render-smoke-target.png");
 
         Texture2D screen = null!;
         Texture2D? target = null;

@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 public class TextureTests
 {
     [Fact]
-    public void CheckerStartsWithTheFirstColourAtTheBottomLeft()
+    public void Checker_starts_with_the_first_colour_at_the_bottom_left()
     {
         var t = Texture2D.Checker(8, 8, 2, Color.Black, Color.White);
 
@@ -17,7 +17,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void GradientRunsBottomToTopOrLeftToRight()
+    public void Gradient_runs_bottom_to_top_or_left_to_right()
     {
         var vertical = Texture2D.Gradient(2, 5, Color.Black, Color.White);
         var horizontal = Texture2D.Gradient(3, 1, Color.Red, Color.Blue, horizontal: true);
@@ -30,7 +30,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void PixelsAreRgba8BottomRowFirst()
+    public void Pixels_are_rgba8_bottom_row_first()
     {
         var t = new Texture2D(2, 2);
         int before = t.Version;
@@ -43,7 +43,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void SharedWhiteIsReadOnly()
+    public void Shared_white_is_read_only()
     {
         Assert.Same(Texture2D.White, Texture2D.White);
         Assert.Equal(Color.White, Texture2D.White.GetPixel(3, 3));
@@ -51,7 +51,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void PngSizeComesFromItsHeader()
+    public void Png_size_comes_from_its_header()
     {
         var t = Texture2D.FromPng(PngHeader(300, 7), "logo");
 
@@ -72,7 +72,7 @@ public class TextureTests
 
     [Theory]
     [MemberData(nameof(BadPngs))]
-    public void BadPngsAreRefusedWithTheirName(byte[] data, string message)
+    public void Bad_pngs_are_refused_with_their_name(byte[] data, string message)
     {
         var error = Assert.Throws<InvalidDataException>(() => Texture2D.FromPng(data, "broken"));
 
@@ -81,7 +81,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void RenderTextureReleaseIsCounted()
+    public void Render_texture_release_is_counted()
     {
         var rt = new RenderTexture(64, 32);
 

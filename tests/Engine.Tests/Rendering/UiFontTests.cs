@@ -1,5 +1,6 @@
 using Engine.Backends.Raylib;
 using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
 
@@ -28,7 +29,7 @@ public sealed class UiFontTests : IDisposable
     [RenderFact]
     public void A_backend_font_loads_the_required_codepoints_with_its_own()
     {
-        using var window = RaylibWindow.Open(new WindowOptions { Width = 64, Height = 64, Hidden = true, Resizable = false, TargetFrameRate = 0 });
+        using var window = RaylibWindow.Open(RenderHost.Window(64, 64));
         var fonts = new UiFont("Default", Path.Combine(ContentFonts(), UiFont.ShippedFile), Path.Combine(ContentFonts(), UiFont.ShippedBoldFile));
         using var native = new RaylibFonts(fonts);
         native.Require("ñ");

@@ -8,7 +8,7 @@ public class WindowOptionsTests
     [InlineData("1280x720", 1280, 720)]
     [InlineData("640X480", 640, 480)]
     [InlineData(" 320x240 ", 320, 240)]
-    public void SizesParse(string text, int width, int height)
+    public void Sizes_parse(string text, int width, int height)
     {
         Assert.True(WindowOptions.TryParseSize(text, out int w, out int h));
         Assert.Equal((width, height), (w, h));
@@ -26,13 +26,13 @@ public class WindowOptionsTests
     [InlineData("20000x720")]
     [InlineData("1280x720x3")]
     [InlineData("1e3x720")]
-    public void MalformedSizesAreRefused(string? text)
+    public void Malformed_sizes_are_refused(string? text)
     {
         Assert.False(WindowOptions.TryParseSize(text, out _, out _));
     }
 
     [Fact]
-    public void ArgumentsSetSizeAndFullscreenAndLeaveTheRest()
+    public void Arguments_set_size_and_fullscreen_and_leave_the_rest()
     {
         var options = WindowOptions.FromArgs(new[] { "--frames", "10", "--window", "800x600", "--fullscreen" }, out var error);
 
@@ -46,7 +46,7 @@ public class WindowOptionsTests
     [Theory]
     [InlineData("--window=big")]
     [InlineData("--window")]
-    public void MalformedWindowArgumentKeepsTheDefaultAndSaysWhy(string arg)
+    public void Malformed_window_argument_keeps_the_default_and_says_why(string arg)
     {
         var options = WindowOptions.FromArgs(new[] { arg }, out var error);
 
@@ -68,7 +68,7 @@ public class WindowOptionsTests
     }
 
     [Fact]
-    public void FontSizesShareTwoPixelBuckets()
+    public void Font_sizes_share_two_pixel_buckets()
     {
         Assert.Equal(new[] { 2, 2, 2, 4, 14, 14, 16, 16 }, new[] { -1f, 0f, 2f, 3f, 13f, 14f, 14.2f, 16f }.Select(RaylibFonts.Bucket));
     }

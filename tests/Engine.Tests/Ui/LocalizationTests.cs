@@ -2,6 +2,7 @@ using System.Text;
 using Engine;
 using Engine.Tests.Support;
 using Engine.Ui;
+using Engine.Testing;
 
 namespace Engine.Tests.Ui;
 
@@ -34,36 +35,36 @@ public class LocalizationTests
     [Fact]
     public void Loading_reports_malformed_lines_and_duplicates_by_file_and_line()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         var table = Localization.Load(FixtureRoot);
 
         Assert.Equal(new[] { "English", "French" }, table.Languages);
         Assert.Equal("English", table.Language);
-        var warnings = log.For(table, LogLevel.Warning);
+        var warnings = log.Texts(LogLevel.Warning, table);
         Assert.Equal(3, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("English.lang line 13"));
         Assert.Contains(warnings, w => w.Contains("English.lang line 14"));
         Assert.Contains(warnings, w => w.Contains("English.lang line 15") && w.Contains("'Greeting'"));
         Assert.False(table.Exists("this line has no equals sign"));
-        Assert.Empty(log.For(table, LogLevel.Error));
+        Assert.Empty(log.Texts(LogLevel.Error, table));
     }
 
     [Fact]
     public void Missing_key_answers_itself_and_is_logged_once_per_level()
     {
         var table = Localization.Load(FixtureRoot);
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         Assert.Equal("NoSuchKey", table.Get("NoSuchKey"));
         Assert.Equal("NoSuchKey", table.Get("NoSuchKey"));
-        Assert.Single(log.For(table, LogLevel.Debug));
-        Assert.Empty(log.For(table, LogLevel.Warning));
+        Assert.Single(log.Texts(LogLevel.Debug, table));
+        Assert.Empty(log.Texts(LogLevel.Warning, table));
 
         Assert.Equal("NoSuchKey", table.Get("NoSuchKey", warnIfMissing: true));
         Assert.Equal("NoSuchKey", table.Get("NoSuchKey", warnIfMissing: true));
-        Assert.Single(log.For(table, LogLevel.Warning));
-        Assert.Single(log.For(table, LogLevel.Debug));
+        Assert.Single(log.Texts(LogLevel.Warning, table));
+        Assert.Single(log.Texts(LogLevel.Debug, table));
 
         Assert.False(table.Exists("NoSuchKey"));
         Assert.Equal(new[] { "NoSuchKey" }, table.MissingKeys);
@@ -75,7 +76,7 @@ public class LocalizationTests
         var table = Localization.Load(FixtureRoot);
         int changes = 0;
         table.LanguageChanged += () => changes++;
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         table.Language = "french";
         Assert.Equal("French", table.Language);
@@ -89,7 +90,7 @@ public class LocalizationTests
         table.Language = "Klingon";
         Assert.Equal("English", table.Language);
         Assert.Equal(2, changes);
-        Assert.Contains(log.For(table, LogLevel.Warning), w => w.Contains("Klingon"));
+        Assert.Contains(log.Texts(LogLevel.Warning, table), w => w.Contains("Klingon"));
     }
 
     [Fact]
@@ -164,9 +165,9 @@ public class LocalizationTests
         string root = Path.Combine(Path.GetTempPath(), "talvorra-lang-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var log = new LogCapture();
+            using var log = CapturingLogSink.Attach();
             var none = Localization.Load(root);
-            Assert.Single(log.For(none, LogLevel.Error));
+            Assert.Single(log.Texts(LogLevel.Error, none));
             Assert.Equal("English", none.Language);
             Assert.Equal("Any", none.Get("Any"));
 
@@ -174,7 +175,7 @@ public class LocalizationTests
             var bytes = Encoding.UTF8.GetBytes("Good = fine\nBad = caf").Concat(new byte[] { 0xE9, 0x0A }).ToArray();
             File.WriteAllBytes(Path.Combine(root, "Localization", "English.lang"), bytes);
             var broken = Localization.Load(root);
-            Assert.Single(log.For(broken, LogLevel.Error));
+            Assert.Single(log.Texts(LogLevel.Error, broken));
             Assert.Equal("fine", broken.Get("Good"));
             Assert.Equal("caf\uFFFD", broken.Get("Bad"));
         }
@@ -188,13 +189,13 @@ public class LocalizationTests
     public void Shipped_English_table_loads_cleanly()
     {
         string root = Path.Combine(FindRepositoryRoot(), "src", "Content");
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         var table = Localization.Load(root);
 
         Assert.Equal("English", table.Get("LanguageName"));
-        Assert.Empty(log.For(table, LogLevel.Warning));
-        Assert.Empty(log.For(table, LogLevel.Error));
+        Assert.Empty(log.Texts(LogLevel.Warning, table));
+        Assert.Empty(log.Texts(LogLevel.Error, table));
     }
 
     private static string FindRepositoryRoot()

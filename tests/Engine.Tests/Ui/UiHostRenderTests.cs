@@ -3,6 +3,7 @@ using Engine.Backends.Raylib;
 using Engine.Tests.Support;
 using Engine.Ui;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Engine.Tests.Ui;
 
@@ -22,12 +23,9 @@ public sealed class UiHostRenderTests
     public void The_window_host_draws_widgets_over_the_cameras_and_shows_a_render_texture_a_camera_draws()
     {
         Sprite sprite = null!;
-        using var host = new RaylibHost(new RaylibHostOptions
+        using var host = new RaylibHost(RenderHost.Options(Width, Height) with
         {
-            Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-            NoAudio = true,
             ContentRoot = ContentFolder(),
-            DataRoot = Path.Combine(Path.GetTempPath(), "talvorra-ui-host-" + Guid.NewGuid().ToString("N")),
             Register = r => r.Scene("Main", () =>
             {
                 var main = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -48,7 +46,7 @@ public sealed class UiHostRenderTests
             }),
         });
         host.RunFrames(2);
-        string png = Path.Combine(AppContext.BaseDirectory, "TestOutput", "ui-host.png");
+        string png = RenderHost.CapturePath("ui-host.png");
         host.CaptureNextFrame(png);
         host.RunFrame();
         _output.WriteLine($"screenshot: {png}");

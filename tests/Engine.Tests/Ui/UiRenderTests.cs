@@ -61,7 +61,7 @@ public sealed class UiRenderTests : HostTest
             if (frame == 1)
             {
                 screen = ScreenCapture.Read();
-                string path = Path.Combine(AppContext.BaseDirectory, "TestOutput", "ui-render.png");
+                string path = RenderHost.CapturePath("ui-render.png");
                 Assert.True(ScreenCapture.SavePng(path));
                 _output.WriteLine($"screenshot: {path}");
             }
@@ -94,7 +94,7 @@ public sealed class UiRenderTests : HostTest
         {
             try
             {
-                return RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 });
+                return RaylibWindow.Open(RenderHost.Window(Width, Height));
             }
             catch (InvalidOperationException) when (attempt < 300)
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.App;
 

@@ -1,5 +1,6 @@
 using Engine;
 using PelluxFramework.Core;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.App;
 
@@ -223,10 +224,16 @@ public sealed class AppBaseTests : AppHostTest
         beta.Value = 50;
         Assert.True(ProbeApp.SaveGame());
 
-        var root = ReadMain(ProbeApp.SaveGameKeyFromUserId(app.UserId))!.Root;
-        Assert.Equal(4.0, (double)((SaveObject)root["Alpha"]!)["Value"]!);
-        Assert.Equal(50.0, (double)((SaveObject)root["Beta"]!)["Value"]!);
+        AssertSavedValues(app, alpha: 4, beta: 50);
         Assert.Contains(Host.Log.Errors, l => l.Text.Contains("'Alpha' could not be saved", StringComparison.Ordinal));
+    }
+
+    /// <summary>The values the main file holds under the keys "Alpha" and "Beta".</summary>
+    private void AssertSavedValues(ProbeApp app, double alpha, double beta)
+    {
+        var root = ReadMain(ProbeApp.SaveGameKeyFromUserId(app.UserId))!.Root;
+        Assert.Equal(alpha, (double)((SaveObject)root["Alpha"]!)["Value"]!);
+        Assert.Equal(beta, (double)((SaveObject)root["Beta"]!)["Value"]!);
     }
 
     [Fact]
@@ -249,9 +256,7 @@ public sealed class AppBaseTests : AppHostTest
         alpha.Value = 40;
         beta.Value = 50;
         Assert.True(ProbeApp.SaveGame());
-        var root = ReadMain(ProbeApp.SaveGameKeyFromUserId(app.UserId))!.Root;
-        Assert.Equal(4.0, (double)((SaveObject)root["Alpha"]!)["Value"]!);
-        Assert.Equal(50.0, (double)((SaveObject)root["Beta"]!)["Value"]!);
+        AssertSavedValues(app, alpha: 4, beta: 50);
     }
 
     [Theory]

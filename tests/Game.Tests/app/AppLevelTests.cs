@@ -1,8 +1,12 @@
 using Engine;
 using Framework;
-using Talvorra.Tests.Missions;
+using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
+using Talvorra.Tests.Mission.Random;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Data.Levels;
 
 namespace Talvorra.Tests.App;
 
@@ -22,7 +26,7 @@ public sealed class AppLevelTests : AppHostTest
         SiblingProbe.Saves = 0;
         ProfileDataFixture.MakeRegions = () =>
         {
-            var mission = Levels.TestAssets.Mission("A", MissionScene, reward: new RewardsData.Info(150, 0, 0, 20));
+            var mission = TestAssets.Mission("A", MissionScene, reward: new RewardsData.Info(150, 0, 0, 20));
             mission._sceneryDetached = true;
             var won = Enumerable.Range(0, _wonBefore).Select(i => Normal("W" + i, completed: true));
             _region = Region("R0", [.. won, Normal("L0", mission), Normal("L1")]);
@@ -48,7 +52,7 @@ public sealed class AppLevelTests : AppHostTest
         _wonBefore = wonBefore;
         Run(r =>
         {
-            AppFixture.Register(r, siblings: [typeof(Offers)]);
+            AppFixture.Register(r, siblings: [typeof(Support.Offers)]);
             r.Scene(MissionScene, () =>
             {
                 new SceneObject("EventManager", typeof(EventManager));

@@ -1,6 +1,8 @@
 using Engine;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Data.Levels;
 
 namespace Talvorra.Tests.App;
 
@@ -16,12 +18,12 @@ public sealed class AppSceneFlowTests : AppHostTest
         MenuControllerProbe.LastStartupScreen = null;
         ProfileDataFixture.MakeRegions = () =>
         {
-            var detached = Levels.TestAssets.Mission("A", "Level_A", energyCostBias: 2);
+            var detached = TestAssets.Mission("A", "Level_A", energyCostBias: 2);
             detached._sceneryDetached = true;
             // three won missions end the tutorial's hold on the menus
             var won = Enumerable.Range(0, _tutorial ? 0 : 3).Select(i => Normal("W" + i, completed: true));
             _region = Region("R0",
-                [.. won, Normal("L0", detached), Normal("L1", Levels.TestAssets.Mission("B", "Level_B")), Normal("L2", Levels.TestAssets.Mission("C", "Level_C"))],
+                [.. won, Normal("L0", detached), Normal("L1", TestAssets.Mission("B", "Level_B")), Normal("L2", TestAssets.Mission("C", "Level_C"))],
                 scenery: Scenery("CityScenery", "City"));
             return [_region];
         };

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using PelluxFramework.Core;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.App;
 
@@ -85,14 +86,14 @@ public sealed class AppStartupTests : AppHostTest
     [Fact]
     public void Present_siblings_join_the_save_set_in_the_root_order()
     {
-        StartGame([typeof(DailyBonus), typeof(Offers)]);
+        StartGame([typeof(Support.DailyBonus), typeof(Support.Offers)]);
 
         Assert.Equal(
             new[] { "CustomPrefs", "UserProfile", "Store", "Offers", "DailyBouns", "UseTouchControl", "BuildNumber" },
             ReadSave().Root.Select(e => e.Key));
         Stop();
 
-        StartGame([typeof(DailyBonus), typeof(Offers)]);
+        StartGame([typeof(Support.DailyBonus), typeof(Support.Offers)]);
         Assert.Contains("Load Offers Offers", Journal.Events);
         Assert.Contains("Load DailyBonus DailyBonus", Journal.Events);
     }
@@ -125,7 +126,7 @@ public sealed class AppStartupTests : AppHostTest
     [Fact]
     public void Settings_live_in_the_custom_preferences_and_write_the_document_at_once()
     {
-        StartGame([typeof(Offers)]);
+        StartGame([typeof(Support.Offers)]);
         Assert.Equal(1, SiblingProbe.Saves);
         Assert.True(global::App.AudioEnabled && global::App.MusicEnabled && global::App.InvertYAxis);
         global::App.AudioEnabled = false;
@@ -140,7 +141,7 @@ public sealed class AppStartupTests : AppHostTest
         Stop();
 
         SiblingProbe.Saves = 0;
-        StartGame([typeof(Offers)]);
+        StartGame([typeof(Support.Offers)]);
         Assert.False(global::App.AudioEnabled);
         Assert.True(AudioListener.Pause);
         Assert.True(global::App.MusicEnabled && global::App.InvertYAxis);
@@ -183,7 +184,7 @@ public sealed class AppStartupTests : AppHostTest
     [Fact]
     public void Pausing_writes_the_document_and_adds_the_session_length()
     {
-        StartGame([typeof(Offers)]);
+        StartGame([typeof(Support.Offers)]);
         Assert.False(Preferences.HasKey("TotalSessionTimes"));
         int saves = SiblingProbe.Saves;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.App;
 

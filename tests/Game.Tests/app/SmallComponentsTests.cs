@@ -3,6 +3,7 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using PelluxFramework.Services.SocialPlatforms;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.App;
 

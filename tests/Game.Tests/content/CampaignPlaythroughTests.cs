@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Testing;
 using Framework;
-using Talvorra.Content;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
@@ -12,7 +11,7 @@ namespace Talvorra.Tests.Content;
 /// zoom bar, the view and the FIRE button, watching the screen. The driver sees only what a player sees; the
 /// profile is read only to check what the top bar would show.
 /// </summary>
-public sealed class CampaignPlaythroughTests : ContentHostTest
+public sealed class CampaignPlaythroughTests : PlayedGameTest
 {
     /// <summary>Real (unscaled) seconds from the winning shot to the win screen, kill cam included.</summary>
     private const double WinScreenWithinSeconds = 60.0;
@@ -20,16 +19,9 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>How near the screen centre, in pixels, the target's body must rest for the shot.</summary>
     private const float AimTolerance = 4f;
 
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-campaign-" + Guid.NewGuid().ToString("N"));
     private readonly ITestOutputHelper _output;
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
 
-    public CampaignPlaythroughTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dataRoot);
-    }
+    public CampaignPlaythroughTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>
     /// The hand-made contracts in campaign order, with the rifle a new player has to buy before it, if any. D02 and
@@ -47,15 +39,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     [Fact]
     public void A_new_player_wins_the_hand_made_contracts_with_the_mouse_alone()
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Catalog = ContentCatalog.Register,
-        });
-        _player = new PlayerDriver(_host);
-        var player = _player;
+        var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
 
         foreach (var row in Campaign)
@@ -69,13 +53,13 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
             begin = straightOn ? () => { } : PlayFromTheMap;
         }
         player.WaitForButton("MISSIONS", 900);
-        _host.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     /// <summary>Starts a contract the way <paramref name="begin"/> says, wins it and checks what the player would notice.</summary>
     private void PlayContract(CampaignRow row, Action begin)
     {
-        var player = _player!;
+        var player = Player;
         var profile = global::App.User!;
         var level = profile.Regions[0].NormalLevels!.First(l => l.Name == row.Code);
         var reward = level.MissionReward;
@@ -152,7 +136,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>From the hub: the map, the pin of the next contract, its START.</summary>
     private void PlayFromTheMap()
     {
-        var player = _player!;
+        var player = Player;
         player.Click("MISSIONS");
         player.Click(player.WaitForWidget("NormalPin"), "the next contract's pin on the map");
         player.Click("START");
@@ -166,7 +150,7 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
     /// <summary>From the hub: the arsenal, the rifle's price button, and back to the hub with the rifle in hand.</summary>
     private void BuyRifle(string name)
     {
-        var player = _player!;
+        var player = Player;
         var profile = global::App.User!;
         var rifle = Resources.Load<WeaponData>(name)!;
         var price = rifle.SoftCurrencyCost!.Value;
@@ -183,20 +167,6 @@ public sealed class CampaignPlaythroughTests : ContentHostTest
         // the thank-you popup presents the rifle and returns to the hub when it closes
         player.Click("CLOSE");
         player.WaitForButton("MISSIONS", 900);
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 
     private sealed record CampaignRow(string Code, string? BuyRifle, string? ThenCountedAsWon);

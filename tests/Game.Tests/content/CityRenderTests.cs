@@ -4,6 +4,7 @@ using Talvorra.Content;
 using Talvorra.Content.City;
 using Talvorra.Content.Scenes;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Content;
 
@@ -20,16 +21,10 @@ public sealed class CityRenderTests : ContentHostTest
     [RenderFact]
     public void The_rooftop_view_shows_sky_streets_and_buildings()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
-        var png = Path.Combine(folder, "city-preview.png");
-        File.Delete(png);
-        using var host = new RaylibHost(new RaylibHostOptions
+        var png = RenderHost.CapturePath("city-preview.png");
+        using var host = new RaylibHost(RenderHost.Options(Width, Height) with
         {
-            Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-            NoAudio = true,
             ContentRoot = ContentHost.ContentRoot,
-            DataRoot = Path.Combine(Path.GetTempPath(), "talvorra-city-render-" + Guid.NewGuid().ToString("N")),
             Assemblies = new[] { typeof(ContentCatalog).Assembly },
             FirstScene = CityPreviewScene.Name,
         });

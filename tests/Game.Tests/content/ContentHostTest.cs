@@ -1,5 +1,6 @@
 using Talvorra.Tests.App;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Framework.Core;
 
 namespace Talvorra.Tests.Content;
 

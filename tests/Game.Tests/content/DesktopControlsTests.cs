@@ -3,20 +3,13 @@ using Engine;
 using Engine.Testing;
 using Engine.Ui;
 using GameScreen;
-using Talvorra.Content;
 using Talvorra.Content.Mission;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>The first contract's play screen driven by the desktop's mouse, wheel and keys.</summary>
-public sealed class DesktopControlsTests : ContentHostTest
+public sealed class DesktopControlsTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-controls-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
-
-    private PlayerDriver Player => _player!;
-
     private static HUD Hud => SceneSearch.First<ScreenManager>()!.HUD!;
 
     private static string Ammo => SceneSearch.All<Label>(includeInactive: true).First(label => label.SceneObject.Name == "Ammo").Text;
@@ -24,16 +17,7 @@ public sealed class DesktopControlsTests : ContentHostTest
     /// <summary>D01 opened on its own, the briefing left with the back key as the briefing allows.</summary>
     private Widget StartPlaying()
     {
-        Directory.CreateDirectory(_dataRoot);
-        _host = new HeadlessHost(new HostOptions
-        {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Catalog = ContentCatalog.Register,
-            FirstScene = D01RooftopScene.Name,
-        });
-        _player = new PlayerDriver(_host);
+        StartGame(D01RooftopScene.Name);
         Player.WaitForButton("START", 1200);
         Player.PressKey(Key.Escape);
         Player.WaitForButton("FIRE");
@@ -43,7 +27,7 @@ public sealed class DesktopControlsTests : ContentHostTest
     private static float ThumbY(Widget bar) => bar.Transform.Find("Thumb")!.SceneObject.GetComponent<Widget>()!.ScreenCenter.Y;
 
     [Fact]
-    public void The_zoom_bar_starts_at_1X_with_its_thumb_at_the_bottom_and_follows_the_wheel_by_eighths_and_the_pointer()
+    public void The_zoom_bar_starts_at_1X_with_its_thumb_at_the_bottom_and_follows_the_wheel_and_keys_by_eighths_and_the_pointer()
     {
         var bar = StartPlaying();
         var track = bar.ScreenRect;
@@ -69,6 +53,13 @@ public sealed class DesktopControlsTests : ContentHostTest
         Player.Wait(30);
         Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
 
+        // the zoom keys step as the wheel does
+        Player.PressKey(Key.Equal);
+        Player.PressKey(Key.PageUp);
+        Assert.Equal(0.25f, Hud.CurrentZoom, 4);
+        Player.PressKey(Key.Minus);
+        Assert.Equal(0.125f, Hud.CurrentZoom, 4);
+
         // a press sets the value where it lands; a drag carries it along
         Player.PressAt(new Vector2(track.Center.X, track.YMin + track.Height * 0.75f));
         Assert.Equal(0.75f, Hud.CurrentZoom, 2);
@@ -77,7 +68,7 @@ public sealed class DesktopControlsTests : ContentHostTest
         Player.Release();
         Assert.Equal(0.25f, Hud.CurrentZoom, 2);
         Assert.Equal(track.YMin + track.Height * 0.25f, ThumbY(bar), 1f);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]
@@ -109,20 +100,29 @@ public sealed class DesktopControlsTests : ContentHostTest
         Assert.Equal(pause, Player.DescribeScreen());
         Player.Click("RESUME");
         Player.WaitForButton("FIRE");
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
-    public override void Dispose()
+    [Fact]
+    public void F_held_while_zoomed_slows_time_for_the_focus_without_a_shot_and_a_fire_key_then_shoots_on_release()
     {
-        _host?.Dispose();
-        _host = null;
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
+        StartPlaying();
+        Player.Wheel(8f);
+        Player.Wait(60);
+
+        Player.HoldKey(Key.F);
+        Player.Wait(60);
+        Assert.True(Time.TimeScale < 0.9f, $"time scale {Time.TimeScale} while focusing");
+        Assert.Equal("5", Ammo);
+        // the fire key's press leaves the focus on; its release shoots
+        Player.HoldKey(Key.Space);
+        Assert.True(Time.TimeScale < 0.9f, $"time scale {Time.TimeScale} after the fire key went down");
+        Player.LetGoKey(Key.Space);
+        Player.Wait(2);
+        Assert.Equal("4", Ammo);
+        Player.LetGoKey(Key.F);
+        Player.Wait(10);
+        Assert.Equal(1f, Time.TimeScale);
+        Host.Log.AssertNoErrors();
     }
 }

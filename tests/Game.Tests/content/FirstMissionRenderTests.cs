@@ -6,6 +6,7 @@ using Talvorra.Content;
 using GameScreen;
 using Talvorra.Content.Mission;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Content;
 
@@ -26,17 +27,12 @@ public sealed class FirstMissionRenderTests : ContentHostTest
     public void Through_the_scope_the_target_fills_the_clear_disc_in_a_dark_surround()
     {
         SingletonStatics.ResetAll();
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
-        var png = Path.Combine(folder, "d01-scope.png");
-        File.Delete(png);
+        var png = RenderHost.CapturePath("d01-scope.png");
         var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-d01-render-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new RaylibHost(new RaylibHostOptions
+            using var host = new RaylibHost(RenderHost.Options(Width, Height) with
             {
-                Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-                NoAudio = true,
                 ContentRoot = ContentHost.ContentRoot,
                 DataRoot = dataRoot,
                 Assemblies = new[] { typeof(ContentCatalog).Assembly },

@@ -7,6 +7,7 @@ using Talvorra.Content;
 using Talvorra.Content.Menus;
 using Talvorra.Content.Scenes;
 using Talvorra.Tests.App;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.Content;
 

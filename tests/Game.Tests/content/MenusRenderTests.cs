@@ -5,6 +5,7 @@ using Talvorra.Content;
 using Talvorra.Content.Menus;
 using Talvorra.Content.Scenes;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Content;
 
@@ -24,15 +25,10 @@ public sealed class MenusRenderTests : ContentHostTest
     [RenderFact]
     public void The_first_start_shows_the_home_window_over_the_city()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
-        var png = Path.Combine(folder, "menus.png");
-        File.Delete(png);
+        var png = RenderHost.CapturePath("menus.png");
         var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-render-" + Guid.NewGuid().ToString("N"));
-        using var host = new RaylibHost(new RaylibHostOptions
+        using var host = new RaylibHost(RenderHost.Options(Width, Height) with
         {
-            Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-            NoAudio = true,
             ContentRoot = ContentHost.ContentRoot,
             DataRoot = dataRoot,
             Assemblies = new[] { typeof(ContentCatalog).Assembly },
@@ -74,13 +70,9 @@ public sealed class MenusRenderTests : ContentHostTest
     [RenderFact]
     public void The_hub_the_map_and_the_shop_draw_their_windows()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
         var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-render-" + Guid.NewGuid().ToString("N"));
-        using var host = new RaylibHost(new RaylibHostOptions
+        using var host = new RaylibHost(RenderHost.Options(Width, Height) with
         {
-            Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-            NoAudio = true,
             ContentRoot = ContentHost.ContentRoot,
             DataRoot = dataRoot,
             Assemblies = new[] { typeof(ContentCatalog).Assembly },
@@ -97,8 +89,7 @@ public sealed class MenusRenderTests : ContentHostTest
         {
             control.ShowScreenByName(screen);
             host.RunFrames(40);
-            var png = Path.Combine(folder, "menus-" + screen.ToLowerInvariant() + ".png");
-            File.Delete(png);
+            var png = RenderHost.CapturePath("menus-" + screen.ToLowerInvariant() + ".png");
             host.CaptureNextFrame(png);
             host.RunFrame();
             Assert.True(host.LastCaptureSaved);
@@ -109,8 +100,7 @@ public sealed class MenusRenderTests : ContentHostTest
         // a popup over the shop: the options
         SceneSearch.First<global::Menu.Options>(includeInactive: true)!.Show();
         host.RunFrames(40);
-        var options = Path.Combine(folder, "menus-options.png");
-        File.Delete(options);
+        var options = RenderHost.CapturePath("menus-options.png");
         host.CaptureNextFrame(options);
         host.RunFrame();
         Assert.True(host.LastCaptureSaved);

@@ -7,6 +7,7 @@ using PelluxFramework.Menu;
 using Talvorra.Content;
 using Talvorra.Content.Mission;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Content;
 
@@ -25,15 +26,11 @@ public sealed class MissionScreensRenderTests : ContentHostTest
     public void The_briefing_pause_and_lost_screens_draw_labelled_accent_buttons()
     {
         SingletonStatics.ResetAll();
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
         var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-screens-render-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new RaylibHost(new RaylibHostOptions
+            using var host = new RaylibHost(RenderHost.Options(Width, Height) with
             {
-                Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-                NoAudio = true,
                 ContentRoot = ContentHost.ContentRoot,
                 DataRoot = dataRoot,
                 Assemblies = new[] { typeof(ContentCatalog).Assembly },
@@ -42,14 +39,14 @@ public sealed class MissionScreensRenderTests : ContentHostTest
             host.RunFrames(30);
             var screens = SceneSearch.First<ScreenManager>()!;
             var briefing = screens.GetScreen<Briefing>()!;
-            AssertButton(host, Path.Combine(folder, "d01-briefing.png"), briefing._startButton!);
+            AssertButton(host, RenderHost.CapturePath("d01-briefing.png"), briefing._startButton!);
 
             briefing.OnStartMission();
             host.RunFrames(2);
             screens.HUD!.OnPause();
             host.RunFrames(2);
             var paused = screens.GetScreen<Paused>()!;
-            AssertButton(host, Path.Combine(folder, "d01-paused.png"), paused.Transform.Find("ResumeButton")!.GetComponent<Button>()!);
+            AssertButton(host, RenderHost.CapturePath("d01-paused.png"), paused.Transform.Find("ResumeButton")!.GetComponent<Button>()!);
 
             screens.GetScreen<Paused>()!.OnResume();
             LevelController.Instance!.Fail(null, false);
@@ -62,7 +59,7 @@ public sealed class MissionScreensRenderTests : ContentHostTest
             }
             Assert.True(lost.SceneObject.ActiveInHierarchy, "the lost screen did not show");
             host.RunFrames(2);
-            AssertButton(host, Path.Combine(folder, "d01-lost.png"), lost.Transform.Find("RetryButton")!.GetComponent<Button>()!);
+            AssertButton(host, RenderHost.CapturePath("d01-lost.png"), lost.Transform.Find("RetryButton")!.GetComponent<Button>()!);
         }
         finally
         {

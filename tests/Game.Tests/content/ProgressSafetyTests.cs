@@ -4,6 +4,7 @@ using Framework;
 using PelluxFramework.Core;
 using Talvorra.Content;
 using Talvorra.Tests.App;
+using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.Content;
 
@@ -202,8 +203,8 @@ public sealed class ProgressSafetyTests : ContentHostTest
         levels[1].Win();
         // the first rifle bought in the shop and taken into missions
         var first = profile.FirstWeapon!;
-        Store.Store.BuyResult? bought = null;
-        global::App.Store!.Buy(first, result => bought = result, Store.Store.Currency.Soft, 1);
+        global::Store.Store.BuyResult? bought = null;
+        global::App.Store!.Buy(first, result => bought = result, global::Store.Store.Currency.Soft, 1);
         Assert.True(first.Owend, $"{bought} {first.LongAmount} {profile.SoftCurrency}");
         profile.SelectedWeapon = first;
         var weapon = first.UniqueId;

@@ -232,7 +232,7 @@ internal sealed class ShippedContent : IDisposable
                 }
             }
             // the sources whose own clip is what plays: the kill cam's flight and the crowd's shout
-            if (component is Player.KillCam killCam)
+            if (component is global::Player.KillCam killCam)
             {
                 var flight = killCam.GetComponentInChildren<AudioSource>(includeInactive: true);
                 found.Add((owner, "flight sound", flight?.Clip?.Name));

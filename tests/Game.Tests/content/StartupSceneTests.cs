@@ -178,7 +178,7 @@ public sealed class StartupSceneTests : ContentHostTest
         Assert.Equal(AppTemplate.Name, template.Name);
         Assert.Equal(new[]
             {
-                typeof(Quality), typeof(Parental), typeof(Store.Store), typeof(Offers), typeof(DailyBonus), typeof(MenuMusic),
+                typeof(Quality), typeof(Parental), typeof(global::Store.Store), typeof(Offers), typeof(DailyBonus), typeof(MenuMusic),
                 typeof(FinishLevelRewardVideoInteractor), typeof(global::App),
             },
             template.Components.Where(c => c is not Transform).Select(c => c.GetType()));

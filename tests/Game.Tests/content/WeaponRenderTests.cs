@@ -2,6 +2,7 @@ using Engine;
 using Engine.Backends.Raylib;
 using Talvorra.Content;
 using Xunit.Abstractions;
+using Engine.Testing;
 
 namespace Talvorra.Tests.Content;
 
@@ -18,16 +19,10 @@ public sealed class WeaponRenderTests : ContentHostTest
     [RenderFact]
     public void The_showcase_draws_the_assembled_rifle_across_the_middle_of_the_frame()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput");
-        Directory.CreateDirectory(folder);
-        var png = Path.Combine(folder, "showcase-sniper.png");
-        File.Delete(png);
-        using var host = new RaylibHost(new RaylibHostOptions
+        var png = RenderHost.CapturePath("showcase-sniper.png");
+        using var host = new RaylibHost(RenderHost.Options(Width, Height) with
         {
-            Window = new WindowOptions { Width = Width, Height = Height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-            NoAudio = true,
             ContentRoot = ContentHost.ContentRoot,
-            DataRoot = Path.Combine(Path.GetTempPath(), "talvorra-weapon-render-" + Guid.NewGuid().ToString("N")),
             Assemblies = new[] { typeof(ContentCatalog).Assembly },
             FirstScene = ContentCatalog.EmptySceneName,
         });

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Util;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
 namespace Talvorra.Tests.Menus;
 

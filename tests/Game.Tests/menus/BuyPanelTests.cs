@@ -2,9 +2,10 @@ using Engine;
 using Engine.Ui;
 using PelluxFramework.Util;
 using Store;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 using Options = global::Menu.BuyPanel.Options;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -1,10 +1,11 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Core;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Data.Weapons;
 using Bonus = DailyBonus.Bonus;
 using CardState = DailyBonusCard.CardState;
 using PrizeType = DailyBonus.PrizeType;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ui;
 using Framework;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -1,9 +1,10 @@
 using Engine;
 using PelluxFramework.Core;
 using Store;
-using Talvorra.Tests.Menu;
-using Talvorra.Tests.Weapons;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Menu;
+using Talvorra.Tests.Data.Weapons;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 
@@ -49,7 +50,7 @@ public sealed class HubTests : MenusAppTest
 
     private Order Order(WeaponData weapon, bool ready)
     {
-        global::App.Store!.Buy(weapon.GetPartUpgrade("Scope"), _ => { }, Store.Store.Currency.Soft, 1);
+        global::App.Store!.Buy(weapon.GetPartUpgrade("Scope"), _ => { }, global::Store.Store.Currency.Soft, 1);
         var order = global::App.Store.PendingOrders[^1];
         if (ready) order.Update(AppDateTime.UtcNow + TimeSpan.FromHours(2));
         return order;

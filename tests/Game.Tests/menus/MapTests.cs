@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Ui;
 using Talvorra.Tests.App;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -1,6 +1,7 @@
 using Engine;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 using MenuScreen = global::Menu.Screen;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -2,7 +2,10 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using Talvorra.Tests.App;
-using static Talvorra.Tests.Levels.TestAssets;
+using Talvorra.Tests.App.Support;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using Talvorra.Tests.Menus.Support;
+using Talvorra.Tests.Data.Levels;
 
 namespace Talvorra.Tests.Menus;
 
@@ -66,7 +69,7 @@ public sealed class MenuMusicTests : MenusAppTest
     {
         ProfileDataFixture.MakeRegions = () =>
         {
-            var mission = Levels.TestAssets.Mission("A", "Level_A");
+            var mission = TestAssets.Mission("A", "Level_A");
             mission._sceneryDetached = true;
             var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, completed: true));
             return [Region("R0", [.. won, Normal("L0", mission)])];

@@ -2,7 +2,8 @@ using Engine;
 using Engine.Ui;
 using PelluxFramework.Menu;
 using Talvorra.Tests.App;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Data.Levels;
 using MenuScreen = global::Menu.Screen;
 
 namespace Talvorra.Tests.Menus;

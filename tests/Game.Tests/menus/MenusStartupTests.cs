@@ -1,4 +1,5 @@
 using Engine;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -1,8 +1,11 @@
 using Engine;
 using PelluxFramework.Menu;
 using Talvorra.Tests.App;
-using Talvorra.Tests.Menu;
-using static Talvorra.Tests.Levels.TestAssets;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Framework.Menu;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using Talvorra.Tests.Menus.Support;
+using Talvorra.Tests.Data.Levels;
 
 namespace Talvorra.Tests.Menus;
 
@@ -22,10 +25,10 @@ public sealed class MissionsTests : MenusAppTest
     {
         ProfileDataFixture.MakeRegions = () =>
         {
-            var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, Levels.TestAssets.Mission("W" + i, "Level_A"), completed: true));
-            var costly = Levels.TestAssets.Mission("L3", "Level_A", energyCostBias: 2, reward: new RewardsData.Info(50, 0, 0, 7));
+            var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, TestAssets.Mission("W" + i, "Level_A"), completed: true));
+            var costly = TestAssets.Mission("L3", "Level_A", energyCostBias: 2, reward: new RewardsData.Info(50, 0, 0, 7));
             costly._sceneryDetached = true;
-            var next = Levels.TestAssets.Mission("L4", "Level_A");
+            var next = TestAssets.Mission("L4", "Level_A");
             next._sceneryDetached = true;
             var repetition = Enumerable.Range(0, 2).Select(i =>
             {

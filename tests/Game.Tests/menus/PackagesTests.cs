@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using global::Menu;
 using Catagory = global::Menu.Packages.Catagory;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using Popups;
 using Options = global::Menu.Options;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 
@@ -16,7 +17,7 @@ public sealed class PopupsTests : MenusAppTest
 
     private void StartPopups(Action<ContentRegistry>? register = null)
     {
-        StartGame(siblings: [typeof(Talvorra.Tests.App.Offers)], register: register, after: (scene, _) =>
+        StartGame(siblings: [typeof(Talvorra.Tests.App.Support.Offers)], register: register, after: (scene, _) =>
         {
             var holder = new SceneObject("MenuPopups");
             holder.Transform.SetParent(scene.Popups.Transform, false);
@@ -114,11 +115,11 @@ public sealed class PopupsTests : MenusAppTest
         Assert.Equal(global::App.Instance!.UserId, _options._userIdLabel!.Text);
         Assert.True(_options._audioToggle!.Value);
         Assert.True(_options._controlTouchToggle!.Value);
-        int saves = Talvorra.Tests.App.SiblingProbe.Saves;
+        int saves = Talvorra.Tests.App.Support.SiblingProbe.Saves;
 
         Tap(_options._controlAccelToggle!);
         Assert.False(global::App.UseTouchControl);
-        Assert.Equal(saves + 1, Talvorra.Tests.App.SiblingProbe.Saves);
+        Assert.Equal(saves + 1, Talvorra.Tests.App.Support.SiblingProbe.Saves);
         Tap(_options._audioToggle);
         Assert.False(global::App.AudioEnabled);
 
@@ -129,7 +130,7 @@ public sealed class PopupsTests : MenusAppTest
         Assert.True(_options._controlAccelToggle!.Value);
         Assert.False(_options._controlTouchToggle.Value);
         Assert.False(_options._audioToggle.Value);
-        Assert.Equal(saves + 2, Talvorra.Tests.App.SiblingProbe.Saves);
+        Assert.Equal(saves + 2, Talvorra.Tests.App.Support.SiblingProbe.Saves);
     }
 
     [Fact]

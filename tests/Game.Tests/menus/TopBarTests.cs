@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Util;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

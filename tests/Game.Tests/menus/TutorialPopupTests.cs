@@ -3,10 +3,12 @@ using Engine;
 using PelluxFramework.Core;
 using PelluxFramework.Menu;
 using Talvorra.Tests.App;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Menu;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Framework.Menu;
+using Talvorra.Tests.Data.Weapons;
 using User;
+using Talvorra.Tests.Menus.Support;
 
 namespace Talvorra.Tests.Menus;
 

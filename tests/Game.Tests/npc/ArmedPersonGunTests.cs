@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

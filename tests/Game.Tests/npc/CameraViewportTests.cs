@@ -1,5 +1,6 @@
 using Engine;
 using Player;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

@@ -2,14 +2,16 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Mission;
-using EventType = Framework.EventManager.EventType;
+using EventType = global::Framework.EventManager.EventType;
+using Talvorra.Tests.Npc.Support;
+using Talvorra.Tests.Npc.Behaviours;
 
 namespace Talvorra.Tests.Npc;
 
 /// <summary>The relay from gameplay events to scene actions: matching, delays, enabling and destruction.</summary>
 public sealed class EventToActionTests : ArmedScene
 {
-    private EventToAction Relay(EventManager.Event trigger, Mission.Action action, float delay = 0f, SceneObject? on = null)
+    private EventToAction Relay(EventManager.Event trigger, global::Mission.Action action, float delay = 0f, SceneObject? on = null)
     {
         var holder = on ?? new SceneObject("Relay");
         bool wasActive = holder.ActiveSelf;
@@ -130,7 +132,7 @@ public sealed class EventToActionTests : ArmedScene
         StartArmed();
         var victim = Spawn(at: new Vector3(0f, 0f, 25f));
         var killer = SpawnKiller(new Vector3(0f, 0f, 20f), k => k._killActions = [new Killer.KillAction { _targets = [Victim(victim)] }]);
-        var action = new Mission.Action { actions = [new ActionElement { Type = ActionElement.ActionType.SendMessage, messageName = nameof(Killer.DoKillAction) }] };
+        var action = new global::Mission.Action { actions = [new ActionElement { Type = ActionElement.ActionType.SendMessage, messageName = nameof(Killer.DoKillAction) }] };
         Relay(Custom("alarm"), action, on: killer.SceneObject);
         Host.RunFrames(1);
 

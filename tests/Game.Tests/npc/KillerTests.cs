@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Framework;
 using ShotType = Killer.KillAction.ShotType;
-using EventType = Framework.EventManager.EventType;
+using EventType = global::Framework.EventManager.EventType;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

@@ -1,5 +1,6 @@
 using Engine;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

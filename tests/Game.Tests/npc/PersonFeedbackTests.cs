@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Framework;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Framework;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Data.Weapons;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using Talvorra.Tests.Shot;
-using EventType = Framework.EventManager.EventType;
+using Talvorra.Tests.Player;
+using Talvorra.Tests.Player.Support;
+using EventType = global::Framework.EventManager.EventType;
+using Talvorra.Tests.Npc.Behaviours;
+using Talvorra.Tests.Npc.Support;
 
 namespace Talvorra.Tests.Npc;
 

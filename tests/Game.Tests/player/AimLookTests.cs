@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Player;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 public sealed class AimLookTests : AimHostTest
 {
@@ -21,7 +22,7 @@ public sealed class AimLookTests : AimHostTest
     [Theory]
     [InlineData(false, 0.3125f)]
     [InlineData(true, -0.3125f)]
-    public void HalfScreenDragInOneFrameShapesThroughTheResponseCurve(bool invert, float pitch)
+    public void Half_screen_drag_in_one_frame_shapes_through_the_response_curve(bool invert, float pitch)
     {
         InvertY = invert;
         // a sensitivity of 60 undoes the sixtieth of a second the angle advances by
@@ -36,7 +37,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void NewFingerContributesNothingInItsFirstFrame()
+    public void New_finger_contributes_nothing_in_its_first_frame()
     {
         StartAim(TestWeapon(), aim => aim._touchSensivity = 60f);
         Host.Input.TouchBegin(0, new Vector2(640f, 200f));
@@ -48,7 +49,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void OppositeDragsOfTwoFingersCancelInTheMean()
+    public void Opposite_drags_of_two_fingers_cancel_in_the_mean()
     {
         StartAim(TestWeapon(), aim => aim._touchSensivity = 60f);
         Host.Input.TouchBegin(1, new Vector2(500f, 360f));
@@ -65,7 +66,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void TouchRateEasesBackToZeroAfterTheFingerLifts()
+    public void Touch_rate_eases_back_to_zero_after_the_finger_lifts()
     {
         StartAim(TestWeapon(), aim =>
         {
@@ -88,7 +89,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void InsertedInputTurnsOnceByOneFrameOfIt()
+    public void Inserted_input_turns_once_by_one_frame_of_it()
     {
         StartAim(TestWeapon());
         Aim.InsertInput = new Vector2(10f, 0f);
@@ -101,7 +102,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void YawPastHalfATurnWrapsBeforeTheClamp()
+    public void Yaw_past_half_a_turn_wraps_before_the_clamp()
     {
         StartAim(TestWeapon());
         // 190 degrees in one frame: wraps to -170, then the limit -60 holds it
@@ -121,14 +122,14 @@ public sealed class AimLookTests : AimHostTest
     [InlineData(360f, 0f)]
     [InlineData(725f, 5f)]
     [InlineData(float.PositiveInfinity, 0f)]
-    public void AnglesWrapIntoHalfTurns(float angle, float wrapped)
+    public void Angles_wrap_into_half_turns(float angle, float wrapped)
     {
         StartAim(TestWeapon());
         Assert.Equal(wrapped, Aim.SimplifyAngleAxis(angle), Tolerance);
     }
 
     [Fact]
-    public void LimitsHoldUnlessTheirClampIsOff()
+    public void Limits_hold_unless_their_clamp_is_off()
     {
         StartAim(TestWeapon(), aim => aim._clampXRotation = false);
         Aim.InsertInput = new Vector2(90f * 60f, 90f * 60f);
@@ -139,7 +140,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void LookStandsStillOutsideSniping()
+    public void Look_stands_still_outside_sniping()
     {
         StartAim(TestWeapon());
         Mission.IsSniping = false;
@@ -150,7 +151,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void HeldTiltKeepsTurningTheView()
+    public void Held_tilt_keeps_turning_the_view()
     {
         TouchControl = false;
         StartAim(TestWeapon(), aim =>
@@ -173,7 +174,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void CalibrateAndResetTakesTheTiltedPitchAsRestAndRecentresTheView()
+    public void Calibrate_and_reset_takes_the_tilted_pitch_as_rest_and_recentres_the_view()
     {
         TouchControl = false;
         StartAim(TestWeapon(), aim =>
@@ -193,7 +194,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void PitchTiltIsMeasuredAgainstTheCalibratedRestAndClampedPerAxis()
+    public void Pitch_tilt_is_measured_against_the_calibrated_rest_and_clamped_per_axis()
     {
         TouchControl = false;
         StartAim(TestWeapon(), aim =>
@@ -210,7 +211,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void RightArrowKeyTiltsTheDeviceAndTurnsTheViewRight()
+    public void Right_arrow_key_tilts_the_device_and_turns_the_view_right()
     {
         TouchControl = false;
         StartAim(TestWeapon(), aim =>
@@ -231,7 +232,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void TiltIsOffWithTouchControlAndWithoutTiltSensitivity()
+    public void Tilt_is_off_with_touch_control_and_without_tilt_sensitivity()
     {
         StartAim(TestWeapon(), aim => aim._accelerometerSensivity = new Vector2(10f, 10f));
         Host.Input.SetTilt(20f, 20f);
@@ -250,7 +251,7 @@ public sealed class AimLookTests : AimHostTest
     [InlineData(false, false, 30f, true)]
     [InlineData(false, false, -30f, false)]
     [InlineData(true, true, 30f, false)]
-    public void RecalibrateButtonShowsAfterTimeAtAVerticalLimitWithTilt(bool touch, bool clampY, float pitch, bool shows)
+    public void Recalibrate_button_shows_after_time_at_a_vertical_limit_with_tilt(bool touch, bool clampY, float pitch, bool shows)
     {
         TouchControl = touch;
         StartAim(TestWeapon(), aim =>
@@ -268,7 +269,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void LookToSwingsTowardTheTargetAndIgnoresLookInputFromThen()
+    public void Look_to_swings_toward_the_target_and_ignores_look_input_from_then()
     {
         StartAim(TestWeapon(), aim => aim._lookToSpeed = 5f);
         var target = new SceneObject("Killer");
@@ -286,7 +287,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void RealStepIsClampedSoAHitchDoesNotJumpTheSwing()
+    public void Real_step_is_clamped_so_a_hitch_does_not_jump_the_swing()
     {
         // frames of 0.1 s count as 0.02 s for the swing: fraction 0.02 × 5 = 0.1 per frame
         StartAim(TestWeapon(), aim => aim._lookToSpeed = 5f, frameTime: 0.1);
@@ -300,7 +301,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void SwayIsWeakerForMoreStableWeapons()
+    public void Sway_is_weaker_for_more_stable_weapons()
     {
         var shaky = SwayRate(stability: 2f);
         var steady = SwayRate(stability: 8f);
@@ -311,7 +312,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void StabilityMultiplierScalesTheSwayTargets()
+    public void Stability_multiplier_scales_the_sway_targets()
     {
         var normal = SwayRate(stability: 4f);
         var focused = SwayRate(stability: 4f, stabilityMultiplier: 0.5f);
@@ -321,7 +322,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void NoSwayWithoutAPlayerWeapon()
+    public void No_sway_without_a_player_weapon()
     {
         StartAim(null, aim => aim._instabilitySpeed = 40f);
         Host.RunFrames(120);
@@ -330,7 +331,7 @@ public sealed class AimLookTests : AimHostTest
     }
 
     [Fact]
-    public void WeaponWithoutStabilitySwaysAsStabilityOne()
+    public void Weapon_without_stability_sways_as_stability_one()
     {
         var unset = SwayRate(stability: 0f);
         var one = SwayRate(stability: 1f);
@@ -349,7 +350,7 @@ public sealed class AimLookTests : AimHostTest
     [InlineData(0f, 50f, false)]
     [InlineData(0f, -15f, true)]
     [InlineData(0f, -25f, false)]
-    public void VerifyViewMeasuresAgainstTheBodysAxes(float yaw, float pitch, bool inside)
+    public void Verify_view_measures_against_the_bodys_axes(float yaw, float pitch, bool inside)
     {
         StartAim(TestWeapon(), aim =>
         {

@@ -2,13 +2,16 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using Talvorra.Tests.Missions;
-using Talvorra.Tests.Shot;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.User;
-using EventType = Framework.EventManager.EventType;
+using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
+using Talvorra.Tests.Mission.Random;
+using Talvorra.Tests.Player;
+using Talvorra.Tests.Player.Support;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.User;
+using EventType = global::Framework.EventManager.EventType;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 /// <summary>
 /// The aiming camera, the reticle and the focus under the real level controller: its HUD's look drags, recalibrate
@@ -90,7 +93,7 @@ public sealed class AimMissionTests : FrameworkHostTest
     }
 
     [Fact]
-    public void ControllerFindsTheAimingSideAndTheirSeamsMeet()
+    public void Controller_finds_the_aiming_side_and_their_seams_meet()
     {
         StartMission();
 
@@ -104,7 +107,7 @@ public sealed class AimMissionTests : FrameworkHostTest
     }
 
     [Fact]
-    public void HudDragsTurnTheView()
+    public void Hud_drags_turn_the_view()
     {
         StartMission();
         Host.Input.TouchBegin(3, new Vector2(600f, 360f));
@@ -119,7 +122,7 @@ public sealed class AimMissionTests : FrameworkHostTest
     }
 
     [Fact]
-    public void TiltAtTheVerticalLimitShowsTheHudsRecalibrateButtonUntilItIsPressed()
+    public void Tilt_at_the_vertical_limit_shows_the_huds_recalibrate_button_until_it_is_pressed()
     {
         _touchControl = false;
         StartMission();
@@ -134,7 +137,7 @@ public sealed class AimMissionTests : FrameworkHostTest
     }
 
     [Fact]
-    public void FireInHipViewNeverFocuses()
+    public void Fire_in_hip_view_never_focuses()
     {
         StartMission();
         _screens.Hud.PressFire();
@@ -145,7 +148,7 @@ public sealed class AimMissionTests : FrameworkHostTest
     }
 
     [Fact]
-    public void PlayerKilledTurnsTheViewToTheKiller()
+    public void Player_killed_turns_the_view_to_the_killer()
     {
         StartMission();
         var killer = new SceneObject("Killer");

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
 using Player;
-using Talvorra.Tests.Shot;
+using Talvorra.Tests.Player;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 /// <summary>The aiming camera, the reticle and the player's shooter together: the aim point is where the reticle says.</summary>
 public sealed class AimShotTests : AimHostTest
@@ -64,7 +65,7 @@ public sealed class AimShotTests : AimHostTest
     }
 
     [Fact]
-    public void ShotRayPassesThroughTheWindMarkAndTheAimDotTurnsGreenOnWhatLiesThere()
+    public void Shot_ray_passes_through_the_wind_mark_and_the_aim_dot_turns_green_on_what_lies_there()
     {
         StartScoped(wind: 0.7f);
         Assert.True(CrossHair.ActiveSelf);
@@ -86,7 +87,7 @@ public sealed class AimShotTests : AimHostTest
     }
 
     [Fact]
-    public void WithoutWindTheAimPointIsTheScreenCentre()
+    public void Without_wind_the_aim_point_is_the_screen_centre()
     {
         StartScoped(wind: 0f);
         var centre = new Vector2(Display.Width / 2, Display.Height / 2);

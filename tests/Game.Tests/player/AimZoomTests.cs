@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Player;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Data.Weapons;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 public sealed class AimZoomTests : AimHostTest
 {
@@ -48,7 +49,7 @@ public sealed class AimZoomTests : AimHostTest
     [InlineData(1f, 8f, 8f)]
     [InlineData(1f, 20f, 20f)]
     [InlineData(0.06f, 20f, 2.2963f)]
-    public void SliderPositionGivesTheZoom(float slider, float maxZoom, float zoom)
+    public void Slider_position_gives_the_zoom(float slider, float maxZoom, float zoom)
     {
         StartZoom(TestWeapon(maxZoom: maxZoom));
         Mission.HudZoom = slider;
@@ -58,7 +59,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void HipViewWithoutAHudOrAWeaponAndUnderTheOverride()
+    public void Hip_view_without_a_hud_or_a_weapon_and_under_the_override()
     {
         StartZoom(TestWeapon());
         Mission.HudZoom = 1f;
@@ -77,7 +78,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ReloadKeepsTheHipViewAndItsEndReturnsToTheSlider()
+    public void Reload_keeps_the_hip_view_and_its_end_returns_to_the_slider()
     {
         StartZoom(TestWeapon(maxZoom: 8f));
         var shooter = Body.AddComponent<CharacterShooter>();
@@ -100,7 +101,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void FieldOfViewEasesToTheZoomsTarget()
+    public void Field_of_view_eases_to_the_zooms_target()
     {
         StartZoom(TestWeapon(maxZoom: 8f));
         Mission.HudZoom = 0.5f;
@@ -115,7 +116,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ZoomMultiplierNarrowsTheView()
+    public void Zoom_multiplier_narrows_the_view()
     {
         StartZoom(TestWeapon(maxZoom: 8f));
         Mission.ZoomMultiplier = 2f;
@@ -126,7 +127,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void FieldOfViewKeepsItsPaceInSlowMotion()
+    public void Field_of_view_keeps_its_pace_in_slow_motion()
     {
         StartZoom(TestWeapon(maxZoom: 8f));
         Time.TimeScale = 0.1f;
@@ -137,7 +138,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ZoomChangesAreAnnouncedAsWholeNumbersAndOnlyCrossingOneSwitches()
+    public void Zoom_changes_are_announced_as_whole_numbers_and_only_crossing_one_switches()
     {
         StartZoom(TestWeapon(maxZoom: 8f));
         // the first update announces 1 and switches nothing
@@ -161,7 +162,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ZoomingInSwitchesToTheScopeAfterTheAimDelayAndOutAtOnce()
+    public void Zooming_in_switches_to_the_scope_after_the_aim_delay_and_out_at_once()
     {
         StartZoom(TestWeapon(maxZoom: 8f), aim => aim._aimDelay = 0.2f);
         var animator = GiveWeaponModel();
@@ -199,7 +200,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ZoomingOutDuringTheAimDelayEndsInHipView()
+    public void Zooming_out_during_the_aim_delay_ends_in_hip_view()
     {
         StartZoom(TestWeapon(maxZoom: 8f), aim => aim._aimDelay = 0.2f);
         GiveWeaponModel();
@@ -215,7 +216,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ResetZoomReadsTheSliderAgainAtOnce()
+    public void Reset_zoom_reads_the_slider_again_at_once()
     {
         StartZoom(TestWeapon(maxZoom: 8f));
         Mission.HudZoom = 1f;
@@ -229,7 +230,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ZoomChangesNothingWithoutAPlayerWeapon()
+    public void Zoom_changes_nothing_without_a_player_weapon()
     {
         StartZoom(null);
         Mission.HudZoom = 1f;
@@ -251,7 +252,7 @@ public sealed class AimZoomTests : AimHostTest
 
     [Theory]
     [MemberData(nameof(DifficultyCases))]
-    public void DynamicDifficultyNarrowsTheScopeAfterFailuresWithAnAdequateWeapon(bool enabled, int fails, bool adequate, float factor)
+    public void Dynamic_difficulty_narrows_the_scope_after_failures_with_an_adequate_weapon(bool enabled, int fails, bool adequate, float factor)
     {
         var weapon = TestWeapon(maxZoom: 8f);
         var mission = TestAssets.Mission("M1");
@@ -269,7 +270,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ScopeSightLaysItsMarksOutForTheZoom()
+    public void Scope_sight_lays_its_marks_out_for_the_zoom()
     {
         StartZoom(TestWeapon(maxZoom: 8f), _ => CrossHair.AddComponent<SightControl>());
         Mission.HudZoom = 0.5f;
@@ -279,7 +280,7 @@ public sealed class AimZoomTests : AimHostTest
     }
 
     [Fact]
-    public void ShotAnimationPlaysOnlyInTheScopeView()
+    public void Shot_animation_plays_only_in_the_scope_view()
     {
         var clip = new ClipBuilder("SightAnim").Position("Reticle", 0f, Vector3.Zero).Position("Reticle", 0.5f, Vector3.UnitY).Build();
         ClipAnimation? clips = null;

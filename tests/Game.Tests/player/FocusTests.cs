@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 public sealed class FocusTests : AimHostTest
 {
@@ -47,14 +48,14 @@ public sealed class FocusTests : AimHostTest
     }
 
     [Fact]
-    public void StartHidesTheVignette()
+    public void Start_hides_the_vignette()
     {
         StartFocus();
         Assert.False(Mask.ActiveSelf);
     }
 
     [Fact]
-    public void PressReleasedBeforeTheThresholdNeverSlowsTime()
+    public void Press_released_before_the_threshold_never_slows_time()
     {
         StartFocus();
         Focus.FocusStart();
@@ -74,7 +75,7 @@ public sealed class FocusTests : AimHostTest
     }
 
     [Fact]
-    public void HeldPressFocusesAfterTheThresholdAndSlowsTimeThroughGameTime()
+    public void Held_press_focuses_after_the_threshold_and_slows_time_through_game_time()
     {
         StartFocus();
         Focus.FocusStart();
@@ -100,7 +101,7 @@ public sealed class FocusTests : AimHostTest
     }
 
     [Fact]
-    public void HeldTooLongOverloadsOnRealTimeAndRecoversIgnoringTheButton()
+    public void Held_too_long_overloads_on_real_time_and_recovers_ignoring_the_button()
     {
         StartFocus(configure: aim =>
         {
@@ -137,7 +138,7 @@ public sealed class FocusTests : AimHostTest
     }
 
     [Fact]
-    public void SecondPressEndsTheFocus()
+    public void Second_press_ends_the_focus()
     {
         StartFocus();
         Focus.FocusStart();
@@ -153,7 +154,7 @@ public sealed class FocusTests : AimHostTest
     [InlineData(false, true, true)]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]
-    public void PressesDoNothingInHipViewWithAnUnfocusableWeaponOrOutsideSniping(bool focusable, bool zoomed, bool sniping)
+    public void Presses_do_nothing_in_hip_view_with_an_unfocusable_weapon_or_outside_sniping(bool focusable, bool zoomed, bool sniping)
     {
         StartFocus(focusable, zoomed);
         Mission.IsSniping = sniping;
@@ -165,7 +166,7 @@ public sealed class FocusTests : AimHostTest
     }
 
     [Fact]
-    public void OutsideSnipingAReleaseLeavesTheTimeScaleAlone()
+    public void Outside_sniping_a_release_leaves_the_time_scale_alone()
     {
         StartFocus();
         Focus.FocusStart();
@@ -178,7 +179,7 @@ public sealed class FocusTests : AimHostTest
     }
 
     [Fact]
-    public void BodyShiftsAlongTheViewsRightAxisWithTheYaw()
+    public void Body_shifts_along_the_views_right_axis_with_the_yaw()
     {
         StartAim(TestWeapon());
         Body.Transform.Position = new Vector3(1f, 5f, 2f);

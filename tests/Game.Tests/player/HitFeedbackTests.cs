@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using EventType = Framework.EventManager.EventType;
+using EventType = global::Framework.EventManager.EventType;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player;
 
 public sealed class HitFeedbackTests : ShotHostTest
 {

@@ -1,7 +1,8 @@
 using Framework;
 using Player;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player;
 
 public sealed class ShooterCadenceTests : ShotHostTest
 {

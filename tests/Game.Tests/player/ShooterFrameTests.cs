@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player;
 
 public sealed class ShooterFrameTests : ShotHostTest
 {

@@ -2,12 +2,15 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using Talvorra.Tests.Missions;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.User;
-using EventType = Framework.EventManager.EventType;
+using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
+using Talvorra.Tests.Mission.Random;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.User;
+using EventType = global::Framework.EventManager.EventType;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player;
 
 /// <summary>
 /// The player's shooter and the kill cam under the real level controller: the mission weapon, the state gating, the

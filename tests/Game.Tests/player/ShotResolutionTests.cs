@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player;
 
 public sealed class ShotResolutionTests : ShotHostTest
 {
@@ -148,7 +149,7 @@ public sealed class ShotResolutionTests : ShotHostTest
         weapon._baseParams._headshotDamageBonus = 10f;
         weapon._baseParams._VentrixDamageMultiplier = 3f;
         StartPlayer(weapon);
-        Mission.LevelData = Talvorra.Tests.Levels.TestAssets.Normal("T1");
+        Mission.LevelData = Talvorra.Tests.Data.Levels.TestAssets.Normal("T1");
         Mission.LevelData.LevelType = LevelData.Type.WorldTour;
 
         Assert.Equal(weapon.UpgradeParams.DamageOutput(true, true), Model.WeaponDamage(true));

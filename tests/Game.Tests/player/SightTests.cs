@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Ui;
 using Player;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Data.Weapons;
+using Talvorra.Tests.Player.Support;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 public sealed class SightTests : AimHostTest
 {
@@ -121,7 +122,7 @@ public sealed class SightTests : AimHostTest
     [InlineData(10f, 0, 16f)]
     [InlineData(0f, 5, 1f)]
     [InlineData(-3f, 5, 1f)]
-    public void StepBetweenLabelledMarks(float baseValue, int maxCount, float step)
+    public void Step_between_labelled_marks(float baseValue, int maxCount, float step)
     {
         StartSight(null);
         Assert.Equal(step, Sight.GetGradStepValue(baseValue, maxCount), 1e-5f);
@@ -137,7 +138,7 @@ public sealed class SightTests : AimHostTest
     [InlineData(0.5f, 0.4f, 0.6f, 0.4f)]
     [InlineData(0.55f, 0.4f, 0.6f, 0.6f)]
     [InlineData(5f, 0f, 5f, 5f)]
-    public void DiscretizingToHalfSteps(float value, float step, float top, float near)
+    public void Discretizing_to_half_steps(float value, float step, float top, float near)
     {
         StartSight(null);
         Assert.Equal(top, Sight.DiscretizeTop(value, step), 1e-5f);
@@ -145,7 +146,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void DistanceMarksGoBelowTheCentreOneStepApartWithHalfMarksBetween()
+    public void Distance_marks_go_below_the_centre_one_step_apart_with_half_marks_between()
     {
         StartSight(SightWeapon());
 
@@ -165,7 +166,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void ZoomingInSpreadsTheMarksAndRefinesTheStep()
+    public void Zooming_in_spreads_the_marks_and_refines_the_step()
     {
         StartSight(SightWeapon());
         var before = Shown("VGrad")[0].Transform.LocalPosition.Y;
@@ -179,7 +180,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void NoDistanceMarksWithoutBallistics()
+    public void No_distance_marks_without_ballistics()
     {
         StartSight(SightWeapon(), ballistics: false);
 
@@ -188,7 +189,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void WindMarksSitOnBothSidesWithHalfMarksBeyond()
+    public void Wind_marks_sit_on_both_sides_with_half_marks_beyond()
     {
         StartSight(SightWeapon(), wind: 0.7f);
 
@@ -227,7 +228,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void WindScaleOfZeroLeavesTheWindUnquantisedAndWithoutMarks()
+    public void Wind_scale_of_zero_leaves_the_wind_unquantised_and_without_marks()
     {
         Mission.WindScale = 0f;
         StartSight(SightWeapon(), wind: 0.7f);
@@ -238,7 +239,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void DistanceReadoutShowsFeetRaisedToTheMaximumZoomStep()
+    public void Distance_readout_shows_feet_raised_to_the_maximum_zoom_step()
     {
         // maximum-zoom base distance 0.33 × 160 = 52.8: step 20
         StartSight(SightWeapon(range: 160f));
@@ -257,7 +258,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void DistanceScaleAppliesBeforeQuantising()
+    public void Distance_scale_applies_before_quantising()
     {
         Mission.DistanceScale = 3f;
         StartSight(SightWeapon(range: 160f));
@@ -267,7 +268,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void ShotOffsetGoesThroughTheMarksOfTheCurrentWindAndDistance()
+    public void Shot_offset_goes_through_the_marks_of_the_current_wind_and_distance()
     {
         StartSight(SightWeapon(), wind: 0.7f);
         // maximum-zoom base distance 0.33 × 16.4 = 5.412: step 2, so 123 stays 123
@@ -280,7 +281,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void NoDropWithoutBallisticsAndNoOffsetWithoutAWeapon()
+    public void No_drop_without_ballistics_and_no_offset_without_a_weapon()
     {
         StartSight(SightWeapon(), wind: 0.7f, ballistics: false);
         Sight.CurrentDistance = 123f;
@@ -293,7 +294,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void RedrawHighlightsEveryMarkerOnceWhenTheLevelAsks()
+    public void Redraw_highlights_every_marker_once_when_the_level_asks()
     {
         Mission.HightlightWindDistance = true;
         StartSight(SightWeapon(), wind: 0.7f);
@@ -304,7 +305,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void HighlightWaitsForTheOverlayToShow()
+    public void Highlight_waits_for_the_overlay_to_show()
     {
         StartSight(SightWeapon());
         Overlay.SetActive(false);
@@ -317,7 +318,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void AimDotFollowsTheLandingPointAndSwitchesItsLook()
+    public void Aim_dot_follows_the_landing_point_and_switches_its_look()
     {
         Mission.ShowAimHelper = true;
         StartSight(SightWeapon(), wind: 0.7f);
@@ -342,7 +343,7 @@ public sealed class SightTests : AimHostTest
     }
 
     [Fact]
-    public void AimDotLookStaysWhileTheHelperIsOff()
+    public void Aim_dot_look_stays_while_the_helper_is_off()
     {
         StartSight(SightWeapon());
         Sight.TargetInAim = true;

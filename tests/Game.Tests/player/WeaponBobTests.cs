@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.Weapons;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player;
 
 public sealed class WeaponBobTests : FrameworkHostTest
 {
@@ -65,7 +65,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void WeaponModelGoesUnderTheReloadObjectWithAResetPose()
+    public void Weapon_model_goes_under_the_reload_object_with_a_reset_pose()
     {
         StartBob();
 
@@ -81,7 +81,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     [InlineData(30, -0.8f)]
     [InlineData(40, -0.4f)]
     [InlineData(55, 0f)]
-    public void ShortReloadMovesInAndOutWithoutAHold(int frames, float y)
+    public void Short_reload_moves_in_and_out_without_a_hold(int frames, float y)
     {
         // reload 1.0 s with a moving time of 0.6 s: the moving time becomes 0.5 s
         StartBob(reloadTime: 1f, movingTime: 0.6f);
@@ -93,7 +93,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void LongReloadHoldsThePoseBetweenItsMoves()
+    public void Long_reload_holds_the_pose_between_its_moves()
     {
         StartBob(reloadTime: 2f, movingTime: 0.5f);
         Bob.StartReloadAnimation();
@@ -111,7 +111,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void PauseFreezesTheMotionAndItResumesWhereItWas()
+    public void Pause_freezes_the_motion_and_it_resumes_where_it_was()
     {
         StartBob(reloadTime: 1f);
         Bob.StartReloadAnimation();
@@ -128,7 +128,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void ScopeViewBringsTheSightPointOntoTheViewAxis()
+    public void Scope_view_brings_the_sight_point_onto_the_view_axis()
     {
         StartBob();
         Follow.Rotation = QuaternionMath.Euler(5f, 30f, 0f);
@@ -140,7 +140,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void HipViewLagsBehindATurnAndSettlesBack()
+    public void Hip_view_lags_behind_a_turn_and_settles_back()
     {
         StartBob();
         var rest = Bob.Transform.LocalPosition;
@@ -157,7 +157,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void LongFramesCountAsTheClampedStep()
+    public void Long_frames_count_as_the_clamped_step()
     {
         var shortFrame = SwayAfterOneTurn(0.02);
         var longFrame = SwayAfterOneTurn(0.1);
@@ -166,7 +166,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void FrameWithoutTimeMovesNothing()
+    public void Frame_without_time_moves_nothing()
     {
         StartBob();
         var rest = Bob.Transform.LocalPosition;
@@ -179,7 +179,7 @@ public sealed class WeaponBobTests : FrameworkHostTest
     }
 
     [Fact]
-    public void TurnMadeWhileZoomedGivesOneSwayImpulseOnReturningToHipView()
+    public void Turn_made_while_zoomed_gives_one_sway_impulse_on_returning_to_hip_view()
     {
         StartBob();
         Bob.Aiming = true;

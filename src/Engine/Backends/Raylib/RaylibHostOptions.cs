@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Engine.Backends.Raylib;
 
 /// <summary>How a <see cref="RaylibHost"/> runs: the window, audio, content, folders and the first scene.</summary>
-public sealed class RaylibHostOptions
+public sealed record RaylibHostOptions
 {
     public WindowOptions Window { get; init; } = new();
 

@@ -85,7 +85,7 @@ public abstract partial class LevelData
         public bool SceneryShared => _sceneryShared;
 
         /// <summary>The weapon imposed on the mission, looked up in the player's inventory; none without an override.</summary>
-        public WeaponData? WeaponOverride(Inventory? inventory)
+        public WeaponData? WeaponOverride(IItemLookup? inventory)
         {
             if (string.IsNullOrEmpty(_weaponOverrideId) || inventory == null) return null;
             var item = inventory.FindUniqueId(_weaponOverrideId);

@@ -181,7 +181,7 @@ public abstract partial class LevelData : DataAsset, ISaveable
     }
 
     /// <summary>Whether the current mission imposes a weapon found in the player's inventory.</summary>
-    public bool HasWeaponOverride(Inventory? inventory) => CurrentMissionInfo?.WeaponOverride(inventory) != null;
+    public bool HasWeaponOverride(IItemLookup? inventory) => CurrentMissionInfo?.WeaponOverride(inventory) != null;
 
     public void ResetRecentFails() => NumberOfRecentFails = 0;
 

@@ -20,6 +20,10 @@ public partial class Store : Script, ISaveable
     private readonly List<IBuyable> _items = new();
     private readonly List<Order> _pendingOrders = new();
     private readonly List<IBuyable> _iapNonConsumableLog = new();
+
+    // saved orders and log entries whose item this run does not have (its asset refused): written back as read
+    private readonly List<SaveValue?> _keptOrders = new();
+    private readonly List<SaveValue?> _keptLogEntries = new();
     private readonly HashSet<string> _purchaseHistory = new(StringComparer.Ordinal);
 
     /// <summary>Raised after a soft- or hard-currency purchase: the item, the quantity and the currency.</summary>
@@ -155,8 +159,10 @@ public partial class Store : Script, ISaveable
     {
         var orders = new SaveArray();
         foreach (var order in _pendingOrders) orders.Add(order.Save(document));
+        foreach (var kept in _keptOrders) orders.Add(kept);
         var log = new SaveArray();
         foreach (var item in _iapNonConsumableLog) log.Add(item.UniqueId, item.Name);
+        foreach (var kept in _keptLogEntries) log.Add(kept);
         var history = new SaveArray();
         foreach (var entry in _purchaseHistory) history.Add(entry);
 
@@ -169,7 +175,7 @@ public partial class Store : Script, ISaveable
 
     /// <summary>
     /// Replaces the lists with the saved ones. Orders and log entries resolve their items among the registered
-    /// buyables, so registration comes first; those that name no registered item are dropped.
+    /// buyables, so registration comes first; those that name no registered item are kept and written back as read.
     /// </summary>
     public void Load(SaveValue? saveValue, SaveDocument document)
     {
@@ -179,6 +185,8 @@ public partial class Store : Script, ISaveable
         _pendingOrders.Clear();
         _iapNonConsumableLog.Clear();
         _purchaseHistory.Clear();
+        _keptOrders.Clear();
+        _keptLogEntries.Clear();
 
         if (root[SaveTag.PendingOrders] is SaveArray orders)
         {
@@ -191,7 +199,9 @@ public partial class Store : Script, ISaveable
                     order.Load(element, document);
                     if (order.Item is null)
                     {
-                        Log.Warning($"Store: a saved order names an item that is no longer sold and is dropped: {element}", this);
+                        // paid for: it waits, as saved, for a run whose content sells the item again
+                        Log.Warning($"Store: a saved order names an item this run does not sell; it is kept as it was: {element}", this);
+                        _keptOrders.Add(element);
                         continue;
                     }
                     order.Update(now);
@@ -210,6 +220,7 @@ public partial class Store : Script, ISaveable
             {
                 var item = FindRegistered((string)element);
                 if (item is not null) _iapNonConsumableLog.Add(item);
+                else _keptLogEntries.Add(element);
             }
         }
 

@@ -1,9 +1,11 @@
 using PelluxFramework.Services;
 using PelluxFramework.Services.AdsModule;
 using Talvorra.Tests.Menus;
+using Talvorra.Tests.Menus.Support;
+using Talvorra.Tests.Menus.Weapons;
 using AdsService = PelluxFramework.Services.Ads;
 
-namespace Talvorra.Tests.Ads;
+namespace Talvorra.Tests.App.Ads;
 
 public sealed class AdControlMusicTests : MenusAppTest
 {

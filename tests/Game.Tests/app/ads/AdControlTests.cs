@@ -2,10 +2,10 @@ using Engine;
 using PelluxFramework.Core;
 using PelluxFramework.Services;
 using PelluxFramework.Services.AdsModule;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 using AdsService = PelluxFramework.Services.Ads;
 
-namespace Talvorra.Tests.Ads;
+namespace Talvorra.Tests.App.Ads;
 
 public class AdControlTests : FrameworkHostTest
 {

@@ -3,9 +3,9 @@ using Engine.Services;
 using PelluxFramework.Services;
 using PelluxFramework.Services.AdsModule;
 using PelluxFramework.Services.Analystics;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Ads;
+namespace Talvorra.Tests.App.Ads;
 
 public class AdsServiceTests : FrameworkHostTest
 {

@@ -1,8 +1,8 @@
 using Engine;
 using PelluxFramework.Services.AdsModule;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Ads;
+namespace Talvorra.Tests.App.Ads;
 
 public class MediationAdProviderTests : FrameworkHostTest
 {

@@ -6,8 +6,9 @@ using PelluxFramework.Services.Analystics;
 using PelluxFramework.Services.LocalNotification;
 using Store;
 using Talvorra.Tests.App;
+using Talvorra.Tests.App.Support;
 
-namespace Talvorra.Tests.Notifications;
+namespace Talvorra.Tests.App.Notifications;
 
 public class LocalNotificationsTests : AppHostTest
 {

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Engine;
 using Engine.Services;
+using Engine.Testing;
 using PelluxFramework.Core;
 using PelluxFramework.Services.Analystics;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 public class AnalyticsTests : FrameworkHostTest
 {
@@ -140,22 +141,15 @@ public class AnalyticsTests : FrameworkHostTest
     [Fact]
     public void An_unavailable_crash_service_leaves_the_flag_off_and_logs_an_error()
     {
-        var sink = new CapturingLogSinkProbe();
-        Engine.Log.AddSink(sink);
-        try
+        // the error comes from the worker thread
+        using var log = CapturingLogSink.Attach(allThreads: true);
+        Start(() =>
         {
-            Start(() =>
-            {
-                Engine.Services.Services.Set<ICrashReportService>(new LocalCrashReports { Available = false });
-                new SceneObject("A").AddComponent<CrashReportInit>();
-            });
-            Host.RunUntil(() => WaitedFor(() => sink.Seen), 5000, "the error from the worker thread");
-            Assert.False(CrashReportInit.Initialzed);
-        }
-        finally
-        {
-            Engine.Log.RemoveSink(sink);
-        }
+            Engine.Services.Services.Set<ICrashReportService>(new LocalCrashReports { Available = false });
+            new SceneObject("A").AddComponent<CrashReportInit>();
+        });
+        Host.RunUntil(() => WaitedFor(() => log.Contains("crash-report dependencies", LogLevel.Error)), 5000, "the error from the worker thread");
+        Assert.False(CrashReportInit.Initialzed);
     }
 
     /// <summary>The answer comes from a worker thread; give it a moment between frames.</summary>
@@ -174,18 +168,6 @@ public class AnalyticsTests : FrameworkHostTest
         {
             Interlocked.Increment(ref Asked);
             ThreadPool.QueueUserWorkItem(_ => answered(true));
-        }
-    }
-
-    private sealed class CapturingLogSinkProbe : ILogSink
-    {
-        private volatile bool _seen;
-
-        public bool Seen => _seen;
-
-        public void Write(LogLevel level, string text, object? context)
-        {
-            if (level == LogLevel.Error && text.Contains("crash-report dependencies")) _seen = true;
         }
     }
 }

@@ -1,8 +1,8 @@
 using Engine;
 using PelluxFramework.Misc;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 /// <summary>The game's rating popup as the menus author it: hidden until shown.</summary>
 internal sealed class RatingPopupProbe : Script, IRatingPopup

@@ -1,9 +1,9 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 public class BundlePolicyTests : FrameworkHostTest
 {

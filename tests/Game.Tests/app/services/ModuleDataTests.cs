@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
 using PelluxFramework.Services;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 [Collection(EngineStaticsCollection.Name)]
 public class ModuleDataTests
@@ -52,7 +52,7 @@ public class ModuleDataTests
     [Fact]
     public void Upload_logs_the_configuration_as_json()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         new AbsentModuleData().Upload();
         Assert.Contains(log.Lines, line => line.Text == "{\"enable\":true}");
     }

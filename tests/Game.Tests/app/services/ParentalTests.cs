@@ -1,8 +1,9 @@
 using Engine;
-using Game.Tests.Framework.Save;
+using Talvorra.Tests.Framework.Save;
 using PelluxFramework.Core;
+using Engine.Testing;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class ParentalTests : IDisposable
@@ -71,8 +72,8 @@ public sealed class ParentalTests : IDisposable
     [Fact]
     public void No_authored_sets_gives_none_with_an_error()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Null(WithSets(0).GetParentalLevel());
-        Assert.Contains(log.At(LogLevel.Error), text => text.Contains("no blood level effect sets"));
+        Assert.Contains(log.Texts(LogLevel.Error), text => text.Contains("no blood level effect sets"));
     }
 }

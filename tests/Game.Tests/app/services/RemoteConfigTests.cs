@@ -1,7 +1,7 @@
 using PelluxFramework.Services;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Services;
+namespace Talvorra.Tests.App.Services;
 
 public class RemoteConfigTests : FrameworkHostTest
 {

@@ -4,8 +4,9 @@ using PelluxFramework.Core;
 using PelluxFramework.Framework.SceneTransition;
 using Store;
 using User;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.App;
+namespace Talvorra.Tests.App.Support;
 
 /// <summary>
 /// A minimal start-up as content authors it: "Main" with the initializer, "Menus" with a menu controller, level
@@ -122,7 +123,7 @@ internal static class ProfileDataFixture
             new Profile.XPLevelInfo(3, 500, new RewardsData.Info(90, 3, 0, 0)),
         ];
         data._inventoryData = new Inventory.InventoryData { _items = [soft, hard, energy] };
-        data._regionData = MakeRegions?.Invoke() ?? [Levels.TestAssets.CampaignRegion("R0", 4)];
+        data._regionData = MakeRegions?.Invoke() ?? [TestAssets.CampaignRegion("R0", 4)];
         return data;
     }
 
@@ -130,6 +131,6 @@ internal static class ProfileDataFixture
         where T : ItemData
     {
         item._uniqueId = id;
-        return Levels.TestAssets.Enable(item);
+        return TestAssets.Enable(item);
     }
 }

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 
-namespace Talvorra.Tests.App;
+namespace Talvorra.Tests.App.Support;
 
 /// <summary>
 /// Base of application tests: headless hosts that share one data folder, so a test can stop and start the game

@@ -4,7 +4,7 @@ using Framework;
 using PelluxFramework.Core;
 using PelluxFramework.Framework.SceneTransition;
 
-namespace Talvorra.Tests.App;
+namespace Talvorra.Tests.App.Support;
 
 /// <summary>What the probes saw, in order, each line tagged with the frame it happened in.</summary>
 internal static class Journal
@@ -31,7 +31,7 @@ internal static class Journal
 /// <summary>An application base with a configurable save set that records its new game and loads.</summary>
 internal sealed class ProbeApp : AppBase<ProbeApp>
 {
-    public const string TemplateName = "Talvorra.Tests.App.ProbeApp";
+    public const string TemplateName = "Talvorra.Tests.App.Support.ProbeApp";
 
     /// <summary>The save set of the next instance, in order.</summary>
     public static readonly List<(ProbeKey Key, ISaveable? Saveable)> Set = new();

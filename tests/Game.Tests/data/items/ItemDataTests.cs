@@ -1,7 +1,7 @@
 using PelluxFramework.Core;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Items;
+namespace Talvorra.Tests.Data.Items;
 
 public class ItemDataTests
 {

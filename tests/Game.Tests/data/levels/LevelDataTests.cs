@@ -1,7 +1,7 @@
 using PelluxFramework.Core;
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Levels;
+namespace Talvorra.Tests.Data.Levels;
 
 public class LevelDataTests
 {
@@ -236,7 +236,7 @@ public class LevelDataTests
     [Fact]
     public void Texts_are_looked_up_by_the_mission_code()
     {
-        var level = Normal("N0", Levels.TestAssets.Mission("Paris03"));
+        var level = Normal("N0", TestAssets.Mission("Paris03"));
         Assert.Equal("Paris03Title", level.Title);
         Assert.Equal("Paris03BriefFull", level.BriefMenus);
     }

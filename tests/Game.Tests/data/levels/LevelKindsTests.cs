@@ -1,6 +1,6 @@
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Levels;
+namespace Talvorra.Tests.Data.Levels;
 
 public class LevelKindsTests
 {
@@ -10,7 +10,7 @@ public class LevelKindsTests
     [Fact]
     public void Normal_level_pays_its_base_reward_once_then_a_tenth_on_replays()
     {
-        var level = Normal("N0", Levels.TestAssets.Mission(reward: new RewardsData.Info(150, 7, 5, 0, 0)));
+        var level = Normal("N0", TestAssets.Mission(reward: new RewardsData.Info(150, 7, 5, 0, 0)));
 
         // the alternative amount is not carried into the base reward; XP 0 pays the default
         Assert.Equal((150L, 0L, 5, 0, 1), Fields(level.BaseMissionReward));
@@ -26,7 +26,7 @@ public class LevelKindsTests
     public void Normal_level_reward_is_a_fresh_record_each_time()
     {
         var authored = new RewardsData.Info(10, 1, 2, 3);
-        var level = Normal("N0", Levels.TestAssets.Mission(reward: authored));
+        var level = Normal("N0", TestAssets.Mission(reward: authored));
         level.MissionReward.SoftCurrency = 999;
         Assert.Equal(10, level.MissionReward.SoftCurrency);
         Assert.Equal(10, authored.SoftCurrency);
@@ -37,22 +37,22 @@ public class LevelKindsTests
     [InlineData(2, 3)]
     public void Energy_cost_is_the_bias_plus_one(int bias, int cost)
     {
-        Assert.Equal(cost, Normal("N0", Levels.TestAssets.Mission(energyCostBias: bias)).EnergyCost);
-        var repetition = Repetition("R", fixedLevels: [new FixedLevel { _missionInfo = Levels.TestAssets.Mission(energyCostBias: bias) }]);
+        Assert.Equal(cost, Normal("N0", TestAssets.Mission(energyCostBias: bias)).EnergyCost);
+        var repetition = Repetition("R", fixedLevels: [new FixedLevel { _missionInfo = TestAssets.Mission(energyCostBias: bias) }]);
         Assert.Equal(cost, repetition.EnergyCost);
     }
 
     [Fact]
     public void Normal_level_answers_its_queries_from_its_one_mission()
     {
-        var mission = Levels.TestAssets.Mission("Rome01", "Rome01_Scene");
+        var mission = TestAssets.Mission("Rome01", "Rome01_Scene");
         mission._sceneryDetached = true;
-        mission._recommendedPowerup = Player.Powerup.Powerups.Spotter;
+        mission._recommendedPowerup = global::Player.Powerup.Powerups.Spotter;
         var level = Normal("N0", mission);
 
         Assert.Same(mission, level.CurrentMissionInfo);
         Assert.Equal([mission], level.GetMissionInfos());
-        Assert.Equal(("Rome01_Scene", true, "Rome01", Player.Powerup.Powerups.Spotter),
+        Assert.Equal(("Rome01_Scene", true, "Rome01", global::Player.Powerup.Powerups.Spotter),
             (level.SceneName, level.SceneryDetached, level.MissionCode, level.RecommendedPowerup));
         Assert.True(level.IncludeInSharedBundles);
         Assert.Null(level.MapTitle);

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
-using Talvorra.Tests.Core;
-using static Talvorra.Tests.Levels.TestAssets;
+using Talvorra.Tests.Framework.Core;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Levels;
+namespace Talvorra.Tests.Data.Levels;
 
 [Collection(EngineStaticsCollection.Name)]
 public class RepetitionLevelTests
@@ -143,8 +143,8 @@ public class RepetitionLevelTests
     {
         var level = Repetition("R", fixedLevels:
         [
-            new FixedLevel { _missionInfo = Levels.TestAssets.Mission("Alpha", "AlphaScene", 1, new RewardsData.Info(100, 40, 2, 0, 0)) },
-            new FixedLevel { _missionInfo = Levels.TestAssets.Mission("Beta", "BetaScene", 0, new RewardsData.Info(10, 0, 0, 1, 6)) },
+            new FixedLevel { _missionInfo = TestAssets.Mission("Alpha", "AlphaScene", 1, new RewardsData.Info(100, 40, 2, 0, 0)) },
+            new FixedLevel { _missionInfo = TestAssets.Mission("Beta", "BetaScene", 0, new RewardsData.Info(10, 0, 0, 1, 6)) },
         ]);
         level._mapTitle = "MultiKillPin";
         level.LevelType = LevelData.Type.Repetition;

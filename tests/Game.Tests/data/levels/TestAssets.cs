@@ -1,7 +1,7 @@
 using System.Reflection;
 using Engine;
 
-namespace Talvorra.Tests.Levels;
+namespace Talvorra.Tests.Data.Levels;
 
 /// <summary>Builds level, region and scenery assets as content would author them, and runs their enable steps.</summary>
 internal static class TestAssets

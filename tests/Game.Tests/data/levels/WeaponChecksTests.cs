@@ -1,11 +1,11 @@
 using Engine;
 using Engine.Testing;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Levels;
+namespace Talvorra.Tests.Data.Levels;
 
 [Collection(EngineStaticsCollection.Name)]
 public class WeaponChecksTests
@@ -13,7 +13,7 @@ public class WeaponChecksTests
     private static LevelData.MissionInfo Armed(
         Params? requirements = null, Category category = Category.None, string overrideId = "", string code = "M")
     {
-        var mission = Levels.TestAssets.Mission(code, code + "_Scene");
+        var mission = TestAssets.Mission(code, code + "_Scene");
         if (requirements != null) mission._weaponRequirements = requirements;
         mission._allowedWeaponCatagories = category;
         mission._weaponOverrideId = overrideId;
@@ -138,7 +138,7 @@ public class WeaponChecksTests
         var soft = Enable(new CurrencyItemData { Name = "Soft" });
         soft._uniqueId = "c0000001";
         var weapon = Weapon("SniperM1");
-        var inventory = new Inventory(new Inventory.InventoryData { _items = [soft, weapon] }, new Store.Store());
+        var inventory = new Inventory(new Inventory.InventoryData { _items = [soft, weapon] }, new global::Store.Store());
         var level = Normal("N0", Armed(overrideId: overrideId, code: "Rome01"));
         var log = new CapturingLogSink();
         Log.AddSink(log);
@@ -160,7 +160,7 @@ public class WeaponChecksTests
     public void A_destroyed_override_weapon_counts_as_missing()
     {
         var weapon = Weapon("SniperM1");
-        var inventory = new Inventory(new Inventory.InventoryData { _items = [weapon] }, new Store.Store());
+        var inventory = new Inventory(new Inventory.InventoryData { _items = [weapon] }, new global::Store.Store());
         var level = Normal("N0", Armed(overrideId: "eSniperM1", code: "Rome01"));
         EngineObject.DestroyImmediate(weapon);
         var log = new CapturingLogSink();

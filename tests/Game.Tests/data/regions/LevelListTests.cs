@@ -1,7 +1,7 @@
 using PelluxFramework.Core;
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Regions;
+namespace Talvorra.Tests.Data.Regions;
 
 public class LevelListTests
 {

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
-using Talvorra.Tests.Core;
-using static Talvorra.Tests.Levels.TestAssets;
+using Talvorra.Tests.Framework.Core;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Regions;
+namespace Talvorra.Tests.Data.Regions;
 
 [Collection(EngineStaticsCollection.Name)]
 public class RegionPicturesTests

@@ -1,6 +1,6 @@
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Regions;
+namespace Talvorra.Tests.Data.Regions;
 
 public class SceneryDataTests
 {

@@ -1,4 +1,4 @@
-namespace Talvorra.Tests.Rewards;
+namespace Talvorra.Tests.Data.Rewards;
 
 public class RewardsInfoTests
 {

@@ -1,10 +1,11 @@
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using User;
+using Engine.Testing;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public class InventoryTests
@@ -33,7 +34,7 @@ public class InventoryTests
         var heard = new List<long>();
         soft.LongAmountChanged += (_, amount) => heard.Add(amount);
 
-        var inventory = new Inventory(Data([soft, hard], (soft, 500), (soft, 9), (stray, 40)), new Store.Store());
+        var inventory = new Inventory(Data([soft, hard], (soft, 500), (soft, 9), (stray, 40)), new global::Store.Store());
 
         Assert.Equal([soft, hard], inventory);
         Assert.Equal((500L, 0L, 0L), (soft.LongAmount, hard.LongAmount, stray.LongAmount));
@@ -45,7 +46,7 @@ public class InventoryTests
     {
         var soft = Currency("c0000001");
         var weapon = Weapon(parts: Part("Scope", Step(), Step()));
-        var inventory = new Inventory(Data([soft, weapon]), new Store.Store());
+        var inventory = new Inventory(Data([soft, weapon]), new global::Store.Store());
         var heard = new List<string>();
         inventory.ItemAmountChanged += (item, o, n) => heard.Add($"{item.UniqueId} {o}->{n}");
         inventory.ItemUpgradeChanged += (item, part, o, n) => heard.Add($"{item.UniqueId} {part} {o}->{n}");
@@ -61,7 +62,7 @@ public class InventoryTests
     {
         var soft = Currency("c0000001");
         var weapon = Weapon(parts: [Part("Scope", Step()), Part("Clip", Step())]);
-        var store = new Store.Store();
+        var store = new global::Store.Store();
 
         _ = new Inventory(Data([soft, weapon, weapon]), store);
 
@@ -75,7 +76,7 @@ public class InventoryTests
     {
         var soft = Currency("c0000001");
         var weapon = Weapon(parts: Part("Scope", Step(), Step()));
-        var inventory = new Inventory(Data([soft, weapon], (soft, 70)), new Store.Store());
+        var inventory = new Inventory(Data([soft, weapon], (soft, 70)), new global::Store.Store());
         weapon.Amount = 1;
         weapon.Upgrades["Scope"] = 1;
 
@@ -87,7 +88,7 @@ public class InventoryTests
         var freshSoft = Currency("c0000001");
         var freshWeapon = Weapon(parts: Part("Scope", Step(), Step()));
         var untouched = Currency("c0000009");
-        var restored = new Inventory(Data([freshSoft, freshWeapon, untouched], (untouched, 3)), new Store.Store());
+        var restored = new Inventory(Data([freshSoft, freshWeapon, untouched], (untouched, 3)), new global::Store.Store());
         var events = 0;
         restored.ItemAmountChanged += (_, _, _) => events++;
         restored.ItemUpgradeChanged += (_, _, _, _) => events++;
@@ -114,7 +115,7 @@ public class InventoryTests
     public void Values_of_another_shape_load_nothing(SaveValue? value)
     {
         var soft = Currency("c0000001");
-        var inventory = new Inventory(Data([soft], (soft, 20)), new Store.Store());
+        var inventory = new Inventory(Data([soft], (soft, 20)), new global::Store.Store());
         inventory.Load(value, Document);
         Assert.Equal(20L, soft.LongAmount);
     }
@@ -124,7 +125,7 @@ public class InventoryTests
     {
         var first = Currency("c0000001");
         var twin = Currency("c0000001");
-        var inventory = new Inventory(Data([first, twin]), new Store.Store());
+        var inventory = new Inventory(Data([first, twin]), new global::Store.Store());
 
         Assert.Same(first, inventory.FindUniqueId("c0000001"));
         Assert.Null(inventory.FindUniqueId("C0000001"));
@@ -134,8 +135,8 @@ public class InventoryTests
     public void A_missing_item_entry_is_left_out_with_an_error()
     {
         var soft = Currency("c0000001");
-        using var log = new LogCapture();
-        var inventory = new Inventory(Data([soft, null!]), new Store.Store());
+        using var log = CapturingLogSink.Attach();
+        var inventory = new Inventory(Data([soft, null!]), new global::Store.Store());
         Assert.Equal([soft], inventory);
         Assert.Contains(log.Lines, line => line.Level == Engine.LogLevel.Error && line.Text.Contains("item 1"));
     }

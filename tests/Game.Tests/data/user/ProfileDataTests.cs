@@ -1,9 +1,9 @@
 using Engine.Testing;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Weapons;
 using User;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileDataTests
@@ -23,7 +23,7 @@ public sealed class ProfileDataTests
         Assert.Equal(TimeSpan.FromMinutes(10), data.TimePerNextEnergy);
         Assert.Equal((40, 200), (data.GetXPLevelInfo(1).XPToNextLevel, data.GetXPLevelInfo(2).XPToNextLevel));
         Assert.Equal(150L, data.GetXPLevelInfo(2).LevelUpRewards.SoftCurrency);
-        var profile = new Profile(data, new Store.Store());
+        var profile = new Profile(data, new global::Store.Store());
         Assert.Equal((10, "e0000001"), (profile.MaxEnergy, profile.FirstWeapon!.UniqueId));
         Assert.Equal(4, profile.Inventory.Count);
         host.Log.AssertNoErrors();

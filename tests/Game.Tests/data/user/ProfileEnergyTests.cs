@@ -1,8 +1,8 @@
 using Store;
-using Talvorra.Tests.Core;
-using static Talvorra.Tests.User.ProfileFixture;
+using Talvorra.Tests.Framework.Core;
+using static Talvorra.Tests.Data.User.ProfileFixture;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileEnergyTests : IDisposable
@@ -151,12 +151,12 @@ public sealed class ProfileEnergyTests : IDisposable
         profile.HardCurrency = 20;
         profile.Energy = 1;
 
-        Assert.Equal(Store.Store.BuyResult.Succeeded, _fixture.Buy(skipPack, Store.Store.Currency.Hard));
+        Assert.Equal(global::Store.Store.BuyResult.Succeeded, _fixture.Buy(skipPack, global::Store.Store.Currency.Hard));
         Assert.Equal((1, 0), (profile.Energy, profile.NumberOfEnergyRefills));
 
-        _fixture.Buy(energyPack, Store.Store.Currency.Hard);
+        _fixture.Buy(energyPack, global::Store.Store.Currency.Hard);
         profile.Energy = 4;
-        _fixture.Buy(energyPack, Store.Store.Currency.Hard);
+        _fixture.Buy(energyPack, global::Store.Store.Currency.Hard);
         Assert.Equal((5, 2, 8), (profile.Energy, profile.NumberOfEnergyRefills, profile.HardCurrency));
     }
 

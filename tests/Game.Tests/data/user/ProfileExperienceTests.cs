@@ -1,9 +1,10 @@
 using Engine;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileExperienceTests : IDisposable
@@ -140,7 +141,7 @@ public sealed class ProfileExperienceTests : IDisposable
     [Fact]
     public void A_won_level_pays_its_reward_then_the_headshot_reward_once_per_headshot()
     {
-        var level = Normal("L1", Levels.TestAssets.Mission("L1", reward: new RewardsData.Info(100, 1, 0, 10)));
+        var level = Normal("L1", TestAssets.Mission("L1", reward: new RewardsData.Info(100, 1, 0, 10)));
         level.RecentHeadshots = 3;
         var profile = _fixture.Build();
 

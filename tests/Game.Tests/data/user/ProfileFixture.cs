@@ -1,13 +1,13 @@
 using Engine;
 using Store;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
-using Talvorra.Tests.Weapons;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
+using Talvorra.Tests.Data.Weapons;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 /// <summary>
 /// A profile over small authored data, a stand-in for the application and the store, and an application clock held

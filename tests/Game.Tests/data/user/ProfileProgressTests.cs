@@ -1,9 +1,9 @@
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileProgressTests : IDisposable
@@ -116,7 +116,7 @@ public sealed class ProfileProgressTests : IDisposable
 
         // a part bought for soft currency with a delivery time counts while its order waits in the store
         profile.SoftCurrency = 500;
-        Assert.Equal(Store.Store.BuyResult.SucceededDeliveryPending, _fixture.Buy(ordered.GetPartUpgrade("Clip")!, Store.Store.Currency.Soft));
+        Assert.Equal(global::Store.Store.BuyResult.SucceededDeliveryPending, _fixture.Buy(ordered.GetPartUpgrade("Clip")!, global::Store.Store.Currency.Soft));
         ordered.Amount = 0;
         Assert.True(profile.HasBoughtAnyUpgradeWithDeliveryTime);
         Assert.True(_fixture.Store.DeliverOrder(_fixture.Store.PendingOrders[0]));

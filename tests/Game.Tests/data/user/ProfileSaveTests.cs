@@ -1,13 +1,15 @@
-using Game.Tests.Framework.Save;
+using Talvorra.Tests.Framework.Save;
 using PelluxFramework.Core;
-using Player.Powerup;
-using Talvorra.Tests.Core;
+using global::Player.Powerup;
+using Talvorra.Tests.Framework.Core;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.User.ProfileFixture;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.User.ProfileFixture;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Engine.Testing;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileSaveTests : IDisposable
@@ -183,7 +185,7 @@ public sealed class ProfileSaveTests : IDisposable
         saved[Profile.SaveTag.NumberOfHeadshots] = "many";
         saved[Profile.SaveTag.HasSeenModsTutorial] = 1;
         saved[Profile.SaveTag.Energy] = 4;
-        using var log = new Talvorra.Tests.Core.LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         profile.Load(saved, Document);
 
@@ -277,8 +279,8 @@ public sealed class ProfileSaveTests : IDisposable
     {
         var reward = new RewardsData.Info(0, 0, 0, 60);
         var normal = Enumerable.Range(0, 4)
-            .Select(i => Normal($"N{i}", Levels.TestAssets.Mission($"N{i}", reward: reward), completed: i < 3)).ToList();
-        var wanted = Repetition("W0", random: [new RandomLevel { _missionInfo = Levels.TestAssets.Mission("W0", "W0", reward: new RewardsData.Info(0, 0, 0, 25)) }]);
+            .Select(i => Normal($"N{i}", TestAssets.Mission($"N{i}", reward: reward), completed: i < 3)).ToList();
+        var wanted = Repetition("W0", random: [new RandomLevel { _missionInfo = TestAssets.Mission("W0", "W0", reward: new RewardsData.Info(0, 0, 0, 25)) }]);
         var special = Level<SpecialLevelData>("S0");
         var daily = Level<DailyMissionData>("D0");
         special.IsCompleted = true;

@@ -1,8 +1,8 @@
 using PelluxFramework.Core;
 using User;
-using static Talvorra.Tests.Levels.TestAssets;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.User;
+namespace Talvorra.Tests.Data.User;
 
 public class RegionListTests
 {

@@ -1,4 +1,4 @@
-namespace Talvorra.Tests.Weapons;
+namespace Talvorra.Tests.Data.Weapons;
 
 /// <summary>Application switches and progress for weapon tests; installed for one test and removed on dispose.</summary>
 internal sealed class TestRules : IWeaponRules, IDisposable

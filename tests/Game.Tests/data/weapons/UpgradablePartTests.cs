@@ -1,9 +1,9 @@
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using ScaleBias = UpgradablePart.Upgrade.ScaleBias;
 
-namespace Talvorra.Tests.Weapons;
+namespace Talvorra.Tests.Data.Weapons;
 
 [Collection(EngineStaticsCollection.Name)]
 public class UpgradablePartTests

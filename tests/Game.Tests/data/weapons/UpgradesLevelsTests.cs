@@ -1,6 +1,6 @@
 using PelluxFramework.Core;
 
-namespace Talvorra.Tests.Weapons;
+namespace Talvorra.Tests.Data.Weapons;
 
 public class UpgradesLevelsTests
 {

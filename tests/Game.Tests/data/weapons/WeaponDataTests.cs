@@ -1,11 +1,12 @@
 using System.Reflection;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using Currency = WeaponData.WeaponCurrencyType;
+using Engine.Testing;
 
-namespace Talvorra.Tests.Weapons;
+namespace Talvorra.Tests.Data.Weapons;
 
 [Collection(EngineStaticsCollection.Name)]
 public class WeaponDataTests
@@ -304,7 +305,7 @@ public class WeaponDataTests
     {
         var parameters = Base();
         breakIt(parameters);
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
 
         var thrown = Assert.Throws<TargetInvocationException>(() => Weapon(name: "Broken", parameters: parameters));
 
@@ -338,7 +339,7 @@ public class WeaponDataTests
     [Fact]
     public void A_missing_step_is_skipped_when_parameters_are_computed()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var weapon = Weapon(parts: Part("Scope", null!, Step(damageBias: 10)));
         weapon.Upgrades["Scope"] = 2;
         Assert.Equal((210f, 210f), (weapon.MaxParams.Damage, weapon.UpgradeParams.Damage));
@@ -359,7 +360,7 @@ public class WeaponDataTests
     [Fact]
     public void Part_faults_are_logged_at_enable_and_the_weapon_stays_usable()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var weapon = Weapon(parts: [Part("Scope", Step()), Part("Scope", Step()), Part("", Step())]);
         Assert.Equal(
             ["SniperM1: part name \"Scope\" is used twice", "SniperM1: part _uniqueId \"pScope\" is used twice", "SniperM1: _partsUpgrades[2] has an empty _name"],

@@ -1,7 +1,7 @@
 using Store;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Weapons;
+namespace Talvorra.Tests.Data.Weapons;
 
 /// <summary>Builds weapon records, parts and assets as content would author them.</summary>
 internal static class WeaponFixtures

@@ -1,11 +1,12 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Core;
-using Talvorra.Tests.Support;
-using static Talvorra.Tests.Levels.TestAssets;
+using Talvorra.Tests.Framework.Support;
+using static Talvorra.Tests.Data.Levels.TestAssets;
 using PrizeType = DailyBonus.PrizeType;
+using Talvorra.Tests.Economy.Offers;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Bonus;
 
 public sealed class DailyBonusTests : FrameworkHostTest
 {

@@ -1,7 +1,8 @@
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
+using Engine.Testing;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class FixedWeaponOffersTests : IDisposable
@@ -121,7 +122,7 @@ public sealed class FixedWeaponOffersTests : IDisposable
     [Fact]
     public void Loading_ignores_other_values_and_repairs_an_index_before_the_list()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var fixedOffers = new FixedWeaponOffers();
 
         fixedOffers.Load(new SaveNumber(5), OffersFixture.Document);

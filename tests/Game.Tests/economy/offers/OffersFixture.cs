@@ -1,10 +1,10 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.User;
+using Talvorra.Tests.Data.User;
 using User;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 /// <summary>The application as the economy components ask for it, with the level and menu notices they hear.</summary>
 internal sealed class TestEconomyContext : IEconomyContext
@@ -92,7 +92,7 @@ internal sealed class OffersFixture : IDisposable
     public void Regions(int count, int unlocked)
     {
         if (_built is not null) throw new InvalidOperationException("Set the regions before the profile is built");
-        var regions = Enumerable.Range(0, count).Select(i => Talvorra.Tests.Levels.TestAssets.CampaignRegion("Reg" + i, 2)).ToArray();
+        var regions = Enumerable.Range(0, count).Select(i => Talvorra.Tests.Data.Levels.TestAssets.CampaignRegion("Reg" + i, 2)).ToArray();
         _profile.Regions(regions);
         _unlockedRegions = unlocked;
     }

@@ -1,17 +1,17 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Support;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Support;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 public sealed class OffersTests : FrameworkHostTest
 {
     private readonly OffersFixture _fixture = new();
-    private Offers? _offers;
+    private global::Offers? _offers;
 
-    private Offers Hub => _offers ?? throw new InvalidOperationException("Start the hub first");
+    private global::Offers Hub => _offers ?? throw new InvalidOperationException("Start the hub first");
 
     public override void Dispose()
     {
@@ -20,10 +20,10 @@ public sealed class OffersTests : FrameworkHostTest
     }
 
     /// <summary>A host with the hub on an "App" object, run until it has started.</summary>
-    private Offers StartHub()
+    private global::Offers StartHub()
     {
         _ = _fixture.Profile;
-        Start(() => _offers = new SceneObject("App").AddComponent<Offers>());
+        Start(() => _offers = new SceneObject("App").AddComponent<global::Offers>());
         Hub.SaveGame = _fixture.SaveGame;
         Host.RunFrames(2);
         return Hub;
@@ -123,15 +123,15 @@ public sealed class OffersTests : FrameworkHostTest
         var hub = StartHub();
 
         hub.ScheduleThompsonDisable(0.5f);
-        Assert.True(hub.IsInvoking(nameof(Offers.DisableThompsonOffer)));
+        Assert.True(hub.IsInvoking(nameof(global::Offers.DisableThompsonOffer)));
         Host.AdvanceSeconds(0.6);
 
-        Assert.False(hub.IsInvoking(nameof(Offers.DisableThompsonOffer)));
+        Assert.False(hub.IsInvoking(nameof(global::Offers.DisableThompsonOffer)));
         Host.Log.AssertNoErrors();
     }
 }
 
-[Collection(Talvorra.Tests.Core.EngineStaticsCollection.Name)]
+[Collection(Talvorra.Tests.Framework.Core.EngineStaticsCollection.Name)]
 public sealed class OfferCardTests
 {
     private static WeaponData Rifle(string id, long soft = -1, int hard = -1)
@@ -144,7 +144,7 @@ public sealed class OfferCardTests
     [Fact]
     public void A_card_of_seventy_percent_on_a_soft_price_of_a_thousand()
     {
-        var card = new Offers.OfferCard<WeaponData>(Rifle("r1", soft: 1000), 70);
+        var card = new global::Offers.OfferCard<WeaponData>(Rifle("r1", soft: 1000), 70);
 
         Assert.Equal(0.7f, card.Discount);
         Assert.Equal((300, -1), (card.SoftCurrencyCost, card.HardCurrencyCost));
@@ -158,7 +158,7 @@ public sealed class OfferCardTests
     [InlineData(1003L, 502)]
     [InlineData(10_000_000_000L, int.MaxValue)]
     public void The_discounted_price_rounds_half_to_even(long price, int expected) =>
-        Assert.Equal(expected, new Offers.OfferCard<WeaponData>(Rifle("r1", soft: price), 50).SoftCurrencyCost);
+        Assert.Equal(expected, new global::Offers.OfferCard<WeaponData>(Rifle("r1", soft: price), 50).SoftCurrencyCost);
 
     [Fact]
     public void Cards_are_equal_by_unique_id_and_discount()
@@ -166,8 +166,8 @@ public sealed class OfferCardTests
         var rifle = Rifle("r1", soft: 1000);
         var twin = Rifle("r1", soft: 5000);
 
-        Assert.False(new Offers.OfferCard<WeaponData>(rifle, 60).Equals(new Offers.OfferCard<WeaponData>(rifle, 70)));
-        Assert.True(new Offers.OfferCard<WeaponData>(rifle, 70).Equals(new Offers.OfferCard<WeaponData>(twin, 70)));
-        Assert.False(new Offers.OfferCard<WeaponData>(rifle, 70).Equals((object)new Offers.OfferCard<WeaponData>(twin, 70)));
+        Assert.False(new global::Offers.OfferCard<WeaponData>(rifle, 60).Equals(new global::Offers.OfferCard<WeaponData>(rifle, 70)));
+        Assert.True(new global::Offers.OfferCard<WeaponData>(rifle, 70).Equals(new global::Offers.OfferCard<WeaponData>(twin, 70)));
+        Assert.False(new global::Offers.OfferCard<WeaponData>(rifle, 70).Equals((object)new global::Offers.OfferCard<WeaponData>(twin, 70)));
     }
 }

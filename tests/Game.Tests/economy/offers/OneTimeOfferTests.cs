@@ -1,8 +1,9 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
+using Engine.Testing;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class OneTimeOfferTests : IDisposable
@@ -90,7 +91,7 @@ public sealed class OneTimeOfferTests : IDisposable
         { "limited availability", (w, _) => w._limitedAvailabilityKey = "Limited" },
         { "locked by tier", (w, f) => { w._tier = "4"; f.ProfileFixture.Rules.BlockBuyWeaponTiers = true; f.ReachTier(1); } },
         { "ignored category", (w, _) => w._catagory = Category.Pistol },
-        { "no price", (w, _) => w._storeInfo = Talvorra.Tests.Weapons.WeaponFixtures.Price() },
+        { "no price", (w, _) => w._storeInfo = Talvorra.Tests.Data.Weapons.WeaponFixtures.Price() },
     };
 
     public static TheoryData<string> Ineligible => new(Changes.Keys);
@@ -261,7 +262,7 @@ public sealed class OneTimeOfferTests : IDisposable
     [Fact]
     public void Loading_ignores_other_values_and_repairs_a_target_index_out_of_range()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var offer = new OneTimeOffer();
         offer.Load(new SaveNumber(3), OffersFixture.Document);
         Assert.Equal(0, offer.CurrentDeltaRequirement);

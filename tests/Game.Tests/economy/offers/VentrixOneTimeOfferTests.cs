@@ -1,10 +1,12 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.Framework.Core;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Engine.Testing;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Offers;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class VentrixOneTimeOfferTests : IDisposable
@@ -18,7 +20,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
     /// <summary>A tournament level that demands the given damage.</summary>
     private static NormalLevelData Tournament(string id, float damage)
     {
-        var level = Normal(id, Levels.TestAssets.Mission(id, id + "_Scene"));
+        var level = Normal(id, TestAssets.Mission(id, id + "_Scene"));
         level._missionInfo._weaponRequirements = Base(damage: damage);
         level.LevelType = LevelData.Type.WorldTour;
         return level;
@@ -155,7 +157,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
     [Fact]
     public void Loading_repairs_a_target_index_out_of_range()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var offer = new VentrixOneTimeOffer();
 
         offer.Load(new SaveObject { ["CurrentDeltaRequirement"] = -2, ["PlayCount"] = 3, ["LastOfferedItems"] = new SaveArray { "x" } }, OffersFixture.Document);

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.Ui;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 public sealed class IapProcessingTests : FrameworkHostTest
 {

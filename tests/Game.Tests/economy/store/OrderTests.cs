@@ -1,10 +1,10 @@
 using PelluxFramework.Core;
 using Store;
-using Talvorra.Tests.Core;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using Talvorra.Tests.Framework.Core;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 [Collection(EngineStaticsCollection.Name)]
 public class OrderTests

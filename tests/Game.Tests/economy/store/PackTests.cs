@@ -1,14 +1,15 @@
 using Store;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Data.Weapons;
 using User;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 using PackItem = Store.StoreItemPackData.PackItem;
+using Engine.Testing;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 [Collection(EngineStaticsCollection.Name)]
 public class PackTests
@@ -105,7 +106,7 @@ public class PackTests
     public void Content_changes_are_relayed_while_enabled_and_misauthored_entries_are_logged_and_skipped()
     {
         using var rules = new TestRules();
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         var weapon = Weapon("AssaultA1", parts: Part("Scope", Step(), Step()));
         var soft = StoreScope.Currency("c0000001");
         var pack = Pack("PackOdd", entries: [null, Entry(null, 3), Entry(soft, 10), Entry(weapon, 1)]);

@@ -3,14 +3,14 @@ using Engine.Services;
 using Engine.Testing;
 using PelluxFramework.Core;
 using Store;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Levels;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Levels;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 using PackItem = Store.StoreItemPackData.PackItem;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 [Collection(EngineStaticsCollection.Name)]
 public class PurchaseFacadeTests

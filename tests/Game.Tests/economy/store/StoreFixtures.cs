@@ -1,9 +1,9 @@
 using Engine;
 using Store;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.Data.Levels;
 using User;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 /// <summary>An article with settable prices and delivery that records what it was granted.</summary>
 internal sealed class TestBuyable : IBuyable
@@ -80,7 +80,7 @@ internal sealed class StoreScope : IDisposable
         Now = Start;
         SystemClock.SetSource(() => Now);
         SystemClock.Offset = TimeSpan.Zero;
-        Store = new Store.Store { SaveGame = () => Saves++ };
+        Store = new global::Store.Store { SaveGame = () => Saves++ };
         Store.ItemBought += (item, quantity, currency) => Bought.Add((item, quantity, currency));
         Store.OrderUpdated += (order, delivered) => Updated.Add((order, delivered));
     }
@@ -91,13 +91,13 @@ internal sealed class StoreScope : IDisposable
 
     public CurrencyItemsCustomer Customer { get; }
 
-    public Store.Store Store { get; }
+    public global::Store.Store Store { get; }
 
     public DateTime Now { get; set; }
 
     public int Saves { get; private set; }
 
-    public List<(IBuyable Item, int Quantity, Store.Store.Currency Currency)> Bought { get; } = new();
+    public List<(IBuyable Item, int Quantity, global::Store.Store.Currency Currency)> Bought { get; } = new();
 
     public List<(Order Order, bool Delivered)> Updated { get; } = new();
 
@@ -109,9 +109,9 @@ internal sealed class StoreScope : IDisposable
     }
 
     /// <summary>Buys and answers every result the callback got.</summary>
-    public List<Store.Store.BuyResult> Buy(IBuyable item, Store.Store.Currency currency, int quantity = 1)
+    public List<global::Store.Store.BuyResult> Buy(IBuyable item, global::Store.Store.Currency currency, int quantity = 1)
     {
-        var results = new List<Store.Store.BuyResult>();
+        var results = new List<global::Store.Store.BuyResult>();
         Store.Buy(item, results.Add, currency, quantity);
         return results;
     }

@@ -1,12 +1,12 @@
 using PelluxFramework.Core;
 using Store;
-using Talvorra.Tests.Core;
-using Talvorra.Tests.Weapons;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
-using BuyResult = Store.Store.BuyResult;
-using Currency = Store.Store.Currency;
+using Talvorra.Tests.Framework.Core;
+using Talvorra.Tests.Data.Weapons;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using BuyResult = global::Store.Store.BuyResult;
+using Currency = global::Store.Store.Currency;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Store;
 
 [Collection(EngineStaticsCollection.Name)]
 public class StoreTests
@@ -185,10 +185,11 @@ public class StoreTests
 
         Assert.Equal(["PendingOrders", "IapNonConsumableLog", "PurchaseHistory"], saved.Select(entry => entry.Key));
         Assert.All((SaveArray)saved["PendingOrders"]!, order => Assert.IsType<SaveObject>(order));
-        Assert.Equal("[\"c\"]", saved["IapNonConsumableLog"]!.ToString());
+        // an entry of an item this run does not sell stays as it was read
+        Assert.Equal("[\"c\",\"gone\"]", saved["IapNonConsumableLog"]!.ToString());
         Assert.Equal("[\"talvorra.soft.s\"]", saved["PurchaseHistory"]!.ToString());
 
-        var restored = new Store.Store();
+        var restored = new global::Store.Store();
         restored.Register(timed);
         restored.Register(other);
         restored.Register(logged);
@@ -202,11 +203,11 @@ public class StoreTests
         Assert.Equal([logged], restored.IapNonConsumableLog);
         Assert.Equal(["talvorra.soft.s"], restored.PurchaseHistory);
         var again = (SaveObject)restored.Save(Document);
-        Assert.Equal("[\"c\"]", again["IapNonConsumableLog"]!.ToString());
+        Assert.Equal("[\"c\",\"gone\"]", again["IapNonConsumableLog"]!.ToString());
     }
 
     [Fact]
-    public void Loading_replaces_the_lists_and_drops_orders_of_items_no_longer_sold()
+    public void Loading_replaces_the_lists_and_keeps_orders_of_items_this_run_does_not_sell_as_they_were()
     {
         using var scope = new StoreScope();
         var kept = scope.Register(new TestBuyable("a", delivery: TimeSpan.FromHours(1)));
@@ -219,6 +220,10 @@ public class StoreTests
         Assert.Equal((kept, 3), (order.Item, order.Quantity));
         Assert.Equal(["p1"], scope.Store.PurchaseHistory);
         Assert.Null(Order.ItemsMap);
+        // not played, not dropped: written back for a run that sells the item again
+        var orders = (SaveArray)((SaveObject)scope.Store.Save(Document))["PendingOrders"]!;
+        Assert.Equal(3, orders.Count);
+        Assert.Equal(tree["PendingOrders"] is SaveArray saved ? saved[0]!.ToString() : "", orders[1]!.ToString());
 
         scope.Store.Load(new SaveString("not a store"), Document);
         Assert.Single(scope.Store.PendingOrders);

@@ -2,9 +2,10 @@ using Engine;
 using Framework;
 using PelluxFramework.Core;
 using PelluxFramework.Services.Wheel;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Economy.Offers;
 
-namespace Talvorra.Tests.Economy;
+namespace Talvorra.Tests.Economy.Wheel;
 
 /// <summary>Answers the queued integers first, then the engine's draws; counts every integer asked for.</summary>
 internal sealed class ScriptedRandom : IRandom

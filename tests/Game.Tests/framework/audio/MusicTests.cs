@@ -1,8 +1,8 @@
 using Engine;
 using Framework;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Audio;
+namespace Talvorra.Tests.Framework.Audio;
 
 public sealed class MusicTests : FrameworkHostTest
 {

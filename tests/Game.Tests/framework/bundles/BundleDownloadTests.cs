@@ -2,9 +2,9 @@ using System.Text;
 using Engine;
 using Engine.Services;
 using PelluxFramework.Core;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Bundles;
+namespace Talvorra.Tests.Framework.Bundles;
 
 /// <summary>The bundle manager over the engine's download cache, against a real HTTP server on the loopback interface.</summary>
 public sealed class BundleDownloadTests : FrameworkHostTest

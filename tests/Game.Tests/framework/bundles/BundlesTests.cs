@@ -1,8 +1,8 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Bundles;
+namespace Talvorra.Tests.Framework.Bundles;
 
 public class BundlesTests : FrameworkHostTest
 {

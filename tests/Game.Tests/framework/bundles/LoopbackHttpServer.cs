@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Talvorra.Tests.Bundles;
+namespace Talvorra.Tests.Framework.Bundles;
 
 /// <summary>
 /// A small HTTP/1.1 server on the loopback interface: serves the files it was given, answers 404 otherwise, and cuts

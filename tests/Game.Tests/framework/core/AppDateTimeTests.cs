@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using PelluxFramework.Core;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class AppDateTimeTests : IDisposable

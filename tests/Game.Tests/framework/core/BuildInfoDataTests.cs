@@ -1,6 +1,6 @@
 using PelluxFramework.Core;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 public class BuildInfoDataTests
 {

@@ -1,8 +1,8 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 public sealed class BuildInfoTests : FrameworkHostTest
 {

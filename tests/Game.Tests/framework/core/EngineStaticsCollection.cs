@@ -1,4 +1,4 @@
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 /// <summary>Tests that change the engine's static clock, preferences, log sinks or shared random source run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -5,7 +5,7 @@ using Engine;
 using Engine.Testing;
 using PelluxFramework.Core.Ntp;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 public sealed class NtpClockTests : IDisposable
 {

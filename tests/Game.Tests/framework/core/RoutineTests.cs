@@ -1,9 +1,9 @@
 using System.Collections;
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 internal sealed class RoutineOwner : Script
 {

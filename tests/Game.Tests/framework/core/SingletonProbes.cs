@@ -1,6 +1,6 @@
 using PelluxFramework.Core;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 internal sealed class ProbeSingleton : Singleton<ProbeSingleton>
 {

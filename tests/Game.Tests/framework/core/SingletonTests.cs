@@ -1,7 +1,7 @@
 using Engine;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Core;
+namespace Talvorra.Tests.Framework.Core;
 
 public sealed class SingletonTests : FrameworkHostTest
 {
@@ -36,7 +36,7 @@ public sealed class SingletonTests : FrameworkHostTest
 
         var first = ProbeAutoManager.Instance;
         Assert.NotNull(first);
-        Assert.Equal("Talvorra.Tests.Core.ProbeAutoManager", first!.SceneObject.Name);
+        Assert.Equal("Talvorra.Tests.Framework.Core.ProbeAutoManager", first!.SceneObject.Name);
         Assert.Same(first, ProbeAutoManager.Instance);
 
         LoadScene("Other");
@@ -107,7 +107,7 @@ public sealed class SingletonTests : FrameworkHostTest
         var second = ProbeAutoSingleton.Instance;
         Assert.NotNull(second);
         Assert.NotSame(first, second);
-        Assert.Equal("Talvorra.Tests.Core.ProbeAutoSingleton", second!.SceneObject.Name);
+        Assert.Equal("Talvorra.Tests.Framework.Core.ProbeAutoSingleton", second!.SceneObject.Name);
     }
 
     [Fact]

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Ui;
 using Ostrel.Sarnik;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Debug;
+namespace Talvorra.Tests.Framework.Debug;
 
 public sealed class RealTimeProfilerTests : FrameworkHostTest
 {

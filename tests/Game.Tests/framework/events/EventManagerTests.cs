@@ -1,9 +1,9 @@
 using Engine;
 using Framework;
-using Talvorra.Tests.Support;
-using static Framework.EventManager;
+using Talvorra.Tests.Framework.Support;
+using static global::Framework.EventManager;
 
-namespace Talvorra.Tests.Events;
+namespace Talvorra.Tests.Framework.Events;
 
 public sealed class EventManagerTests : FrameworkHostTest
 {

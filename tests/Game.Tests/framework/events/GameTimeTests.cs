@@ -1,8 +1,8 @@
 using Engine;
 using Framework;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Events;
+namespace Talvorra.Tests.Framework.Events;
 
 public sealed class GameTimeTests : FrameworkHostTest
 {

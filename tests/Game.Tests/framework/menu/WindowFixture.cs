@@ -3,7 +3,7 @@ using Engine;
 using Engine.Ui;
 using PelluxFramework.Menu;
 
-namespace Talvorra.Tests.Menu;
+namespace Talvorra.Tests.Framework.Menu;
 
 /// <summary>Builds windows at run time: a hidden object with the window component and tweens on direct children.</summary>
 internal static class WindowFixture

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Menu;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Menu;
+namespace Talvorra.Tests.Framework.Menu;
 
 public sealed class WindowManagerTests : FrameworkHostTest
 {

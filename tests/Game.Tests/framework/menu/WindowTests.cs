@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Menu;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Menu;
+namespace Talvorra.Tests.Framework.Menu;
 
 public sealed class WindowTests : FrameworkHostTest
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Framework;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Pool;
+namespace Talvorra.Tests.Framework.Pool;
 
 public sealed class ObjectPoolTests : FrameworkHostTest
 {

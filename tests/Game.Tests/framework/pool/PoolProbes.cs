@@ -1,7 +1,7 @@
 using Engine;
 using Framework;
 
-namespace Talvorra.Tests.Pool;
+namespace Talvorra.Tests.Framework.Pool;
 
 /// <summary>A pool-aware part that counts its start steps and resets.</summary>
 internal sealed class PoolAware : Script, ObjectPool.IPoolable

@@ -1,8 +1,8 @@
 using Engine;
 using Framework;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Pool;
+namespace Talvorra.Tests.Framework.Pool;
 
 public sealed class SimpleObjectPoolTests : FrameworkHostTest
 {

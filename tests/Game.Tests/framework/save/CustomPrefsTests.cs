@@ -1,7 +1,7 @@
 using Engine;
 using PelluxFramework.Core;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class CustomPrefsTests : IDisposable
@@ -25,7 +25,7 @@ public sealed class CustomPrefsTests : IDisposable
     }
 
     [Fact]
-    public void TheThreeMapsAreIndependent()
+    public void The_three_maps_are_independent()
     {
         CustomPrefs.SetFloat("Volume", 1f);
         Assert.Equal(5, CustomPrefs.GetInt("Volume", 5));
@@ -40,7 +40,7 @@ public sealed class CustomPrefsTests : IDisposable
     }
 
     [Fact]
-    public void SavedFormHasIntFloatStringInOrderAndLoadsBack()
+    public void Saved_form_has_int_float_string_in_order_and_loads_back()
     {
         CustomPrefs.SetInt("B", 2);
         CustomPrefs.SetInt("A", -1);
@@ -68,7 +68,7 @@ public sealed class CustomPrefsTests : IDisposable
     }
 
     [Fact]
-    public void LoadSkipsAMapThatIsNoObjectAndReadsMistypedEntriesAsZero()
+    public void Load_skips_a_map_that_is_no_object_and_reads_mistyped_entries_as_zero()
     {
         var saved = new SaveObject
         {
@@ -85,7 +85,7 @@ public sealed class CustomPrefsTests : IDisposable
     }
 
     [Fact]
-    public void MissingControlsPopupFlagIsTakenFromTheEnginePreferences()
+    public void Missing_controls_popup_flag_is_taken_from_the_engine_preferences()
     {
         Preferences.SetInt(Migrated, 1);
         CustomPrefs.Load(new SaveObject());
@@ -102,7 +102,7 @@ public sealed class CustomPrefsTests : IDisposable
     }
 
     [Fact]
-    public void LoadOfSomethingElseDoesNothingNotEvenTheMigration()
+    public void Load_of_something_else_does_nothing_not_even_the_migration()
     {
         Preferences.SetInt(Migrated, 1);
         CustomPrefs.Load(null);
@@ -111,7 +111,7 @@ public sealed class CustomPrefsTests : IDisposable
     }
 
     [Fact]
-    public void KeychainHoldsOneStringInTheEnginePreferences()
+    public void Keychain_holds_one_string_in_the_engine_preferences()
     {
         Preferences.DeleteKey("nativeplugin.keychain");
         Assert.Equal("", KeychainAccess.GetKeychainString());

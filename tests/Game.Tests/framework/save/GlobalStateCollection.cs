@@ -1,4 +1,4 @@
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 /// <summary>Tests that touch the engine's preference store or the shared custom preferences run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

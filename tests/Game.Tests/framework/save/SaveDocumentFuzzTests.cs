@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using PelluxFramework.Core;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 /// <summary>Random and mutated files through the loader: it must answer, never throw, and refuse what it cannot check.</summary>
 public sealed class SaveDocumentFuzzTests : IDisposable
@@ -69,7 +69,7 @@ public sealed class SaveDocumentFuzzTests : IDisposable
     }
 
     [Fact]
-    public void RandomFilesGiveNone()
+    public void Random_files_give_none()
     {
         var random = new Random(20240611);
         for (var i = 0; i < Cases; i++)
@@ -82,7 +82,7 @@ public sealed class SaveDocumentFuzzTests : IDisposable
     }
 
     [Fact]
-    public void MutatedFilesGiveNone()
+    public void Mutated_files_give_none()
     {
         var random = new Random(777);
         var sources = new[] { (Stored(Sample(), null), (byte[]?)null), (Stored(Sample(), Key), Key) };
@@ -96,7 +96,7 @@ public sealed class SaveDocumentFuzzTests : IDisposable
     }
 
     [Fact]
-    public void GarbageBehindAValidCheckWordNeverEscapesTheLoader()
+    public void Garbage_behind_a_valid_check_word_never_escapes_the_loader()
     {
         // the check word is rebuilt, so the parser itself sees the damage
         var random = new Random(4242);

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using Engine;
 using PelluxFramework.Core;
+using Engine.Testing;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 public sealed class SaveDocumentTests : IDisposable
 {
@@ -35,7 +36,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void PlainWorkedExampleIsTheHeaderAndTheBody()
+    public void Plain_worked_example_is_the_header_and_the_body()
     {
         var bytes = Bytes(new SaveDocument(new SaveObject { ["A"] = 1 }), null);
 
@@ -49,7 +50,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void Crc32IsTheStandardOneAndContinuesAcrossChunks()
+    public void Crc32_is_the_standard_one_and_continues_across_chunks()
     {
         var crc = new SaveStream.Crc32();
         crc.Add("1234"u8);
@@ -59,7 +60,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void Rc4MatchesTheKnownVector()
+    public void Rc4_matches_the_known_vector()
     {
         var rc4 = new SaveStream.Rc4();
         rc4.SetKey("Key"u8.ToArray());
@@ -73,7 +74,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void EncipheredBodyIsOneKeystreamFromOffsetNineAndTheCheckWordCarriesTheKey()
+    public void Enciphered_body_is_one_keystream_from_offset_nine_and_the_check_word_carries_the_key()
     {
         var document = Document(1);
         var plain = Bytes(document, null);
@@ -93,7 +94,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void KeysDecideWhatLoads()
+    public void Keys_decide_what_loads()
     {
         Assert.True(Document(1).Save(_savePath, null));
         Assert.Equal(1, Marker(SaveDocument.Load(_savePath)));
@@ -108,7 +109,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void WrongKeyFallsBackToTheBackup()
+    public void Wrong_key_falls_back_to_the_backup()
     {
         Assert.True(Document(1).Save(_savePath, OtherKey));
         Assert.True(Document(2).Save(_savePath, Key));
@@ -117,7 +118,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void SavingRotatesTheBackup()
+    public void Saving_rotates_the_backup()
     {
         Assert.True(Document(1).Save(_savePath, Key));
         Assert.True(File.Exists(Main));
@@ -136,7 +137,7 @@ public sealed class SaveDocumentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MainFileFaults))]
-    public void UnusableMainFileFallsBackToTheBackup(string fault)
+    public void Unusable_main_file_falls_back_to_the_backup(string fault)
     {
         Document(1).Save(_savePath, Key);
         Document(2).Save(_savePath, Key);
@@ -154,7 +155,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void MalformedBodyThatPassesTheCheckFallsBackToTheBackup()
+    public void Malformed_body_that_passes_the_check_falls_back_to_the_backup()
     {
         // a faulty writer: a valid check word over a tree that ends early
         Document(1).Save(_savePath, null);
@@ -165,16 +166,16 @@ public sealed class SaveDocumentTests : IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), crc.Value);
         File.WriteAllBytes(Main, bytes);
 
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(1, Marker(SaveDocument.Load(_savePath)));
-        Assert.Contains(log.At(LogLevel.Error), l => l.Contains(Main));
-        Assert.Contains(log.At(LogLevel.Warning), l => l.Contains(Backup));
+        Assert.Contains(log.Texts(LogLevel.Error), l => l.Contains(Main));
+        Assert.Contains(log.Texts(LogLevel.Warning), l => l.Contains(Backup));
     }
 
     [Fact]
-    public void BackupIsReadAloneAndBothMissingIsQuiet()
+    public void Backup_is_read_alone_and_both_missing_is_quiet()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Null(SaveDocument.Load(_savePath, Key));
         Assert.Empty(log.Lines);
 
@@ -187,14 +188,14 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void FailedWriteLogsAndLeavesTheSavedFilesAlone()
+    public void Failed_write_logs_and_leaves_the_saved_files_alone()
     {
         Document(1).Save(_savePath, Key);
         Directory.CreateDirectory(Temporary); // the temporary file cannot be created
 
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.False(Document(2).Save(_savePath, Key));
-        Assert.Single(log.At(LogLevel.Error), l => l.StartsWith("Error writing savegame:", StringComparison.Ordinal));
+        Assert.Single(log.Texts(LogLevel.Error), l => l.StartsWith("Error writing savegame:", StringComparison.Ordinal));
         Assert.Equal(1, Marker(SaveDocument.Load(_savePath, Key)));
         Assert.False(File.Exists(Backup));
     }
@@ -202,26 +203,26 @@ public sealed class SaveDocumentTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void KeysShorterThanFourBytesAreRefused(int length)
+    public void Keys_shorter_than_four_bytes_are_refused(int length)
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.False(Document(1).Save(_savePath, new byte[length]));
-        Assert.Single(log.At(LogLevel.Error));
+        Assert.Single(log.Texts(LogLevel.Error));
         Assert.False(File.Exists(Main));
     }
 
     [Fact]
-    public void ContainerInsideItselfFailsTheSaveInsteadOfTheProcess()
+    public void Container_inside_itself_fails_the_save_instead_of_the_process()
     {
         var document = new SaveDocument();
         document.Root["Self"] = document.Root;
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.False(document.Save(_savePath, Key));
-        Assert.Single(log.At(LogLevel.Error));
+        Assert.Single(log.Texts(LogLevel.Error));
     }
 
     [Fact]
-    public void SavingCreatesAMissingFolder()
+    public void Saving_creates_a_missing_folder()
     {
         var path = Path.Combine(_folder.Path, "new", "savegame");
         Assert.True(Document(1).Save(path, Key));
@@ -229,7 +230,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void RawBytesRoundTrip()
+    public void Raw_bytes_round_trip()
     {
         var document = Document(4);
         var raw = document.ToRawBytes();
@@ -251,7 +252,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void CreationDateFallsBackToTheDefaultWithoutAFile()
+    public void Creation_date_falls_back_to_the_default_without_a_file()
     {
         var fallback = new DateTime(2020, 1, 2, 3, 4, 5, DateTimeKind.Utc);
         Assert.Equal(fallback, SaveDocument.GetCreationDateUtc(_savePath, fallback));
@@ -260,7 +261,7 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
-    public void DefaultKeyIsASettingWithTheBuiltInValue()
+    public void Default_key_is_a_setting_with_the_built_in_value()
     {
         Assert.Equal(Key, SaveSettings.DefaultKey);
         var copy = SaveSettings.DefaultKey;

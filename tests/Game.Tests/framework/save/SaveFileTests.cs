@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using PelluxFramework.Core;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 public sealed class SaveFileTests : IDisposable
 {
@@ -10,7 +10,7 @@ public sealed class SaveFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void PlainAndEncipheredTextRoundTrip()
+    public void Plain_and_enciphered_text_round_trip()
     {
         var file = new SaveFile(_folder.Path, "notes.txt");
         Assert.False(file.Exists);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using PelluxFramework.Core;
+using Engine.Testing;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 public class SaveUtilsTests
 {
@@ -33,7 +34,7 @@ public class SaveUtilsTests
     private static int[] Ints(SaveArray array) => array.Select(v => (int)v).ToArray();
 
     [Fact]
-    public void VectorRoundTripsAndNonArraysGiveZero()
+    public void Vector_round_trips_and_non_arrays_give_zero()
     {
         var vector = new Vector3(1.5f, -2f, 1e-3f);
         Assert.Equal(vector, SaveUtils.LoadVector3(SaveUtils.SaveVector3(vector)));
@@ -42,7 +43,7 @@ public class SaveUtilsTests
     }
 
     [Fact]
-    public void DateRoundTripsToTheMillisecondAsUtc()
+    public void Date_round_trips_to_the_millisecond_as_utc()
     {
         var date = new DateTime(2024, 2, 29, 23, 59, 58, 123, DateTimeKind.Utc).AddTicks(4567);
         var saved = SaveUtils.SaveDateTime(date);
@@ -54,7 +55,7 @@ public class SaveUtilsTests
     }
 
     [Fact]
-    public void DateFromTicksAndFromOtherKinds()
+    public void Date_from_ticks_and_from_other_kinds()
     {
         var date = new DateTime(638_000_000_000_000_000L, DateTimeKind.Utc);
         var back = SaveUtils.LoadDateTime(new SaveNumber(date.Ticks), Fallback);
@@ -68,14 +69,14 @@ public class SaveUtilsTests
     [Theory]
     [InlineData(DateTimeKind.Local)]
     [InlineData(DateTimeKind.Unspecified)]
-    public void SavingADateThatIsNotUtcRaises(DateTimeKind kind)
+    public void Saving_a_date_that_is_not_utc_raises(DateTimeKind kind)
     {
         var error = Assert.Throws<InvalidTimeZoneException>(() => SaveUtils.SaveDateTime(new DateTime(2024, 1, 1, 0, 0, 0, kind)));
         Assert.Equal("DateTime Should be UTC", error.Message);
     }
 
     [Fact]
-    public void TimeSpanComponentsCarryTheSign()
+    public void Time_span_components_carry_the_sign()
     {
         var span = TimeSpan.FromMinutes(-90);
         var saved = SaveUtils.SaveTimeSpan(span);
@@ -100,26 +101,26 @@ public class SaveUtilsTests
 
     [Theory]
     [MemberData(nameof(UnusableArrays))]
-    public void UnusableArraysGiveTheDefaultWithAWarning(string what, SaveArray array)
+    public void Unusable_arrays_give_the_default_with_a_warning(string what, SaveArray array)
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         if (what.EndsWith("vector", StringComparison.Ordinal)) Assert.Equal(Vector3.Zero, SaveUtils.LoadVector3(array));
         else if (what.EndsWith("date", StringComparison.Ordinal)) Assert.Equal(Fallback, SaveUtils.LoadDateTime(array, Fallback));
         else Assert.Equal(TimeSpan.Zero, SaveUtils.LoadTimeSpan(array));
-        Assert.Single(log.At(LogLevel.Warning));
+        Assert.Single(log.Texts(LogLevel.Warning));
     }
 
     [Fact]
-    public void DateFromTicksOutOfRangeGivesTheDefaultWithAWarning()
+    public void Date_from_ticks_out_of_range_gives_the_default_with_a_warning()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveNumber(-1), Fallback));
         Assert.Equal(Fallback, SaveUtils.LoadDateTime(new SaveNumber(1e300), Fallback));
-        Assert.Equal(2, log.At(LogLevel.Warning).Count());
+        Assert.Equal(2, log.Texts(LogLevel.Warning).Count());
     }
 
     [Fact]
-    public void EnumRoundTripsByName()
+    public void Enum_round_trips_by_name()
     {
         Assert.Equal("Fleeing", SaveUtils.SaveEnum(Mood.Fleeing).Value);
         Assert.Equal(Mood.Alert, SaveUtils.LoadEnum<Mood>(SaveUtils.SaveEnum(Mood.Alert)));
@@ -132,9 +133,9 @@ public class SaveUtilsTests
     }
 
     [Fact]
-    public void EnumFromOtherKindsIsTheZeroMemberQuietly()
+    public void Enum_from_other_kinds_is_the_zero_member_quietly()
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(new SaveNumber(2)));
         Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(null));
         Assert.Empty(log.Lines);
@@ -144,10 +145,10 @@ public class SaveUtilsTests
     [InlineData("fleeing")]
     [InlineData("Running")]
     [InlineData("")]
-    public void EnumFromAnUnknownNameIsTheZeroMemberWithAWarning(string name)
+    public void Enum_from_an_unknown_name_is_the_zero_member_with_a_warning(string name)
     {
-        using var log = new LogCapture();
+        using var log = CapturingLogSink.Attach();
         Assert.Equal(Mood.Calm, SaveUtils.LoadEnum<Mood>(new SaveString(name)));
-        Assert.Single(log.At(LogLevel.Warning));
+        Assert.Single(log.Texts(LogLevel.Warning));
     }
 }

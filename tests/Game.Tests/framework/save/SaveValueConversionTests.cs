@@ -1,6 +1,6 @@
 using PelluxFramework.Core;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 public class SaveValueConversionTests
 {
@@ -11,7 +11,7 @@ public class SaveValueConversionTests
     }
 
     [Fact]
-    public void ConversionsIntoValuesMakeTheMatchingKind()
+    public void Conversions_into_values_make_the_matching_kind()
     {
         SaveValue i = 7, l = 1L << 53 | 1, f = 0.1f, s = "x", n = (string?)null, b = true;
 
@@ -38,7 +38,7 @@ public class SaveValueConversionTests
 
     [Theory]
     [MemberData(nameof(OutOfValues))]
-    public void ConversionsOutNeverFailAndGiveZeroForTheWrongKind(SaveValue? value, int i, long l, float f, string s, bool b)
+    public void Conversions_out_never_fail_and_give_zero_for_the_wrong_kind(SaveValue? value, int i, long l, float f, string s, bool b)
     {
         Assert.Equal(i, (int)value);
         Assert.Equal(l, (long)value);
@@ -48,14 +48,14 @@ public class SaveValueConversionTests
     }
 
     [Fact]
-    public void KindSpecificConversionOfAnAbsentValueIsAProgrammingError()
+    public void Kind_specific_conversion_of_an_absent_value_is_a_programming_error()
     {
         SaveNumber? number = null;
         Assert.Throws<ArgumentNullException>(() => (double)number!);
     }
 
     [Fact]
-    public void EnumerationKeysUseTheMemberName()
+    public void Enumeration_keys_use_the_member_name()
     {
         var root = new SaveObject();
         root[Tag.Level, "the player level"] = 3;
@@ -70,7 +70,7 @@ public class SaveValueConversionTests
     }
 
     [Fact]
-    public void InstantiateKnowsOnlyTheFiveKinds()
+    public void Instantiate_knows_only_the_five_kinds()
     {
         Assert.Null(SaveValue.Instantiate(0));
         Assert.Null(SaveValue.Instantiate(6));
@@ -80,7 +80,7 @@ public class SaveValueConversionTests
     }
 
     [Fact]
-    public void TextFormNestsEscapedJsonAndTrims()
+    public void Text_form_nests_escaped_json_and_trims()
     {
         var root = new SaveObject
         {
@@ -98,7 +98,7 @@ public class SaveValueConversionTests
     }
 
     [Fact]
-    public void Base64RoundTripGivesAnEqualMap()
+    public void Base64_round_trip_gives_an_equal_map()
     {
         var root = new SaveObject
         {
@@ -116,10 +116,10 @@ public class SaveValueConversionTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void FromBase64OfNothingIsNone(string? text) => Assert.Null(SaveObject.FromBase64String(text));
+    public void From_base64_of_nothing_is_none(string? text) => Assert.Null(SaveObject.FromBase64String(text));
 
     [Fact]
-    public void FromBase64LetsErrorsThrough()
+    public void From_base64_lets_errors_through()
     {
         Assert.Throws<FormatException>(() => SaveObject.FromBase64String("not base64!"));
         Assert.Throws<EndOfStreamException>(() => SaveObject.FromBase64String("AgAAAA=="));

@@ -1,6 +1,6 @@
 using PelluxFramework.Core;
 
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 public class SaveValueEncodingTests
 {
@@ -23,7 +23,7 @@ public class SaveValueEncodingTests
     private static SaveObject RoundTrip(SaveObject value) => Read(Hex(value));
 
     [Fact]
-    public void WorkedExampleEncodesByteForByteAndReadsBack()
+    public void Worked_example_encodes_byte_for_byte_and_reads_back()
     {
         var inner = new SaveObject { ["A"] = true };
         var root = new SaveObject { ["A"] = 1, ["B"] = inner };
@@ -37,10 +37,10 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void EmptyRootIsFourZeroBytes() => Assert.Equal("00000000", Hex(new SaveObject()));
+    public void Empty_root_is_four_zero_bytes() => Assert.Equal("00000000", Hex(new SaveObject()));
 
     [Fact]
-    public void KeyUsedAtSeveralDepthsIsWrittenOnceThenByIndex()
+    public void Key_used_at_several_depths_is_written_once_then_by_index()
     {
         var deep = new SaveObject { ["Name"] = "c" };
         var list = new SaveArray { new SaveObject { ["Name"] = "b", ["Deep"] = deep } };
@@ -69,7 +69,7 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void ReplacedValueKeepsTheKeysFirstPlace()
+    public void Replaced_value_keeps_the_keys_first_place()
     {
         var root = new SaveObject { ["A"] = 1, ["B"] = 2 };
         root["A"] = "x";
@@ -80,7 +80,7 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void AbsentEntriesAndItemsAreNeitherWrittenNorCounted()
+    public void Absent_entries_and_items_are_neither_written_nor_counted()
     {
         var array = new SaveArray { 1, null, 2 };
         var root = new SaveObject { ["A"] = null, ["B"] = array, ["C"] = null };
@@ -92,7 +92,7 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void NoneStringIsOneZeroByteAndReadsBackEmpty()
+    public void None_string_is_one_zero_byte_and_reads_back_empty()
     {
         var root = new SaveObject { ["S"] = new SaveString(null) };
         Assert.Equal("01000000" + "0153" + "03" + "00", Hex(root));
@@ -113,7 +113,7 @@ public class SaveValueEncodingTests
 
     [Theory]
     [MemberData(nameof(DoubleBits))]
-    public void DoubleBitPatternSurvives(long bits)
+    public void Double_bit_pattern_survives(long bits)
     {
         var root = new SaveObject { ["N"] = new SaveNumber(BitConverter.Int64BitsToDouble(bits)) };
         var hex = Hex(root);
@@ -127,7 +127,7 @@ public class SaveValueEncodingTests
     [InlineData(128, "8001")]
     [InlineData(300, "AC02")]
     [InlineData(16384, "808001")]
-    public void StringLengthPrefixIsSevenBitGroups(int length, string prefix)
+    public void String_length_prefix_is_seven_bit_groups(int length, string prefix)
     {
         var text = new string('x', length);
         var root = new SaveObject { ["S"] = text };
@@ -136,7 +136,7 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void MultiByteTextCountsUtf8Bytes()
+    public void Multi_byte_text_counts_utf8_bytes()
     {
         var text = new string('é', 64); // two UTF-8 bytes each: 128 bytes
         var root = new SaveObject { ["S"] = text };
@@ -145,7 +145,7 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void LaterDuplicateKeyWinsAndUnknownTagDropsTheEntry()
+    public void Later_duplicate_key_wins_and_unknown_tag_drops_the_entry()
     {
         // A=1, B with tag 9 (no body read), A=true again through "$0"
         var back = Read("03000000" + "0141" + "04000000000000F03F" + "0142" + "09" + "022430" + "0501");
@@ -181,13 +181,13 @@ public class SaveValueEncodingTests
     }
 
     [Fact]
-    public void LengthPrefixLongerThanFiveBytesRaisesFormatError()
+    public void Length_prefix_longer_than_five_bytes_raises_format_error()
     {
         Assert.Throws<FormatException>(() => Read("01000000" + "FFFFFFFFFF01"));
     }
 
     [Fact]
-    public void DeepNestingIsRefusedOnReadAndWrite()
+    public void Deep_nesting_is_refused_on_read_and_write()
     {
         var hex = string.Concat(Enumerable.Repeat("01000000" + "0141" + "01", 200)) + "00000000";
         Assert.Throws<InvalidDataException>(() => Read(hex));

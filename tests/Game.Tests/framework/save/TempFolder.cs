@@ -1,4 +1,4 @@
-namespace Game.Tests.Framework.Save;
+namespace Talvorra.Tests.Framework.Save;
 
 /// <summary>A fresh folder under the system's temporary path, removed on dispose.</summary>
 internal sealed class TempFolder : IDisposable

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
 using PelluxFramework.Core;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 
-namespace Talvorra.Tests.Support;
+namespace Talvorra.Tests.Framework.Support;
 
 /// <summary>Base of framework scene tests: one headless host per test, singleton statics forgotten before and after.</summary>
 [Collection(EngineStaticsCollection.Name)]

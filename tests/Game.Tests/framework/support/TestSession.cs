@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Talvorra.Tests.Support;
+namespace Talvorra.Tests.Framework.Support;
 
 /// <summary>An application session of plain settings, for tests that run a part of the game without the application.</summary>
 internal sealed class TestSession : IProfileSession

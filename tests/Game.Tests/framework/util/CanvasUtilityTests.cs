@@ -1,8 +1,8 @@
 using Engine;
 using Engine.Ui;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 public sealed class CanvasUtilityTests : FrameworkHostTest
 {

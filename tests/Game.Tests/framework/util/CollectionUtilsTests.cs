@@ -1,6 +1,6 @@
 using PelluxFramework.Util;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 public class CollectionUtilsTests
 {

@@ -1,9 +1,9 @@
 using Engine;
 using Framework;
 using PelluxFramework.Util;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class EngineRandomTests

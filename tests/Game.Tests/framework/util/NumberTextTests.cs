@@ -1,7 +1,7 @@
 using System.Globalization;
 using PelluxFramework.Util;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 public class NumberTextTests
 {

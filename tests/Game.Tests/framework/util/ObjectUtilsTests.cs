@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using PelluxFramework.Util;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 internal sealed class Toggleable : Script
 {

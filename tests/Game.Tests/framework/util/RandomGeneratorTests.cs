@@ -1,6 +1,6 @@
 using Framework;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 public class RandomGeneratorTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Ui;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 public sealed class RectLayoutExtensionsTests : FrameworkHostTest
 {

@@ -1,6 +1,6 @@
 using Framework;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 /// <summary>Answers integer draws from a script (min when the script is empty) and records every draw.</summary>
 internal sealed class ScriptedRandom : IRandom

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using PelluxFramework.Util;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 public sealed class SplineUtilsTests
 {

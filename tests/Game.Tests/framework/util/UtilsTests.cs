@@ -1,8 +1,8 @@
 using Framework;
 using PelluxFramework.Util;
-using Talvorra.Tests.Core;
+using Talvorra.Tests.Framework.Core;
 
-namespace Talvorra.Tests.Util;
+namespace Talvorra.Tests.Framework.Util;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class UtilsTests : IDisposable

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Support;
 
 /// <summary>Stands in for the game-side ad control on the application object; the test answers each video.</summary>
 internal sealed class AdsProbe : Script, IRewardedVideoControl

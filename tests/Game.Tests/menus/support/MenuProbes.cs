@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Support;
 
 /// <summary>Stands in for the weapon showcase: journals its calls.</summary>
 internal sealed class RifleViewProbe : Script, IRifleView

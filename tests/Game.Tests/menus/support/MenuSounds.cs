@@ -1,7 +1,7 @@
 using Engine;
 using Framework;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Support;
 
 /// <summary>The menu sound data with a distinct clip per record, and a count of the interface one-shots playing.</summary>
 internal static class MenuSounds

@@ -1,9 +1,10 @@
 using Engine;
 using Talvorra.Tests.App;
-using Talvorra.Tests.Levels;
+using Talvorra.Tests.App.Support;
+using Talvorra.Tests.Data.Levels;
 using User;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Support;
 
 /// <summary>
 /// Menus tests over the whole start-up: the "App" template of the application tests, whose "Menus" scene is replaced

@@ -1,11 +1,11 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Menu;
-using Talvorra.Tests.Menu;
+using Talvorra.Tests.Framework.Menu;
 using Control = global::Menu.Control;
 using MenuScreen = global::Menu.Screen;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Support;
 
 /// <summary>
 /// A menus scene as content lays it out: "UIRoot" with the popup manager holding "Controller" (with its "Screens")

@@ -2,11 +2,11 @@ using Engine;
 using Engine.Services;
 using Engine.Ui;
 using Store;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Data.Weapons;
 using BuyPanel = global::Menu.BuyPanel;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Support;
 
 /// <summary>
 /// Menus tests of the buy flow: weapons and packs registered with the store, a buy panel under the UI root and the

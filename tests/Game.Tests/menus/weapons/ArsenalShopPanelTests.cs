@@ -1,7 +1,8 @@
 using Engine;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Talvorra.Tests.Menus.Support;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 /// <summary>The arsenal with the shop's own buy panel, as the builder makes it.</summary>
 public sealed class ArsenalShopPanelTests : MenusAppTest

@@ -1,9 +1,10 @@
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Core;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Talvorra.Tests.Menus.Support;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 public sealed class ArsenalTests : MenusAppTest
 {
@@ -175,7 +176,7 @@ public sealed class ArsenalTests : MenusAppTest
     {
         Open();
         var mark = Toggle(_sniperA)._upgradesArrived!;
-        global::App.Store!.Buy(_sniperA.GetPartUpgrade("Scope"), _ => { }, Store.Store.Currency.Soft, 1);
+        global::App.Store!.Buy(_sniperA.GetPartUpgrade("Scope"), _ => { }, global::Store.Store.Currency.Soft, 1);
         var order = Assert.Single(global::App.Store.PendingOrders);
         Toggle(_sniperA).UpdateUpgradesArrived();
         Assert.False(mark.ActiveSelf);

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ui;
 using Store;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 /// <summary>Stands in for the buy panel: offers soft-currency purchase of anything the store would sell, with a "Buy" button.</summary>
 internal sealed class BuyPanelProbe : Script, IBuyPanelView
@@ -47,7 +47,7 @@ internal sealed class BuyPanelProbe : Script, IBuyPanelView
         sprite.AddComponent<HitArea>();
         probe.BuyButton = sprite.AddComponent<Button>();
         // like the real panel, it refreshes itself after a purchase
-        probe.BuyButton.OnClick.Add(() => global::App.Store!.Buy(probe._item, _ => probe.Updated?.Invoke(), Store.Store.Currency.Soft, 1));
+        probe.BuyButton.OnClick.Add(() => global::App.Store!.Buy(probe._item, _ => probe.Updated?.Invoke(), global::Store.Store.Currency.Soft, 1));
         return probe;
     }
 }

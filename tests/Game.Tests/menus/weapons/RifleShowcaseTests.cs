@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Talvorra.Tests.Menus.Support;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 public sealed class RifleShowcaseTests : MenusAppTest
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Ui;
+using Talvorra.Tests.Menus.Support;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 public sealed class RifleViewWindowTests : MenusAppTest
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 /// <summary>Low-poly store and part models as content ships them, and weapons that name them.</summary>
 internal static class ShowcaseFixture
@@ -22,7 +22,7 @@ internal static class ShowcaseFixture
     /// <summary>A weapon on "Store_"+name whose current parts are Scope1, Muzzle1, Clip1 and Ammo1; scope and clip steps bring Scope2 and Clip2.</summary>
     public static WeaponData Weapon(string name, bool silenced = false)
     {
-        var weapon = Talvorra.Tests.Weapons.WeaponFixtures.Weapon(name,
+        var weapon = Talvorra.Tests.Data.Weapons.WeaponFixtures.Weapon(name,
             Base(silenced: silenced, models: [("Body", ""), ("Scope", "Part_Scope1"), ("Muzzle", "Part_Muzzle1"),
                 ("Silencer", "Part_Silencer1"), ("Clip", "Part_Clip1"), ("Ammo", "Part_Ammo1")]),
             parts: [Part("Scope", Step(damageBias: 50f, model: "Part_Scope2")), Part("Clip", Step(clipBias: 2f, model: "Part_Clip2")),

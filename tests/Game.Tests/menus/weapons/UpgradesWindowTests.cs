@@ -2,10 +2,13 @@ using Engine;
 using Engine.Ui;
 using PelluxFramework.Core;
 using Talvorra.Tests.App;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.App.Support;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Talvorra.Tests.Menus.Support;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 public sealed class UpgradesWindowTests : MenusAppTest
 {
@@ -27,7 +30,7 @@ public sealed class UpgradesWindowTests : MenusAppTest
         ProfileDataFixture.MakeRegions = () =>
         {
             var won = Enumerable.Range(0, 3).Select(i => Normal("W" + i, completed: true));
-            var mission = Levels.TestAssets.Mission("L3", "Level_A");
+            var mission = TestAssets.Mission("L3", "Level_A");
             mission._weaponRequirements = Base(damage: 300f, range: 0f, stability: 0f, clip: 0, maxZoom: 0f, reload: 0f);
             return [Region("R0", [.. won, Normal("L3", mission)], [])];
         };

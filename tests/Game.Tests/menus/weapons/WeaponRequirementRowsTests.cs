@@ -1,10 +1,13 @@
 using Engine;
 using Engine.Ui;
 using Talvorra.Tests.App;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using Talvorra.Tests.App.Support;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
+using Talvorra.Tests.Menus.Support;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 public sealed class WeaponRequirementRowsTests : MenusAppTest
 {
@@ -16,7 +19,7 @@ public sealed class WeaponRequirementRowsTests : MenusAppTest
 
     private static LevelData.MissionInfo MakeMission()
     {
-        var mission = Levels.TestAssets.Mission("L3", "Level_A");
+        var mission = TestAssets.Mission("L3", "Level_A");
         mission._weaponRequirements = Base(damage: 250f, range: 50f, stability: 0f, clip: 0, maxZoom: 0f, reload: 2f);
         mission._allowedWeaponCatagories = Category.AssaultRifle;
         return mission;

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Ui;
+using Talvorra.Tests.Menus.Support;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Menus.Weapons;
 
 public sealed class WeaponStoreTests : MenusAppTest
 {

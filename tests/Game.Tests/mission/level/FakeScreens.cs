@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Level;
 
 /// <summary>The UI scene's screen manager with plain screens that record what they show and raise their buttons on demand.</summary>
 internal sealed class FakeScreens : Script, IScreens

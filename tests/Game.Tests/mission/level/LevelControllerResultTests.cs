@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
 using Framework;
-using static Framework.EventManager;
-using static Talvorra.Tests.Levels.TestAssets;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static global::Framework.EventManager;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using State = LevelController.LevelState;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Level;
 
 public sealed class LevelControllerResultTests : MissionHostTest
 {
@@ -19,7 +20,7 @@ public sealed class LevelControllerResultTests : MissionHostTest
     private void Campaign(int completed = 0, int played = 0)
     {
         var normal = Enumerable.Range(0, 4)
-            .Select(i => Normal("R0N" + i, Levels.TestAssets.Mission(i == played ? "R0N0" : "Other" + i, "S" + i, reward: i == played ? Reward : null)))
+            .Select(i => Normal("R0N" + i, TestAssets.Mission(i == played ? "R0N0" : "Other" + i, "S" + i, reward: i == played ? Reward : null)))
             .ToList();
         Fixture.Regions(Region("R0", normal, [Repetition("R0R0"), Repetition("R0R1")]), CampaignRegion("R1", 2));
         for (int i = 0; i < completed; i++) normal[i].Win();

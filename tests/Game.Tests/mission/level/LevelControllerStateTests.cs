@@ -1,9 +1,9 @@
 using Engine;
 using Framework;
 using State = LevelController.LevelState;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Level;
 
 public sealed class LevelControllerStateTests : MissionHostTest
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using User;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Level;
 
 /// <summary>The application as a mission sees it: a profile, the current level, and a record of what was asked.</summary>
 internal sealed class FakeApp : Script, IProfileSession

@@ -1,11 +1,11 @@
 using Engine;
 using Engine.Ui;
 using Framework;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.User;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.User;
 using User;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Level;
 
 /// <summary>
 /// Base of mission scene tests: a "Main" mission scene (bus, controller, player, kill-cam template, targets, and an

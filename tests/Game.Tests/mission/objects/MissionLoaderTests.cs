@@ -1,8 +1,10 @@
 using Engine;
 using Talvorra.Tests.App;
-using static Talvorra.Tests.Levels.TestAssets;
+using Talvorra.Tests.App.Support;
+using static Talvorra.Tests.Data.Levels.TestAssets;
+using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class MissionLoaderTests : AppHostTest
 {
@@ -16,7 +18,7 @@ public sealed class MissionLoaderTests : AppHostTest
         ProfileDataFixture.MakeRegions = () =>
         {
             _region = Region("R0",
-                [Normal("L0", Levels.TestAssets.Mission("B", "Level_B")), Normal("L1", Levels.TestAssets.Mission("C", ""))],
+                [Normal("L0", TestAssets.Mission("B", "Level_B")), Normal("L1", TestAssets.Mission("C", ""))],
                 scenery: Scenery("TownScenery", "Town"));
             return [_region];
         };

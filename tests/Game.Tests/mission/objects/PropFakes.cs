@@ -1,9 +1,9 @@
 using Engine;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 /// <summary>A scripted action list that records each run with its default target.</summary>
-internal sealed class RecordingAction : Mission.Action
+internal sealed class RecordingAction : global::Mission.Action
 {
     private readonly string _name;
     private readonly List<string> _runs;

@@ -1,8 +1,8 @@
 using Engine;
 using Framework;
-using Talvorra.Tests.Util;
+using Talvorra.Tests.Framework.Util;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 /// <summary>A generated mission's controller as the scene points see it: it answers its own random source.</summary>
 internal sealed class SeededLevelController : LevelController

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using RandomMission;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class ScenePointsTests : MissionHostTest
 {
@@ -82,7 +83,7 @@ public sealed class ScenePointsTests : MissionHostTest
     [Fact]
     public void A_generated_mission_draws_the_choices_from_its_seeded_source()
     {
-        SeededLevelController.Source = new Util.ScriptedRandom(2, 0);
+        SeededLevelController.Source = new Talvorra.Tests.Framework.Util.ScriptedRandom(2, 0);
         ControllerType = typeof(SeededLevelController);
         StartMission();
         var links = Ring(3);

@@ -1,10 +1,10 @@
 using Engine;
 using Framework;
 using Mission;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 using static Mission.ActionElement;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class ScriptedActionTests : FrameworkHostTest
 {
@@ -20,7 +20,7 @@ public sealed class ScriptedActionTests : FrameworkHostTest
         });
     }
 
-    private static Mission.Action List(params ActionElement[] elements) => new() { actions = elements };
+    private static global::Mission.Action List(params ActionElement[] elements) => new() { actions = elements };
 
     private static ActionElement Step(ActionType type, string messageName = "", string param = "",
         ParamType paramType = ParamType.None, string componentName = "", SceneObject? target = null, EngineObject? generic = null) => new()
@@ -40,9 +40,9 @@ public sealed class ScriptedActionTests : FrameworkHostTest
         StartScene();
         var owner = new SceneObject("Owner");
 
-        new Mission.Action().PerformAction(owner);
+        new global::Mission.Action().PerformAction(owner);
         List().PerformAction(owner);
-        new Mission.Action { actions = [null!] }.PerformAction(null);
+        new global::Mission.Action { actions = [null!] }.PerformAction(null);
 
         Host.Log.AssertNoErrors();
     }

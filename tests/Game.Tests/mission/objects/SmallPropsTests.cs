@@ -1,7 +1,7 @@
 using Engine;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class SmallPropsTests : FrameworkHostTest
 {

@@ -1,7 +1,8 @@
 using Engine;
-using static Framework.EventManager;
+using static global::Framework.EventManager;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class TimedEventThrowerTests : MissionHostTest
 {
@@ -107,11 +108,11 @@ public sealed class TimedEventThrowerTests : MissionHostTest
         StartThrower(Countdown(1f));
         PressStart();
         Host.AdvanceSeconds(0.5);
-        Framework.GameTime.Pause();
+        global::Framework.GameTime.Pause();
         Host.AdvanceSeconds(3);
         Assert.Equal(0, Thrown("Late"));
 
-        Framework.GameTime.Resume();
+        global::Framework.GameTime.Resume();
         Host.AdvanceSeconds(0.6);
         Assert.Equal(1, Thrown("Late"));
     }

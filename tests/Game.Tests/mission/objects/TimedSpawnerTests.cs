@@ -3,9 +3,10 @@ using Engine;
 using Framework;
 using Mission;
 using PelluxFramework.Util;
-using static Framework.EventManager;
+using static global::Framework.EventManager;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class TimedSpawnerTests : MissionHostTest
 {
@@ -47,7 +48,7 @@ public sealed class TimedSpawnerTests : MissionHostTest
             _spawner._spawnInterval = new Utils.Range(1f, 1f);
             _spawner._spawnedLimit = 10;
             _spawner._destroyedLimit = 10;
-            _spawner._onSpawnAction = new Mission.Action { actions = [new ActionElement { Type = ActionElement.ActionType.Activate }] };
+            _spawner._onSpawnAction = new global::Mission.Action { actions = [new ActionElement { Type = ActionElement.ActionType.Activate }] };
             _spawner._onSpawnEnded = Record("spawn ended");
             _spawner._onAllDestroyed = Record("all destroyed");
             setup?.Invoke(_spawner);
@@ -59,7 +60,7 @@ public sealed class TimedSpawnerTests : MissionHostTest
     }
 
     /// <summary>An action list that sends "Got" with its name to the default target; the test records what arrives.</summary>
-    private Mission.Action Record(string name) => new()
+    private global::Mission.Action Record(string name) => new()
     {
         actions = [new ActionElement { Type = ActionElement.ActionType.CallMethod, componentName = nameof(ActionCallee), messageName = "Ping", param = name, paramType = ActionElement.ParamType.String }],
     };
@@ -259,7 +260,7 @@ public sealed class TimedSpawnerTests : MissionHostTest
     public void The_spawn_area_is_drawn_from_the_mission_random_source_and_an_override_wins_over_it()
     {
         ControllerType = typeof(SeededLevelController);
-        SeededLevelController.Source = new Util.ScriptedRandom(1);
+        SeededLevelController.Source = new Talvorra.Tests.Framework.Util.ScriptedRandom(1);
         Vector3 overridePosition = new(-5f, 0f, 5f);
         StartSpawner(s =>
         {

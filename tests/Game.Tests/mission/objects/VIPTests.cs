@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Ui;
 using Mission;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Objects;
 
 public sealed class VIPTests : MissionHostTest
 {
@@ -35,7 +36,7 @@ public sealed class VIPTests : MissionHostTest
             _vip._totalblinks = 3;
             _vip._cooldownBlinkPeriod = 0.5f;
             _vip._blinkBarColor = Blinking;
-            _vip._OnKilled = new Mission.Action
+            _vip._OnKilled = new global::Mission.Action
             {
                 actions = [new ActionElement { Type = ActionElement.ActionType.CallMethod, componentName = nameof(ActionCallee), messageName = "Ping" }],
             };
@@ -141,7 +142,7 @@ public sealed class VIPTests : MissionHostTest
         StartVip();
         PressStart();
         var brute = Attacker("Brute", atOnce: true, damage: 30f);
-        var strike = new Mission.Action
+        var strike = new global::Mission.Action
         {
             actions =
             [

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using RandomMission;
 using static RandomMission.RandomAttachment;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Random;
 
 public sealed class AttachmentsAndPhotoTests : MissionHostTest
 {

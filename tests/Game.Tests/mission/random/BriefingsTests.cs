@@ -1,8 +1,9 @@
 using Engine;
 using PelluxFramework.Util;
 using RandomMission;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Random;
 
 public sealed class BriefingsTests : MissionHostTest
 {

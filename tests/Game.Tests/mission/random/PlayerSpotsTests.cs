@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Player;
 using RandomMission;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Random;
 
 public sealed class PlayerSpotsTests : MissionHostTest
 {

@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine;
 using RandomMission;
 using Store;
-using Talvorra.Tests.Levels;
-using Talvorra.Tests.User;
+using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Random;
 
 /// <summary>
 /// A generated wanted scene: three player spots with two target paths each, a target spot manager with five spots
@@ -323,16 +324,16 @@ public sealed class RandomLevelControllerTests : MissionHostTest
         };
         StartGenerated(2000);
         PressStart();
-        Throw(Framework.EventManager.EventType.WinMission);
+        Throw(global::Framework.EventManager.EventType.WinMission);
         Host.RunFrames(3);
         Assert.Equal(LevelController.LevelState.Ended, Controller.State);
 
         Host.RunFrames(40);
-        Assert.Equal(1f, Framework.GameTime.TimeScale, 2);
+        Assert.Equal(1f, global::Framework.GameTime.TimeScale, 2);
         Host.RunFrames(60);
-        Assert.InRange(Framework.GameTime.TimeScale, 0.3f, 0.7f);
+        Assert.InRange(global::Framework.GameTime.TimeScale, 0.3f, 0.7f);
         Host.RunFrames(80);
-        Assert.Equal(0f, Framework.GameTime.TimeScale, 3);
+        Assert.Equal(0f, global::Framework.GameTime.TimeScale, 3);
     }
 
     [Fact]
@@ -345,7 +346,7 @@ public sealed class RandomLevelControllerTests : MissionHostTest
         Controller.Fail("Killed", false);
         Host.RunFrames(30);
 
-        Assert.Equal(0f, Framework.GameTime.TimeScale);
+        Assert.Equal(0f, global::Framework.GameTime.TimeScale);
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using RandomMission;
+using Talvorra.Tests.Mission.Level;
 
-namespace Talvorra.Tests.Missions;
+namespace Talvorra.Tests.Mission.Random;
 
 public sealed class SpotsTests : MissionHostTest
 {

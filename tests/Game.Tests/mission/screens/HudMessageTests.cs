@@ -1,7 +1,8 @@
 using Engine;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Mission.Screens.Support;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens;
 
 public sealed class HudMessageTests : FrameworkHostTest
 {

@@ -2,8 +2,9 @@ using Engine;
 using Engine.Ui;
 using GameScreen;
 using State = LevelController.LevelState;
+using Talvorra.Tests.Mission.Screens.Support;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens;
 
 public sealed class HudTests : ScreensHostTest
 {

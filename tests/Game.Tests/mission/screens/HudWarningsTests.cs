@@ -1,8 +1,8 @@
 using Engine;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 using W = HUDWarnings.WarningType;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens;
 
 public sealed class HudWarningsTests : FrameworkHostTest
 {

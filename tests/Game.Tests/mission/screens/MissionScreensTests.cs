@@ -2,10 +2,11 @@ using Engine;
 using Engine.Ui;
 using GameScreen;
 using Store;
-using Talvorra.Tests.User;
+using Talvorra.Tests.Data.User;
 using State = LevelController.LevelState;
+using Talvorra.Tests.Mission.Screens.Support;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens;
 
 public sealed class MissionScreensTests : ScreensHostTest
 {

@@ -1,7 +1,8 @@
 using Engine;
 using GameScreen;
+using Talvorra.Tests.Mission.Screens.Support;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens;
 
 public sealed class ScreenManagerTests : ScreensHostTest
 {

@@ -2,9 +2,11 @@ using Engine;
 using Framework;
 using GameScreen;
 using Talvorra.Tests.Menus;
+using Talvorra.Tests.Menus.Support;
+using Talvorra.Tests.Menus.Weapons;
 using W = HUDWarnings.WarningType;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens;
 
 /// <summary>The screens' sounds and tutorial rules, which read the real application object and its profile.</summary>
 public sealed class ScreensAppTests : MenusAppTest

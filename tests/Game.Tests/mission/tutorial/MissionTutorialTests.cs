@@ -2,11 +2,11 @@ using Engine;
 using Framework;
 using GameScreen;
 
-namespace Talvorra.Tests.Tutorials;
+namespace Talvorra.Tests.Mission.Tutorial;
 
 public sealed class MissionTutorialTests : TutorialHostTest
 {
-    private static void FirstMissionValues(Tutorial t)
+    private static void FirstMissionValues(global::Tutorial t)
     {
         t._movementTutorialTime = 1.5f;
         t._movementTutorialDuration = 1.5f;
@@ -30,7 +30,7 @@ public sealed class MissionTutorialTests : TutorialHostTest
     {
         TouchControl = touch;
         ZoomSlider = slider;
-        StartMission<Tutorial>(FirstMissionValues);
+        StartMission<global::Tutorial>(FirstMissionValues);
         PressStart();
         Assert.False(ZoomSliderShown);
         Assert.False(ShootButtonShown);
@@ -68,7 +68,7 @@ public sealed class MissionTutorialTests : TutorialHostTest
     [Fact]
     public void Turning_the_view_ends_the_look_lesson_early()
     {
-        StartMission<Tutorial>(FirstMissionValues);
+        StartMission<global::Tutorial>(FirstMissionValues);
         PressStart();
         Host.AdvanceSeconds(1.6);
         Assert.Equal("MovementTouchTutorial", Shown());
@@ -87,7 +87,7 @@ public sealed class MissionTutorialTests : TutorialHostTest
     [Fact]
     public void Zooming_before_the_zoom_lesson_runs_the_shoot_lesson_once_and_later_zooms_do_nothing()
     {
-        StartMission<Tutorial>(FirstMissionValues);
+        StartMission<global::Tutorial>(FirstMissionValues);
         PressStart();
         Host.AdvanceSeconds(0.5);
 
@@ -112,7 +112,7 @@ public sealed class MissionTutorialTests : TutorialHostTest
     [Fact]
     public void After_the_kill_cam_the_intro_dialog_follows_with_the_win_buttons_locked_meanwhile()
     {
-        StartMission<Tutorial>(FirstMissionValues);
+        StartMission<global::Tutorial>(FirstMissionValues);
         PressStart();
         Host.AdvanceSeconds(10.6);
         Assert.True(Arrow.ActiveSelf);

@@ -4,13 +4,15 @@ using Engine.Ui;
 using Framework;
 using GameScreen;
 using Player;
-using Talvorra.Tests.Missions;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.User;
+using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
+using Talvorra.Tests.Mission.Random;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.User;
 using User;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Tutorials;
+namespace Talvorra.Tests.Mission.Tutorial;
 
 /// <summary>
 /// Base of the mission tutorial tests: a mission scene (bus, the real level controller carrying the tutorial
@@ -110,7 +112,7 @@ public abstract class TutorialHostTest : FrameworkHostTest
             var controllerObject = new SceneObject("LevelController");
             controllerObject.AddComponent<LevelController>();
             tutorial = controllerObject.AddComponent<T>();
-            if (tutorial is Tutorial first)
+            if (tutorial is global::Tutorial first)
             {
                 Arrow = new SceneObject("TargetArrow");
                 first._targetArrow = Arrow;

@@ -3,7 +3,7 @@ using Engine;
 using Talvorra.Content.City;
 using Xunit.Abstractions;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 /// <summary>Movement on the Downtown navigation mesh, with its sidewalks, roads and crossings.</summary>
 public sealed class CityMovementTests : MovementScene

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Talvorra.Tests.Npc.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 public sealed class FollowPathTests : MovementScene
 {
@@ -12,7 +13,7 @@ public sealed class FollowPathTests : MovementScene
         f._wayPoints = waypoints.ToList();
     });
 
-    private static FollowPath.Waypoint At(float x, float z, float wait = 0f, float speed = 1f, Mission.Action? arrive = null) =>
+    private static FollowPath.Waypoint At(float x, float z, float wait = 0f, float speed = 1f, global::Mission.Action? arrive = null) =>
         new() { Point = new Vector3(x, 0, z), WaitTime = wait, SpeedMultiplier = speed, OnArrive = arrive };
 
     [Fact]

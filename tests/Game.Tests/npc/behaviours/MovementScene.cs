@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Testing;
+using Talvorra.Tests.Npc.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 /// <summary>
 /// Base of movement tests: a mission scene (bus and level controller) in which movers are bare rigid bodies without
@@ -118,7 +119,7 @@ internal sealed class GoalMovement : PathMovement
 }
 
 /// <summary>A scene action that counts its runs and remembers the last target.</summary>
-internal sealed class CountingAction : Mission.Action
+internal sealed class CountingAction : global::Mission.Action
 {
     public int Runs { get; private set; }
 

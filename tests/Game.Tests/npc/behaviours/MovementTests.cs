@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Framework;
+using Talvorra.Tests.Npc.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 public sealed class MovementTests : MovementScene
 {

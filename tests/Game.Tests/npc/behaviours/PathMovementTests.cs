@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 public sealed class PathMovementTests : MovementScene
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Talvorra.Tests.Npc.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 public sealed class PursuitTests : MovementScene
 {

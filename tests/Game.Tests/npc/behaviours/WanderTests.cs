@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using RandomMission;
+using Talvorra.Tests.Npc.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Behaviours;
 
 public sealed class WanderTests : MovementScene
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Support;
 
 /// <summary>Reads an armed person's model animator.</summary>
 internal static class KillerProbes

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using EventType = Framework.EventManager.EventType;
+using EventType = global::Framework.EventManager.EventType;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Support;
 
 /// <summary>
 /// Person scenes with the gameplay bus, armed persons with a gun under them and the player's post; the bus's events

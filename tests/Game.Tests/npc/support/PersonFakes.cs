@@ -1,7 +1,7 @@
 using Engine;
 using Framework;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Support;
 
 /// <summary>A level controller standing in for the mission's, recording what persons and targets tell it.</summary>
 [ExecutionOrder(-100)]
@@ -96,7 +96,7 @@ internal sealed class FakeWarnings : IAwarenessWarnings
 }
 
 /// <summary>A scene action that records its runs into a shared log.</summary>
-internal sealed class RecordingAction : Mission.Action
+internal sealed class RecordingAction : global::Mission.Action
 {
     private readonly List<string> _log;
     private readonly string _name;

@@ -2,10 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Testing;
 using Framework;
-using Talvorra.Tests.Missions;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
+using Talvorra.Tests.Mission.Random;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Support;
 
 /// <summary>
 /// Base of person scene tests: a headless host whose registry holds procedural person models (a capsule-sized

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Talvorra.Tests.Support;
+using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Npc.Traffic;
 
 public sealed class TrafficTests : FrameworkHostTest
 {

@@ -1,6 +1,6 @@
 using Player;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player.Support;
 
 /// <summary>The running mission as the aiming side sees it, with its HUD's slider and recalibrate button open to the test.</summary>
 internal sealed class FakeAimMission : IAimingMission

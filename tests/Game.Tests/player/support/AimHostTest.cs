@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.Weapons;
 
-namespace Talvorra.Tests.Aim;
+namespace Talvorra.Tests.Player.Support;
 
 /// <summary>
 /// Base of aiming scene tests: a player body at the origin carrying the aiming camera (field of view 60, looking

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Player;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player.Support;
 
 /// <summary>The running mission as the shooter sees it, with every flag and call open to the test.</summary>
 internal sealed class FakeMission : IShooterMission

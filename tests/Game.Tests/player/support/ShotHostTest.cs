@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Player;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.Weapons;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.Weapons;
 
-namespace Talvorra.Tests.Shot;
+namespace Talvorra.Tests.Player.Support;
 
 /// <summary>
 /// Base of shot scene tests: a player with its shooter, an aiming camera at the origin looking along +z, a reticle,

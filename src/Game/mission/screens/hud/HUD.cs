@@ -396,7 +396,7 @@ public sealed partial class HUD : Script, IHud
         if (Input.GetActionDown(InputAction.Reload) && CanTap(_reloadButton)) OnReloadPressed();
         // the back key has no role of its own in the play screen: it pauses, as the pause button does
         if (Input.GetActionDown(InputAction.Back) && CanTap(_pauseButton)) OnPause();
-        var notches = Input.MouseScrollDelta.Y;
+        var notches = DesktopControls.SliderSteps();
         var slider = ZoomSliderControl;
         if (notches != 0f && slider != null && slider.Enabled && CanTap(_zoomSlider))
             slider.Value += notches * DesktopControls.WheelSliderStep;

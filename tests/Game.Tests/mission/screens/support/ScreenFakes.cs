@@ -3,7 +3,7 @@ using Engine;
 using GameScreen;
 using Store;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens.Support;
 
 /// <summary>The player's shooter with the reload events the HUD shows and a camera that reports its zoom.</summary>
 internal sealed class HudPlayer : Script, IMissionPlayer, IShooterEvents

@@ -2,13 +2,15 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using GameScreen;
-using Talvorra.Tests.Missions;
-using Talvorra.Tests.Support;
-using Talvorra.Tests.User;
+using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
+using Talvorra.Tests.Mission.Random;
+using Talvorra.Tests.Framework.Support;
+using Talvorra.Tests.Data.User;
 using User;
-using static Talvorra.Tests.Weapons.WeaponFixtures;
+using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Screens;
+namespace Talvorra.Tests.Mission.Screens.Support;
 
 /// <summary>
 /// Base of the in-mission screen tests: a mission scene (bus, the real level controller, an application stand-in

@@ -1,12 +1,10 @@
-using Engine.Backends.Raylib;
-
-namespace Engine.Tests.Support;
+namespace Engine.Testing;
 
 /// <summary>A fact that needs a display (Xvfb in CI); skipped where none is set.</summary>
 public sealed class RenderFactAttribute : FactAttribute
 {
     public RenderFactAttribute()
     {
-        if (!DisplayCheck.IsAvailable()) Skip = "no display: render smoke test skipped";
+        Skip = RenderHost.SkipReason;
     }
 }

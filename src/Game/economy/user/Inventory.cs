@@ -9,7 +9,7 @@ namespace User;
 /// The player's items in authored order. It applies the starting amounts, relays the items' changes, registers
 /// everything sellable with the store and saves the amounts by unique id.
 /// </summary>
-public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable
+public sealed partial class Inventory : IReadOnlyList<ItemData>, ISaveable, IItemLookup
 {
     public enum SaveTag
     {
