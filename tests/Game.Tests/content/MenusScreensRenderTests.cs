@@ -34,7 +34,7 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput", "menus-screens");
         Directory.CreateDirectory(folder);
         var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-shots-" + Guid.NewGuid().ToString("N"));
-        global::Talvorra.Tests.App.AppHostTest.Forget();
+        global::Talvorra.Tests.App.Support.AppHostTest.Forget();
         using var host = new RaylibHost(new RaylibHostOptions
         {
             Window = new WindowOptions { Width = width, Height = height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
