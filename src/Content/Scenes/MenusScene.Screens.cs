@@ -131,11 +131,8 @@ public static partial class MenusScene
         // the map shows with the mission window: left of its panel, which sits right of the centre
         regionsObject.Transform.SetParent(missions.Transform, false);
         regionsObject.Transform.SetAsFirstSibling();
-        regionsObject.Transform.LocalPosition = new Vector3(-620f, 30f, 0f);
-        regionsObject.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
-        // the region list runs above the map
+        // the region list runs above the map (both placed by the map's layout)
         populator.Transform.SetParent(missions.Transform, false);
-        populator.Transform.LocalPosition = new Vector3(-640f, 290f, 0f);
         SetKey(missions, "Panel/RegionLocked/LockedText", "MissionsRegionLocked");
         SetKey(missions, "Panel/NoMission/EmptyText", "MissionsNoneSelected");
 

@@ -18,9 +18,9 @@ public static partial class MenusScene
     private const float ShowcaseScale = 0.8f;
 
     /// <summary>The weapon panel: centre and size.</summary>
-    private static readonly Vector2 InfoCentre = new(282f, -12f);
+    private static readonly Vector2 InfoCentre = new(282f, -24f);
 
-    private static readonly Vector2 InfoSize = new(360f, 500f);
+    private static readonly Vector2 InfoSize = new(360f, 476f);
 
     /// <summary>The buy block and the equip button sit at the weapon panel's foot.</summary>
     private static readonly Vector2 BuyAreaCentre = new(282f, -178f);

@@ -68,6 +68,7 @@ public static partial class MenusScene
         LayOutWeaponScreens(Find<RifileViewWindow>(windowsObject), Find<global::WeaponInfo>(windowsObject), Find<global::Hub>(windowsObject),
             Find<global::Arsenal>(windowsObject), Find<global::Upgrades>(windowsObject));
         SetWeaponFormats(root);
+        LayOutMap(Find<global::Missions>(windowsObject));
         controller._windowsManager = windowsObject.AddComponent<WindowManager>();
         controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
