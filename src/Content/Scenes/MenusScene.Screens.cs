@@ -86,6 +86,11 @@ public static partial class MenusScene
         };
         SetKey(popups.Recommended, "Panel/Content/Message", "WeaponRecommendedMessage");
         SetKey(popups.Energy, "Root/Message", "EnergyPopupMessage");
+        // the video and a way out side by side: without fill the video is off and closing is all there is
+        var energyRoot = popups.Energy.Transform.Find("Root")!;
+        energyRoot.Find("WatchVideo")!.LocalPosition = new Vector3(120f, -80f, 0f);
+        var close = MenuWidgets.Button(energyRoot, "Close", -120f, -80f, 200f, 60f);
+        close.OnClick.Add(popups.Energy, nameof(Window.Dismiss));
         BuildBuyPopups(t, popups);
         DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks);
         global::Popups.LevelUp.Build(t);

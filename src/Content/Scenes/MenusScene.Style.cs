@@ -97,6 +97,18 @@ public static partial class MenusScene
         }
     }
 
+    /// <summary>Every button and toggle clicks audibly; the back button sounds its own clip as it goes back.</summary>
+    private static void AddClickSounds(SceneObject root)
+    {
+        var controls = root.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.SceneObject)
+            .Concat(root.GetComponentsInChildren<Toggle>(includeInactive: true).Select(t => t.SceneObject));
+        foreach (var control in controls.Distinct())
+        {
+            if (control.Name == "Back" || control.GetComponent<ButtonSoundTrigger>() != null) continue;
+            control.AddComponent<ButtonSoundTrigger>();
+        }
+    }
+
     private static void StylePanel(Sprite panel, float alpha)
     {
         Round(panel);

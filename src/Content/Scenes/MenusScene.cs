@@ -65,6 +65,7 @@ public static partial class MenusScene
         Restyle(windowsObject);
         Restyle(popupsObject);
         WireIapProcessing(windowsObject, popupsObject);
+        AddClickSounds(root);
         LayOutWeaponScreens(Find<RifileViewWindow>(windowsObject), Find<global::WeaponInfo>(windowsObject), Find<global::Hub>(windowsObject),
             Find<global::Arsenal>(windowsObject), Find<global::Upgrades>(windowsObject));
         SetWeaponFormats(root);
