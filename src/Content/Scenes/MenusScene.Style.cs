@@ -120,7 +120,9 @@ public static partial class MenusScene
     /// <summary>A popup's backdrop dims the whole screen, not a frame round the popup.</summary>
     private static void StyleBackdrop(Sprite backdrop)
     {
-        (backdrop.Width, backdrop.Height) = (1600f, 1000f);
+        (backdrop.Width, backdrop.Height) = (2400f, 1000f);
+        // and takes the clicks meant for the screen under it
+        if (backdrop.SceneObject.GetComponent<HitArea>() == null) backdrop.SceneObject.AddComponent<HitArea>();
         backdrop.Color = Color.Black.WithAlpha(BackdropAlpha);
         foreach (var fade in backdrop.SceneObject.GetComponents<TweenAlpha>())
             if (fade.To >= 1f) fade.To = BackdropAlpha;
