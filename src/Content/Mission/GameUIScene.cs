@@ -22,9 +22,17 @@ public static class GameUIScene
 
     public static void Build()
     {
-        var manager = ScreenManager.Build(EnergyPoints);
+        var manager = ScreenManager.Build(EnergyPoints, TopBarStyle.Add);
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
+        // the replay of the winning shot is seen whole: the top bar steps aside while it runs
+        var topBar = manager.SceneObject.GetComponentInChildren<TopBarUI>(includeInactive: true);
+        if (topBar != null)
+        {
+            var keeper = manager.SceneObject.AddComponent<Player.PlayOverlay>();
+            keeper._overlay = topBar.SceneObject;
+            keeper._hideOnlyInKillCam = true;
+        }
     }
 
     /// <summary>The end screens' stings and the warning banner's alerts.</summary>

@@ -299,12 +299,15 @@ public abstract partial class AppBase<T>
         if (reader != null && reader != _userId && _userId.Length > 0)
             Log.Warning($"The save was read with the kept user id, not the preferences' one; '{reader}' is used again", this);
         if (id != _userId || id != _preferencesUserId) UserId = id;
-        if (id.Length > 0 && id != _keptUserId)
-        {
-            KeychainAccess.WriteKeptCopy(FileSystemFinder.GetFilePath(), id);
-            _keptUserId = id;
-        }
+        KeepUserIdCopy();
         _preferencesUserId = id;
+    }
+
+    /// <summary>Writes the id to the key chain's own file beside the save when that does not hold it yet.</summary>
+    private void KeepUserIdCopy()
+    {
+        if (_userId.Length == 0 || _userId == _keptUserId) return;
+        if (KeychainAccess.WriteKeptCopy(FileSystemFinder.GetFilePath(), _userId)) _keptUserId = _userId;
     }
 
     /// <summary>Reads both key-chain places; a fresh install with no save on disk gets its new id at once.</summary>

@@ -101,6 +101,7 @@ public abstract partial class AppBase<T> : AutoLoadManager<T> where T : AppBase<
         {
             _userId = value ?? string.Empty;
             KeychainAccess.SetKeychainString(_userId);
+            KeepUserIdCopy();
             OnUserIdChanged?.Invoke(_userId);
         }
     }

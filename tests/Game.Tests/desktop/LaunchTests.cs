@@ -49,5 +49,49 @@ public sealed class LaunchTests : ContentHostTest
         Assert.Equal(0, code);
         Assert.True(File.Exists(data.File("prefs.json")), "no preferences in the data folder");
         Assert.NotEmpty(Directory.GetFiles(data.Path, "savegame.bin*"));
+        // the start-up wrote the save once; the end of the run quit as a close does and wrote it again
+        Assert.True(File.Exists(data.File("savegame.bin.bkp")), "the end of the run did not save");
+    }
+
+    [Theory]
+    [InlineData("--utc-offset", "400000.00:00:00")]
+    [InlineData("--utc-offset", "-400000.00:00:00")]
+    [InlineData("--content", "/nowhere/talvorra-content")]
+    public void A_clock_shift_dates_cannot_hold_or_a_missing_content_folder_is_a_usage_error(string name, string value)
+    {
+        var problem = LaunchOptions.TryParse(["--headless", name, value], out _);
+        Assert.NotNull(problem);
+        Assert.Contains(name, problem);
+        Assert.Equal(2, Program.Main(["--headless", "--frames", "1", name, value]));
+        Assert.Null(LaunchOptions.TryParse(["--utc-offset", "-3650.00:00:00"], out _));
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_exits_2()
+    {
+        using var data = new TempFolder();
+        string? problem;
+        using (var first = Instance.Take(data.Path, out problem))
+        {
+            Assert.NotNull(first);
+            var error = new StringWriter();
+            var previous = Console.Error;
+            Console.SetError(error);
+            int code;
+            try
+            {
+                code = Program.Main(["--headless", "--frames", "1", "--data-dir", data.Path, "--content", ContentHost.ContentRoot]);
+            }
+            finally
+            {
+                Console.SetError(previous);
+            }
+            Assert.Equal(2, code);
+            Assert.Contains("another Talvorra is running on the data folder", error.ToString());
+            Assert.False(File.Exists(data.File("savegame.bin")));
+        }
+        // the lock goes with its holder, and its file left behind blocks no start
+        using var next = Instance.Take(data.Path, out problem);
+        Assert.NotNull(next);
     }
 }
