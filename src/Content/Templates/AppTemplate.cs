@@ -59,6 +59,7 @@ public static class AppTemplate
         root.AddComponent<TournamentManager>();
         root.AddComponent<FinishLevelRewardVideoInteractor>();
         root.AddComponent<Ads.Control>();
+        root.AddComponent<TutorialInterstitials>();
         Notifications(root.AddComponent<PelluxFramework.Services.LocalNotification.LocalNotifications>());
         var app = root.AddComponent<App>();
 

@@ -76,7 +76,7 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.Equal(1, _menusLoaded);
         Assert.Equal("App", app.SceneObject.Name);
         Assert.Equal(new[] { "Quality", "Parental", "Store", "Offers", "DailyBonus", "MenuMusic", "TournamentManager",
-                "FinishLevelRewardVideoInteractor", "Control", "LocalNotifications", "App" },
+                "FinishLevelRewardVideoInteractor", "Control", "TutorialInterstitials", "LocalNotifications", "App" },
             app.SceneObject.Components.Where(c => c is not Transform).Select(c => c.GetType().Name));
         // no content-bundle manager anywhere, so nothing downloads
         Assert.Null(global::App.Bundles);

@@ -8,7 +8,7 @@ namespace Ads;
 /// The game's door to the ads service: placement names from the game's placements, the menu music silenced while a
 /// rewarded video plays, and the paying-user flag.
 /// </summary>
-public sealed class Control : Script, ISaveable, IRewardedVideoControl, TutorialPopup.IInterstitials
+public sealed class Control : Script, ISaveable, IRewardedVideoControl
 {
     /// <summary>Keys of the saved value.</summary>
     public enum SaveTag
@@ -55,8 +55,8 @@ public sealed class Control : Script, ISaveable, IRewardedVideoControl, Tutorial
         ShowIncentivizedVideo(placement, completed);
     }
 
-    /// <summary>The tutorial's request by placement name; a name that is no placement shows nothing.</summary>
-    bool TutorialPopup.IInterstitials.TryShowInterstitial(string location)
+    /// <summary>A request by placement name; a name that is no placement shows nothing.</summary>
+    public bool TryShowInterstitial(string location)
     {
         if (!Enum.TryParse<Interstitial.Location>(location, ignoreCase: false, out var placement) || !Enum.IsDefined(placement))
         {
