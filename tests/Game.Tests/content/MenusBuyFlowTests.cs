@@ -31,20 +31,7 @@ public sealed class MenusBuyFlowTests : ContentHostTest
 
     private void StartGame()
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Catalog = ContentCatalog.Register,
-        });
-        _player = new PlayerDriver(_host);
-        var loaded = 0;
-        global::App.MenusLoaded += () => loaded++;
-        _host.RunUntil(() => loaded > 0, 600, "menus loaded");
-        // past the tutorial's first three contracts, which keep the player out of the menus
-        var normal = Profile.Regions[0].NormalLevels!;
-        for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
+        (_host, _player) = ShippedMenus.Start(_dataRoot);
         Player.Click("PLAY");
     }
 

@@ -104,23 +104,7 @@ public sealed class MenusScreensTests : ContentHostTest
         SceneSearch.All<Sprite>().Any(s => s.SceneObject.ActiveInHierarchy && s.Texture != null && s.FinalAlpha > 0.01f
             && button.Rect.Contains(s.ScreenCenter));
 
-    private void StartGame()
-    {
-        _host = new HeadlessHost(new HostOptions
-        {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Catalog = ContentCatalog.Register,
-        });
-        _player = new PlayerDriver(_host);
-        var loaded = 0;
-        global::App.MenusLoaded += () => loaded++;
-        _host.RunUntil(() => loaded > 0, 600, "menus loaded");
-        // past the tutorial's first three contracts, which keep the player out of the menus
-        var normal = global::App.User!.Regions[0].NormalLevels!;
-        for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
-    }
+    private void StartGame() => (_host, _player) = ShippedMenus.Start(_dataRoot);
 
     public override void Dispose()
     {

@@ -25,23 +25,10 @@ public sealed class OutsideServicesTests : ContentHostTest
     {
         // the stand-in of the outside ad network, set as a tester sets it before the game starts
         if (fill is { } answer) _ads = new LocalMediationService { AutoFill = answer };
-        _host = new HeadlessHost(new HostOptions
+        (_host, _player) = ShippedMenus.Start(_dataRoot, () =>
         {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Catalog = registry =>
-            {
-                if (_ads != null) Services.Set<IMediationService>(_ads);
-                ContentCatalog.Register(registry);
-            },
+            if (_ads != null) Services.Set<IMediationService>(_ads);
         });
-        _player = new PlayerDriver(_host);
-        var loaded = 0;
-        global::App.MenusLoaded += () => loaded++;
-        _host.RunUntil(() => loaded > 0, 600, "menus loaded");
-        var normal = global::App.User!.Regions[0].NormalLevels!;
-        for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
     }
 
     [Theory]
