@@ -142,8 +142,9 @@ public static partial class MenusScene
         SetKey(missions, "Panel/NoMission/EmptyText", "MissionsNoneSelected");
 
         var shop = global::Menu.Packages.Build(w);
-        // clear of the top bar
-        shop.Transform.LocalPosition = new Vector3(0f, -36f, 0f);
+        // clear of the top bar and of the back button, inside a 4:3 window
+        shop.Transform.LocalPosition = new Vector3(40f, -50f, 0f);
+        shop.Transform.LocalScale = new Vector3(0.88f, 0.88f, 1f);
         foreach (var name in ShopPacks)
         {
             var pack = Resources.Load<Store.StoreItemPackData>(name);
