@@ -103,8 +103,9 @@ public static partial class MenusScene
     /// <summary>A cost block of the confirmation: the currency's icon and the panel's price beside it, copied when the popup opens.</summary>
     private static void CostBlock(SceneObject block, Label? source, string icon)
     {
+        // the builder's mark only holds the block: drawn as nothing, at full alpha, which its children inherit
         var sprite = block.GetComponent<Sprite>()!;
-        (sprite.Width, sprite.Height, sprite.Color) = (220f, 56f, Color.Clear);
+        (sprite.Width, sprite.Height) = (0f, 0f);
         var image = MenuUi.Sprite(block, "Icon", new Vector2(-70f, 0f), new Vector2(40f, 40f), Color.White, icon, depth: 3);
         image.Depth = 3;
         var label = MenuUi.Label(block, "Cost", new Vector2(30f, 0f), new Vector2(150f, 40f), 30, MenuUi.Text, TextAlignment.Left, depth: 3);

@@ -70,8 +70,9 @@ public sealed class MenusBuyFlowTests : ContentHostTest
         Assert.Equal(coins, Profile.SoftCurrency);
         Assert.Equal(0, weapon.LongAmount);
         // the cost asked for is the panel's price, beside the coin
-        Assert.Contains(Coins(price), confirmation._softCurrencyObject!.GetComponentsInChildren<Label>().Select(l => l.Text));
-        Assert.True(confirmation._softCurrencyObject.ActiveInHierarchy);
+        var cost = confirmation._softCurrencyObject!.GetComponentsInChildren<Label>().Single();
+        Assert.Equal(Coins(price), cost.Text);
+        Assert.Contains(Coins(price), Player.VisibleTexts());
 
         Player.Click("CONFIRM");
         // the answer comes as the popup closes
