@@ -71,7 +71,7 @@ public static class D05GunmanScene
         weapon._burstSize = new Utils.Range(3f, 3f);
         weapon._burstInterval = new Utils.Range(0.6f, 0.6f);
         weapon._shootInaccuracy = 0.02f;
-        weapon._shotSound = new[] { new AudioClipInfo(Resources.Load<AudioClip>(MissionSounds.GunmanShot)) };
+        weapon._shotSound = new[] { MissionSounds.Record(MissionSounds.GunmanShot) };
 
         var killer = gunman.AddComponent<Killer>();
         killer._weaponHight = 1.4f;
