@@ -25,6 +25,14 @@ public static class GameUIScene
         var manager = ScreenManager.Build(EnergyPoints);
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
+        // the replay of the winning shot is seen whole: the top bar steps aside while it runs
+        var topBar = manager.SceneObject.GetComponentInChildren<TopBarUI>(includeInactive: true);
+        if (topBar != null)
+        {
+            var keeper = manager.SceneObject.AddComponent<Player.PlayOverlay>();
+            keeper._overlay = topBar.SceneObject;
+            keeper._hideOnlyInKillCam = true;
+        }
     }
 
     /// <summary>The end screens' stings and the warning banner's alerts.</summary>

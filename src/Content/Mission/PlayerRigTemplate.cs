@@ -180,7 +180,8 @@ public static class PlayerRigTemplate
         var overlay = Child(aim, "Overlay");
         overlay.Layer = Layers.UI;
         overlay.AddComponent<UiRoot>();
-        // below the play screen: the eyepiece's black surround must not hide the zoom bar and the FIRE button
+        // below the play screen: the eyepiece's black surround must not hide the zoom bar, the FIRE button, the
+        // objective or the warnings
         overlay.AddComponent<UiPanel>().Depth = UnderPlayScreenDepth;
         var uiCamera = MenuUi.Node(overlay, "UICamera");
         uiCamera.AddComponent<UiCamera>();

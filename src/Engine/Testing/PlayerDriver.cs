@@ -151,6 +151,19 @@ public sealed class PlayerDriver
         return texts;
     }
 
+    /// <summary>The texts shown on the screen now with where each sits (its centre, in pixels from the bottom-left).</summary>
+    public IReadOnlyList<SeenText> VisibleTextPlaces()
+    {
+        var texts = new List<SeenText>();
+        foreach (var label in SceneSearch.All<Label>())
+        {
+            if (!label.SceneObject.ActiveInHierarchy || !label.Enabled || label.FinalAlpha <= 0.01f) continue;
+            var text = label.PlainText.Trim();
+            if (text.Length > 0) texts.Add(new SeenText(text, label.ScreenCenter));
+        }
+        return texts;
+    }
+
     /// <summary>The shown button whose caption reads <paramref name="caption"/> (case aside), or none; of two, the one on top (a popup's).</summary>
     public SeenButton? FindButton(string caption)
     {
@@ -305,10 +318,20 @@ public sealed class PlayerDriver
     /// move and steering by what it sees: the drag's direction and strength come from how the point moved after the
     /// last moves, never from the camera. Lets go at the end. Answers the frames it took.
     /// </summary>
-    public int CentreByDragging(Func<Vector3> point, Transform owner, string what, Vector2 grip, float tolerance, int maxFrames = 1800)
+    public int CentreByDragging(Func<Vector3> point, Transform owner, string what, Vector2 grip, float tolerance, int maxFrames = 1800) =>
+        HoldByDragging(point, owner, what, grip, tolerance, () => ScreenCentre, maxFrames);
+
+    /// <summary>
+    /// As <see cref="CentreByDragging"/>, but the point is brought to the screen pixel <paramref name="holdAt"/>
+    /// answers, read afresh after every move: the place on the reticle a player holds the target on, which may
+    /// itself change as the view moves.
+    /// </summary>
+    public int HoldByDragging(Func<Vector3> point, Transform owner, string what, Vector2 grip, float tolerance, Func<Vector2> holdAt,
+        int maxFrames = 1800)
     {
         ArgumentNullException.ThrowIfNull(point);
-        var centre = ScreenCentre;
+        ArgumentNullException.ThrowIfNull(holdAt);
+        var centre = holdAt();
         var pixel = RequireInSight(point(), owner, what);
         // the drag's sign per axis: a drag to the right brings a point on the right towards the centre, or the other way
         var sign = new Vector2(1f, 1f);
@@ -323,6 +346,7 @@ public sealed class PlayerDriver
             {
                 var sight = Look(point(), owner);
                 if (!sight.InView) throw new PlayerDriverException($"{what} left the screen while aiming: {sight.Why}");
+                centre = holdAt();
                 var error = sight.Pixel - centre;
                 if (error.Length() <= tolerance)
                 {
@@ -357,7 +381,7 @@ public sealed class PlayerDriver
             Release();
         }
         var last = Look(point(), owner);
-        throw new PlayerDriverException($"could not bring {what} to the centre within {maxFrames} frames: it rests at pixel {last.Pixel.X:0}, {last.Pixel.Y:0} ({last.Why})");
+        throw new PlayerDriverException($"could not bring {what} to {centre.X:0}, {centre.Y:0} within {maxFrames} frames: it rests at pixel {last.Pixel.X:0}, {last.Pixel.Y:0} ({last.Why})");
     }
 
     /// <summary>Where the widget comes in this frame's drawing: a later one is drawn over an earlier one; -1 when it is not drawn.</summary>
@@ -392,6 +416,9 @@ public sealed class PlayerDriver
 
 /// <summary>A button as a player sees it: its caption (the texts on it), where it is, whether it looks enabled, and how high it lies (drawn later is over).</summary>
 public sealed record SeenButton(string Caption, Rect Rect, Vector2 Centre, bool Enabled, int Layer);
+
+/// <summary>A text as a player reads it, and where its middle is on the screen.</summary>
+public readonly record struct SeenText(string Text, Vector2 Centre);
 
 /// <summary>Where a world point shows: its pixel, in the picture or not, in sight or hidden, and why.</summary>
 public readonly record struct WorldSight(Vector2 Pixel, bool InView, bool Seen, string Why);

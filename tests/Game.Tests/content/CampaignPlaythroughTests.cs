@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Engine;
+using Engine.Ui;
+using Talvorra.Content.Mission;
 using Engine.Testing;
 using Framework;
 using Xunit.Abstractions;
@@ -14,7 +17,7 @@ namespace Talvorra.Tests.Content;
 public sealed class CampaignPlaythroughTests : PlayedGameTest
 {
     /// <summary>Real (unscaled) seconds from the winning shot to the win screen, kill cam included.</summary>
-    private const double WinScreenWithinSeconds = 60.0;
+    private const double WinScreenWithinSeconds = 6.0;
 
     /// <summary>How near the screen centre, in pixels, the target's body must rest for the shot.</summary>
     private const float AimTolerance = 4f;
@@ -24,17 +27,22 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     public CampaignPlaythroughTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>
-    /// The hand-made contracts in campaign order, with the rifle a new player has to buy before it, if any. D02 and
-    /// D05 are ballistic: their shot needs a hold-over read from the reticle's distance marks, which a player cannot
-    /// read yet, so they join the table with the reticle's marks. Until then D02 is counted as won after D01
-    /// (see <see cref="SkipUnplayableContract"/>); D05 comes after D04 and is simply not played.
+    /// The hand-made contracts in campaign order, with the rifle a new player has to buy before it, if any, and the
+    /// zoom its briefing suggests (none: the bar all the way). D02 and D05 are ballistic: the player reads the
+    /// distance (and the wind) in the scope and holds the target on the marks of those values.
     /// </summary>
     private static readonly CampaignRow[] Campaign =
     [
-        new("D01", BuyRifle: null, ThenCountedAsWon: "D02"),
-        new("D03", BuyRifle: null, ThenCountedAsWon: null),
-        new("D04", BuyRifle: "SniperM1", ThenCountedAsWon: null),
+        new("D01", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D02", BuyRifle: null, Zoom: "6X", Ballistic: true),
+        new("D03", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D04", BuyRifle: "SniperM1", Zoom: null, Ballistic: false),
+        new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
     ];
+
+    private static readonly Regex DistanceReadout = new(@"^(\d+(?:\.\d+)?)m$", RegexOptions.CultureInvariant);
+    private static readonly Regex Unsigned = new(@"^\d+(?:\.\d+)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex Signed = new(@"^[+-]\d+(?:\.\d+)?$", RegexOptions.CultureInvariant);
 
     [Fact]
     public void A_new_player_wins_the_hand_made_contracts_with_the_mouse_alone()
@@ -46,7 +54,6 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         {
             if (row.BuyRifle is { } rifle) BuyRifle(rifle);
             PlayContract(row, begin);
-            if (row.ThenCountedAsWon is { } skipped) SkipUnplayableContract(skipped);
             // while the tutorial keeps the menus closed Next goes straight into the next contract's briefing
             var straightOn = global::App.User!.TutorialBlocakMenuAccess;
             player.Click("NEXT");
@@ -65,6 +72,9 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var reward = level.MissionReward;
         var (soft, hard, energy) = (profile.SoftCurrency, profile.HardCurrency, profile.Energy);
         var tutorial = profile.TutorialBlocakMenuAccess;
+        var levelUps = new RewardsData.Info();
+        void OnLevelUp(int from, int to, RewardsData.Info rewards) => levelUps += rewards;
+        profile.XPLevelChanged += OnLevelUp;
 
         begin();
         player.Click("START", 1500);
@@ -78,22 +88,43 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var what = $"the target of {row.Code}";
         var grip = PlayerDriver.ScreenCentre;
 
-        // find it at 1X, zoom with the bar all the way, then centre it finely
+        // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
+        // (all the way, or up to the briefing's zoom), then hold it finely
+        BringIntoView(Body, target.Transform, what);
         player.CentreByDragging(Body, target.Transform, what, grip, 24f);
         var bar = player.WaitForWidget("ZoomSlider");
         Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
         var track = bar.ScreenRect;
-        player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
+        if (row.Zoom is { } zoom) ZoomTo(bar, zoom);
+        else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
         Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
 
         var shotAt = 0.0;
+        var blocked = 0;
         for (var attempt = 0; attempt < 3 && target.IsAlive; attempt++)
         {
             player.Wait(30);
-            player.CentreByDragging(Body, target.Transform, what, grip, AimTolerance);
+            if (row.Ballistic)
+            {
+                player.HoldByDragging(Body, target.Transform, what, grip, AimTolerance, ReadHold);
+                // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
+                var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
+                _output.WriteLine($"{row.Code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
+                Assert.InRange(hold, 0.25f, 0.8f);
+            }
+            else
+            {
+                player.CentreByDragging(Body, target.Transform, what, grip, AimTolerance);
+            }
             var sight = PlayerDriver.Look(Body(), target.Transform);
+            // a passer-by in front of him: a player holds fire and aims again once the line is clear
+            if (!sight.Seen && blocked++ < 10)
+            {
+                attempt--;
+                continue;
+            }
             Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
-            Assert.True(InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
+            Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
             player.Click("FIRE");
             shotAt = Time.RealtimeSinceStartup;
             player.Wait(10);
@@ -107,10 +138,13 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Assert.Contains(LevelController.LevelState.KillCam, states);
         Assert.Equal(LevelController.MissionResultState.Win, LevelController.Instance!.MissionResult);
 
-        // what the top bar shows: the contract's reward, and its energy cost once the tutorial no longer pays it
-        Assert.Equal(soft + reward.SoftCurrency, profile.SoftCurrency);
-        Assert.Equal(hard + reward.HardCurrency, profile.HardCurrency);
-        Assert.Equal(energy + reward.Energy - (tutorial ? 0 : level.EnergyCost), profile.Energy);
+        // what the top bar shows: the contract's reward with the bonus of its headshots and the rewards of a level
+        // it raised, and its energy cost once the tutorial no longer pays it
+        profile.XPLevelChanged -= OnLevelUp;
+        var earned = reward + profile.HeadshotReward * (long)level.RecentHeadshots + levelUps;
+        Assert.Equal(soft + earned.SoftCurrency, profile.SoftCurrency);
+        Assert.Equal(hard + earned.HardCurrency, profile.HardCurrency);
+        Assert.Equal(Math.Clamp(energy + earned.Energy - (tutorial ? 0 : level.EnergyCost), 0, profile.MaxEnergy), profile.Energy);
         Assert.True(level.IsCompleted);
     }
 
@@ -124,14 +158,85 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     }
 
     /// <summary>
-    /// The one contract the driver cannot win by input yet (a ballistic hold-over) is counted as won, so that the
-    /// campaign goes on as it would for a player who won it. Its reward is not paid.
+    /// Drags the view toward where the target is off the screen until it comes into the picture, turning the drag
+    /// round when the target only moves further away.
     /// </summary>
-    private static void SkipUnplayableContract(string code)
+    private void BringIntoView(Func<Vector3> point, Transform owner, string what)
     {
-        var level = global::App.User!.Regions[0].NormalLevels!.First(l => l.Name == code);
-        if (!level.IsCompleted) level.Win();
+        var player = Player;
+        var grip = PlayerDriver.ScreenCentre;
+        var sign = 1f;
+        var last = PlayerDriver.Look(point(), owner);
+        for (var i = 0; i < 20 && !last.InView; i++)
+        {
+            var away = last.Pixel - grip;
+            if (away.Length() < 1f) break;
+            player.Drag(grip, grip + Vector2.Normalize(away) * 80f * sign);
+            var now = PlayerDriver.Look(point(), owner);
+            if (Vector2.Distance(now.Pixel, grip) > Vector2.Distance(last.Pixel, grip)) sign = -sign;
+            last = now;
+        }
+        Assert.True(last.InView, $"{what} never came into view: {last.Why}");
     }
+
+    /// <summary>The reticle's radius in pixels: where the marks of one base value lie.</summary>
+    private static float SightRadiusPixels => PlayerRigTemplate.SightRadius * Display.Height / 720f;
+
+    /// <summary>Inside the round sight picture of the scope, clear of its rim.</summary>
+    private static bool InsidePicture(Vector2 pixel) =>
+        Vector2.Distance(pixel, PlayerDriver.ScreenCentre) <= 0.95f * PlayerRigTemplate.PictureRadius * Display.Height / 720f;
+
+    /// <summary>Pushes the zoom bar's thumb up from the bottom until its caption reads the zoom wanted, then lets go.</summary>
+    private void ZoomTo(Widget bar, string zoom)
+    {
+        var player = Player;
+        var track = bar.ScreenRect;
+        var at = new Vector2(track.Center.X, track.YMin + 2f);
+        player.PressAt(at);
+        while (PlayerDriver.CaptionOf(bar) != zoom && at.Y < track.YMax - 2f)
+        {
+            at.Y += 2f;
+            player.MoveTo(at);
+        }
+        player.Release();
+        player.Wait(PlayerDriver.ReactionFrames);
+        Assert.Equal(zoom, PlayerDriver.CaptionOf(bar));
+    }
+
+    /// <summary>
+    /// Where the reticle says to hold the target, read off the screen as a player reads it: the distance readout's
+    /// number found on the scale of the drop marks below the centre and, in a wind, the wind readout's number found
+    /// on the scale of the wind marks along the line (the readout stands above the line, the marks' numbers below).
+    /// </summary>
+    private Vector2 ReadHold()
+    {
+        var centre = PlayerDriver.ScreenCentre;
+        var picture = PlayerRigTemplate.PictureRadius * Display.Height / 720f;
+        var texts = Player.VisibleTextPlaces().Where(t => Vector2.Distance(t.Centre, centre) < picture).ToList();
+        var readout = texts.FirstOrDefault(t => DistanceReadout.IsMatch(t.Text));
+        if (readout.Text == null) throw new PlayerDriverException("no distance shows in the scope: " + Player.DescribeScreen());
+        var distance = Number(DistanceReadout.Match(readout.Text).Groups[1].Value);
+        var drop = texts.Where(t => Unsigned.IsMatch(t.Text) && t.Centre.Y < centre.Y && t.Centre.X > centre.X)
+            .Select(t => (Value: Number(t.Text), Place: t.Centre.Y)).ToList();
+        var hold = new Vector2(centre.X, Scale(drop, "drop")(distance));
+
+        var windMarks = texts.Where(t => Signed.IsMatch(t.Text) && t.Centre.Y < centre.Y).Select(t => (Value: Number(t.Text), Place: t.Centre.X)).ToList();
+        var wind = texts.Where(t => Signed.IsMatch(t.Text) && t.Centre.Y > centre.Y).ToList();
+        if (wind.Count > 0) hold.X = Scale(windMarks, "wind")(Number(wind[0].Text));
+        return hold;
+    }
+
+    /// <summary>The straight line through the marks' numbers and their places: where any value of that scale lies.</summary>
+    private static Func<float, float> Scale(List<(float Value, float Place)> marks, string what)
+    {
+        if (marks.Count < 2) throw new PlayerDriverException($"fewer than two {what} marks show in the scope");
+        var meanValue = marks.Average(m => m.Value);
+        var meanPlace = marks.Average(m => m.Place);
+        var slope = marks.Sum(m => (m.Value - meanValue) * (m.Place - meanPlace)) / marks.Sum(m => (m.Value - meanValue) * (m.Value - meanValue));
+        return value => meanPlace + slope * (value - meanValue);
+    }
+
+    private static float Number(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>From the hub: the map, the pin of the next contract, its START.</summary>
     private void PlayFromTheMap()
@@ -165,5 +270,5 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.Click("BACK");
     }
 
-    private sealed record CampaignRow(string Code, string? BuyRifle, string? ThenCountedAsWon);
+    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);
 }

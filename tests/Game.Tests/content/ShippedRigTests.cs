@@ -28,30 +28,21 @@ public sealed class ShippedRigTests : ContentHostTest
     public void After_a_reload_from_the_hud_button_the_rifle_is_back_at_rest_and_it_swung_away_meanwhile()
     {
         _host = Start(D02DistanceScene.Name);
-        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
-            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 1200, "briefing shown with the weapon ready");
-        var screens = SceneSearch.First<ScreenManager>()!;
-        Host.Input.Tap(screens.GetScreen<Briefing>()!._startButton!.GetComponent<Widget>()!);
-        Host.RunUntil(() => LevelController.Instance!.State == LevelController.LevelState.Sniping, 120, "the mission under way");
+        var player = new PlayerDriver(Host);
+        player.Click("START", 1500);
         var shooter = SceneSearch.First<CharacterShooter>()!;
         var bob = shooter.GetComponentInChildren<WeaponBob>(includeInactive: true)!;
         var reload = bob._reloadObject!.Transform;
         var restPosition = reload.LocalPosition;
         var restRotation = reload.LocalRotation;
-        Host.RunFrames(30);
-        // the zoom slider's value, one shot (the fire key), then the reload button the shot brought up
-        var camera = (CameraMovement)shooter.CameraMovement!;
-        screens.HUD!.OnChangeZoomValue(0.5f);
-        camera.IncreaseZoomLevel();
-        Host.RunUntil(() => camera.IsAiming, 120, "the scope view");
-        Host.RunFrames(30);
-        Host.Input.PressKey(Key.X);
-        Host.RunUntil(() => screens.HUD!._reloadButton!.ActiveInHierarchy, 120, "the reload button");
-        Host.RunFrames(30);
 
-        Host.Input.Tap(screens.HUD!._reloadButton!.GetComponent<Widget>()!);
-        Host.RunUntil(() => shooter.IsReloading, 60, "the reload starts");
-        Assert.True(bob.IsReloading);
+        // the zoom bar pushed up, one shot, then the reload button the shot brought up
+        var track = player.WaitForWidget("ZoomSlider").ScreenRect;
+        player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
+        player.Wait(30);
+        player.Click("FIRE");
+        player.Click("RELOAD");
+        Host.RunUntil(() => bob.IsReloading, 60, "the reload starts");
         var farthest = 0f;
         Host.RunUntil(() =>
         {
