@@ -68,7 +68,7 @@ public static class D01RooftopScene
         BuildPoints(layout);
         var target = BuildPeople(layout);
         if (target != null) fitTarget(target);
-        new SceneObject("Props");
+        BuildProps(layout);
         if (detached)
         {
             CityBuilder.BuildTraffic(CityKits.Downtown);
@@ -172,6 +172,19 @@ public static class D01RooftopScene
         // facing the avenue, side-on to the roof
         informant.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
         return informant;
+    }
+
+    private static void BuildProps(RooftopLayout layout)
+    {
+        var props = new SceneObject("Props");
+        var barrel = Resources.Load<SceneObject>(PropTemplates.BarrelTarget);
+        var spots = layout.BarrelTargets ?? Array.Empty<Vector3>();
+        for (var i = 0; i < spots.Length && barrel != null; i++)
+        {
+            var drum = SceneObject.Instantiate(barrel, props.Transform);
+            drum.Name = "Barrel" + i;
+            drum.Transform.Position = spots[i];
+        }
     }
 
     /// <summary>The eye spot a corner's inset in from a Downtown building's roof edge.</summary>

@@ -130,6 +130,35 @@ public sealed class HandMadeMissionTests : ContentHostTest
     }
 
     [Fact]
+    public void The_broker_alone_does_not_win_the_plaza_the_drum_left_standing_loses_it_when_the_time_is_up()
+    {
+        var shooter = OpenAndBrief(D06PlazaScene.Name, ownRifle: true);
+        // the broker and the drum of explosives are both objectives
+        Assert.Equal(2, Controller.TargetCount);
+        var drum = SceneSearch.First<HitableTarget>()!.GetComponent<Hitable>()!;
+        Assert.Equal("Barrel0", drum.SceneObject.Name);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        var camera = (CameraMovement)shooter.CameraMovement!;
+        Screens.HUD!.OnChangeZoomValue(1f);
+        camera.IncreaseZoomLevel();
+        var broker = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        for (var shot = 0; shot < 4 && broker.IsAlive; shot++)
+        {
+            AimAt(shooter, camera, broker);
+            Screens.HUD!.OnFireDown();
+            Screens.HUD!.OnFireUp();
+            Host.RunFrames(30);
+        }
+        Assert.False(broker.IsAlive);
+        Assert.Equal(1, Controller.TargetCount);
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D06PlazaScene.MissionTime + 5f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        Assert.False(drum.Destoryed);
+    }
+
+    [Fact]
     public void The_market_target_once_spotted_runs_for_the_street_end_and_his_escape_fails_the_mission()
     {
         OpenAndBrief(D03MarketScene.Name, ownRifle: false);
