@@ -8,6 +8,7 @@ public static class HandMadeMissions
     [
         (D02DistanceScene.Name, D02DistanceScene.Build),
         (D03MarketScene.Name, D03MarketScene.Build),
+        (D07ParadeScene.Name, D07ParadeScene.Build),
     ];
 
     /// <summary>The levels added to the shared Downtown scenery.</summary>

@@ -39,6 +39,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         new("D04", BuyRifle: "SniperM1", Zoom: null, Ballistic: false),
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
         new("D06", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
     ];
 
     private static readonly Regex DistanceReadout = new(@"^(\d+(?:\.\d+)?)m$", RegexOptions.CultureInvariant);
@@ -83,8 +84,11 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var states = new List<LevelController.LevelState>();
         LevelController.Instance!.StateChanged += states.Add;
 
-        // the briefing names the target; its photo is on the screen. A marked drum is shot first, so that the last
-        // shot is the one the kill cam follows.
+        // the briefing names the target; its photo is on the screen. Marked drums are shot first, so that the last
+        // shot is the one the kill cam follows; drums set down during the mission are awaited as a player watches
+        // the street until the last has appeared
+        if (SceneSearch.First<TimedSpawner>() is { } spawner)
+            player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
             .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
         var grip = PlayerDriver.ScreenCentre;
@@ -132,6 +136,9 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                 }
                 Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
                 Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
+                // a player sees the rifle come back up from its reload before the next shot
+                var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
+                player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
                 player.Click("FIRE");
                 shotAt = Time.RealtimeSinceStartup;
                 player.Wait(10);
