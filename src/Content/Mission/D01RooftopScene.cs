@@ -3,6 +3,7 @@ using Engine;
 using Framework;
 using RandomMission;
 using Talvorra.Content.City;
+using Talvorra.Content.Scenes;
 using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
@@ -50,6 +51,21 @@ public static class D01RooftopScene
 
     /// <summary>A detached rooftop level laid out as given, its target fitted out by the mission before anything starts.</summary>
     public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget) => Build(layout, fitTarget, detached: true);
+
+    /// <summary>
+    /// A rooftop level added to the shared Downtown scenery. Opened alone, it plays itself through the application,
+    /// which loads the scenery first and then this scene again.
+    /// </summary>
+    public static void BuildInScenery(RooftopLayout layout, Action<SceneObject> fitTarget)
+    {
+        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
+        {
+            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
+            startup._levelSceneName = layout.Name;
+            return;
+        }
+        Build(layout, fitTarget, detached: false);
+    }
 
     /// <summary>
     /// A rooftop level laid out as given. A detached level carries its own bus, city and traffic; one added to the

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Framework;
 using Talvorra.Content.City;
-using Talvorra.Content.Scenes;
 
 namespace Talvorra.Content.Mission;
 
@@ -43,17 +42,7 @@ public static class D04CourierScene
         },
         Post: D01RooftopScene.RoofPost("Hotel", 13.5f, -41.5f));
 
-    public static void Build()
-    {
-        // opened alone, the level plays itself through the application, which loads the scenery first
-        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
-        {
-            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
-            startup._levelSceneName = Name;
-            return;
-        }
-        D01RooftopScene.Build(Layout, FitCourier, detached: false);
-    }
+    public static void Build() => D01RooftopScene.BuildInScenery(Layout, FitCourier);
 
     private static void FitCourier(SceneObject courier)
     {

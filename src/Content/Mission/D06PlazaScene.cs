@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Talvorra.Content.City;
-using Talvorra.Content.Scenes;
 
 namespace Talvorra.Content.Mission;
 
@@ -36,17 +35,7 @@ public static class D06PlazaScene
         // the goods, on the pavement at the broker's side
         BarrelTargets: new[] { new Vector3(10.8f, Kerb, 1.6f) });
 
-    public static void Build()
-    {
-        // opened alone, the level plays itself through the application, which loads the scenery first
-        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
-        {
-            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
-            startup._levelSceneName = Name;
-            return;
-        }
-        D01RooftopScene.Build(Layout, FitBroker, detached: false);
-    }
+    public static void Build() => D01RooftopScene.BuildInScenery(Layout, FitBroker);
 
     private static void FitBroker(SceneObject broker)
     {
