@@ -32,8 +32,8 @@ public sealed class HandMadeMissionTests : ContentHostTest
     {
         { D02DistanceScene.Name, "D02", 1, 6, true, false },
         { D03MarketScene.Name, "D03", 1, 7, false, false },
-        { D04CourierScene.Name, "D04", 1, 5, false, true },
-        { D05GunmanScene.Name, "D05", 1, 5, true, true },
+        { D04CourierScene.Name, "D04", 1, 6, false, true },
+        { D05GunmanScene.Name, "D05", 1, 6, true, true },
     };
 
     [Theory]
