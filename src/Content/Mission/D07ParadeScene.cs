@@ -27,8 +27,9 @@ public static class D07ParadeScene
         UseBallistics: false,
         Wind: 0f,
         TargetSpot: new Vector3(9.6f, Kerb, 31f),
-        CivilianSpots: new[] { new Vector3(9.2f, Kerb, 27f), new Vector3(10.4f, Kerb, 34.5f), new Vector3(8.8f, Kerb, 24f), new Vector3(10.2f, Kerb, 38f), new Vector3(9.6f, Kerb, 20f), new Vector3(10f, Kerb, 41f) },
-        WaypointLoop: new[] { new Vector3(9.4f, Kerb, 22f), new Vector3(10.2f, Kerb, 28f), new Vector3(9.6f, Kerb, 35f), new Vector3(10.4f, Kerb, 40f), new Vector3(8.8f, Kerb, 31f) },
+        // the passers-by keep to the pavement south of the drums, clear of the roof's line to them
+        CivilianSpots: new[] { new Vector3(9.2f, Kerb, 22f), new Vector3(10.4f, Kerb, 19f), new Vector3(8.8f, Kerb, 16f), new Vector3(10.2f, Kerb, 13f), new Vector3(9.6f, Kerb, 10f), new Vector3(10f, Kerb, 7f) },
+        WaypointLoop: new[] { new Vector3(9.4f, Kerb, 6f), new Vector3(10.2f, Kerb, 12f), new Vector3(9.6f, Kerb, 18f), new Vector3(10.4f, Kerb, 23f), new Vector3(8.8f, Kerb, 15f) },
         RunawayChains: new[]
         {
             new[] { new Vector3(9.5f, Kerb, 40f), new Vector3(9.5f, Kerb, 47f), new Vector3(20f, Kerb, 47.5f) },
@@ -38,7 +39,7 @@ public static class D07ParadeScene
         MissionTime: MissionTime);
 
     /// <summary>Where his men set the drums down, each on the pavement a few steps from him.</summary>
-    public static readonly Vector3[] DrumSpots = { new(10.6f, Kerb + 1f, 28.5f), new(10.6f, Kerb + 1f, 33.5f) };
+    public static readonly Vector3[] DrumSpots = { new(11.3f, Kerb + 1f, 27f), new(11.3f, Kerb + 1f, 35f) };
 
     public static void Build() => D01RooftopScene.Build(Layout, FitAgitator);
 
@@ -65,7 +66,7 @@ public static class D07ParadeScene
             area.Transform.SetParent(spawner.Transform, false);
             area.Transform.Position = DrumSpots[i];
             // near the spot, so two drums set at one spot stand apart
-            area.AddComponent<TargetGenerator>()._spawnRadius = 1.2f;
+            area.AddComponent<TargetGenerator>()._spawnRadius = 0.4f;
         }
     }
 }
