@@ -99,9 +99,10 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
             // (all the way, or up to the briefing's zoom), then hold it finely
             var bar = player.WaitForWidget("ZoomSlider");
+            // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
+            BringIntoView(point, owner, what);
             if (!zoomed)
             {
-                BringIntoView(point, owner, what);
                 player.CentreByDragging(point, owner, what, grip, 24f);
                 Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
                 var track = bar.ScreenRect;
