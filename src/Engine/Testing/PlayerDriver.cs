@@ -139,17 +139,7 @@ public sealed class PlayerDriver
     }
 
     /// <summary>The texts shown on the screen now (labels that are active and not transparent).</summary>
-    public IReadOnlyList<string> VisibleTexts()
-    {
-        var texts = new List<string>();
-        foreach (var label in SceneSearch.All<Label>())
-        {
-            if (!label.SceneObject.ActiveInHierarchy || !label.Enabled || label.FinalAlpha <= 0.01f) continue;
-            var text = label.PlainText.Trim();
-            if (text.Length > 0) texts.Add(text);
-        }
-        return texts;
-    }
+    public IReadOnlyList<string> VisibleTexts() => VisibleTextPlaces().Select(seen => seen.Text).ToList();
 
     /// <summary>The texts shown on the screen now with where each sits (its centre, in pixels from the bottom-left).</summary>
     public IReadOnlyList<SeenText> VisibleTextPlaces()

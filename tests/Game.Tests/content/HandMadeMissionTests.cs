@@ -36,11 +36,12 @@ public sealed class HandMadeMissionTests : ContentHostTest
         { D05GunmanScene.Name, "D05", 1, 6, true, true },
     };
 
+    /// <summary>What each contract opens with; the campaign playthrough wins every one of them by input.</summary>
     [Theory]
     [MemberData(nameof(Missions))]
-    public void The_contract_is_won_by_shooting_its_targets(string scene, string code, int targets, int persons, bool ballistics, bool ownRifle)
+    public void The_contract_opens_with_its_targets_its_people_and_its_ballistics(string scene, string code, int targets, int persons, bool ballistics, bool ownRifle)
     {
-        var shooter = OpenAndBrief(scene, ownRifle);
+        OpenAndBrief(scene, ownRifle);
         Assert.Equal(code, Controller.LevelData?.Name);
         Assert.Equal(targets, Controller.TargetCount);
         Assert.Equal(persons, Controller.PersonList.Count);
@@ -48,25 +49,6 @@ public sealed class HandMadeMissionTests : ContentHostTest
 
         Screens.GetScreen<Briefing>()!.OnStartMission();
         Assert.Equal(LevelController.LevelState.Sniping, Controller.State);
-        var camera = (CameraMovement)shooter.CameraMovement!;
-        // with ballistics the hold-over grows with the zoom, so the long shot is taken at a low zoom
-        Screens.HUD!.OnChangeZoomValue(ballistics ? 0.15f : 1f);
-        camera.IncreaseZoomLevel();
-        foreach (var target in SceneSearch.All<PersonTarget>().Select(t => t.GetComponent<Person>()!).ToList())
-        {
-            // a rifle below the level's requirement may need a second hit
-            for (var shot = 0; shot < 4 && target.IsAlive; shot++)
-            {
-                AimAt(shooter, camera, target);
-                Screens.HUD!.OnFireDown();
-                Screens.HUD!.OnFireUp();
-                Host.RunFrames(30);
-            }
-            Assert.False(target.IsAlive);
-        }
-
-        Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
-        Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
         Host.Log.AssertNoErrors();
     }
 
@@ -193,29 +175,6 @@ public sealed class HandMadeMissionTests : ContentHostTest
                 && SceneSearch.First<CharacterShooter>()?.Weapon != null;
         }, 1200, "briefing shown with the weapon ready");
         return SceneSearch.First<CharacterShooter>()!;
-    }
-
-    /// <summary>
-    /// Swings the camera until the reticle's shooting mark rests on the target's body: with ballistics on that mark
-    /// sits below the centre, so the player holds over, as a player reading the distance marks would.
-    /// </summary>
-    private void AimAt(CharacterShooter shooter, CameraMovement camera, Person target)
-    {
-        var aim = new SceneObject("AimPoint");
-        aim.Transform.Position = target.BodyHitCollider!.Transform.Position;
-        camera.LookTo(aim.Transform);
-        var view = camera.GetComponent<Camera>()!;
-        var sight = shooter.GetComponentInChildren<SightControl>(includeInactive: true);
-        Host.RunUntil(() =>
-        {
-            var body = target.BodyHitCollider!.Transform.Position;
-            var offset = sight != null ? sight.GetShootOffset() : System.Numerics.Vector2.Zero;
-            var ray = view.ScreenPointToRay(new System.Numerics.Vector2(Display.Width / 2, Display.Height / 2) + offset);
-            var along = System.Numerics.Vector3.Dot(body - ray.Origin, ray.Direction);
-            var miss = body - (ray.Origin + ray.Direction * along);
-            aim.Transform.Position += miss * 0.5f;
-            return shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading;
-        }, 900, "the aim rests on " + target.SceneObject.Name);
     }
 
     /// <summary>Past the tutorial the player owns the first rifle and has it selected, as the tutorial's purchase leaves him.</summary>
