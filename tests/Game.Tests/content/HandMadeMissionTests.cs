@@ -112,6 +112,23 @@ public sealed class HandMadeMissionTests : ContentHostTest
     }
 
     [Fact]
+    public void The_plazas_drum_is_an_objective_beside_the_broker_and_the_contract_is_lost_when_the_time_is_up()
+    {
+        OpenAndBrief(D06PlazaScene.Name, ownRifle: true);
+        // the broker and the drum of explosives are both objectives: the broker alone leaves one to go
+        Assert.Equal(2, Controller.TargetCount);
+        var drum = SceneSearch.First<HitableTarget>()!.GetComponent<Hitable>()!;
+        Assert.Equal("Barrel0", drum.SceneObject.Name);
+        Assert.Equal(D06PlazaScene.MissionTime, Controller._missionTime);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D06PlazaScene.MissionTime + 5f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        Assert.False(drum.Destoryed);
+    }
+
+    [Fact]
     public void The_market_target_once_spotted_runs_for_the_street_end_and_his_escape_fails_the_mission()
     {
         OpenAndBrief(D03MarketScene.Name, ownRifle: false);
