@@ -80,7 +80,6 @@ internal sealed class NavigationSystem : EngineSubsystem
         Query.ClearMeshes();
         foreach (var surface in _surfaces)
             if (surface.Data != null) Query.AddMesh(surface.Data);
-        Query.Prepare();
         MeshVersion++;
     }
 

@@ -125,11 +125,7 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
     public void AddBody(Rigidbody rigidbody)
     {
         if (rigidbody.Body != null) return;
-        // switched off and on again, it takes up its old body and pose source: no garbage per switch
-        var retired = rigidbody.RetiredBody;
-        rigidbody.RetiredBody = null;
-        var source = retired?.PoseSource ?? new TransformPoseSource(rigidbody.Transform);
-        var body = World.CreateBody(rigidbody.InstanceId, rigidbody, source, retired);
+        var body = World.CreateBody(rigidbody.InstanceId, rigidbody, new TransformPoseSource(rigidbody.Transform));
         rigidbody.Body = body;
         rigidbody.ApplySettings(body);
         var colliders = RentList();
@@ -146,11 +142,9 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
         if (body == null) return;
         rigidbody.Body = null;
         var colliders = RentList();
-        var handles = body.ColliderList;
-        for (var i = 0; i < handles.Count; i++)
-            if (handles[i].Owner is Collider collider) colliders.Add(collider);
+        foreach (var handle in body.Colliders)
+            if (handle.Owner is Collider collider) colliders.Add(collider);
         World.RemoveBody(body);
-        if (!rigidbody.Destroying && !rigidbody.IsDestroyed) rigidbody.RetiredBody = body;
         foreach (var collider in colliders)
             if (collider.Handle != null && !collider.IsDestroyed) Resolve(collider);
         ReturnList(colliders);

@@ -37,7 +37,7 @@ public class WanderWayPoint : Movement
     private Animator? _animator;
     private bool _recalculatePath;
     private bool _waiting;
-    private double _waitEnd;
+    private Coroutine? _wait;
     private Vector3 _targetVelocity;
     private float _currentWalkSpeed;
     private Rigidbody? _body;
@@ -90,6 +90,8 @@ public class WanderWayPoint : Movement
     public override void Disable()
     {
         _running = false;
+        if (_wait != null) StopCoroutine(_wait);
+        _wait = null;
         _waiting = false;
     }
 
@@ -133,7 +135,7 @@ public class WanderWayPoint : Movement
             return;
         }
         _currentPoint = -1;
-        BeginWait();
+        _wait = StartCoroutine(Waiting());
     }
 
     private LinkedWaypoint? GetClosestPoint()
@@ -156,17 +158,11 @@ public class WanderWayPoint : Movement
         return best;
     }
 
-    // a pause at a waypoint is timed here rather than by a coroutine: a walker starts one at every few
-    // waypoints, and a coroutine and its wait would be garbage each time
-    private void BeginWait()
+    private IEnumerator Waiting()
     {
-        _waitEnd = Time.ScaledTimeAsDouble + RandomRange(_waitInterval.Min, _waitInterval.Max);
+        float length = RandomRange(_waitInterval.Min, _waitInterval.Max);
         _waiting = true;
-    }
-
-    private void EndWaitWhenDue()
-    {
-        if (!_waiting || Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < _waitEnd) return;
+        yield return new WaitForSeconds(length);
         _running = true;
         _waiting = false;
         _currentWaypoint = NextWaypoint;
@@ -195,9 +191,6 @@ public class WanderWayPoint : Movement
     }
 
     private Vector3 Corner(int index) => _path != null && index < _path.CornerCount ? _path.Corners[index] : Transform.Position;
-
-    // after this frame's steps, where the wait's coroutine used to wake: the walk goes on from the next step
-    protected override void Update() => EndWaitWhenDue();
 
     protected override void FixedUpdate()
     {
@@ -236,7 +229,7 @@ public class WanderWayPoint : Movement
         {
             _currentPoint = -1;
             _targetVelocity = Vector3.Zero;
-            BeginWait();
+            _wait = StartCoroutine(Waiting());
             return;
         }
         _currentWaypoint = NextWaypoint;

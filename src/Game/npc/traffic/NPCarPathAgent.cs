@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using PelluxFramework.Util;
@@ -29,7 +30,6 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
     private float _respawnTimer;
     private Vector3 _velocity;
     private SceneObject? _modelInstance;
-    private int _heldAt = -1;
 
     /// <summary>The network driven; setting it starts the car on a free node.</summary>
     public NPCarPath? Path
@@ -97,7 +97,7 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
         if (_path == null) return;
         _currentNode = _path.RandomEntryNode;
         if (_currentNode == null) return;
-        if (_currentNode.IsOnCoolDown) SpawnWait();
+        if (_currentNode.IsOnCoolDown) _path.StartCoroutine(SpawnWait());
         else Teleport();
     }
 
@@ -112,22 +112,18 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
         node.SetCoolDown();
     }
 
-    /// <summary>Hides the car until its entry node has cooled down; the network, still active, lets it go.</summary>
-    public void SpawnWait()
+    /// <summary>Run by the network, since the car's own object is inactive while it waits.</summary>
+    public IEnumerator SpawnWait()
     {
-        if (_path == null) return;
         SceneObject.SetActive(false);
-        _heldAt = Time.FrameCount;
-        _path.Hold(this);
-    }
-
-    /// <summary>Asked by the network each frame while the car waits hidden: true once it is back on the road.</summary>
-    internal bool TryLeaveHold()
-    {
-        if (Time.FrameCount == _heldAt || (_currentNode != null && _currentNode.IsOnCoolDown)) return false;
+        do
+        {
+            yield return null;
+        }
+        while (_currentNode != null && _currentNode.IsOnCoolDown);
+        if (!this) yield break;
         SceneObject.SetActive(true);
         Teleport();
-        return true;
     }
 
     protected override void Update()
