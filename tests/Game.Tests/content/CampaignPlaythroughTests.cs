@@ -100,7 +100,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             // (all the way, or up to the briefing's zoom), then hold it finely
             var bar = player.WaitForWidget("ZoomSlider");
             // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
-            BringIntoView(point, owner, what);
+            player.BringIntoView(point, owner, what, grip);
             if (!zoomed)
             {
                 player.CentreByDragging(point, owner, what, grip, 24f);
@@ -171,28 +171,6 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var rect = camera.PixelRect;
         var centre = new Vector2(rect.Center.X, rect.Center.Y);
         return rect.Contains(pixel) && Vector2.Distance(pixel, centre) <= rect.Height / 8f;
-    }
-
-    /// <summary>
-    /// Drags the view toward where the target is off the screen until it comes into the picture, turning the drag
-    /// round when the target only moves further away.
-    /// </summary>
-    private void BringIntoView(Func<Vector3> point, Transform owner, string what)
-    {
-        var player = Player;
-        var grip = PlayerDriver.ScreenCentre;
-        var sign = 1f;
-        var last = PlayerDriver.Look(point(), owner);
-        for (var i = 0; i < 20 && !last.InView; i++)
-        {
-            var away = last.Pixel - grip;
-            if (away.Length() < 1f) break;
-            player.Drag(grip, grip + Vector2.Normalize(away) * 80f * sign);
-            var now = PlayerDriver.Look(point(), owner);
-            if (Vector2.Distance(now.Pixel, grip) > Vector2.Distance(last.Pixel, grip)) sign = -sign;
-            last = now;
-        }
-        Assert.True(last.InView, $"{what} never came into view: {last.Why}");
     }
 
     /// <summary>The reticle's radius in pixels: where the marks of one base value lie.</summary>
