@@ -12,20 +12,13 @@ using SaveTag = OneTimeOffer.SaveTag;
 internal sealed class OfferCadence
 {
     /// <summary>The configuration values the pacing reads; each offer's record names some of them its own way.</summary>
-    public interface IRules
-    {
-        List<int> PlayCountRequirements { get; }
-        List<float> DeltaRequirements { get; }
-        int LastItemIgnoreCount { get; }
-        int LastDiscountIgnoreCount { get; }
-        int MinPlayCountToShow { get; }
-        int MaxOffersPerSession { get; }
-        float SessionThresholdMinutes { get; }
-    }
+    public readonly record struct Rules(
+        List<int> PlayCountRequirements, List<float> DeltaRequirements, int LastItemIgnoreCount, int LastDiscountIgnoreCount,
+        int MinPlayCountToShow, int MaxOffersPerSession, float SessionThresholdMinutes);
 
     private static readonly DateTime NoSession = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
 
-    private readonly Func<IRules> _rules;
+    private readonly Func<Rules> _rules;
     private readonly string _owner;
     private readonly bool _saveCapping;
     private readonly bool _countBeforeTarget;
@@ -41,7 +34,7 @@ internal sealed class OfferCadence
     /// <param name="owner">The offer's name in error lines.</param>
     /// <param name="saveCapping">A new session's capping of the play count writes the save at once.</param>
     /// <param name="countBeforeTarget">The saved offer count comes before the target index.</param>
-    public OfferCadence(Func<IRules> rules, string owner, bool saveCapping, bool countBeforeTarget)
+    public OfferCadence(Func<Rules> rules, string owner, bool saveCapping, bool countBeforeTarget)
     {
         _rules = rules;
         _owner = owner;

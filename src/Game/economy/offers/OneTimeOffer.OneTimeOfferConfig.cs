@@ -2,7 +2,7 @@ public sealed partial class OneTimeOffer
 {
     /// <summary>When offers start, how often they come, which weapons they skip and which discounts they use.</summary>
     [Serializable]
-    public sealed class OneTimeOfferConfig : OfferCadence.IRules
+    public sealed class OneTimeOfferConfig
     {
         public static readonly OneTimeOfferConfig Default = new();
 
@@ -53,12 +53,9 @@ public sealed partial class OneTimeOffer
             new() { "2d72e420", "47a258af" },
         };
 
-        List<int> OfferCadence.IRules.PlayCountRequirements => PlayCountRequirements;
-        List<float> OfferCadence.IRules.DeltaRequirements => DeltaRequirements;
-        int OfferCadence.IRules.LastItemIgnoreCount => LastItemIgnoreCount;
-        int OfferCadence.IRules.LastDiscountIgnoreCount => LastDiscountIgnoreCount;
-        int OfferCadence.IRules.MinPlayCountToShow => MinPlayCountToShow;
-        int OfferCadence.IRules.MaxOffersPerSession => MaxOffersPerSession;
-        float OfferCadence.IRules.SessionThresholdMinutes => SeesionThresholdMinutes;
+        /// <summary>The values the offer's pacing reads.</summary>
+        internal OfferCadence.Rules Cadence => new(
+            PlayCountRequirements, DeltaRequirements, LastItemIgnoreCount, LastDiscountIgnoreCount, MinPlayCountToShow,
+            MaxOffersPerSession, SeesionThresholdMinutes);
     }
 }

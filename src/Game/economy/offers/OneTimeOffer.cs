@@ -25,7 +25,7 @@ public sealed partial class OneTimeOffer : ISaveable
         LastSessionTime = 7,
     }
 
-    private readonly OfferCadence _cadence = new(() => Config, "One-time offer", saveCapping: false, countBeforeTarget: false);
+    private readonly OfferCadence _cadence = new(() => Config.Cadence, "One-time offer", saveCapping: false, countBeforeTarget: false);
     private Card? _currentOffer;
 
     public static OneTimeOfferConfig Config => RemoteConfig.Get(ConfigKey, OneTimeOfferConfig.Default);

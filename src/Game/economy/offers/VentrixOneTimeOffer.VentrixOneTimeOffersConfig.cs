@@ -2,7 +2,7 @@ public sealed partial class VentrixOneTimeOffer
 {
     /// <summary>How often tournament offers come, which weapons they skip and which discounts they use.</summary>
     [Serializable]
-    public sealed class VentrixOneTimeOffersConfig : OfferCadence.IRules
+    public sealed class VentrixOneTimeOffersConfig
     {
         public static readonly VentrixOneTimeOffersConfig Default = new();
 
@@ -43,12 +43,9 @@ public sealed partial class VentrixOneTimeOffer
 
         public float WithMoenyOfferChance = 0.05f;
 
-        List<int> OfferCadence.IRules.PlayCountRequirements => PlayCountRequirements;
-        List<float> OfferCadence.IRules.DeltaRequirements => DeltaRequirements;
-        int OfferCadence.IRules.LastItemIgnoreCount => LastItemIgnoreCount;
-        int OfferCadence.IRules.LastDiscountIgnoreCount => LastDiscountIgnoreCount;
-        int OfferCadence.IRules.MinPlayCountToShow => MinPlayCountToShow;
-        int OfferCadence.IRules.MaxOffersPerSession => MaxOfferShowPerSession;
-        float OfferCadence.IRules.SessionThresholdMinutes => SeesionThresholdMinutes;
+        /// <summary>The values the offer's pacing reads.</summary>
+        internal OfferCadence.Rules Cadence => new(
+            PlayCountRequirements, DeltaRequirements, LastItemIgnoreCount, LastDiscountIgnoreCount, MinPlayCountToShow,
+            MaxOfferShowPerSession, SeesionThresholdMinutes);
     }
 }

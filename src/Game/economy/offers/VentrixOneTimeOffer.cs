@@ -26,7 +26,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     }
 
     // unlike the one-time offer, a new session's capping is saved at once
-    private readonly OfferCadence _cadence = new(() => Config, "Tournament offer", saveCapping: true, countBeforeTarget: true);
+    private readonly OfferCadence _cadence = new(() => Config.Cadence, "Tournament offer", saveCapping: true, countBeforeTarget: true);
     private Card? _currentOffer;
     private int _currentVentrixTier;
 
