@@ -7,7 +7,7 @@ using User;
 using static Talvorra.Tests.Data.Levels.TestAssets;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 /// <summary>
 /// A profile over small authored data, a stand-in for the application and the store, and an application clock held
