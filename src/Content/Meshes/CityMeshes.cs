@@ -84,7 +84,7 @@ internal static class CityMeshes
             var name = WaterSurface(water);
             made.TryAdd(name, () =>
             {
-                var b = new CityMeshBuilder();
+                var b = new MeshBuilder();
                 b.Top(water.Area.Width, water.Area.Depth, 0f, GrainSpan * 2f);
                 return b.ToMesh(name);
             });
