@@ -63,6 +63,7 @@ public static partial class MenusScene
         public NotEnoughEnergy Energy = null!;
         public global::Menu.Options Options = null!;
         public WeaponInfoRecommendedPopup Recommended = null!;
+        public SceneObject Root = null!;
     }
 
     private static MenuPopups BuildPopups(SceneObject popupsObject)
@@ -72,6 +73,7 @@ public static partial class MenusScene
         RatingPopup.Build(t);
         var popups = new MenuPopups
         {
+            Root = popupsObject,
             Options = global::Menu.Options.Build(t),
             Energy = NotEnoughEnergy.Build(t),
             Recommended = WeaponInfoRecommendedPopup.Build(t),
@@ -164,6 +166,7 @@ public static partial class MenusScene
         popups.Recommended._menu = controller;
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
+        BuildTutorial(controller, popups.Root, home, hub);
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>
