@@ -95,7 +95,8 @@ public sealed class HomeWindow : Window
         get
         {
             var user = App.User;
-            if (user != null && user.TutorialBlocakMenuAccess && user.FirstRegionTopNormal is { } top) return top;
+            var top = user != null && user.TutorialBlocakMenuAccess ? user.FirstRegionTopNormal : null;
+            if (top != null) return top;
             return App.SelectedLevel;
         }
     }

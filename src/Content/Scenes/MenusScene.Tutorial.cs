@@ -32,7 +32,8 @@ public static partial class MenusScene
         tutorial._dialogPopup = popupsObject.GetComponentInChildren<DialogPopup>(includeInactive: true);
         tutorial._dailyBonusPopup = popupsObject.GetComponentInChildren<DailyBonusPopup>(includeInactive: true);
 
-        var card = home.Transform.Find("Contract")?.SceneObject ?? home.SceneObject;
+        var contract = home.Transform.Find("Contract");
+        var card = contract != null ? contract.SceneObject : home.SceneObject;
         tutorial._firstPlayHint = Hint(card, "FirstPlayHint", HintFirstPlayKey, new Vector2(0f, 168f));
         var hubPanel = hub.Transform.GetChild(0).SceneObject;
         tutorial._goMissionHint = Hint(hubPanel, "GoMissionHint", HintGoMissionKey, new Vector2(330f, 180f));
@@ -40,8 +41,8 @@ public static partial class MenusScene
             tutorial._backButtonHint = Hint(controller._backButton, "BackHint", HintBackKey, new Vector2(200f, 0f));
         if (tutorial._arsenal != null)
         {
-            tutorial._selectWeaponHint = Hint(tutorial._arsenal.SceneObject, "SelectWeaponHint", HintSelectWeaponKey, new Vector2(0f, 250f));
-            tutorial._buyWeaponHint = Hint(tutorial._arsenal.SceneObject, "BuyWeaponHint", HintBuyWeaponKey, new Vector2(0f, 250f));
+            tutorial._selectWeaponHint = Hint(tutorial._arsenal.SceneObject, "SelectWeaponHint", HintSelectWeaponKey, new Vector2(180f, -110f));
+            tutorial._buyWeaponHint = Hint(tutorial._arsenal.SceneObject, "BuyWeaponHint", HintBuyWeaponKey, new Vector2(180f, -110f));
         }
         if (tutorial._upgrades != null)
         {

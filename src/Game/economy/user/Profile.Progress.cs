@@ -164,7 +164,14 @@ public sealed partial class Profile
         _regions.Sum(region => region.RepetitionLevels?.Sum(level => level.NumberOfWins) ?? 0);
 
     // the number of the first region's furthest normal level; -1 when it has none
-    private int FirstRegionTopNormalNumber => FirstRegionTopNormal is { } top ? top.Number : -1;
+    private int FirstRegionTopNormalNumber
+    {
+        get
+        {
+            var top = FirstRegionTopNormal;
+            return top != null ? top.Number : -1;
+        }
+    }
 
     /// <summary>Anything may be unselected; a weapon needs to be owned and the first mission won.</summary>
     public bool CanSelectWeapon(WeaponData? weapon)
