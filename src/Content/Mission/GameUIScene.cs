@@ -22,7 +22,7 @@ public static class GameUIScene
 
     public static void Build()
     {
-        var manager = ScreenManager.Build(EnergyPoints);
+        var manager = ScreenManager.Build(EnergyPoints, TopBarStyle.Add);
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
         // the replay of the winning shot is seen whole: the top bar steps aside while it runs

@@ -36,6 +36,16 @@ public sealed partial class App : IProfileSession, IPersonApp
 
     bool ISession.UseTouchControl => UseTouchControl;
 
+    bool ISession.MusicEnabled => MusicEnabled;
+
+    long ISession.SoftCurrencyRewardsMultipler => SoftCurrencyRewardsMultipler;
+
+    IMenuMusic? ISession.MenuMusic => MenuMusic;
+
+    void ISession.SetExtraLoading(bool loading) => ExtraLoading = loading;
+
+    LevelData? IProfileSession.SelectedLevel => SelectedLevel;
+
     Quality? ISession.Quality => Quality;
 
     bool ISession.UseZoomSlider => UseZoomSlider;
@@ -69,11 +79,7 @@ public sealed partial class App : IProfileSession, IPersonApp
 
     void ISession.GotoMissionUpgrade() => GotoMenus(MenusScreen.MissionUpgrade);
 
-    void ISession.StopMenuMusic()
-    {
-        var music = GetComponent<MenuMusic>();
-        if (music) music!.Stop();
-    }
+    void ISession.StopMenuMusic() => MenuMusic?.Stop();
 
     bool ISession.AskForRating(int levelNumber, Action dismissed)
     {
@@ -107,7 +113,7 @@ public sealed partial class App : IProfileSession, IPersonApp
         if (hook) hook!.OnNextPressed();
     }
 
-    void ISession.SetTopBarDefaultView() => TopBarUI.ViewState = TopBarUI.CurrentTopBarViewState.Default;
+    void ISession.SetTopBarDefaultView() => TopBar.View = TopBarView.Default;
 
-    void ISession.UnlockTopBar() => TopBarUI.Locked = false;
+    void ISession.UnlockTopBar() => TopBar.Locked = false;
 }

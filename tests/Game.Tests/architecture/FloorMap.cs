@@ -65,6 +65,9 @@ public sealed class FloorMap
         return new FloorMap(found.OrderBy(r => r.FromFile).ThenBy(r => r.Type).ToList(), errors);
     }
 
+    /// <summary>The game's own sources: every .cs file under src/Game.</summary>
+    public static FloorMap OfGame() => BuildFrom(Path.Combine(SourceCompilation.RepositoryRoot, "src", "Game"));
+
     /// <summary>Every .cs file under the given src/Game folder.</summary>
     public static FloorMap BuildFrom(string gameFolder) =>
         Build(Directory.EnumerateFiles(gameFolder, "*.cs", SearchOption.AllDirectories)

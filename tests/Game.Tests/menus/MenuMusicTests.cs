@@ -16,7 +16,7 @@ public sealed class MenuMusicTests : MenusAppTest
     private void StartWithMusic()
     {
         StartGame(siblings: [typeof(MenuMusic)], configure: MenuSounds.Configure);
-        _music = global::App.MenuMusic!;
+        _music = (MenuMusic)global::App.MenuMusic!;
     }
 
     private static AudioSourceState Current => Music.Instance!.CurrentSource!;

@@ -35,12 +35,10 @@ public sealed class Control : Script, ISaveable, IRewardedVideoControl
 
     public void ShowIncentivizedVideo(Video.VideoLocation location, Action<bool>? completed)
     {
-        var music = App.MenuMusic;
-        if (music) music!.Stop();
+        App.MenuMusic?.Stop();
         AdsService.Show(AdsService.Ad.Video, location.ToString(), result =>
         {
-            var again = App.MenuMusic;
-            if (again) again!.Play();
+            App.MenuMusic?.Play();
             completed?.Invoke(result);
         });
     }

@@ -141,7 +141,6 @@ public sealed class Bundles : PelluxFramework.Core.Bundles
             foreach (var region in regions)
                 if (!region.ShouldKeepCached(top)) region.Unchache();
         }
-        var music = Singleton<MenuMusic>.Instance;
-        if (music) music!.UncacheUnusedBundles();
+        App.MenuMusic?.UncacheUnusedBundles();
     }
 }

@@ -5,6 +5,8 @@ public interface IProfileSession : ISession
     User.Profile? Profile { get; }
     /// <summary>The profile's selected weapon; none without a profile.</summary>
     WeaponData? SelectedWeapon { get; }
+    /// <summary>The level selected in the menus.</summary>
+    LevelData? SelectedLevel { get; }
     /// <summary>The level being played or last played.</summary>
     LevelData? CurrentLevel { get; }
     /// <summary>Whether the application reports the level as banned (it is then skipped as won).</summary>

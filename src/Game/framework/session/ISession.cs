@@ -10,6 +10,13 @@ public interface ISession
 {
     /// <summary>The player's sound setting.</summary>
     bool AudioEnabled { get; }
+    bool MusicEnabled { get; }
+    /// <summary>The factor of every soft-currency reward.</summary>
+    long SoftCurrencyRewardsMultipler { get; }
+    /// <summary>The menus' music, or none.</summary>
+    IMenuMusic? MenuMusic { get; }
+    /// <summary>A mission's own loading runs: the loading screen stays up until it is cleared.</summary>
+    void SetExtraLoading(bool loading);
     /// <summary>Bullet drop, wind and distance marks switched off for the whole game.</summary>
     bool DisableBallistics { get; }
     bool UseTouchControl { get; }

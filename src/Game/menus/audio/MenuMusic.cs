@@ -6,7 +6,7 @@ using PelluxFramework.Core;
 /// The menu music and the menus' short interface sounds. A manager on the application object: it starts the music
 /// whenever the menus scene has loaded and fades it out when a mission or a rewarded video takes over.
 /// </summary>
-public sealed class MenuMusic : Manager<MenuMusic>
+public sealed class MenuMusic : Manager<MenuMusic>, IMenuMusic
 {
     public const float FadeDuration = 2f;
 

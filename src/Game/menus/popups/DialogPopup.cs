@@ -9,7 +9,7 @@ using PelluxFramework.Util;
 /// The message dialog of the menus: a localised title and text, and a minimum time it stays up before its button or
 /// the back key may close it.
 /// </summary>
-public sealed class DialogPopup : PopupWindow
+public sealed class DialogPopup : PopupWindow, IDialogPopup
 {
     [Authored] internal Label? _title;
     [Authored] internal Label? _content;

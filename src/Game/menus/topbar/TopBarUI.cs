@@ -40,8 +40,6 @@ public sealed partial class TopBarUI : Script
     [Authored] internal Menu.Screen? _pvpScreen;
     [Authored] internal Color _energyNormalColor = new(1f, 0.84705883f, 0f, 1f);
 
-    private static bool _locked;
-    private static CurrentTopBarViewState _viewState;
     private static bool _shouldUpdateView;
     private static Values? _lockedValues;
 
@@ -56,36 +54,30 @@ public sealed partial class TopBarUI : Script
     {
         SingletonStatics.Register(() =>
         {
-            _locked = false;
-            _viewState = CurrentTopBarViewState.Default;
             _shouldUpdateView = false;
             _lockedValues = null;
         });
+        TopBar.LockChanged += locked =>
+        {
+            var profile = App.User;
+            _lockedValues = locked && profile != null ? new Values(profile) : null;
+            _shouldUpdateView = true;
+        };
+        TopBar.ViewChanged += () => _shouldUpdateView = true;
     }
 
     /// <summary>Locking freezes every bar on a snapshot of the profile taken now; unlocking lets them follow it again.</summary>
     public static bool Locked
     {
-        get => _locked;
-        set
-        {
-            if (_locked == value) return;
-            _locked = value;
-            var profile = App.User;
-            _lockedValues = value && profile != null ? new Values(profile) : null;
-            _shouldUpdateView = true;
-        }
+        get => TopBar.Locked;
+        set => TopBar.Locked = value;
     }
 
     /// <summary>The view of every bar; a change is applied by the next bar to update.</summary>
     public static CurrentTopBarViewState ViewState
     {
-        get => _viewState;
-        set
-        {
-            if (_viewState != value) _shouldUpdateView = true;
-            _viewState = value;
-        }
+        get => (CurrentTopBarViewState)TopBar.View;
+        set => TopBar.View = (TopBarView)value;
     }
 
     /// <summary>The values being shown; none before the bar is first enabled.</summary>
@@ -105,7 +97,7 @@ public sealed partial class TopBarUI : Script
         if (_softCurrencyLabel != null)
         {
             _animatedSoft = _softCurrencyLabel.SceneObject.AddComponent<AnimatedNumericalText>();
-            long soft = _locked && _lockedValues != null ? _lockedValues.SoftCurrency : _profile?.SoftCurrency ?? 0;
+            long soft = Locked && _lockedValues != null ? _lockedValues.SoftCurrency : _profile?.SoftCurrency ?? 0;
             _animatedSoft.SetNonAnimatedValue(soft);
         }
         if (_profile != null)
@@ -123,7 +115,7 @@ public sealed partial class TopBarUI : Script
             _menus.ScreenChanged += OnScreenChanged;
         }
         if (_eneygyDeltaLabel != null) _eneygyDeltaLabel.Alpha = 0f;
-        ChangeTopBarViewState(_viewState);
+        ChangeTopBarViewState(ViewState);
     }
 
     protected override void OnEnable()
@@ -160,9 +152,9 @@ public sealed partial class TopBarUI : Script
         if (_shouldUpdateView)
         {
             _shouldUpdateView = false;
-            ChangeTopBarViewState(_viewState);
+            ChangeTopBarViewState(ViewState);
         }
-        if (_locked || _current == null || _profile == null) return;
+        if (Locked || _current == null || _profile == null) return;
         float step = MoveSpeed * Time.UnscaledDeltaTime;
         bool moved = false;
         float energy = MoveTowards(_current.Energy, _profile.Energy, step);
@@ -185,7 +177,7 @@ public sealed partial class TopBarUI : Script
     {
         if (_current == null) return;
         if (_menus != null) ViewState = CurrentTopBarViewState.Default;
-        if (_locked)
+        if (Locked)
         {
             SetText(_hardCurrencyLabel, MenuText.Format(_hardCurrencyText, RoundEven(_current.HardCurrency)));
         }
@@ -194,7 +186,7 @@ public sealed partial class TopBarUI : Script
             if (_animatedSoft != null) _animatedSoft.SetValue(_profile.SoftCurrency, SoftCurrencyAnimationTime, 0, false);
             SetText(_hardCurrencyLabel, MenuText.Format(_hardCurrencyText, _profile.HardCurrency));
         }
-        if (_viewState == CurrentTopBarViewState.Default) DrawDefaultView();
+        if (ViewState == CurrentTopBarViewState.Default) DrawDefaultView();
     }
 
     private void DrawDefaultView()
@@ -284,7 +276,7 @@ public sealed partial class TopBarUI : Script
     private void OnXPLevelChanged(int oldLevel, int newLevel, RewardsData.Info rewards)
     {
         // the level follows the profile, and the experience restarts with it instead of counting backwards
-        if (!_locked && _current != null && _profile != null)
+        if (!Locked && _current != null && _profile != null)
         {
             _current.XPLevel = _profile.XPLevel;
             _current.XP = _profile.XP;

@@ -10,17 +10,17 @@ public class MissionLoader : Script
     [Authored]
     internal string _detailSceneName = "";
 
-    /// <summary>The level being played (<c>App.CurrentLevel</c>).</summary>
-    public LevelData? LevelData => App.CurrentLevel;
+    /// <summary>The level being played (the application's current level).</summary>
+    public LevelData? LevelData => Doors.Get<IProfileSession>()?.CurrentLevel;
 
     protected override void Start() => StartCoroutine(LoadScenes());
 
     private IEnumerator LoadScenes()
     {
-        var quality = App.Quality;
+        var quality = Doors.Session?.Quality;
         if (quality != null && quality.LoadCityDetails && !string.IsNullOrEmpty(_detailSceneName))
         {
-            var details = App.LoadSceneAdditiveAsync(_detailSceneName);
+            var details = LoadSceneAdditiveAsync(_detailSceneName);
             if (details != null) yield return details;
         }
 
@@ -36,7 +36,16 @@ public class MissionLoader : Script
             Log.Error($"MissionLoader: level {level.Name} names no scene, the scenery stays empty", this);
             yield break;
         }
-        var load = App.LoadSceneAdditiveAsync(scene);
+        var load = LoadSceneAdditiveAsync(scene);
         if (load != null) yield return load;
+    }
+
+    // through the application, which counts the load among those the fade-in waits for
+    private static Coroutine? LoadSceneAdditiveAsync(string scene)
+    {
+        var session = Doors.Session;
+        if (session != null) return session.LoadSceneAdditiveAsync(scene);
+        Log.Error($"No application object to load '{scene}' additively");
+        return null;
     }
 }

@@ -77,7 +77,7 @@ public class PhotoShooter : Script, TestTakePhoto.IPhotoShooter
     private void Render()
     {
         _tex = new RenderTexture(Math.Max(1, (int)_textureSize.X), Math.Max(1, (int)_textureSize.Y), 16, "TargetPhoto");
-        var quality = App.Quality != null ? App.Quality : SceneSearch.First<Quality>();
+        var quality = Doors.Session?.Quality is var sessionQuality && sessionQuality != null ? sessionQuality : SceneSearch.First<Quality>();
         bool noEffects = quality != null && quality.DisableRenderEffects;
         var camera = noEffects ? _photoCamNoFX : _photoCamAndroid;
         if (camera != null)

@@ -101,7 +101,7 @@ public partial class RandomLevelController : LevelController
 
     protected override void Start()
     {
-        App.ExtraLoading = true;
+        Doors.Session?.SetExtraLoading(true);
         StartCoroutine(RandomInit());
         if (_pauseAfterEnd) LevelEnded += OnLevelEnded;
     }
@@ -179,7 +179,7 @@ public partial class RandomLevelController : LevelController
             _photoHand.UpdateMode = AnimatorUpdateMode.Unscaled;
             _photoHand.SetTrigger(ShowTrigger);
         }
-        App.ExtraLoading = false;
+        Doors.Session?.SetExtraLoading(false);
     }
 
     private void ChooseVip(PlayerSpotManager players)
@@ -209,7 +209,7 @@ public partial class RandomLevelController : LevelController
         screen?.SetInfo(UpperMissionText("Title"), brief, full);
         Screens?.ShowBriefing();
         screen?.SetStartButtonEnabled(true);
-        if (LevelData is var level && level != null && level.IsTournament) TopBarUI.ViewState = TopBarUI.CurrentTopBarViewState.Tournament;
+        if (LevelData is var level && level != null && level.IsTournament) TopBar.View = TopBarView.Tournament;
     }
 
     protected override void ShowPause()

@@ -52,7 +52,7 @@ public sealed partial class LostMission : Script, ILostScreen
         set
         {
             if (_upgradeButton == null) return;
-            var profile = App.User;
+            var profile = Doors.Get<IProfileSession>()?.Profile;
             _upgradeButton.SceneObject.SetActive(value && (profile == null || !profile.TutorialBlocakMenuAccess));
         }
     }
@@ -92,14 +92,14 @@ public sealed partial class LostMission : Script, ILostScreen
 
     protected override void OnEnable()
     {
-        if (App.MenuMusic != null)
+        if (Doors.Session?.MenuMusic != null)
         {
             var source = GetComponent<AudioSource>();
             if (source != null) source.PlayOneShot(_loseSound);
         }
         UpdateNoEnergyIcon();
         if (_profile != null) return;
-        _profile = App.User;
+        _profile = Doors.Get<IProfileSession>()?.Profile;
         if (_profile != null) _profile.EnergyChanged += OnEnergyChanged;
     }
 
@@ -119,7 +119,7 @@ public sealed partial class LostMission : Script, ILostScreen
     private void UpdateNoEnergyIcon()
     {
         if (_noEnergyIcon == null) return;
-        var profile = App.User;
+        var profile = Doors.Get<IProfileSession>()?.Profile;
         _noEnergyIcon.SetActive(profile != null && profile.TutorialBlocakMenuAccess);
     }
 

@@ -26,7 +26,7 @@ public sealed class Paused : Script, IPausedScreen
     {
         if (_briefShort != null) _briefShort.Text = briefShort ?? string.Empty;
         if (_briefing != null) _briefing.Text = briefing ?? string.Empty;
-        var profile = App.User;
+        var profile = Doors.Get<IProfileSession>()?.Profile;
         if (_retryButtonEnergy != null) _retryButtonEnergy.SetActive(profile == null || !profile.TutorialBlocakMenuAccess);
     }
 

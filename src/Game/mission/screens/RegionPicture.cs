@@ -8,7 +8,7 @@ internal static class RegionPicture
     public static void Show(TextureWidget? picture)
     {
         if (picture == null) return;
-        var level = App.SelectedLevel;
+        var level = Doors.Get<IProfileSession>()?.SelectedLevel;
         if (level == null) return;
         var region = level.Region;
         if (region == null) return;

@@ -9,11 +9,12 @@ public sealed partial class ScreenManager
     /// <summary>
     /// Builds the in-mission UI scene's root for a scene builder: "GameUIRoot" (a UI root with its camera) carrying the
     /// popup window manager and the screen manager, the five screens as its direct children (briefing, play screen,
-    /// pause, win, lost; all inactive until the level controller shows one) and a top bar without menus. Popups are
+    /// pause, win, lost; all inactive until the level controller shows one) and the top bar the caller adds (the menus'
+    /// bar, which the mission does not know) through <paramref name="addTopBar"/>. Popups are
     /// direct children of the root too: the caller adds one per type (level-up, region-unlock, dialog, rating,
     /// not-enough-energy, buy popups) after this returns, while the scene is still being built.
     /// </summary>
-    public static ScreenManager Build(int energyPoints = 10)
+    public static ScreenManager Build(int energyPoints = 10, Action<Transform, int>? addTopBar = null)
     {
         var root = UiRoot.Create("GameUIRoot");
         var popups = root.SceneObject.AddComponent<WindowManager>();
@@ -24,7 +25,7 @@ public sealed partial class ScreenManager
         Paused.Build(t);
         WinMission.Build(t);
         LostMission.Build(t);
-        TopBarStyle.Apply(TopBarUI.Build(t, energyPoints));
+        addTopBar?.Invoke(t, energyPoints);
         var manager = root.SceneObject.AddComponent<ScreenManager>();
         manager._popupsWindowManager = popups;
         return manager;

@@ -66,7 +66,7 @@ public sealed partial class WinMission : Script, IWinScreen
         _headshotReward?.Hide();
         _totalReward?.Hide();
         _missionRewards = rewards;
-        TopBarUI.Locked = true;
+        TopBar.Locked = true;
     }
 
     public void DisableVideoButton()
@@ -85,14 +85,13 @@ public sealed partial class WinMission : Script, IWinScreen
     /// <summary>The level-end video hook has no offer here; the video offer of a win runs through Next.</summary>
     public void OnWatchVideoButtonPressed()
     {
-        _ = App.FinishLevelRewardVideoInteractor;
     }
 
     protected override void Awake() => RegionPicture.Show(_regionPreviewPortrait);
 
     protected override void OnEnable()
     {
-        if (App.MusicEnabled)
+        if (Doors.Session?.MusicEnabled == true)
         {
             var source = GetComponent<AudioSource>();
             if (source != null) source.PlayOneShot(_winSound);
@@ -103,7 +102,7 @@ public sealed partial class WinMission : Script, IWinScreen
     private IEnumerator WinSequence(RewardsData.Info rewards)
     {
         // in single precision, as the reward multiplier always was
-        long extra = (long)((float)(App.SoftCurrencyRewardsMultipler - 1) * (float)rewards.SoftCurrency);
+        long extra = (long)((float)((Doors.Session?.SoftCurrencyRewardsMultipler ?? 1L) - 1) * (float)rewards.SoftCurrency);
         yield return new WaitForSeconds(_waitBetweenAnimations);
         _missionReward?.CountUp(rewards.SoftCurrency, _labelAnimationTime, extra);
         yield return new WaitForSeconds(_waitBetweenAnimations);
@@ -112,7 +111,7 @@ public sealed partial class WinMission : Script, IWinScreen
         _headshotReward?.CountUp(headshots, _labelAnimationTime, 0L);
         yield return new WaitForSeconds(_waitBetweenAnimations);
         _totalReward?.CountUp(rewards.SoftCurrency + headshots + extra, _labelAnimationTime, 0L);
-        TopBarUI.Locked = false;
+        TopBar.Locked = false;
     }
 
     /// <summary>

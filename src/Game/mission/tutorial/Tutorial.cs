@@ -41,11 +41,11 @@ public sealed class Tutorial : Script
     {
         var manager = FindScreenManager();
         if (manager == null) return;
-        var dialog = manager.GetPopup<DialogPopup>();
+        var dialog = manager.GetPopup<IDialogPopup>();
         if (dialog != null)
         {
             dialog.SetInfo(DialogKey, true);
-            manager.ShowPopup<DialogPopup>();
+            manager.ShowPopup<IDialogPopup>();
         }
         SetWinButtonsLocked(manager, false);
     }

@@ -13,21 +13,21 @@ public sealed class TutorialBuyWeapon : Script
 
     private ScreenManager? _screenManager;
     private EventManager? _bus;
-    private DialogPopup? _dialog;
+    private IDialogPopup? _dialog;
 
     /// <summary>Shows the dialog; its dismissal takes the player to the hub.</summary>
     public void ShowDialog()
     {
         var manager = FindScreenManager();
         if (manager == null) return;
-        var dialog = manager.GetPopup<DialogPopup>();
+        var dialog = manager.GetPopup<IDialogPopup>();
         if (dialog != null)
         {
             dialog.SetInfo(DialogKey, true);
             StopWatchingDialog();
             _dialog = dialog;
             dialog.Dissmissed += OnDialogDismissed;
-            manager.ShowPopup<DialogPopup>();
+            manager.ShowPopup<IDialogPopup>();
         }
         Tutorial.SetWinButtonsLocked(manager, false);
     }
@@ -74,7 +74,7 @@ public sealed class TutorialBuyWeapon : Script
 
     private void StopWatchingDialog()
     {
-        if (_dialog) _dialog!.Dissmissed -= OnDialogDismissed;
+        if (_dialog is Component live && live) _dialog.Dissmissed -= OnDialogDismissed;
         _dialog = null;
     }
 

@@ -19,6 +19,15 @@ internal sealed class TestSession : IProfileSession
     public LevelData? CurrentLevel { get; set; }
     public long RewardVideoReward { get; set; }
     public List<string> Calls { get; } = new();
+    public bool MusicEnabled { get; set; }
+
+    public long SoftCurrencyRewardsMultipler { get; set; } = 1L;
+
+    public IMenuMusic? MenuMusic { get; set; }
+
+    public LevelData? SelectedLevel { get; set; }
+
+    public void SetExtraLoading(bool loading) { }
 
     public Coroutine? LoadSceneAdditiveAsync(string scene) => null;
 

@@ -18,6 +18,16 @@ internal sealed class FakeApp : Script, IProfileSession
 
     public Quality? Quality => null;
 
+    public bool MusicEnabled { get; set; }
+
+    public long SoftCurrencyRewardsMultipler { get; set; } = 1L;
+
+    public IMenuMusic? MenuMusic { get; set; }
+
+    public LevelData? SelectedLevel { get; set; }
+
+    public void SetExtraLoading(bool loading) { }
+
     public WeaponData? SelectedWeapon => Profile?.SelectedWeapon;
 
     public LevelData? CurrentLevel { get; set; }

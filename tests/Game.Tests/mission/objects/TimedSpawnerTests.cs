@@ -27,7 +27,7 @@ public sealed class TimedSpawnerTests : MissionHostTest
         Configure = controller =>
         {
             controller._winOnTargetZero = false;
-            controller._screenManager = GameScreen.ScreenManager.Build();
+            controller._screenManager = GameScreen.ScreenManager.Build(addTopBar: GameScreen.TopBarStyle.Add);
             var template = new SceneObject("Thug", typeof(FakeTarget));
             template.SetActive(false);
             var root = new SceneObject("Spawner");

@@ -27,7 +27,7 @@ public sealed class VIPTests : MissionHostTest
     {
         Configure = controller =>
         {
-            controller._screenManager = GameScreen.ScreenManager.Build();
+            controller._screenManager = GameScreen.ScreenManager.Build(addTopBar: GameScreen.TopBarStyle.Add);
             var root = new SceneObject("VIP");
             root.AddComponent<ActionCallee>();
             _vip = root.AddComponent<VIP>();

@@ -52,7 +52,8 @@ public sealed class MissionTutorialTests : TutorialHostTest
 
         Host.AdvanceSeconds(3.0);
         Assert.Equal(zoom, Shown());
-        Assert.True(ZoomSliderShown);
+        // the HUD and the lesson read the same switch: without the slider the button teaches the zoom
+        Assert.Equal(slider, ZoomSliderShown);
 
         if (slider) MoveZoomSlider(0.5f);
         else ToggleZoom();

@@ -188,7 +188,7 @@ public abstract class TutorialHostTest : FrameworkHostTest
 
     private void BuildUi()
     {
-        var manager = ScreenManager.Build();
+        var manager = ScreenManager.Build(addTopBar: GameScreen.TopBarStyle.Add);
         Dialog = DialogPopup.Build(manager.Transform, minViewTime: 0f);
         Dialog.SceneObject.SetActive(false);
         var hud = manager.Transform.GetComponentInChildren<HUD>(true)!;

@@ -328,7 +328,7 @@ public sealed partial class HUD : Script, IHud
     {
         // the kill cam's hiding must outlast any later ammunition or zoom report
         if (_killCamShown) return;
-        Utils.SetActiveFast(_zoomSlider, _zoomEnabled && App.UseZoomSlider && !_blockZoom);
+        Utils.SetActiveFast(_zoomSlider, _zoomEnabled && (Doors.Session?.UseZoomSlider ?? true) && !_blockZoom);
         Utils.SetActiveFast(_shootButton, !_blockShoot);
         Utils.SetActiveFast(_reloadButton, _canReload);
     }

@@ -126,7 +126,7 @@ public abstract class ScreensHostTest : FrameworkHostTest
 
     private void BuildUi()
     {
-        var manager = ScreenManager.Build();
+        var manager = ScreenManager.Build(addTopBar: GameScreen.TopBarStyle.Add);
         Popups.Clear();
         Popups.Add(Popup<TestLevelUp>(manager, "LevelUp"));
         Popups.Add(Popup<TestRegionUnlock>(manager, "RegionUnlock"));

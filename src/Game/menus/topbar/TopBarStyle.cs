@@ -9,6 +9,9 @@ internal static class TopBarStyle
 {
     private const string CoinIcon = "UiIconSoft";
 
+    /// <summary>The mission's bar: the menus' top bar without menus, in the shared style, under the parent.</summary>
+    public static void Add(Transform parent, int energyPoints) => Apply(TopBarUI.Build(parent, energyPoints));
+
     public static void Apply(TopBarUI bar)
     {
         ArgumentNullException.ThrowIfNull(bar);

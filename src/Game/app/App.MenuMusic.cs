@@ -1,5 +1,5 @@
 public sealed partial class App
 {
     /// <summary>The menu-music component of the application object; none when absent.</summary>
-    public static MenuMusic? MenuMusic => Sibling<MenuMusic>();
+    public static IMenuMusic? MenuMusic => Sibling<IMenuMusic>();
 }
