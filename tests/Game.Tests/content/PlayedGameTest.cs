@@ -1,6 +1,6 @@
 using Engine.Testing;
-using Talvorra.Content;
 using Talvorra.Tests.Framework.Save;
+using Talvorra.Content;
 
 namespace Talvorra.Tests.Content;
 

@@ -69,13 +69,7 @@ public sealed class TutorialDistance : Script
 
     private HUD? Hud => _hud ? _hud : null;
 
-    // the HUD's hint line, when the HUD is still there
-    private void Tell(Action<HUDMessage> show)
-    {
-        var hud = Hud;
-        var messages = hud != null ? hud.Messages : null;
-        if (messages != null) show(messages);
-    }
+    private void Tell(Action<HUDMessage> show) => TutorialHints.Tell(Hud, show);
 
     private void UnsubscribeHud()
     {

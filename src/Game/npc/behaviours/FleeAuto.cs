@@ -78,13 +78,7 @@ public class FleeAuto : PathMovement
     private void StartRunning()
     {
         base.Enable();
-        if (GetComponent<Person>())
-        {
-            var target = GetComponent<PersonTarget>();
-            if (target) RaiseCaution(target!);
-            SetLookAround(_animator, false);
-            if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
-        }
+        SoundRunAlarm(_currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
         _delaying = false;
         _path = new NavMeshPath();
         _currentRunawayPoint = _fixedRunawayPoint ? _fixedRunawayPoint : GetClosestPoint();

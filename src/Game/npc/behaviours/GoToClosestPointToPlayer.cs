@@ -77,14 +77,8 @@ public class GoToClosestPointToPlayer : PathMovement
     private void StartRunning()
     {
         base.Enable();
-        if (GetComponent<Person>())
-        {
-            var target = GetComponent<PersonTarget>();
-            // the speed tested is still the previous run's
-            if (target) RaiseCaution(target!);
-            SetLookAround(_animator, false);
-            if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
-        }
+        // the speed tested is still the previous run's
+        SoundRunAlarm(_currentRunSpeed, _cautionSpeedThreshold, ref _cautionThrowed);
         _delaying = false;
         _path = new NavMeshPath();
         _running = true;

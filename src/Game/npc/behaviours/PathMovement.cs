@@ -187,6 +187,20 @@ public abstract class PathMovement : Movement
         raised = true;
     }
 
+    /// <summary>
+    /// The start of an alarmed run on a person: a target raises its running caution (tested at the speed the caller
+    /// passes, the previous run's), the person stops looking around, and a passer-by without a target sets the crowd
+    /// shouting.
+    /// </summary>
+    protected void SoundRunAlarm(float speed, float threshold, ref bool raised)
+    {
+        if (!GetComponent<Person>()) return;
+        var target = GetComponent<PersonTarget>();
+        if (target) RaiseRunningCaution(target!, speed, threshold, ref raised);
+        SetLookAround(_animator, false);
+        if (!target && PeopleShouting.Instance != null) PeopleShouting.Instance.Shout();
+    }
+
     /// <summary>At the goal: stops, runs the actions, then hides the object and destroys it or disables the behaviour.</summary>
     protected void Arrive(Mission.Action? actions, bool deactivate, bool destroy)
     {
