@@ -245,7 +245,10 @@ public static class CityBuilder
         return stretches;
     }
 
-    private static void BuildProp(CityProp prop, SceneObject parent, Parts parts)
+    /// <summary>One piece of street furniture for a level scene's own "Props", drawn like the city's.</summary>
+    public static SceneObject BuildProp(CityProp prop, SceneObject parent) => BuildProp(prop, parent, new Parts());
+
+    private static SceneObject BuildProp(CityProp prop, SceneObject parent, Parts parts)
     {
         var holder = Group(prop.Kind.ToString(), parent);
         holder.Transform.LocalPosition = prop.Position;
@@ -279,6 +282,7 @@ public static class CityBuilder
                 Piece("Plate", holder, Primitives.Box, parts.Material(CityMaterials.SignPlate), new Vector3(0f, 2.55f, 0f), new Vector3(0.05f, 0.6f, 0.6f));
                 break;
         }
+        return holder;
     }
 
     /// <summary>A parked car facing +x, as the car models do.</summary>

@@ -30,8 +30,9 @@ public static class D01RooftopScene
         Name,
         UseBallistics: false,
         Wind: 0f,
-        TargetSpot: new Vector3(-49f, Kerb, 45.5f),
-        CivilianSpots: new[] { new Vector3(-53.5f, Kerb, 44.6f), new Vector3(-45.5f, Kerb, 46.2f), new Vector3(-38f, Kerb, 45f), new Vector3(-58.5f, Kerb, 40f) },
+        // far enough along the café front that, seated, he is in the player's first view from the roof
+        TargetSpot: new Vector3(-52.5f, Kerb, 45.5f),
+        CivilianSpots: new[] { new Vector3(-56.5f, Kerb, 44.6f), new Vector3(-45.5f, Kerb, 46.2f), new Vector3(-38f, Kerb, 45f), new Vector3(-58.5f, Kerb, 40f) },
         WaypointLoop: new[] { new Vector3(-56f, Kerb, 45f), new Vector3(-46f, Kerb, 45.5f), new Vector3(-36f, Kerb, 45f), new Vector3(-46f, Kerb, 44.2f) },
         // each chain runs along the pavement to a street exit
         RunawayChains: new[]
@@ -43,7 +44,63 @@ public static class D01RooftopScene
     /// <summary>Where the informant stands.</summary>
     public static Vector3 TargetSpot => Layout.TargetSpot;
 
-    public static void Build() => Build(Layout);
+    /// <summary>The café's terrace along its front, where the waiter paces between the tables.</summary>
+    public static readonly Bounds Terrace = new(new Vector3(-50f, Kerb + 0.9f, 44.6f), new Vector3(11f, 1.8f, 1.6f));
+
+    public static void Build() => Build(Layout, FitInformant);
+
+    /// <summary>
+    /// The informant sits on a bench on the pavement, his back to the café and his face to the street; the last
+    /// passer-by is the café's waiter, pacing the terrace until the first shot sends him running.
+    /// </summary>
+    private static void FitInformant(SceneObject informant)
+    {
+        informant.Transform.Rotation = Quaternion.Identity;
+        informant.GetComponent<Person>()!._enabledIdles = new[] { PersonAnimations.Sit };
+        var props = Root(informant, "Props");
+        CityBuilder.BuildProp(new CityProp(CityPropKind.Bench, Layout.TargetSpot - new Vector3(0f, 0f, 0.12f), 0f), props);
+
+        var waiter = Person(informant, "Civilian" + (Layout.CivilianSpots.Length - 1))!;
+        waiter.GetComponent<WanderWayPoint>()!.Enabled = false;
+        var terrace = Child(Root(informant, "Points").Transform.Find("Volumes")!.SceneObject, "Terrace").AddComponent<Volume>();
+        terrace._bounds = Terrace;
+        var pace = waiter.AddComponent<Wander>();
+        pace._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
+        pace._once = true;
+        pace._moveSpeed = 1.1f;
+        pace._moveSpace = terrace;
+        pace._stopChance = 0.35f;
+        waiter.Transform.Position = Terrace.Center with { Y = Kerb };
+    }
+
+    /// <summary>A person of the level's "People" by name, found from one of them.</summary>
+    public static SceneObject? Person(SceneObject anyone, string name)
+    {
+        var people = anyone.Transform.Parent;
+        var found = people != null ? people.Find(name) : null;
+        return found != null ? found.SceneObject : null;
+    }
+
+    /// <summary>One more passer-by in the level's "People", as the layout's are made, its walk and flight still to be chosen.</summary>
+    public static SceneObject AddCivilian(SceneObject anyone, string name, Vector3 at, float yaw)
+    {
+        var person = SceneObject.Instantiate(Resources.Load<SceneObject>(PersonTemplates.Civilian)!, anyone.Transform.Parent);
+        person.Name = name;
+        person.Transform.Position = at;
+        person.Transform.Rotation = QuaternionMath.Euler(0f, yaw, 0f);
+        return person;
+    }
+
+    /// <summary>A root object of the level scene that holds <paramref name="anyone"/>.</summary>
+    public static SceneObject Root(SceneObject anyone, string name) =>
+        anyone.Scene!.GetRootObjects().First(root => root.Name == name);
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
 
     /// <summary>A detached rooftop level over Downtown laid out as given.</summary>
     public static void Build(RooftopLayout layout) => Build(layout, _ => { }, detached: true);
@@ -67,8 +124,8 @@ public static class D01RooftopScene
         }
         BuildPoints(layout);
         var target = BuildPeople(layout);
-        if (target != null) fitTarget(target);
         new SceneObject("Props");
+        if (target != null) fitTarget(target);
         if (detached)
         {
             CityBuilder.BuildTraffic(CityKits.Downtown);

@@ -43,5 +43,13 @@ public static class D02DistanceScene
         walk._once = true;
         walk._walkSpeed = new Utils.Range(0.9f, 1.2f);
         walk._waitChance = 0.25f;
+
+        // the jogger on the far side does not look for a way round at the shot: he sprints straight for the exits
+        var jogger = D01RooftopScene.Person(target, "Civilian" + (Layout.CivilianSpots.Length - 1))!;
+        jogger.GetComponent<FleeAuto>()!.Enabled = false;
+        var sprint = jogger.AddComponent<Flee>();
+        sprint._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.ShotNoise, null, null) };
+        sprint._once = true;
+        sprint._runSpeed = 4.8f;
     }
 }

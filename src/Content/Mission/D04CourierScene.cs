@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Framework;
+using PelluxFramework.Util;
 using Talvorra.Content.City;
 using Talvorra.Content.Scenes;
 
@@ -55,9 +56,21 @@ public static class D04CourierScene
         D01RooftopScene.Build(Layout, FitCourier, detached: false);
     }
 
+    /// <summary>Where the courier's contact waits, at the east end of the walk.</summary>
+    public static readonly Vector3 ContactSpot = new(-12f, Kerb, -57.8f);
+
     private static void FitCourier(SceneObject courier)
     {
         courier.Name = "Courier";
+        // his contact sets off at the start to meet him, walking west to where the courier set out from
+        var contact = D01RooftopScene.AddCivilian(courier, "Contact", ContactSpot, -90f);
+        contact.GetComponent<WanderWayPoint>()!.Enabled = false;
+        var meet = contact.AddComponent<SeekTarget>();
+        meet._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
+        meet._once = true;
+        meet._targetForSeeking = courier;
+        meet._runSpeed = new Utils.Range(1.2f, 1.4f);
+        meet._deactivateOnArrival = false;
         var walk = courier.AddComponent<FollowPath>();
         walk._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
         walk._once = true;

@@ -23,6 +23,9 @@ public static class D05GunmanScene
 
     private static readonly float Kerb = CityKit.CurbHeight;
 
+    /// <summary>Where the gunman's lookout waits, a few steps behind him.</summary>
+    public static readonly Vector3 LookoutSpot = new(-38f, Kerb, -58.6f);
+
     public static readonly RooftopLayout Layout = new(
         Name,
         UseBallistics: true,
@@ -61,17 +64,28 @@ public static class D05GunmanScene
         // the victim stands waiting: he neither strolls nor runs before the shot that kills him
         foreach (var movement in victim.GetComponents<Movement>()) movement.Enabled = false;
 
+        // his lookout loiters by the Residence; a second after he hears the player's shot he runs for the player's building
+        var lookout = D01RooftopScene.AddCivilian(gunman, "Lookout", LookoutSpot, 200f);
+        foreach (var movement in lookout.GetComponents<Movement>()) movement.Enabled = false;
+        var rush = lookout.AddComponent<GoToClosestPointToPlayer>();
+        rush._runSpeed = new Utils.Range(3.5f, 4.5f);
+        rush._layerMask = (1 << CityNavAreas.Walkable) | (1 << CityNavAreas.Crossing);
+        var alarm = new SceneObject("LookoutAlarm");
+        alarm.Transform.SetParent(D01RooftopScene.Root(gunman, "Points").Transform, false);
+        var relay = alarm.AddComponent<EventToAction>();
+        relay._triggerEvent = new EventManager.Event(EventManager.EventType.ShotNoise, null, null);
+        relay._delay = 1f;
+        relay._action = MissionActions.Call(nameof(GoToClosestPointToPlayer), nameof(GoToClosestPointToPlayer.Enable), lookout);
+
         var gun = new SceneObject("Gun");
         gun.Transform.SetParent(gunman.Transform, false);
         gun.Transform.LocalPosition = new Vector3(0.25f, 1.4f, 0.3f);
-        gun.AddComponent<AudioSource>();
-        var weapon = gun.AddComponent<Person.Weapon>();
+        var weapon = GunmanTemplates.Arm(gun, Resources.Load<AudioClip>(MissionSounds.GunmanShot));
         weapon._shootRate = new Utils.Range(4f, 4f);
         weapon._projectileSpeed = 80f;
         weapon._burstSize = new Utils.Range(3f, 3f);
         weapon._burstInterval = new Utils.Range(0.6f, 0.6f);
         weapon._shootInaccuracy = 0.02f;
-        weapon._shotSound = new[] { new AudioClipInfo(Resources.Load<AudioClip>(MissionSounds.GunmanShot)) };
 
         var killer = gunman.AddComponent<Killer>();
         killer._weaponHight = 1.4f;

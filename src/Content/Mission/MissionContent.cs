@@ -20,6 +20,7 @@ public static class MissionContent
         WeaponModelTemplates.Register(registry);
         AttachmentTemplates.Register(registry);
         PersonTemplates.Register(registry);
+        GunmanTemplates.Register(registry);
         KillCamTemplate.Register(registry);
         PlayerRigTemplate.Register(registry);
     }

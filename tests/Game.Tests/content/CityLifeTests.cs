@@ -4,6 +4,8 @@ using Engine.Testing;
 using Framework;
 using GameScreen;
 using Player;
+using Talvorra.Content;
+using Talvorra.Content.City;
 using Talvorra.Content.Mission;
 
 namespace Talvorra.Tests.Content;
@@ -21,7 +23,7 @@ public sealed class CityLifeTests : ContentHostTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    private void StartMission(string scene)
+    private void StartMission(string scene, bool ownRifle = false)
     {
         _host = new HeadlessHost(new HostOptions
         {
@@ -31,8 +33,19 @@ public sealed class CityLifeTests : ContentHostTest
             DataRoot = _dataRoot,
             FrameTime = Frame,
         });
-        Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 600, "briefing shown with the weapon ready");
+        Host.RunUntil(() =>
+        {
+            // a contract without a weapon of its own is played with the player's rifle
+            if (ownRifle && global::App.User is { SelectedWeapon: null } profile)
+            {
+                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
+                rifle.LongAmount = 1;
+                profile.Regions[0].NormalLevels![0].Win();
+                profile.SelectedWeapon = rifle;
+            }
+            return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
+                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+        }, 1200, "briefing shown with the weapon ready");
         Screens.GetScreen<Briefing>()!.OnStartMission();
     }
 
@@ -89,15 +102,18 @@ public sealed class CityLifeTests : ContentHostTest
         var body = civilians[0].GetComponent<Rigidbody>()!;
         Assert.True(body.UseGravity);
 
+        // the café's waiter paces the terrace instead of walking the street
+        var walkers = civilians.Where(person => person.GetComponent<WanderWayPoint>()!.Enabled).ToList();
+        Assert.Equal(civilians.Count - 1, walkers.Count);
         var walked = new Dictionary<Person, int>();
-        var faults = WatchLegs(civilians, person =>
+        var faults = WatchLegs(walkers, person =>
         {
             var wander = person.GetComponent<WanderWayPoint>()!;
             if (!wander.Running || wander.IsWaiting || wander.OnDamageReaction) return null;
             return (wander.CurrentWaypoint!, wander.CurrentWalkSpeed * wander.CurrentInjuryMultiplier);
         }, 12 * 60, walked);
         Assert.Empty(faults);
-        Assert.True(walked.Count == civilians.Count, $"{walked.Count} of {civilians.Count} passers-by walked a leg");
+        Assert.True(walked.Count == walkers.Count, $"{walked.Count} of {walkers.Count} passers-by walked a leg");
 
         // a shot into the street well away from everyone: the passers-by run for the exits
         var shooter = SceneSearch.First<CharacterShooter>()!;
@@ -163,6 +179,103 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.Single(blood);
         Assert.True(Vector3.Dot(blood[0].Forward, -Vector3.UnitY) > 0.99f, $"the wall blood faces {blood[0].Forward}");
         Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void On_the_market_contract_the_target_watching_the_roof_notices_the_player_stares_up_and_then_runs()
+    {
+        StartMission(D03MarketScene.Name);
+        var target = SceneSearch.First<PersonTarget>()!;
+        var view = target.GetComponent<View>()!;
+        Assert.Equal(D03MarketScene.LookoutName, Assert.Single(view.ViewList)!.Name);
+
+        Host.RunUntil(() => target.AwarenessState != AwarenessState.None, 60 * 60, "the target notices the roof");
+        Assert.Equal(AwarenessState.Caution, target.AwarenessState);
+        Assert.Equal(AwarenessWarning.Spotted, target.CautionType);
+        // he halts while he makes the player out, then runs
+        Host.RunFrames(30);
+        Assert.True(FlatSpeed(target.GetComponent<Rigidbody>()!) < 0.5f);
+        Host.RunUntil(() => target.GetComponent<FleeAuto>()!.Running, (int)(target.SpotTime * 60f) + 120, "the target runs once he has spotted the player");
+        Assert.Equal(AwarenessState.Spotted, target.AwarenessState);
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_gunmans_kill_shot_leaves_his_muzzle_with_a_flash_a_tracer_and_a_sound_and_the_freeze_shows_it()
+    {
+        StartMission(D05GunmanScene.Name, ownRifle: true);
+        var gun = SceneSearch.First<Killer>()!.Weapon!;
+        var muzzle = gun.Transform.Find("Muzzle")!;
+        var flash = muzzle.Find(GunmanTemplates.MuzzleFlash)!.SceneObject;
+        Assert.False(flash.ActiveSelf);
+        bool flashed = false, traced = false;
+        Host.RunUntil(() =>
+        {
+            flashed |= flash.ActiveSelf;
+            traced |= SceneSearch.All<Transform>().Any(t => t.SceneObject.Name.StartsWith(GunmanTemplates.Projectile)
+                && Vector3.Distance(t.Position, muzzle.Position) < 1f);
+            return flashed && traced;
+        }, (int)((D05GunmanScene.VictimKillTime + 3f) * 60f), "a flash and a tracer at the muzzle");
+        Assert.False(SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Victim").IsAlive);
+        // the failure freezes the game on the shot, so the flash is what the player is shown
+        Host.RunFrames(30);
+        Assert.True(flash.ActiveSelf);
+        Assert.NotNull(Assert.Single(gun._shotSound).Clip);
+        Assert.NotNull(gun.GetComponent<AudioSource>());
+    }
+
+    /// <summary>Each movement behaviour and the event relay, in the contract whose story uses it.</summary>
+    public static TheoryData<string, string, string> Placements => new()
+    {
+        { D01RooftopScene.Name, nameof(Wander), "Civilian3" },
+        { D02DistanceScene.Name, nameof(Flee), "Civilian4" },
+        { D03MarketScene.Name, nameof(FollowShot), "Civilian1" },
+        { D04CourierScene.Name, nameof(SeekTarget), "Contact" },
+        { D05GunmanScene.Name, nameof(GoToClosestPointToPlayer), "Lookout" },
+        { D05GunmanScene.Name, nameof(EventToAction), "LookoutAlarm" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Each_behaviour_is_placed_in_the_contract_whose_story_calls_for_it(string scene, string component, string holder)
+    {
+        StartMission(scene, ownRifle: scene is D04CourierScene.Name or D05GunmanScene.Name);
+        var owner = SceneSearch.All<Transform>().Single(t => t.SceneObject.Name == holder).SceneObject;
+        var found = owner.GetComponents<Script>().Single(c => c.GetType().Name == component);
+        Assert.True(found.Enabled);
+        // the person it moves has no other behaviour that would start with it
+        var person = owner.GetComponent<Person>();
+        if (person != null)
+            Assert.All(owner.GetComponents<Movement>().Where(m => m != found && m.Enabled), m => Assert.IsNotType(found.GetType(), m));
+
+        var start = (person ? person!.Transform : owner.Transform).Position;
+        Host.RunFrames(60 * 6);
+        switch (component)
+        {
+            case nameof(Wander):
+                // the waiter paces his terrace
+                Assert.True(D01RooftopScene.Terrace.Contains(person!.Transform.Position with { Y = D01RooftopScene.Terrace.Center.Y }),
+                    $"the waiter left the terrace at {person.Transform.Position}");
+                break;
+            case nameof(SeekTarget):
+                // the contact walks west to meet the courier
+                Assert.True(person!.Transform.Position.X < start.X - 4f, $"the contact is at {person.Transform.Position}");
+                break;
+        }
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_first_contracts_informant_sits_on_his_bench_and_falls_from_it_when_shot()
+    {
+        StartMission(D01RooftopScene.Name);
+        var informant = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
+        Host.RunFrames(60);
+        Assert.True(informant.PersionAnimtor!.GetCurrentStateInfo().IsName(PersonAnimations.Sit));
+        // seated: the head is well below a standing man's
+        Assert.InRange(informant.HeadHitCollider!.Transform.Position.Y - informant.Transform.Position.Y, 1.0f, 1.35f);
+        Assert.Contains(SceneSearch.All<Transform>(), t => t.SceneObject.Name == nameof(CityPropKind.Bench)
+            && Vector3.Distance(t.Position, informant.Transform.Position) < 0.5f);
     }
 
     public override void Dispose()

@@ -187,6 +187,17 @@ public partial class PersonTarget : Script
         _lookDirection = QuaternionMath.LookRotation(flat, Vector3.UnitY);
     }
 
+    /// <summary>
+    /// The target has caught sight of the player: an unaware target turns cautious and starts its spotting time;
+    /// sighting again changes nothing, so a view that keeps seeing the player does not skip that time.
+    /// </summary>
+    public void NoticePlayer()
+    {
+        if (_awarenessState != AwarenessState.None) return;
+        _cautionType = AwarenessWarning.Spotted;
+        SetAwarenessState(AwarenessState.Caution, AwarenessWarning.Spotted);
+    }
+
     /// <summary>Shows this target as Spotted on the HUD without changing its state.</summary>
     public void SetCautionToMax()
     {

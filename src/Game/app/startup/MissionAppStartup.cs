@@ -1,7 +1,5 @@
 using Engine;
 
-namespace Talvorra.Content.Mission;
-
 /// <summary>
 /// Sits before the level controller on its object: a mission scene opened on its own (a test or a screenshot run)
 /// brings up the purchase facade and the application object from its template, as the first scene would, so the
@@ -13,24 +11,15 @@ public sealed class MissionAppStartup : Script
     protected override void Awake()
     {
         if (App.IsVaild) return;
-        IAP.Create();
-        App.Create();
-        if (!App.IsVaild)
+        if (!StandaloneMission.EnsureApp())
         {
             Log.Warning("No application template \"App\": the mission runs without a profile", this);
             return;
         }
         // no menus chose the level: it is the one whose scene this is
-        var scene = SceneObject.Scene?.Name;
-        var regions = App.User?.Regions;
-        if (scene == null || regions == null) return;
-        for (int i = 0; i < regions.Count; i++)
-        {
-            var level = regions[i].AllLevels.FirstOrDefault(candidate => candidate.SceneName == scene);
-            if (level == null) continue;
-            App.CurrentLevel = level;
-            level.IsCurrent = true;
-            return;
-        }
+        var level = StandaloneMission.LevelOfScene(SceneObject.Scene?.Name);
+        if (level == null) return;
+        App.CurrentLevel = level;
+        level.IsCurrent = true;
     }
 }
