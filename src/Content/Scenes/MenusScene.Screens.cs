@@ -63,28 +63,36 @@ public static partial class MenusScene
         public NotEnoughEnergy Energy = null!;
         public global::Menu.Options Options = null!;
         public WeaponInfoRecommendedPopup Recommended = null!;
-        public SceneObject Root = null!;
+        public DialogPopup Dialog = null!;
+        public BuyNotEnoughCurrency SoftShortfall = null!;
+        public BuyNotEnoughCurrency HardShortfall = null!;
+        public BuyThanks Thanks = null!;
+        public BuyWeaponThanks WeaponThanks = null!;
+        public BuyConfirmation Purchase = null!;
+        public Transform Root = null!;
     }
 
     private static MenuPopups BuildPopups(SceneObject popupsObject)
     {
         var t = popupsObject.Transform;
-        DialogPopup.Build(t, DialogMinViewTime);
+        var dialog = DialogPopup.Build(t, DialogMinViewTime);
         RatingPopup.Build(t);
         var popups = new MenuPopups
         {
-            Root = popupsObject,
+            Dialog = dialog,
             Options = global::Menu.Options.Build(t),
             Energy = NotEnoughEnergy.Build(t),
             Recommended = WeaponInfoRecommendedPopup.Build(t),
         };
         SetKey(popups.Recommended, "Panel/Content/Message", "WeaponRecommendedMessage");
         SetKey(popups.Energy, "Root/Message", "EnergyPopupMessage");
-        BuyNotEnoughCurrency.Build(t, "BuyNotEnoughSoftCurrency");
-        BuyNotEnoughCurrency.Build(t, "BuyNotEnoughHardCurrency");
-        BuyThanks.Build(t);
-        var weaponThanks = BuyWeaponThanks.Build(t);
-        DailyBonusPopup.Build(t, DailyBonusCards, weaponThanks);
+        // the video and a way out side by side: without fill the video is off and closing is all there is
+        var energyRoot = popups.Energy.Transform.Find("Root")!;
+        energyRoot.Find("WatchVideo")!.LocalPosition = new Vector3(120f, -80f, 0f);
+        var close = MenuWidgets.Button(energyRoot, "Close", -120f, -80f, 200f, 60f);
+        close.OnClick.Add(popups.Energy, nameof(Window.Dismiss));
+        BuildBuyPopups(t, popups);
+        DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks);
         global::Popups.LevelUp.Build(t);
         global::Popups.RegionUnlockPopup.Build(t);
         return popups;
@@ -100,10 +108,7 @@ public static partial class MenusScene
         rifleView._turnTable!._startingAngle = StandStartingAngle;
         // the builder leaves its camera on the default layer; the whole stage keeps to its own
         rifleView._camera!.SceneObject.Layer = ContentLayers.Stage;
-        // the showcase's picture sits left of the weapon panels, clear of the top bar
-        rifleWindow.Transform.LocalPosition = new Vector3(-300f, 40f, 0f);
-        var weaponInfo = global::WeaponInfo.Build(w);
-        weaponInfo.Transform.LocalPosition = new Vector3(380f, 60f, 0f);
+        var weaponInfo = global::WeaponInfo.Build(w, WeaponScales());
         var hub = global::Hub.Build(w, rifleView, weaponInfo);
         BuildHubMenu(hub, controller, popups.Options);
         var arsenal = global::Arsenal.Build(w, weaponInfo, rifleView, control: controller);
@@ -112,7 +117,7 @@ public static partial class MenusScene
         var back = backButton.GetComponentInParent<BackButtonWindow>(includeInactive: true)!;
         controller._backButton = backButton.SceneObject;
         // below the top bar's level badge, wide enough for its caption
-        back.Transform.LocalPosition = new Vector3(-548f, 232f, 0f);
+        back.Transform.LocalPosition = BackButtonPosition;
         backButton.SceneObject.GetComponent<Sprite>()!.Width = 128f;
         // the window's own panel hides behind the button
         var backPanel = back.Transform.GetChild(0).SceneObject.GetComponent<Sprite>()!;
@@ -131,17 +136,15 @@ public static partial class MenusScene
         // the map shows with the mission window: left of its panel, which sits right of the centre
         regionsObject.Transform.SetParent(missions.Transform, false);
         regionsObject.Transform.SetAsFirstSibling();
-        regionsObject.Transform.LocalPosition = new Vector3(-620f, 30f, 0f);
-        regionsObject.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
-        // the region list runs above the map
+        // the region list runs above the map (both placed by the map's layout)
         populator.Transform.SetParent(missions.Transform, false);
-        populator.Transform.LocalPosition = new Vector3(-640f, 290f, 0f);
         SetKey(missions, "Panel/RegionLocked/LockedText", "MissionsRegionLocked");
         SetKey(missions, "Panel/NoMission/EmptyText", "MissionsNoneSelected");
 
         var shop = global::Menu.Packages.Build(w);
-        // clear of the top bar
-        shop.Transform.LocalPosition = new Vector3(0f, -36f, 0f);
+        // clear of the top bar and of the back button, inside a 4:3 window
+        shop.Transform.LocalPosition = new Vector3(40f, -50f, 0f);
+        shop.Transform.LocalScale = new Vector3(0.88f, 0.88f, 1f);
         foreach (var name in ShopPacks)
         {
             var pack = Resources.Load<Store.StoreItemPackData>(name);
@@ -154,9 +157,9 @@ public static partial class MenusScene
         }
 
         home._menus = controller;
-        controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, back);
+        controller._hubScreen = MenuScreen.Create(screens.Transform, HubScreenName, hub, rifleWindow, weaponInfo, back);
         controller._mapScreen = MenuScreen.Create(screens.Transform, MapScreenName, missions, back);
-        MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
+        var shopScreen = MenuScreen.Create(screens.Transform, ShopScreenName, shop, back);
         controller._arsenalScreen = MenuScreen.Create(screens.Transform, ArsenalScreenName, arsenal, rifleWindow, weaponInfo, back);
         controller._arsenalCatagoryScreen = MenuScreen.Create(screens.Transform, ArsenalCategoryScreenName, arsenal, back);
         controller._upgradesScreen = MenuScreen.Create(screens.Transform, UpgradesScreenName, upgrades, rifleWindow, weaponInfo, back);
@@ -166,7 +169,8 @@ public static partial class MenusScene
         popups.Recommended._menu = controller;
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
-        BuildTutorial(controller, popups.Root, home, hub);
+        WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);
+        BuildTutorial(controller, popups.Root.SceneObject, home, hub);
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>

@@ -23,7 +23,7 @@ public static partial class MenusScene
         ["Rate"] = "MenuRate",
         ["Write"] = "MenuWrite",
         ["Package"] = "MenuShop",
-        ["GotoCurrency"] = "MenuGetMore",
+        ["GotoCurrency"] = "MenuBuy",
         ["Confirm"] = "MenuConfirm",
         ["Recharge"] = "MenuRecharge",
         ["Equip"] = "MenuEquip",
@@ -97,6 +97,18 @@ public static partial class MenusScene
         }
     }
 
+    /// <summary>Every button and toggle clicks audibly; the back button sounds its own clip as it goes back.</summary>
+    private static void AddClickSounds(SceneObject root)
+    {
+        var controls = root.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.SceneObject)
+            .Concat(root.GetComponentsInChildren<Toggle>(includeInactive: true).Select(t => t.SceneObject));
+        foreach (var control in controls.Distinct())
+        {
+            if (control.Name == "Back" || control.GetComponent<ButtonSoundTrigger>() != null) continue;
+            control.AddComponent<ButtonSoundTrigger>();
+        }
+    }
+
     private static void StylePanel(Sprite panel, float alpha)
     {
         Round(panel);
@@ -108,7 +120,9 @@ public static partial class MenusScene
     /// <summary>A popup's backdrop dims the whole screen, not a frame round the popup.</summary>
     private static void StyleBackdrop(Sprite backdrop)
     {
-        (backdrop.Width, backdrop.Height) = (1600f, 1000f);
+        (backdrop.Width, backdrop.Height) = (2400f, 1000f);
+        // and takes the clicks meant for the screen under it
+        if (backdrop.SceneObject.GetComponent<HitArea>() == null) backdrop.SceneObject.AddComponent<HitArea>();
         backdrop.Color = Color.Black.WithAlpha(BackdropAlpha);
         foreach (var fade in backdrop.SceneObject.GetComponents<TweenAlpha>())
             if (fade.To >= 1f) fade.To = BackdropAlpha;
@@ -136,6 +150,8 @@ public static partial class MenusScene
     private static void Caption(Sprite face, string name, Color color)
     {
         if (!ButtonCaptions.TryGetValue(name, out var key)) return;
+        // a builder that captioned its button already keeps its caption
+        if (face.SceneObject.GetComponentsInChildren<LocalizedLabel>(includeInactive: true).Count > 0) return;
         var size = new Vector2(face.Width, face.Height);
         if (face.Width < CaptionInsideWidth)
         {

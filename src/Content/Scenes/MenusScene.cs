@@ -64,6 +64,12 @@ public static partial class MenusScene
         BuildScreens(controller, screens, windowsObject, home, popups);
         Restyle(windowsObject);
         Restyle(popupsObject);
+        WireIapProcessing(windowsObject, popupsObject);
+        AddClickSounds(root);
+        LayOutWeaponScreens(Find<RifileViewWindow>(windowsObject), Find<global::WeaponInfo>(windowsObject), Find<global::Hub>(windowsObject),
+            Find<global::Arsenal>(windowsObject), Find<global::Upgrades>(windowsObject));
+        SetWeaponFormats(root);
+        LayOutMap(Find<global::Missions>(windowsObject));
         controller._windowsManager = windowsObject.AddComponent<WindowManager>();
         controller._popupWindowsManager = popupManager;
         BuildTopBar(topBar, controller);
@@ -72,6 +78,8 @@ public static partial class MenusScene
         CityBuilder.BuildBackdrop(CityKits.Downtown);
         AddStageCamera(CityKits.Get(CityKits.Downtown).Vantage(Vantage));
     }
+
+    private static T Find<T>(SceneObject root) where T : Component => root.GetComponentInChildren<T>(includeInactive: true)!;
 
     /// <summary>The world camera of the menus, tagged "MainCamera", with the listener.</summary>
     private static void AddStageCamera(CityVantage vantage)

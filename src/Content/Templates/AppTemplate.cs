@@ -55,9 +55,12 @@ public static class AppTemplate
         root.AddComponent<Offers>();
         DailyBonusData(root.AddComponent<DailyBonus>());
         root.AddComponent<MenuMusic>()._data = Resources.Load<MenuMusicResoucesData>(MenuMusicDataName);
-        // the tournament holder joins here once it exists
+        // the content has no tournament levels: the holder stays empty
+        root.AddComponent<TournamentManager>();
         root.AddComponent<FinishLevelRewardVideoInteractor>();
-        // and the ad control and the local notifications here, in that order
+        root.AddComponent<Ads.Control>();
+        root.AddComponent<TutorialInterstitials>();
+        Notifications(root.AddComponent<PelluxFramework.Services.LocalNotification.LocalNotifications>());
         var app = root.AddComponent<App>();
 
         app._mainSceneName = MainScene.Name;
@@ -122,6 +125,16 @@ public static class AppTemplate
         bonus._weaponSequence = BonusWeapons.Select(name => Resources.Load<WeaponData>(name)).Where(weapon => weapon != null).Select(weapon => weapon!).ToArray();
         if (bonus._weaponSequence.Length != BonusWeapons.Length) Log.Error("The daily bonus names a weapon that is not in the content: " + string.Join(", ", BonusWeapons));
         bonus._lastBonus = new DailyBonus.Bonus(DailyBonus.PrizeType.Hard, 10);
+    }
+
+    /// <summary>What the device says while the game is away: energy back, a delivery arrived.</summary>
+    private static void Notifications(PelluxFramework.Services.LocalNotification.LocalNotifications notifications)
+    {
+        notifications._energyRechargedTitles = new List<string> { "NotifyEnergyTitle" };
+        notifications._energyRechardedMessages = new List<string> { "NotifyEnergyMessage" };
+        notifications._storeDeliveredTitles = new List<string> { "NotifyDeliveryTitle" };
+        notifications._storeItemDeliveredTitles = new List<string> { "NotifyPartDeliveryTitle" };
+        notifications._storeDeliveredMessages = new List<string> { "NotifyDeliveryMessage" };
     }
 
     private static SceneObject? Effect(string name) => name.Length == 0 ? null : Resources.Load<SceneObject>(name);

@@ -44,7 +44,8 @@ public sealed partial class App
     bool IEconomyContext.IsFirstSession => _isFirstSession;
 
     // no tournament manager yet
-    IReadOnlyList<LevelData> IEconomyContext.TournamentLevels => Array.Empty<LevelData>();
+    IReadOnlyList<LevelData> IEconomyContext.TournamentLevels =>
+        GetComponent<TournamentManager>() is var tournament && tournament != null ? tournament.Levels : Array.Empty<LevelData>();
 
     LevelData? IEconomyContext.RunningLevel => _appState == AppState.Level ? _currentLevel : null;
 }

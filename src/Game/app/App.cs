@@ -79,6 +79,15 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
 
     public static Store.Store? Store => Sibling<Store.Store>();
 
+    public static Offers? Offers => Sibling<Offers>();
+
+    public static DailyBonus? DailyBonus => Sibling<DailyBonus>();
+
+    public static TournamentManager? TournamentManager => Sibling<TournamentManager>();
+
+    /// <summary>The game-side ad control.</summary>
+    public static Ads.Control? Ads => Sibling<Ads.Control>();
+
     public static Quality? Quality => Sibling<Quality>();
 
     public static Parental? Parental => Sibling<Parental>();

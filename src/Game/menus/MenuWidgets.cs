@@ -32,6 +32,18 @@ internal static class MenuWidgets
         return sprite;
     }
 
+    /// <summary>
+    /// A rectangle that draws nothing and holds other widgets. A clear sprite would not do: a widget's alpha fades
+    /// everything under it, so its children would vanish with it.
+    /// </summary>
+    public static Widget Area(Transform parent, string name, float x, float y, float width, float height)
+    {
+        var area = Child(parent, name, x, y).AddComponent<Widget>();
+        area.Width = width;
+        area.Height = height;
+        return area;
+    }
+
     /// <summary>A tinted rectangle that takes taps.</summary>
     public static Button Button(Transform parent, string name, float x, float y, float width, float height)
     {

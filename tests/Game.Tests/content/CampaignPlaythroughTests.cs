@@ -298,10 +298,14 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var soft = profile.SoftCurrency;
         Assert.Equal(Math.Max(before, price), soft);
         player.Click(caption);
+        // the panel asks before it charges
+        player.Click("CONFIRM");
         player.Wait(60);
         Assert.Equal(soft - price, profile.SoftCurrency);
         Assert.Same(rifle, profile.SelectedWeapon);
-        player.Click("BACK");
+        // the thank-you popup presents the rifle and returns to the hub when it closes
+        player.Click("CLOSE");
+        player.WaitForButton("MISSIONS", 900);
     }
 
     private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);

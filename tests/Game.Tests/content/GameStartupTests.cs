@@ -75,7 +75,8 @@ public sealed class GameStartupTests : ContentHostTest
         Assert.Equal(global::App.AppState.Menus, global::App.State);
         Assert.Equal(1, _menusLoaded);
         Assert.Equal("App", app.SceneObject.Name);
-        Assert.Equal(new[] { "Quality", "Parental", "Store", "Offers", "DailyBonus", "MenuMusic", "FinishLevelRewardVideoInteractor", "App" },
+        Assert.Equal(new[] { "Quality", "Parental", "Store", "Offers", "DailyBonus", "MenuMusic", "TournamentManager",
+                "FinishLevelRewardVideoInteractor", "Control", "TutorialInterstitials", "LocalNotifications", "App" },
             app.SceneObject.Components.Where(c => c is not Transform).Select(c => c.GetType().Name));
         // no content-bundle manager anywhere, so nothing downloads
         Assert.Null(global::App.Bundles);

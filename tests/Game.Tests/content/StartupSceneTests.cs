@@ -179,7 +179,8 @@ public sealed class StartupSceneTests : ContentHostTest
         Assert.Equal(new[]
             {
                 typeof(Quality), typeof(Parental), typeof(global::Store.Store), typeof(Offers), typeof(DailyBonus), typeof(MenuMusic),
-                typeof(FinishLevelRewardVideoInteractor), typeof(global::App),
+                typeof(TournamentManager), typeof(FinishLevelRewardVideoInteractor), typeof(global::Ads.Control), typeof(TutorialInterstitials),
+                typeof(PelluxFramework.Services.LocalNotification.LocalNotifications), typeof(global::App),
             },
             template.Components.Where(c => c is not Transform).Select(c => c.GetType()));
         Assert.Empty(template.GetComponentsInChildren<WindowManager>(includeInactive: true));

@@ -167,15 +167,15 @@ public sealed class BuyPanelTests : ShopAppTest
     }
 
     [Fact]
-    public void A_pack_without_a_product_waits_for_one_with_the_button_off()
+    public void A_pack_that_no_product_sells_has_no_real_money_block_and_no_endless_loading()
     {
         StartShop();
         Panel.Set(SoftPack, 1, Options.All, Pivot.Center);
 
-        Assert.True(Panel.EnabledOptions.HasFlag(Options.Iap));
-        Assert.True(Shown(Panel._loadingObject));
-        Assert.False(Panel._iapButton!.IsEnabled);
-        Assert.False(Shown(Panel._iapLabel!.SceneObject));
+        Assert.False(Panel.EnabledOptions.HasFlag(Options.Iap));
+        Assert.False(Shown(Panel._iapObject));
+        Assert.False(Shown(Panel._loadingObject));
+        Assert.True(Panel.EnabledOptions.HasFlag(Options.Hard));
         Assert.False(Shown(Panel._softCurrencyObject));
     }
 

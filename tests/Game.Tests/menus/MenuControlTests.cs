@@ -195,8 +195,8 @@ public sealed class MenuControlTests : FrameworkHostTest
 
     public static TheoryData<string[], bool, string?, string[]> EquipReturns => new()
     {
-        // only the hub stacked: the stack empties and the initial screen shows
-        { ["Hub", "Arsenal"], false, null, [] },
+        // only the hub stacked: back to it, never past it to the initial screen
+        { ["Hub", "Arsenal"], false, "Hub", [] },
         { ["Hub", "Map", "A", "Arsenal"], false, "Map", ["Hub"] },
         { ["Hub", "Map", "Arsenal"], false, "Hub", [] },
         // no map or hub to return past

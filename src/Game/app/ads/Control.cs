@@ -55,6 +55,17 @@ public sealed class Control : Script, ISaveable, IRewardedVideoControl
         ShowIncentivizedVideo(placement, completed);
     }
 
+    /// <summary>A request by placement name; a name that is no placement shows nothing.</summary>
+    public bool TryShowInterstitial(string location)
+    {
+        if (!Enum.TryParse<Interstitial.Location>(location, ignoreCase: false, out var placement) || !Enum.IsDefined(placement))
+        {
+            Log.Warning("No interstitial placement is named \"" + location + "\"", this);
+            return false;
+        }
+        return TryShowInterstitial(placement);
+    }
+
     /// <summary>Asks for an interstitial at the placement; answers true whether or not one was shown.</summary>
     public bool TryShowInterstitial(Interstitial.Location location)
     {
@@ -82,8 +93,20 @@ public sealed class Control : Script, ISaveable, IRewardedVideoControl
 
     protected override void Start()
     {
+        RegisterProvider();
         App.LevelLoaded += OnLevelLoaded;
         App.MenusLoaded += OnMenusLoaded;
+    }
+
+    // the build's provider goes to the ads service once the application runs (the outside service is bound by then);
+    // the service sets up whichever providers the ads data lists, so the video buttons follow the mediation's fill
+    private static void RegisterProvider()
+    {
+        var ads = AdsService.Instance;
+        if (ads == null) return;
+        if (ads.RegisteredProviders.All(p => p.Id != PelluxFramework.Services.AdsModule.MediationAdProvider.ProviderId))
+            PelluxFramework.Services.AdsModule.MediationAdProvider.Register();
+        ads.InitializeInstanceProviders();
     }
 
     protected override void OnDestroy()

@@ -13,8 +13,12 @@ public sealed class LocalMediationService : IMediationService
     private bool _videoAvailable;
     private bool _initialized;
 
+    /// <summary>The environment variable that gives a whole run fill ("fill") or none (anything else).</summary>
+    public const string FillVariable = "TALVORRA_ADS";
+
     /// <summary>Answer every request with success (for tests and trying the ad flow).</summary>
-    public bool AutoFill { get; set; }
+    public bool AutoFill { get; set; } =
+        string.Equals(Environment.GetEnvironmentVariable(FillVariable)?.Trim(), "fill", StringComparison.OrdinalIgnoreCase);
 
     public event Action? RewardedVideoClosed;
     public event Action? RewardedVideoRewarded;

@@ -43,6 +43,16 @@ public sealed partial class IAP : AutoCreateManager<IAP>
         }
     }
 
+    /// <summary>A real-money purchase has started and its result has not come back yet.</summary>
+    public static bool PurchaseInProgress
+    {
+        get
+        {
+            var iap = Singleton<IAP>.Instance;
+            return iap && iap!._purchaseInProgress;
+        }
+    }
+
     /// <summary>When ready, the product with that id or null; when not, starts becoming ready again and answers null.</summary>
     public static IapProduct? GetProductById(string? productId)
     {

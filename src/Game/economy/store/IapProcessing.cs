@@ -44,4 +44,10 @@ public sealed class IapProcessing : Script
 
     /// <summary>Overlay off.</summary>
     public void CloseMessage() => SceneObject.SetActive(false);
+
+    // the spinner goes once the facade has no purchase in flight: the result has come back, whatever it was
+    protected override void Update()
+    {
+        if (_androidLoading != null && _androidLoading.ActiveSelf && !IAP.PurchaseInProgress) CloseMessage();
+    }
 }

@@ -55,6 +55,23 @@ public partial class Store : Script, ISaveable
     /// <summary>The product ids of granted real-money purchases, and the entries read from the save.</summary>
     public IReadOnlyCollection<string> PurchaseHistory => _purchaseHistory;
 
+    /// <summary>
+    /// An order that falls due while the game runs becomes ready then, not at the next start: its panel offers the
+    /// collection at once (delivered = false). Loads keep marking the orders that fell due meanwhile.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_pendingOrders.Count == 0) return;
+        var now = AppDateTime.UtcNow;
+        for (var i = 0; i < _pendingOrders.Count; i++)
+        {
+            var order = _pendingOrders[i];
+            if (order.IsReady || !order.WillBeReadyAt(now)) continue;
+            order.Update(now);
+            OrderUpdated?.Invoke(order, false);
+        }
+    }
+
     /// <summary>Appends the article; only registered articles can be bought.</summary>
     public void Register(IBuyable item) => _items.Add(item);
 
@@ -244,7 +261,8 @@ public partial class Store : Script, ISaveable
                 if (IsNotForSale(item)) return (BuyResult.FailedCurrencyNotAvailable, 0);
                 return CheckPrice(item.HardCurrencyCost, quantity, CustomerHardCurrency, BuyResult.Succeeded);
             default:
-                return (BuyResult.Succeeded, 0);
+                // one product is one charge: a real-money purchase of several units would grant what was never paid
+                return quantity == 1 ? (BuyResult.Succeeded, 0) : (BuyResult.FailedCantBuyApply, 0);
         }
     }
 

@@ -127,8 +127,9 @@ public sealed class Control : Script, IMenuStartup
         }
         if (found < 0) return;
         if (!MayGoBack()) return;
-        // two pops beyond the entries beneath the found screen: with the hub at the bottom, always two
-        int pops = found + 2;
+        // two pops beyond the entries beneath the found screen, but never past the bottom of the stack: the hub
+        // reached straight from the arsenal must come back, not the home window under it
+        int pops = Math.Min(found + 2, oldestFirst.Count);
         for (int i = 0; i < pops; i++) _currentScreen = _screenStack.Count > 0 ? _screenStack.Pop() : null;
         ShowCurrent();
     }

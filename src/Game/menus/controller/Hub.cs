@@ -112,7 +112,8 @@ public sealed class Hub : Window
 
     private void OnOrderUpdated(Order order, bool delivered)
     {
-        if (delivered) UpdateMarks();
+        // an order falling due while the game runs is news too, not only its delivery
+        UpdateMarks();
     }
 
     private void OnSelectedWeaponChanged(WeaponData? oldWeapon, WeaponData? newWeapon) => ShowSelectedAnimated();

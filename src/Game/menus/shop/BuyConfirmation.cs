@@ -27,7 +27,8 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
     [Authored] internal string _dialogDeliveryTime = string.Empty;
     [Authored] internal SceneObject? _popupRoot;
 
-    private BuyPanel? _buyPanel;
+    /// <summary>The panel it confirms for: set by the scene for a popup kept under the popup manager, else the one among its parents.</summary>
+    [Authored] internal BuyPanel? _buyPanel;
     private Action<bool>? _result;
     private bool _confirmed;
     private IBuyable? _buyable;
@@ -95,8 +96,15 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
     public static void Install(BuyConfirmation? confirmation)
     {
         if (confirmation == null) return;
-        if (Services.Get<IPurchaseService>() is LocalPurchaseService local && (local.Confirmation == null || (local.Confirmation is BuyConfirmation current && current == null)))
+        if (PurchaseService() is LocalPurchaseService local && (local.Confirmation == null || (local.Confirmation is BuyConfirmation current && current == null)))
             local.Confirmation = confirmation;
+    }
+
+    /// <summary>The purchase service, with the facade's stand-in named first: the menus may load before any purchase.</summary>
+    internal static IPurchaseService? PurchaseService()
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(IAP).TypeHandle);
+        return Services.Get<IPurchaseService>();
     }
 
     public void ConfirmPurchase() => Close(true);
@@ -130,7 +138,7 @@ public sealed class BuyConfirmation : PopupWindow, IPurchaseConfirmation
     protected override void Awake()
     {
         base.Awake();
-        _buyPanel = GetComponentInParent<BuyPanel>(includeInactive: true);
+        if (_buyPanel == null) _buyPanel = GetComponentInParent<BuyPanel>(includeInactive: true);
         if (_buyPanel != null) _buyPanel.Updated += OnPanelUpdated;
         _store = App.Store;
         if (_store != null)

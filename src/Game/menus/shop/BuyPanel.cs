@@ -356,6 +356,12 @@ public sealed partial class BuyPanel : Script, GameScreen.LostMission.IBuyPanel
             _iapObject.SetActive(false);
             return false;
         }
+        // an item that no product sells has no real-money option: waiting for one would spin for ever
+        if (_buyable != null && string.IsNullOrEmpty(_buyable.IapId))
+        {
+            _iapObject.SetActive(false);
+            return false;
+        }
         var store = App.Store;
         var product = _iapId != null ? IAP.GetProductById(_iapId.Id) : null;
         if (store == null || _buyable == null || store.CanBuy(_buyable, Currency.Iap, _quantity) <= 0)
@@ -526,10 +532,12 @@ public sealed partial class BuyPanel : Script, GameScreen.LostMission.IBuyPanel
             if (_buyWeaponThanks != null) _buyWeaponThanks.Show(weapon, weapon.Title, string.Empty, true);
             return;
         }
-        if (item is StoreItemPackData pack)
+        // a pack led by a weapon presents it; any other pack is thanked like the rest, or a real-money pack
+        // would be paid for without a word
+        var packed = item is StoreItemPackData pack && pack.Items.Count > 0 ? pack.Items[0]?.Item as WeaponData : null;
+        if (packed != null)
         {
-            if (pack.Items.Count > 0 && pack.Items[0]?.Item as WeaponData is var packed && packed != null && _buyWeaponThanks != null)
-                _buyWeaponThanks.Show(packed, packed.Title, string.Empty, true);
+            if (_buyWeaponThanks != null) _buyWeaponThanks.Show(packed, packed.Title, string.Empty, true);
             return;
         }
         var config = GetConfig();

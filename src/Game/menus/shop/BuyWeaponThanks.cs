@@ -55,6 +55,9 @@ public sealed class BuyWeaponThanks : BuyThanks
     public void OnEquiped()
     {
         Dismiss();
+        // the presented weapon, not the one the arsenal last showed: a daily prize arrives from the home window
+        var arsenal = _arsenal as Arsenal;
+        if (_weapon != null && arsenal != null) arsenal.SelectWeapon = _weapon;
         (_arsenal as IWeaponEquip)?.Equip();
     }
 

@@ -285,8 +285,10 @@ public sealed partial class RifleView : Script, IRifleView
         DevelopmentKeys();
     }
 
+    // for the people making the game: a retail build (or one that does not know what it is) ignores these keys
     private void DevelopmentKeys()
     {
+        if (PelluxFramework.Core.BuildInfo.Data is not { IsRetail: false }) return;
         if (Input.GetKeyDown(Key.Q)) ResetView();
         else if (Input.GetKeyDown(Key.W)) ViewScope();
         else if (Input.GetKeyDown(Key.E)) ViewMuzzle();

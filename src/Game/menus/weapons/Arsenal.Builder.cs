@@ -27,16 +27,21 @@ public sealed partial class Arsenal
         {
             var category = categories[i];
             var button = MenuWidgets.Button(t, "Category" + category, -330f + i * 130f, 240f, 120f, 40f);
-            MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 110f, 18).Text = category.ToString();
-            button.OnClick.Add(() => arsenal.SelecetedCategory = category);
+            var label = MenuWidgets.Label(button.Transform, "Label", 0f, 0f, 110f, 18);
+            label.SceneObject.AddComponent<LocalizedLabel>().Key = CategoryKey(category);
+            button.OnClick.Add(() => arsenal.ShowCategory(category, special: false));
         }
+        // the special weapons (the gold rifle) have a switch of their own
+        var specialButton = MenuWidgets.Button(t, SpecialButtonName, -330f + categories.Length * 130f, 240f, 120f, 40f);
+        MenuWidgets.Label(specialButton.Transform, "Label", 0f, 0f, 110f, 18).SceneObject.AddComponent<LocalizedLabel>().Key = SpecialKey;
+        specialButton.OnClick.Add(() => arsenal.ShowCategory(arsenal._selectWeaponCategory, special: true));
 
-        var scroll = MenuWidgets.Sprite(t, "Weapons", 0f, -200f, 860f, 120f, Color.Clear);
+        var scroll = MenuWidgets.Area(t, "Weapons", 0f, -200f, 860f, 120f);
         var view = scroll.SceneObject.AddComponent<ScrollView>();
         view.Movement = ScrollMovement.Horizontal;
         scroll.SceneObject.AddComponent<UiPanel>();
         scroll.SceneObject.AddComponent<HitArea>();
-        var list = MenuWidgets.Sprite(scroll.Transform, "List", -380f, 0f, 1f, 1f, Color.Clear);
+        var list = MenuWidgets.Area(scroll.Transform, "List", -380f, 0f, 1f, 1f);
         var grid = list.SceneObject.AddComponent<Grid>();
         grid.CellWidth = 150f;
         list.SceneObject.AddComponent<CenterOnChild>();
@@ -50,13 +55,24 @@ public sealed partial class Arsenal
         else buyPanel = NewBuyPanel(buyArea.Transform);
         arsenal._buyPanel = buyPanel;
         arsenal._equipButton = MenuWidgets.Button(t, "Equip", 250f, -80f, 180f, 56f);
-        MenuWidgets.Label(arsenal._equipButton.Transform, "Label", 0f, 0f, 160f, 22).Text = "Equip";
+        MenuWidgets.Label(arsenal._equipButton.Transform, "Label", 0f, 0f, 160f, 22).SceneObject.AddComponent<LocalizedLabel>().Key = EquipKey;
         arsenal._equipButton.OnClick.Add(arsenal, nameof(Equip));
         arsenal._equipPanel = MenuWidgets.Label(t, "Equipped", 250f, -80f, 180f, 22).SceneObject;
-        arsenal._equipPanel.GetComponent<Label>()!.Text = "Equipped";
+        arsenal._equipPanel.AddComponent<LocalizedLabel>().Key = EquippedKey;
         arsenal._selectFrame = MenuWidgets.Sprite(t, "SelectFrame", 0f, 40f, 500f, 300f, new Color(1f, 1f, 1f, 0.1f)).SceneObject;
         return arsenal;
     }
+
+    public const string EquipKey = "MenuEquip";
+
+    public const string SpecialKey = "CategorySpecial";
+
+    public const string SpecialButtonName = "CategorySpecial";
+
+    public const string EquippedKey = "ArsenalEquipped";
+
+    /// <summary>The localisation key of a category's caption.</summary>
+    public static string CategoryKey(Category category) => "Category" + category;
 
     private static ArsenalWeaponToggle BuildToggleTemplate(Transform parent)
     {

@@ -171,6 +171,17 @@ public sealed partial class Arsenal : Window, IWeaponEquip
         if (_control != null) _control.GoBackToLastScreenFromEquip(fromTutorial);
     }
 
+    /// <summary>Shows a category's weapons, or the special ones; the list is made again when either changes, the shown weapon stays.</summary>
+    public void ShowCategory(Category category, bool special)
+    {
+        if (category == _selectWeaponCategory && special == _showSpecial) return;
+        _showSpecial = special;
+        _selectWeaponCategory = category == Category.None ? Category.SniperRifle : category;
+        // the list is keyed on the category alone: forget it so the special switch rebuilds it too
+        _currentWeaponCategory = Category.None;
+        UpdateUI();
+    }
+
     public void ForceChoosingCategory()
     {
         if (_selectWeaponCategory != Category.None) return;
@@ -295,6 +306,9 @@ public sealed partial class Arsenal : Window, IWeaponEquip
 
     private void OnItemAmountChanged(ItemData item, int oldAmount, int newAmount)
     {
-        if (item is WeaponData) UpdateUI();
+        if (item is not WeaponData) return;
+        // the bought weapon is in the inventory now, but the panel would still offer it until the store's event
+        if (SceneObject.ActiveInHierarchy) BuyPanel?.Refresh();
+        UpdateUI();
     }
 }

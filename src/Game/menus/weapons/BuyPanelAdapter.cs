@@ -15,6 +15,11 @@ internal sealed class BuyPanelAdapter : IBuyPanelView
 
     public bool HasEnabledOptions => _panel.EnabledOptions != BuyPanel.Options.None;
 
+    public void Refresh()
+    {
+        if (_panel.Item != null) _panel.UpdateUI();
+    }
+
     public event Action? Updated
     {
         add => _panel.Updated += value;

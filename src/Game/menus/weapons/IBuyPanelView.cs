@@ -9,6 +9,9 @@ public interface IBuyPanelView
     /// <summary>Whether the block offers any purchase option for its item.</summary>
     bool HasEnabledOptions { get; }
 
+    /// <summary>Refreshes the block now: a grant reaches the inventory before the block hears of the purchase.</summary>
+    void Refresh();
+
     /// <summary>Raised after the block refreshed itself.</summary>
     event Action? Updated;
 }

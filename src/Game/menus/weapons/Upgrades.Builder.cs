@@ -3,6 +3,11 @@ using Engine.Ui;
 
 public sealed partial class Upgrades
 {
+    public const string MaxedOutKey = "UpgradesMaxedOut";
+
+    /// <summary>The localisation key of a part button's caption.</summary>
+    public static string PartKey(string part) => "UpgradesPart" + part;
+
     /// <summary>The toggle group of the part buttons.</summary>
     public const int ToggleGroup = 42;
 
@@ -23,7 +28,7 @@ public sealed partial class Upgrades
         window._weaponInfo = weaponInfo;
         window._rifleView = rifleView;
 
-        var scroll = MenuWidgets.Sprite(t, "Parts", 0f, -220f, 860f, 90f, Color.Clear);
+        var scroll = MenuWidgets.Area(t, "Parts", 0f, -220f, 860f, 90f);
         window._weaponsScroll = scroll.SceneObject.AddComponent<ScrollView>();
         scroll.SceneObject.AddComponent<UiPanel>();
         var list = MenuWidgets.Child(scroll.Transform, "List", -360f, 0f);
@@ -32,7 +37,7 @@ public sealed partial class Upgrades
         {
             var toggle = MenuWidgets.Toggle(list.Transform, name, 0f, 0f, 110f, 70f, ToggleGroup);
             toggle.OptionCanBeNone = true;
-            MenuWidgets.Label(toggle.Transform, "Label", 0f, 0f, 100f, 18).Text = name;
+            MenuWidgets.Label(toggle.Transform, "Label", 0f, 0f, 100f, 18).SceneObject.AddComponent<LocalizedLabel>().Key = PartKey(name);
             var button = toggle.SceneObject.AddComponent<UpgradePartName>();
             button._partName = name;
             button._recommended = Mark(toggle.Transform, "Recommended", 45f, Color.Yellow);
@@ -58,7 +63,7 @@ public sealed partial class Upgrades
         window._buyPanel = buyPanel;
 
         window._maxedOutPanel = MenuWidgets.Label(t, "MaxedOut", 250f, -80f, 240f, 24).SceneObject;
-        window._maxedOutPanel.GetComponent<Label>()!.Text = "Maxed out";
+        window._maxedOutPanel.AddComponent<LocalizedLabel>().Key = MaxedOutKey;
         window._maxedOutPanel.SetActive(false);
 
         var delivery = MenuWidgets.Child(t, "Delivery", 250f, 40f);

@@ -31,13 +31,16 @@ public sealed partial class WeaponInfo
         return panel;
     }
 
+    /// <summary>The localisation key of a parameter's name.</summary>
+    public static string ParamKey(Param param) => "WeaponParam" + param;
+
     internal static WeaponInfoParam BuildParam(Transform parent, Param param, float y, float min, float max)
     {
         var row = MenuWidgets.Child(parent, "Param" + param, 0f, y).AddComponent<WeaponInfoParam>();
         row._paramType = param;
         row._progressMinValue = min;
         row._progressMaxValue = max;
-        MenuWidgets.Label(row.Transform, "Name", -120f, 0f, 100f, 18).Text = param.ToString();
+        MenuWidgets.Label(row.Transform, "Name", -120f, 0f, 100f, 18).SceneObject.AddComponent<LocalizedLabel>().Key = ParamKey(param);
         row._parameterLabel = MenuWidgets.Label(row.Transform, "Value", 120f, 0f, 100f, 18);
         row._upgradeParamLabel = MenuWidgets.Label(row.Transform, "Delta", 170f, 0f, 60f, 18);
         row._maxedParamProgress = Bar(row.Transform, "Maxed", new Color(1f, 1f, 1f, 0.3f));
@@ -48,7 +51,7 @@ public sealed partial class WeaponInfo
 
     private static ProgressBar Bar(Transform parent, string name, Color color)
     {
-        var back = MenuWidgets.Sprite(parent, name, 0f, -12f, 200f, 6f, Color.Clear);
+        var back = MenuWidgets.Area(parent, name, 0f, -12f, 200f, 6f);
         var bar = back.SceneObject.AddComponent<ProgressBar>();
         bar.Foreground = MenuWidgets.Sprite(back.Transform, "Fill", 0f, 0f, 200f, 6f, color);
         bar.Value = 0f;

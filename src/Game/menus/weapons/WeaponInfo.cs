@@ -111,8 +111,9 @@ public sealed partial class WeaponInfo : Window, IWeaponInfoView
         var current = weapon.UpgradeParams;
         var upgrade = string.IsNullOrEmpty(_selectedUpgradePartName) ? null : weapon.GetUpgradeParamsForPart(_selectedUpgradePartName, 1);
         var maxed = _showMaxUpgrades ? weapon.MaxParams : null;
-        foreach (var param in SceneObject.GetComponentsInChildren<WeaponInfoParam>()) param.SetParams(current, upgrade, maxed);
+        // the block is off after a showing without a weapon: its rows must still get the values before it shows
         if (_info != null) _info.SetActive(true);
+        foreach (var param in SceneObject.GetComponentsInChildren<WeaponInfoParam>(includeInactive: true)) param.SetParams(current, upgrade, maxed);
     }
 
     private void OnItemUpgradeChanged(ItemData item, string partName, int oldLevel, int newLevel)

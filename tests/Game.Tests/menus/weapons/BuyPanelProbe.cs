@@ -32,6 +32,8 @@ internal sealed class BuyPanelProbe : Script, IBuyPanelView
         _ => false,
     };
 
+    public void Refresh() => Updated?.Invoke();
+
     public static BuyPanelProbe Build(Transform parent)
     {
         var obj = new SceneObject("BuyPanel") { Layer = Layers.UI };

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using Talvorra.Content;
+using Talvorra.Content.Scenes;
+using BuyPanel = global::Menu.BuyPanel;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>
+/// The shipped menus' buy flow played with the mouse: a weapon bought with coins through its confirmation and equipped
+/// from the thank-you popup, a weapon the player cannot afford, and a real-money pack bought through the build's
+/// honest prompt. The profile is read only to check what the top bar would show.
+/// </summary>
+public sealed class MenusBuyFlowTests : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-buy-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+    private PlayerDriver? _player;
+
+    private PlayerDriver Player => _player!;
+
+    private global::Menu.Control Control => SceneSearch.First<global::Menu.Control>()!;
+
+    private string? Current => Control.CurrentScreen?.SceneObject.Name;
+
+    private static global::User.Profile Profile => global::App.User!;
+
+    private static string Coins(long amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
+
+    private void StartGame()
+    {
+        (_host, _player) = ShippedMenus.Start(_dataRoot);
+        Player.Click("PLAY");
+    }
+
+    private static T Shown<T>() where T : Component =>
+        SceneSearch.All<T>(includeInactive: true).Single(c => c.SceneObject.ActiveInHierarchy);
+
+    private global::Arsenal OpenArsenalOn(WeaponData weapon)
+    {
+        Player.Click("ARSENAL");
+        var arsenal = SceneSearch.First<global::Arsenal>(includeInactive: true)!;
+        Player.WaitFor(() => arsenal.SceneObject.ActiveInHierarchy && arsenal.WeaponToggles!.Count > 0, 120, "the arsenal");
+        if (arsenal.WeaponToggles!.All(t => t.Data != weapon))
+            Player.Click(CategoryCaption(weapon.WeaponCatagoryText));
+        var toggle = arsenal.WeaponToggles!.Single(t => t.Data == weapon);
+        Player.Click(toggle.SceneObject.GetComponent<Widget>()!, "the arsenal's toggle of " + weapon.Title);
+        Player.Wait(10);
+        Assert.Same(weapon, arsenal.SelectWeapon);
+        return arsenal;
+    }
+
+    private static string CategoryCaption(Category category) =>
+        System.Text.RegularExpressions.Regex.Replace(Localization.Current.Get(global::Arsenal.CategoryKey(category)), @"\[/?\w+\]", "");
+
+    [Fact]
+    public void A_weapon_bought_with_coins_asks_first_thanks_after_and_equipping_returns_to_the_hub()
+    {
+        StartGame();
+        var weapon = Profile.AllWeapons.First(w => w.Available && !w.IsSpecial && w.LongAmount == 0
+            && w.SoftCurrencyCost is > 0 && w.SoftCurrencyCost <= Profile.SoftCurrency && !w.IsSoftCurrencyPurchaseLocked);
+        var arsenal = OpenArsenalOn(weapon);
+        var coins = Profile.SoftCurrency;
+        var price = weapon.SoftCurrencyCost!.Value;
+
+        Player.Click(Coins(price));
+        var confirmation = Shown<BuyConfirmation>();
+        Assert.Equal(coins, Profile.SoftCurrency);
+        Assert.Equal(0, weapon.LongAmount);
+        // the cost asked for is the panel's price, beside the coin
+        var cost = confirmation._softCurrencyObject!.GetComponentsInChildren<Label>().Single();
+        Assert.Equal(Coins(price), cost.Text);
+        Assert.Contains(Coins(price), Player.VisibleTexts());
+
+        Player.Click("CONFIRM");
+        // the answer comes as the popup closes
+        Player.WaitFor(() => weapon.LongAmount == 1, 60, "the weapon bought");
+        Assert.Equal(coins - price, Profile.SoftCurrency);
+        var thanks = Shown<BuyWeaponThanks>();
+        Assert.Same(weapon, thanks.Weapon);
+        Assert.Contains(weapon.Title, Player.VisibleTexts());
+        // behind the popup the arsenal no longer sells the weapon: it is to be equipped or is equipped
+        Assert.False(arsenal._buyAreasParent!.ActiveSelf);
+        Assert.True(arsenal._equipButton!.SceneObject.ActiveSelf || arsenal._equipPanel!.ActiveSelf);
+
+        Player.Click("EQUIP");
+        Assert.Same(weapon, Profile.SelectedWeapon);
+        Player.WaitForButton("MISSIONS");
+        Assert.Equal(MenusScene.HubScreenName, Current);
+        _host!.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_weapon_the_player_cannot_afford_opens_the_shortfall_and_buys_nothing()
+    {
+        StartGame();
+        var weapon = Profile.AllWeapons.First(w => w.Available && !w.IsSpecial && w.LongAmount == 0
+            && w.SoftCurrencyCost > Profile.SoftCurrency && !w.IsSoftCurrencyPurchaseLocked);
+        OpenArsenalOn(weapon);
+        var coins = Profile.SoftCurrency;
+
+        Player.Click(Coins(weapon.SoftCurrencyCost!.Value));
+        var shortfall = Shown<BuyNotEnoughCurrency>();
+        Assert.Equal(Store.Store.Currency.Soft, shortfall.Currency);
+        Assert.Contains(Coins(weapon.SoftCurrencyCost.Value - coins), Player.VisibleTexts());
+        Assert.True(shortfall._softCurrencyIcon!.ActiveInHierarchy);
+        Assert.DoesNotContain(SceneSearch.All<BuyConfirmation>(includeInactive: true), c => c.SceneObject.ActiveInHierarchy);
+
+        Player.Click("CANCEL");
+        Player.WaitFor(() => !shortfall.SceneObject.ActiveSelf, 60, "the shortfall popup closed");
+        Assert.Equal(0, weapon.LongAmount);
+        Assert.Equal(coins, Profile.SoftCurrency);
+        _host!.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_real_money_pack_is_bought_through_the_prompt_that_says_no_money_is_charged()
+    {
+        StartGame();
+        Player.Click("SHOP");
+        var shop = SceneSearch.First<global::Menu.Packages>(includeInactive: true)!;
+        Player.WaitFor(() => shop.SceneObject.ActiveInHierarchy, 120, "the shop");
+        var tiles = shop._packagesGrid!.GetComponentsInChildren<global::Menu.StoreItemPack>();
+        // tiles that no product sells wait for none
+        foreach (var tile in tiles.Where(t => string.IsNullOrEmpty(t.Data!.IapId)))
+            Assert.False(tile.GetComponent<BuyPanel>()!._loadingObject!.ActiveInHierarchy, tile.SceneObject.Name + " shows a loading block");
+        var starter = tiles.Single(t => !string.IsNullOrEmpty(t.Data!.IapId));
+        var product = IAP.GetProductById(starter.Data!.IapId)!;
+        var coins = Profile.SoftCurrency;
+
+        Player.Click(product.LocalizedPriceText);
+        Player.WaitFor(() => Player.VisibleTexts().Any(t => t.Contains("no money is charged", StringComparison.Ordinal)), 120,
+            "the purchase prompt");
+        Assert.True(SceneSearch.First<IapProcessing>(includeInactive: true)!.SceneObject.ActiveSelf);
+        Assert.Equal(coins, Profile.SoftCurrency);
+
+        Player.Click("CONFIRM");
+        Player.Wait(10);
+        Assert.Equal(coins + 5000, Profile.SoftCurrency);
+        Assert.False(SceneSearch.First<IapProcessing>(includeInactive: true)!.SceneObject.ActiveSelf);
+        Shown<BuyThanks>();
+        Assert.Contains(starter.Data.Title, Player.VisibleTexts());
+        Player.Click("CLOSE");
+        Assert.Null(Player.FindButton("CONFIRM"));
+        _host!.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_real_money_purchase_of_several_packs_is_refused_and_grants_nothing()
+    {
+        StartGame();
+        var pack = Resources.Load<Store.StoreItemPackData>("PackStarter")!;
+        var coins = Profile.SoftCurrency;
+        var results = new List<Store.Store.BuyResult>();
+        Assert.Equal(Store.Store.BuyResult.FailedCantBuyApply, global::App.Store!.CanBuy(pack, Store.Store.Currency.Iap, 5));
+        global::App.Store.Buy(pack, results.Add, Store.Store.Currency.Iap, 5);
+        Player.Wait(10);
+        Assert.Equal(new[] { Store.Store.BuyResult.FailedCantBuyApply }, results);
+        Assert.Equal(coins, Profile.SoftCurrency);
+        Assert.Null(Player.FindButton("CONFIRM"));
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}

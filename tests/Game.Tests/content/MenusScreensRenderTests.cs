@@ -1,0 +1,125 @@
+using Engine;
+using Engine.Backends.Raylib;
+using Engine.Ui;
+using PelluxFramework.Menu;
+using Talvorra.Content;
+using Talvorra.Content.Scenes;
+using Xunit.Abstractions;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>
+/// Every screen and popup of the shipped menus drawn in a real window at the three window shapes the game is played
+/// in; the pictures land in TestOutput/menus-screens for a look. Minutes long, so it runs when asked for.
+/// </summary>
+public sealed class MenusScreensRenderTests : ContentHostTest
+{
+    private readonly ITestOutputHelper _output;
+
+    public MenusScreensRenderTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>Set to take the pictures: "all", or one size such as "1280x720".</summary>
+    public const string Variable = "TALVORRA_MENU_SHOTS";
+
+    [ShotsFact]
+    public void Every_screen_and_popup_is_drawn_at_each_window_shape()
+    {
+        var only = Environment.GetEnvironmentVariable(Variable);
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1680, 720) })
+            if (only == "all" || only == $"{width}x{height}") Shoot(width, height);
+    }
+
+    private void Shoot(int width, int height)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput", "menus-screens");
+        Directory.CreateDirectory(folder);
+        var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-shots-" + Guid.NewGuid().ToString("N"));
+        global::Talvorra.Tests.App.Support.AppHostTest.Forget();
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            Window = new WindowOptions { Width = width, Height = height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
+            NoAudio = true,
+            ContentRoot = ContentHost.ContentRoot,
+            DataRoot = dataRoot,
+            Assemblies = new[] { typeof(ContentCatalog).Assembly },
+        });
+        var menusLoaded = false;
+        global::App.MenusLoaded += () => menusLoaded = true;
+        for (var frame = 0; frame < 600 && !menusLoaded; frame++) host.RunFrame();
+        Assert.True(menusLoaded, "the menus did not load within 600 frames");
+        var normal = global::App.User!.Regions[0].NormalLevels!;
+        for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
+        var control = SceneSearch.First<global::Menu.Control>()!;
+        void Shot(string name)
+        {
+            host.RunFrames(40);
+            var png = Path.Combine(folder, $"{name}_{width}x{height}.png");
+            File.Delete(png);
+            host.CaptureNextFrame(png);
+            host.RunFrame();
+            Assert.True(host.LastCaptureSaved, png);
+            _output.WriteLine(png);
+        }
+        T Popup<T>() where T : Component => SceneSearch.First<T>(includeInactive: true)!;
+
+        Shot("home");
+        foreach (var screen in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName,
+                     MenusScene.ArsenalScreenName, MenusScene.UpgradesScreenName })
+        {
+            control.ShowScreenByName(screen);
+            Shot(screen.ToLowerInvariant());
+        }
+        control.ShowScreenByName(MenusScene.ShopScreenName);
+        host.RunFrames(40);
+        var prompt = SceneSearch.First<PurchasePrompt>()!.Confirmation!;
+        prompt.Confirm(new Store.IapProduct("starter", "Starter pack", "$2.99"),
+            Store.LocalPurchaseService.ConfirmMessage(new Store.IapProduct("starter", "Starter pack", "$2.99")), _ => { });
+        Shot("purchase-prompt");
+        prompt.CancelPurchase();
+        Popup<IapProcessing>().ShowProcessing();
+        Shot("iap-processing");
+        Popup<IapProcessing>().CloseMessage();
+        control.ShowScreenByName(MenusScene.ArsenalScreenName);
+        host.RunFrames(40);
+        var arsenal = SceneSearch.First<global::Arsenal>()!;
+        var panel = arsenal.GetComponentInChildren<global::Menu.BuyPanel>(includeInactive: true)!;
+        var weapon = global::App.User.AllWeapons.First(w => w.LongAmount == 0 && w.SoftCurrencyCost > 0);
+        arsenal.SelectWeapon = weapon;
+        Shot("arsenal-for-sale");
+        panel._buyConfirmation!.Show(weapon, 1, global::Menu.BuyPanel.Options.Soft, _ => { });
+        Shot("buy-confirmation");
+        panel._buyConfirmation.CancelPurchase();
+        panel._buyNotEnoughSoftCurrency!.Show(Store.Store.Currency.Soft, 250000, () => { });
+        Shot("not-enough-soft");
+        panel._buyNotEnoughSoftCurrency.OnCancel();
+        panel._buyNotEnoughHardCurrency!.Show(Store.Store.Currency.Hard, 500, () => { });
+        Shot("not-enough-hard");
+        panel._buyNotEnoughHardCurrency.OnCancel();
+        panel._buyThanks!.Show("1,000 coins", string.Empty);
+        Shot("thanks");
+        panel._buyThanks.Dismiss();
+        panel._buyWeaponThanks!.Show(weapon, weapon.Title, string.Empty, false);
+        Shot("weapon-thanks");
+        panel._buyWeaponThanks.Dismiss();
+        foreach (var popup in new PopupWindow[] { Popup<global::Menu.Options>(), Popup<DialogPopup>(), Popup<RatingPopup>(),
+                     Popup<NotEnoughEnergy>(), Popup<WeaponInfoRecommendedPopup>(), Popup<DailyBonusPopup>(),
+                     Popup<global::Popups.RegionUnlockPopup>() })
+        {
+            popup.Show();
+            Shot("popup-" + popup.GetType().Name.ToLowerInvariant());
+            popup.Dismiss();
+            host.RunFrames(20);
+        }
+    }
+}
+
+/// <summary>A render fact that runs only when <see cref="MenusScreensRenderTests.Variable"/> is set.</summary>
+public sealed class ShotsFactAttribute : FactAttribute
+{
+    public ShotsFactAttribute()
+    {
+        if (!DisplayCheck.IsAvailable()) Skip = "no display";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(MenusScreensRenderTests.Variable)))
+            Skip = $"pictures of every menu screen: set {MenusScreensRenderTests.Variable}=all (or 1280x720) to take them";
+    }
+}

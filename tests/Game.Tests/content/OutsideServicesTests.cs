@@ -1,0 +1,113 @@
+using Engine;
+using Engine.Services;
+using Engine.Testing;
+using Engine.Ui;
+using PelluxFramework.Services.AdsModule;
+using PelluxFramework.Services.LocalNotification;
+using Talvorra.Content;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>
+/// The outside services of the shipped game as a player meets them: the local ad service's fill decides whether the
+/// video buttons show and a watched video pays; leaving the game with energy to come schedules its notifications.
+/// </summary>
+public sealed class OutsideServicesTests : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-services-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+    private PlayerDriver? _player;
+    private LocalMediationService? _ads;
+
+    private PlayerDriver Player => _player!;
+
+    private void StartGame(bool? fill)
+    {
+        // the stand-in of the outside ad network, set as a tester sets it before the game starts
+        if (fill is { } answer) _ads = new LocalMediationService { AutoFill = answer };
+        (_host, _player) = ShippedMenus.Start(_dataRoot, () =>
+        {
+            if (_ads != null) Services.Set<IMediationService>(_ads);
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shops_video_button_follows_the_ad_fill_and_a_watched_video_pays(bool fill)
+    {
+        StartGame(fill);
+        Player.Click("PLAY");
+        Player.Click("SHOP");
+        var coinsTab = SceneSearch.All<global::Menu.PackagesCatagory>(includeInactive: true)
+            .Single(c => c.Catagory == global::Menu.Packages.Catagory.SoftCurrency).GetComponent<Widget>()!;
+        Player.Click(coinsTab, "the shop's coins tab");
+        Player.Wait(30);
+        var coins = global::App.User!.SoftCurrency;
+        if (!fill)
+        {
+            Assert.Null(Player.FindButton("WATCH VIDEO"));
+            return;
+        }
+        Player.Click("WATCH VIDEO");
+        Player.WaitFor(() => global::App.User.SoftCurrency == coins + global::Menu.Packages.VideoSoftReward, 120, "the video's coins");
+        _host!.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_shortfall_popup_offers_a_video_only_with_fill()
+    {
+        StartGame(fill: true);
+        Player.Click("PLAY");
+        Player.Click("ARSENAL");
+        Player.Click(Localized("CategoryShotgun"));
+        var shotgun = Resources.Load<WeaponData>("ShotgunS1")!;
+        var toggle = SceneSearch.First<global::Arsenal>()!.WeaponToggles!.Single(t => t.Data == shotgun);
+        Player.Click(toggle.SceneObject.GetComponent<Engine.Ui.Widget>()!, "the shotgun's toggle");
+        Player.Click(shotgun.SoftCurrencyCost!.Value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        var video = Player.WaitForButton("WATCH VIDEO");
+        Assert.True(video.Enabled);
+        _host!.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Leaving_the_game_with_energy_to_come_schedules_its_notifications_and_coming_back_cancels_them()
+    {
+        StartGame(fill: null);
+        var profile = global::App.User!;
+        // a contract started from the map takes energy
+        Player.Click("PLAY");
+        Player.Click("MISSIONS");
+        Player.Click("START", 900);
+        Player.WaitFor(() => !profile.IsEnergyFull, 900, "energy spent on the first contract");
+
+        _host!.SimulateFocus(false);
+        _host.RunFrames(2);
+        var plugin = Assert.IsType<LocalNotificationPlugin>(Services.Get<INotificationPlugin>());
+        var titles = plugin.Scheduled.Select(n => n.Title).ToList();
+        Assert.Contains(Localization.Current.Get("NotifyEnergyTitle"), titles);
+        Assert.Contains(Localization.Current.Get(DailyBonus.NotificationTitleKey), titles);
+        Assert.All(plugin.Scheduled, n => Assert.True(n.Delay > TimeSpan.Zero, n.Title + " fires at once"));
+
+        _host.SimulateFocus(true);
+        _host.RunFrames(2);
+        Assert.Empty(plugin.Scheduled);
+    }
+
+    private static string Localized(string key) =>
+        System.Text.RegularExpressions.Regex.Replace(Localization.Current.Get(key), @"\[/?\w+\]", "");
+
+    public override void Dispose()
+    {
+        if (_ads != null) Services.Remove<IMediationService>(_ads);
+        _host?.Dispose();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
