@@ -277,13 +277,8 @@ public static class CityTraffic
 
     private static SceneObject Piece(Transform parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3 scale)
     {
-        var piece = new SceneObject(name) { Layer = ContentLayers.Vehicle };
-        piece.Transform.SetParent(parent, false);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.SharedMesh = mesh;
-        renderer.SharedMaterial = material;
+        var piece = Talvorra.Content.Mission.MeshPiece.Add(parent, name, mesh, material, position, scale);
+        piece.Layer = ContentLayers.Vehicle;
         return piece;
     }
 }

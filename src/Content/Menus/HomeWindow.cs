@@ -102,8 +102,7 @@ public sealed class HomeWindow : Window
     }
 
     /// <summary>A level can start once its own scene and, for a shared scenery, the scenery's scene are built.</summary>
-    public static bool IsPlayable(LevelData level) =>
-        ContentCatalog.HasScene(level.SceneName) && (level.SceneryDetached || ContentCatalog.HasScene(level.ScenerySceneName));
+    public static bool IsPlayable(LevelData level) => App.CanLoadLevel(level);
 
     protected override void OnEnable()
     {

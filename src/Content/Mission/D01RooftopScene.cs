@@ -3,6 +3,7 @@ using Engine;
 using Framework;
 using RandomMission;
 using Talvorra.Content.City;
+using Talvorra.Content.Scenes;
 using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
@@ -109,6 +110,21 @@ public static class D01RooftopScene
     public static void Build(RooftopLayout layout, Action<SceneObject> fitTarget) => Build(layout, fitTarget, detached: true);
 
     /// <summary>
+    /// A rooftop level added to the shared Downtown scenery. Opened alone, it plays itself through the application,
+    /// which loads the scenery first and then this scene again.
+    /// </summary>
+    public static void BuildInScenery(RooftopLayout layout, Action<SceneObject> fitTarget)
+    {
+        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
+        {
+            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
+            startup._levelSceneName = layout.Name;
+            return;
+        }
+        Build(layout, fitTarget, detached: false);
+    }
+
+    /// <summary>
     /// A rooftop level laid out as given. A detached level carries its own bus, city and traffic; one added to the
     /// shared Downtown scenery leaves those to the scenery, whose bus is the one its people must hear.
     /// </summary>
@@ -124,7 +140,7 @@ public static class D01RooftopScene
         }
         BuildPoints(layout);
         var target = BuildPeople(layout);
-        new SceneObject("Props");
+        BuildProps(layout);
         if (target != null) fitTarget(target);
         if (detached)
         {
@@ -229,6 +245,19 @@ public static class D01RooftopScene
         // facing the avenue, side-on to the roof
         informant.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
         return informant;
+    }
+
+    private static void BuildProps(RooftopLayout layout)
+    {
+        var props = new SceneObject("Props");
+        var barrel = Resources.Load<SceneObject>(PropTemplates.BarrelTarget);
+        var spots = layout.BarrelTargets ?? Array.Empty<Vector3>();
+        for (var i = 0; i < spots.Length && barrel != null; i++)
+        {
+            var drum = SceneObject.Instantiate(barrel, props.Transform);
+            drum.Name = "Barrel" + i;
+            drum.Transform.Position = spots[i];
+        }
     }
 
     /// <summary>The eye spot a corner's inset in from a Downtown building's roof edge.</summary>

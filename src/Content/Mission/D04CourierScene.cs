@@ -3,7 +3,6 @@ using Engine;
 using Framework;
 using PelluxFramework.Util;
 using Talvorra.Content.City;
-using Talvorra.Content.Scenes;
 
 namespace Talvorra.Content.Mission;
 
@@ -44,17 +43,7 @@ public static class D04CourierScene
         },
         Post: D01RooftopScene.RoofPost("Hotel", 13.5f, -41.5f));
 
-    public static void Build()
-    {
-        // opened alone, the level plays itself through the application, which loads the scenery first
-        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
-        {
-            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
-            startup._levelSceneName = Name;
-            return;
-        }
-        D01RooftopScene.Build(Layout, FitCourier, detached: false);
-    }
+    public static void Build() => D01RooftopScene.BuildInScenery(Layout, FitCourier);
 
     /// <summary>Where the courier's contact waits, at the east end of the walk.</summary>
     public static readonly Vector3 ContactSpot = new(-12f, Kerb, -57.8f);

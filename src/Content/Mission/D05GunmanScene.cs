@@ -3,7 +3,6 @@ using Engine;
 using Framework;
 using PelluxFramework.Util;
 using Talvorra.Content.City;
-using Talvorra.Content.Scenes;
 using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
@@ -42,17 +41,7 @@ public static class D05GunmanScene
         Post: D01RooftopScene.RoofPost("CityHall", -34.5f, -11.5f),
         MissionTime: 90f);
 
-    public static void Build()
-    {
-        // opened alone, the level plays itself through the application, which loads the scenery first
-        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
-        {
-            var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
-            startup._levelSceneName = Name;
-            return;
-        }
-        D01RooftopScene.Build(Layout, FitGunman, detached: false);
-    }
+    public static void Build() => D01RooftopScene.BuildInScenery(Layout, FitGunman);
 
     private static void FitGunman(SceneObject gunman)
     {

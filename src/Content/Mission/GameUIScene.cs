@@ -39,17 +39,16 @@ public static class GameUIScene
     private static void AssignSounds(SceneObject root)
     {
         foreach (var win in root.GetComponentsInChildren<WinMission>(includeInactive: true))
-            win._winSound = Sound(MissionSounds.Win);
+            win._winSound = MissionSounds.Record(MissionSounds.Win);
         foreach (var lost in root.GetComponentsInChildren<LostMission>(includeInactive: true))
-            lost._loseSound = Sound(MissionSounds.Lose);
+            lost._loseSound = MissionSounds.Record(MissionSounds.Lose);
         foreach (var warnings in root.GetComponentsInChildren<HUDWarnings>(includeInactive: true))
         {
-            warnings._cautionSound = Sound(MissionSounds.Caution, 0.7f);
-            warnings._dangerSound = Sound(MissionSounds.Danger, 0.8f);
+            warnings._cautionSound = MissionSounds.Record(MissionSounds.Caution, 0.7f);
+            warnings._dangerSound = MissionSounds.Record(MissionSounds.Danger, 0.8f);
         }
     }
 
-    private static AudioClipInfo Sound(string name, float volume = 1f) => new(Resources.Load<AudioClip>(name), volume);
 
     // the aim area covers the whole view: a hover or press tint would paint over the city
     private static void ClearAimArea(SceneObject root)

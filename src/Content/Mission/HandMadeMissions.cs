@@ -8,6 +8,7 @@ public static class HandMadeMissions
     [
         (D02DistanceScene.Name, D02DistanceScene.Build),
         (D03MarketScene.Name, D03MarketScene.Build),
+        (D07ParadeScene.Name, D07ParadeScene.Build),
     ];
 
     /// <summary>The levels added to the shared Downtown scenery.</summary>
@@ -15,6 +16,7 @@ public static class HandMadeMissions
     [
         (D04CourierScene.Name, D04CourierScene.Build),
         (D05GunmanScene.Name, D05GunmanScene.Build),
+        (D06PlazaScene.Name, D06PlazaScene.Build),
     ];
 
     public static readonly (string Name, Action Build)[] Scenes = [.. Detached, .. InScenery];

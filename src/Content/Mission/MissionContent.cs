@@ -19,6 +19,7 @@ public static class MissionContent
         RegionPortraits.Register(registry);
         WeaponModelTemplates.Register(registry);
         AttachmentTemplates.Register(registry);
+        PropTemplates.Register(registry);
         PersonTemplates.Register(registry);
         GunmanTemplates.Register(registry);
         KillCamTemplate.Register(registry);

@@ -20,6 +20,9 @@ public static class MissionMaterials
     public const string Gunmetal = "MissionGunmetal";
     public const string Brass = "MissionBrass";
 
+    /// <summary>The warning orange of a marked drum.</summary>
+    public const string Hazard = "MissionHazard";
+
     /// <summary>The kill-cam bullet's streak: unlit, so it glows in any light.</summary>
     public const string Tracer = "MissionTracer";
 
@@ -39,6 +42,7 @@ public static class MissionMaterials
         (Shoes, new Color(0.12f, 0.1f, 0.09f)),
         (Gunmetal, new Color(0.16f, 0.17f, 0.18f)),
         (Brass, new Color(0.85f, 0.66f, 0.3f)),
+        (Hazard, new Color(0.92f, 0.42f, 0.1f)),
     };
 
     public static void Register(ContentRegistry registry)

@@ -82,7 +82,7 @@ public static class PlayerRigTemplate
         var movement = aim.AddComponent<CameraMovement>();
         ConfigureLook(movement);
         movement._crossHair = scope;
-        movement._zoomSwithSound = Sound(MissionSounds.ZoomSwitch, 0.6f);
+        movement._zoomSwithSound = MissionSounds.Record(MissionSounds.ZoomSwitch, 0.6f);
         movement._crossHairView = hipCross;
         movement._weaponBob = weaponBob;
         movement._weaponCamera = weaponCamera;
@@ -114,8 +114,8 @@ public static class PlayerRigTemplate
         focus._maskStartSize = 1.4f;
         focus._maskEndSize = 1f;
         focus._effectCurve = CurvePoints.Linear((0f, 0f), (1f, 1f));
-        focus._focusSound = Sound(MissionSounds.FocusIn, 0.8f);
-        focus._focusOverloadSound = Sound(MissionSounds.FocusOut, 0.8f);
+        focus._focusSound = MissionSounds.Record(MissionSounds.FocusIn, 0.8f);
+        focus._focusOverloadSound = MissionSounds.Record(MissionSounds.FocusOut, 0.8f);
 
         var bodyMotion = body.AddComponent<CharacterMovement>();
         bodyMotion._movementAmplitude = 0.02f;
@@ -254,31 +254,28 @@ public static class PlayerRigTemplate
     /// <summary>The mark templates the reticle copies: drop marks below the centre, wind marks along the line.</summary>
     private static void Marks(SceneObject scope, SightControl sight)
     {
-        var drop = MenuUi.Node(scope, "DropMark");
-        MenuUi.Sprite(drop, "Tick", Vector2.Zero, new Vector2(22f, 2f), Ink, depth: 11);
+        var drop = Mark(scope, "DropMark", new Vector2(22f, 2f));
         var dropValue = drop.AddComponent<SightGradElement>();
         dropValue._text = MenuUi.Label(drop, "Value", new Vector2(16f, 0f), new Vector2(70f, 20f), 15, Ink, TextAlignment.Left,
             pivot: Pivot.Left, depth: 12);
-        drop.SetActive(false);
         sight._vGrad = drop;
+        sight._vGradHalf = Mark(scope, "DropHalfMark", new Vector2(10f, 2f));
 
-        var dropHalf = MenuUi.Node(scope, "DropHalfMark");
-        MenuUi.Sprite(dropHalf, "Tick", Vector2.Zero, new Vector2(10f, 2f), Ink, depth: 11);
-        dropHalf.SetActive(false);
-        sight._vGradHalf = dropHalf;
-
-        var wind = MenuUi.Node(scope, "WindMark");
-        MenuUi.Sprite(wind, "Tick", Vector2.Zero, new Vector2(2f, 18f), Ink, depth: 11);
+        var wind = Mark(scope, "WindMark", new Vector2(2f, 18f));
         var windValue = wind.AddComponent<SightGradElement>();
         windValue._usePlus = true;
         windValue._text = MenuUi.Label(wind, "Value", new Vector2(0f, -20f), new Vector2(50f, 18f), 13, Ink, TextAlignment.Center, depth: 12);
-        wind.SetActive(false);
         sight._hGrad = wind;
+        sight._hGradHalf = Mark(scope, "WindHalfMark", new Vector2(2f, 8f));
+    }
 
-        var windHalf = MenuUi.Node(scope, "WindHalfMark");
-        MenuUi.Sprite(windHalf, "Tick", Vector2.Zero, new Vector2(2f, 8f), Ink, depth: 11);
-        windHalf.SetActive(false);
-        sight._hGradHalf = windHalf;
+    /// <summary>A hidden mark template: its tick, to which a labelled mark adds its value.</summary>
+    private static SceneObject Mark(SceneObject scope, string name, Vector2 tick)
+    {
+        var mark = MenuUi.Node(scope, name);
+        MenuUi.Sprite(mark, "Tick", Vector2.Zero, tick, Ink, depth: 11);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>
@@ -362,7 +359,6 @@ public static class PlayerRigTemplate
         dot.SetActive(false);
     }
 
-    private static AudioClipInfo Sound(string name, float volume) => new(Resources.Load<AudioClip>(name), volume);
 
     private static SceneObject Child(SceneObject parent, string name)
     {

@@ -1,9 +1,14 @@
+using System.Numerics;
 using Engine;
+using Talvorra.Content.City;
 using Talvorra.Content.Meshes;
 
 namespace Talvorra.Content.Mission;
 
-/// <summary>The region portraits the win screen shows ("Portrait&lt;Region&gt;"): a skyline against the region's sky.</summary>
+/// <summary>
+/// The region portraits the briefing and the missions window show ("Portrait&lt;Region&gt;"): a region with a city
+/// kit is pictured from its own streets and towers; one whose kit is still to come shows a skyline against its sky.
+/// </summary>
 public static class RegionPortraits
 {
     public const string Downtown = "PortraitDowntown";
@@ -11,10 +16,14 @@ public static class RegionPortraits
 
     private const int Width = 128;
     private const int Height = 80;
+    private const int PortraitWidth = 200;
+    private const int PortraitHeight = 300;
 
     public static void Register(ContentRegistry registry)
     {
-        registry.Generator(Downtown, () => Skyline(Downtown, new Color(0.62f, 0.74f, 0.88f), new Color(0.3f, 0.34f, 0.42f), 11));
+        // looking north up the avenue from above its south end, framed upright like the briefing's picture
+        registry.Generator(Downtown, () => CityPortrait.Render(CityKits.Get(CityKits.Downtown), Downtown, PortraitWidth, PortraitHeight,
+            new Vector3(-14f, 58f, -150f), new Vector3(4f, 10f, 20f), 46f));
         registry.Generator(Harbor, () => Skyline(Harbor, new Color(0.86f, 0.66f, 0.5f), new Color(0.22f, 0.26f, 0.3f), 7));
     }
 

@@ -16,4 +16,5 @@ public sealed record RooftopLayout(
     Vector3[] WaypointLoop,
     Vector3[][] RunawayChains,
     Vector3? Post = null,
-    float MissionTime = 0f);
+    float MissionTime = 0f,
+    Vector3[]? BarrelTargets = null);

@@ -1,4 +1,5 @@
 using Engine;
+using Framework;
 
 namespace Talvorra.Content.Sounds;
 
@@ -51,6 +52,9 @@ public static class MissionSounds
     {
         foreach (var (name, make) in All) registry.Clip(name, make);
     }
+
+    /// <summary>A sound record of the registered clip of that name, at the volume given.</summary>
+    public static AudioClipInfo Record(string name, float volume = 1f) => new(Resources.Load<AudioClip>(name), volume);
 
     /// <summary>A crack of bright noise over a low thump, with a tail that rolls off like an echo between buildings.</summary>
     private static AudioClip RifleShot(string name, int seed, float pitch)

@@ -30,27 +30,26 @@ public static class PopupSounds
     /// <summary>Gives the menus' popups their sounds.</summary>
     public static void Assign(SceneObject root)
     {
-        foreach (var upgrades in root.GetComponentsInChildren<global::Upgrades>(includeInactive: true)) upgrades._upgradeSound = Sound(Upgrade);
+        foreach (var upgrades in root.GetComponentsInChildren<global::Upgrades>(includeInactive: true)) upgrades._upgradeSound = MissionSounds.Record(Upgrade);
         foreach (var dialog in root.GetComponentsInChildren<global::DialogPopup>(includeInactive: true))
         {
-            dialog._openSound = Sound(PopupOpen);
-            dialog._okSound = Sound(PopupOk);
+            dialog._openSound = MissionSounds.Record(PopupOpen);
+            dialog._okSound = MissionSounds.Record(PopupOk);
         }
-        foreach (var thanks in root.GetComponentsInChildren<global::BuyWeaponThanks>(includeInactive: true)) thanks._openSound = Sound(PopupOpen);
+        foreach (var thanks in root.GetComponentsInChildren<global::BuyWeaponThanks>(includeInactive: true)) thanks._openSound = MissionSounds.Record(PopupOpen);
         foreach (var levelUp in root.GetComponentsInChildren<Popups.LevelUp>(includeInactive: true))
         {
-            levelUp._levelUpClip = Sound(LevelUp);
-            levelUp._levelUpClip2 = Sound(LevelUpFanfare, 0.7f);
-            levelUp._rewardsClip = Sound(Rewards);
+            levelUp._levelUpClip = MissionSounds.Record(LevelUp);
+            levelUp._levelUpClip2 = MissionSounds.Record(LevelUpFanfare, 0.7f);
+            levelUp._rewardsClip = MissionSounds.Record(Rewards);
         }
         foreach (var unlock in root.GetComponentsInChildren<Popups.RegionUnlockPopup>(includeInactive: true))
         {
-            unlock._titleClip = Sound(RegionTitle);
-            unlock._cityClip = Sound(RegionCity, 0.8f);
+            unlock._titleClip = MissionSounds.Record(RegionTitle);
+            unlock._cityClip = MissionSounds.Record(RegionCity, 0.8f);
         }
     }
 
-    private static AudioClipInfo Sound(string name, float volume = 1f) => new(Resources.Load<AudioClip>(name), volume);
 
     private static AudioClip Arpeggio(string name, int seed, float[] notes, float step, Waveform wave, float gain)
     {

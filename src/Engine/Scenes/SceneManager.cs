@@ -33,6 +33,10 @@ public static class SceneManager
         remove => Director.SceneUnloaded -= value;
     }
 
+    /// <summary>True when a scene of that name is registered, so a load of it can be asked for.</summary>
+    public static bool IsRegistered(string? name) =>
+        !string.IsNullOrEmpty(name) && EngineRuntime.Current is { } runtime && runtime.Content.HasScene(name);
+
     /// <summary>A loaded scene by name, or null.</summary>
     public static Scene? GetSceneByName(string name) => EngineRuntime.Current?.Scenes.GetByName(name);
 

@@ -139,17 +139,7 @@ public sealed class PlayerDriver
     }
 
     /// <summary>The texts shown on the screen now (labels that are active and not transparent).</summary>
-    public IReadOnlyList<string> VisibleTexts()
-    {
-        var texts = new List<string>();
-        foreach (var label in SceneSearch.All<Label>())
-        {
-            if (!label.SceneObject.ActiveInHierarchy || !label.Enabled || label.FinalAlpha <= 0.01f) continue;
-            var text = label.PlainText.Trim();
-            if (text.Length > 0) texts.Add(text);
-        }
-        return texts;
-    }
+    public IReadOnlyList<string> VisibleTexts() => VisibleTextPlaces().Select(seen => seen.Text).ToList();
 
     /// <summary>The texts shown on the screen now with where each sits (its centre, in pixels from the bottom-left).</summary>
     public IReadOnlyList<SeenText> VisibleTextPlaces()
@@ -311,6 +301,27 @@ public sealed class PlayerDriver
     }
 
     // ---------------------------------------------------------------- aiming by dragging
+
+    /// <summary>
+    /// Drags the view towards a point that lies beyond the screen until it comes into view, as a player looks round
+    /// for it: each drag goes the way the point lies, and the way is turned round when the point moved further off.
+    /// </summary>
+    public void BringIntoView(Func<Vector3> point, Transform owner, string what, Vector2 grip)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var sign = 1f;
+        var last = Look(point(), owner);
+        for (var i = 0; i < 20 && !last.InView; i++)
+        {
+            var away = last.Pixel - grip;
+            if (away.Length() < 1f) break;
+            Drag(grip, grip + Vector2.Normalize(away) * 80f * sign);
+            var now = Look(point(), owner);
+            if (Vector2.Distance(now.Pixel, grip) > Vector2.Distance(last.Pixel, grip)) sign = -sign;
+            last = now;
+        }
+        if (!last.InView) throw new PlayerDriverException($"{what} never came into view: {last.Why}");
+    }
 
     /// <summary>
     /// Drags on the view, starting at <paramref name="grip"/>, until the point <paramref name="point"/> of the target

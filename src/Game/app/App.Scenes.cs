@@ -7,6 +7,14 @@ public sealed partial class App
     // the start sound plays while the screen fades this long after the request
     private const float StartSoundFadeDelay = 2f;
 
+    /// <summary>The localisation key of the notice that a contract's scenes could not be opened.</summary>
+    public const string ContractNotOpenedKey = "ContractNotOpened";
+
+    /// <summary>How long, in real seconds, the menus show that a contract could not be opened.</summary>
+    public const float ContractNoticeSeconds = 6f;
+
+    private float _contractNoticeUntil = float.NegativeInfinity;
+
     private static AppMenuNavigationInfo? _appMenuNavigationInfo;
 
     /// <summary>Raised whenever the selected level is set, changed or not.</summary>
@@ -69,13 +77,55 @@ public sealed partial class App
         }
     }
 
-    /// <summary>Starts a mission behind a fade; ignored while a scene change or another mission start runs.</summary>
+    /// <summary>
+    /// Starts a mission behind a fade; ignored while a scene change or another mission start runs. A level whose
+    /// scenes are not built is refused before anything is counted or paid: the player is told, in the menus.
+    /// </summary>
     public static void PlayLevel(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
         var app = Current;
         if (!app || app!.IsChangingScene) return;
+        if (!CanLoadLevel(level))
+        {
+            RefuseLevel(level);
+            // from a finished mission the way on is gone: back to the menus, where the notice shows
+            if (app._appState == AppState.Level) GotoMenus(MenusScreen.Hub);
+            return;
+        }
         app.StartCoroutine(app.PlayLevelRoutine(level));
+    }
+
+    /// <summary>True when the level's own scene and, for a shared scenery, the scenery's scene are registered.</summary>
+    public static bool CanLoadLevel(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return SceneManager.IsRegistered(level.SceneName) && (level.SceneryDetached || SceneManager.IsRegistered(level.ScenerySceneName));
+    }
+
+    /// <summary>Logs that the level cannot be opened and shows the player the notice; nothing is started.</summary>
+    public static void RefuseLevel(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var scenery = level.SceneryDetached ? "" : $" in the scenery '{level.ScenerySceneName}'";
+        Log.Error($"Level {level.Name}: its scene '{level.SceneName}'{scenery} is not built; the start is refused");
+        ShowContractNotice();
+    }
+
+    /// <summary>The key of the contract notice while it shows, else null.</summary>
+    public static string? ContractNoticeKey
+    {
+        get
+        {
+            var app = Current;
+            return app && Time.UnscaledTime < app!._contractNoticeUntil ? ContractNotOpenedKey : null;
+        }
+    }
+
+    private static void ShowContractNotice()
+    {
+        var app = Current;
+        if (app) app!._contractNoticeUntil = Time.UnscaledTime + ContractNoticeSeconds;
     }
 
     /// <summary>Returns to the menus, which open <paramref name="screen"/>; ignored while a scene change or a mission start runs.</summary>
@@ -145,19 +195,47 @@ public sealed partial class App
         if (level.BelongsToRegion && profile != null) profile.Regions.SelectedLevel = level;
 
         float fadeOutDelay = 0f;
+        var charged = 0;
         if (profile == null || !profile.TutorialBlocakMenuAccess)
         {
-            if (profile != null) profile.Energy -= level.EnergyCost;
+            if (profile != null)
+            {
+                charged = level.EnergyCost;
+                profile.Energy -= charged;
+            }
             if (_startMissionAudio?.Clip != null) UiSound.Play(_startMissionAudio.Clip, _startMissionAudio.Volume);
             fadeOutDelay = StartSoundFadeDelay;
         }
 
         var scene = level.SceneryDetached ? level.SceneName : level.ScenerySceneName;
+        TakeFailedLoads();
         yield return LoadSceneAsync(scene, () => { }, null, UnloadAssetsFirst, true, fadeOutDelay, true);
 
+        // the scenery or the level's own scene missing leaves nothing to play; an optional extra may fail alone
+        var failed = TakeFailedLoads().FirstOrDefault(name => name == scene || name == level.SceneName);
+        if (failed != null)
+        {
+            yield return AbandonLevelStart(level, charged, failed);
+            yield break;
+        }
         _isTouchControlsDetermined = true;
         LevelLoaded?.Invoke(level.Name, level.Number);
         _levelLoading = false;
+    }
+
+    /// <summary>
+    /// A mission's scene failed to load after its start was counted: the start and the energy are given back and
+    /// the player is returned to the menus with the notice, not left in a half-built level.
+    /// </summary>
+    private IEnumerator AbandonLevelStart(LevelData level, int charged, string failedScene)
+    {
+        Log.Error($"Level {level.Name}: scene '{failedScene}' could not be loaded; back to the menus, the start and {charged} energy given back", this);
+        if (level.NumberOfStarts > 0) level.NumberOfStarts--;
+        var profile = _userProfile;
+        if (profile != null && charged > 0) profile.Energy += charged;
+        _levelLoading = false;
+        yield return LoadMenus(fadeOut: true, MenusScreen.Hub);
+        ShowContractNotice();
     }
 
     private void SubscribeToRegions()

@@ -51,6 +51,15 @@ public abstract partial class AppBase<T>
         return app!.StartCoroutine(app.StartLoadSceneAsync(scene, loaded, progress, unloadCureentFirst, fadeOut, fadeOutDelay, fadeIn));
     }
 
+    /// <summary>The scenes whose loads failed since the last call, then forgotten.</summary>
+    protected IReadOnlyList<string> TakeFailedLoads()
+    {
+        if (_failedSceneLoads.Count == 0) return Array.Empty<string>();
+        var failed = _failedSceneLoads.ToArray();
+        _failedSceneLoads.Clear();
+        return failed;
+    }
+
     /// <summary>Uncovers the screen once no additive load is pending, without waiting for the fade.</summary>
     protected void InitialFadeFromBlack() => StartCoroutine(FadeFromBlackWhenLoaded());
 
@@ -111,6 +120,7 @@ public abstract partial class AppBase<T>
         if (operation.Failed)
         {
             Log.Error($"Scene '{scene}' could not be loaded; the current scene stays", this);
+            _failedSceneLoads.Add(scene);
             _levelLoadedCallback = null;
         }
         else
@@ -141,7 +151,9 @@ public abstract partial class AppBase<T>
 
     private IEnumerator StartLoadAdditiveAsync(string scene)
     {
-        yield return SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
+        var operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
+        yield return operation;
+        if (operation.Failed) _failedSceneLoads.Add(scene);
         _additiveScenesLoading--;
     }
 

@@ -23,6 +23,7 @@ public abstract partial class AppBase<T> : AutoLoadManager<T> where T : AppBase<
     private string _userId = string.Empty;
     private bool _changingScene;
     private int _additiveScenesLoading;
+    private readonly List<string> _failedSceneLoads = new();
     private bool _shadersWarmedup;
     private string _version = string.Empty;
     private string _lastRunVersion = string.Empty;

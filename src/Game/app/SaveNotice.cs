@@ -3,7 +3,8 @@ using Engine.Ui;
 
 /// <summary>
 /// The save's short notice over every scene, on the application object: once, that earlier progress could not be
-/// read and was kept aside, and for as long as saves fail, that progress could not be saved.
+/// read and was kept aside, and for as long as saves fail, that progress could not be saved; for a few seconds, that
+/// a contract could not be opened.
 /// </summary>
 public sealed class SaveNotice : Script
 {
@@ -40,6 +41,8 @@ public sealed class SaveNotice : Script
                 key = App.SaveNoticeKey;
             }
         }
+        // a contract that could not be opened is said over the save's notice for its few seconds
+        key = App.ContractNoticeKey ?? key;
         if (key == _shownKey) return;
         _shownKey = key;
         if (key != null && _label) _label!.Text = Localization.Current.Get(key);

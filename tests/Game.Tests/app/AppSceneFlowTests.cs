@@ -22,8 +22,11 @@ public sealed class AppSceneFlowTests : AppHostTest
             detached._sceneryDetached = true;
             // three won missions end the tutorial's hold on the menus
             var won = Enumerable.Range(0, _tutorial ? 0 : 3).Select(i => Normal("W" + i, completed: true));
+            var vanishing = TestAssets.Mission("V", "Level_A", energyCostBias: 2);
+            vanishing._sceneryDetached = true;
             _region = Region("R0",
-                [.. won, Normal("L0", detached), Normal("L1", TestAssets.Mission("B", "Level_B")), Normal("L2", TestAssets.Mission("C", "Level_C"))],
+                [.. won, Normal("L0", detached), Normal("L1", TestAssets.Mission("B", "Level_B")), Normal("L2", TestAssets.Mission("C", "Level_C")),
+                    Enable(new VanishingLevel { Name = "L3", _uniqueId = "L3", _missionInfo = vanishing }), Normal("L4", TestAssets.Mission("D", "Level_D"))],
                 scenery: Scenery("CityScenery", "City"));
             return [_region];
         };
@@ -39,7 +42,13 @@ public sealed class AppSceneFlowTests : AppHostTest
     private Profile StartInMenus(bool tutorial = false)
     {
         _tutorial = tutorial;
-        Run(r => AppFixture.Register(r));
+        Run(r =>
+        {
+            AppFixture.Register(r);
+            // the levels' own scenes are built, but L4's ("Level_D")
+            r.Scene("Level_B", () => new SceneObject("LevelBProbe", typeof(SceneProbe)));
+            r.Scene("Level_C", () => new SceneObject("LevelCProbe", typeof(SceneProbe)));
+        });
         global::App.LevelLoaded += (name, number) => _events.Add($"LevelLoaded {name} {number} in {SceneManager.ActiveScene?.Name}");
         global::App.MenusLoaded += () => _events.Add("MenusLoaded in " + SceneManager.ActiveScene?.Name);
         global::App.OnSelectedLevelChanged += () => _events.Add("Selected " + global::App.SelectedLevel?.Name);
@@ -169,5 +178,58 @@ public sealed class AppSceneFlowTests : AppHostTest
         Assert.Equal(new[] { "Selected L1" }, _events);
         Assert.Same(Level(1), global::App.SelectedLevel);
         Assert.Same(first, global::App.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_level_whose_scene_is_not_built_is_refused_before_energy_or_a_start_is_counted()
+    {
+        var profile = StartInMenus();
+        var level = Level(4);
+        Assert.False(global::App.CanLoadLevel(level));
+        Assert.True(global::App.CanLoadLevel(Level(1)));
+
+        global::App.PlayLevel(level);
+        Host.RunFrames(200);
+
+        Assert.Equal((10, 0), (profile.Energy, level.NumberOfStarts));
+        Assert.Equal(global::App.AppState.Menus, global::App.State);
+        Assert.Equal("Menus", SceneManager.ActiveScene?.Name);
+        Assert.DoesNotContain(_events, e => e.StartsWith("LevelLoaded", StringComparison.Ordinal));
+        Assert.Equal(global::App.ContractNotOpenedKey, global::App.ContractNoticeKey);
+        Assert.Contains(Host.Log.Errors, e => e.Text.Contains("Level_D", StringComparison.Ordinal));
+        // the notice goes after its seconds, and the next contract starts as usual
+        Host.AdvanceSeconds(global::App.ContractNoticeSeconds + 0.5);
+        Assert.Null(global::App.ContractNoticeKey);
+        PlayUntilLoaded(Level(1));
+        Assert.Equal(1, Level(1).NumberOfStarts);
+    }
+
+    [Fact]
+    public void A_level_scene_that_fails_to_load_anyway_returns_to_the_menus_and_gives_back_the_start_and_the_energy()
+    {
+        var profile = StartInMenus();
+        var level = Level(3);
+        Assert.True(global::App.CanLoadLevel(level));
+
+        global::App.PlayLevel(level);
+        Host.RunUntil(() => _events.Contains("MenusLoaded in Menus"), 600, "back in the menus");
+
+        Assert.Equal((10, 0), (profile.Energy, level.NumberOfStarts));
+        Assert.Equal(global::App.AppState.Menus, global::App.State);
+        Assert.DoesNotContain(_events, e => e.StartsWith("LevelLoaded", StringComparison.Ordinal));
+        Assert.Equal(global::App.ContractNotOpenedKey, global::App.ContractNoticeKey);
+        Assert.Contains(Host.Log.Errors, e => e.Text.Contains("Level_Gone", StringComparison.Ordinal));
+        PlayUntilLoaded(Level(0));
+        Assert.Equal("LevelLoaded L0 3 in Level_A", _events[^1]);
+    }
+
+    /// <summary>A level whose scene is gone by the time it loads: the one way a checked start can still fail.</summary>
+    private sealed class VanishingLevel : NormalLevelData
+    {
+        public override void Start()
+        {
+            base.Start();
+            _missionInfo._sceneName = "Level_Gone";
+        }
     }
 }

@@ -38,6 +38,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         new("D03", BuyRifle: null, Zoom: null, Ballistic: false),
         new("D04", BuyRifle: "SniperM1", Zoom: null, Ballistic: false),
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
+        new("D06", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
     ];
 
     private static readonly Regex DistanceReadout = new(@"^(\d+(?:\.\d+)?)m$", RegexOptions.CultureInvariant);
@@ -110,54 +112,68 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var states = new List<LevelController.LevelState>();
         LevelController.Instance!.StateChanged += states.Add;
 
-        // the briefing names the target; its photo is on the screen
-        var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
-        Vector3 Body() => target.BodyHitCollider!.Transform.Position;
-        var what = $"the target of {row.Code}";
+        // the briefing names the target; its photo is on the screen. Marked drums are shot first, so that the last
+        // shot is the one the kill cam follows; drums set down during the mission are awaited as a player watches
+        // the street until the last has appeared
+        if (SceneSearch.First<TimedSpawner>() is { } spawner)
+            player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
+        var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
+            .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
         var grip = PlayerDriver.ScreenCentre;
-
-        // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
-        // (all the way, or up to the briefing's zoom), then hold it finely
-        BringIntoView(Body, target.Transform, what);
-        player.CentreByDragging(Body, target.Transform, what, grip, 24f);
-        var bar = player.WaitForWidget("ZoomSlider");
-        Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
-        var track = bar.ScreenRect;
-        if (row.Zoom is { } zoom) ZoomTo(bar, zoom);
-        else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
-        Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
-
         var shotAt = 0.0;
-        var blocked = 0;
-        for (var attempt = 0; attempt < 3 && target.IsAlive; attempt++)
+        var zoomed = false;
+        foreach (var (point, owner, standing, what) in marks)
         {
-            player.Wait(30);
-            if (row.Ballistic)
+            // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
+            // (all the way, or up to the briefing's zoom), then hold it finely
+            var bar = player.WaitForWidget("ZoomSlider");
+            // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
+            player.BringIntoView(point, owner, what, grip);
+            if (!zoomed)
             {
-                player.HoldByDragging(Body, target.Transform, what, grip, AimTolerance, ReadHold);
-                // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
-                var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
-                _output.WriteLine($"{row.Code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
-                Assert.InRange(hold, 0.25f, 0.8f);
+                player.CentreByDragging(point, owner, what, grip, 24f);
+                Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
+                var track = bar.ScreenRect;
+                if (row.Zoom is { } zoom) ZoomTo(bar, zoom);
+                else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
+                Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
+                zoomed = true;
             }
-            else
+
+            var blocked = 0;
+            for (var attempt = 0; attempt < 3 && standing(); attempt++)
             {
-                player.CentreByDragging(Body, target.Transform, what, grip, AimTolerance);
+                player.Wait(30);
+                if (row.Ballistic)
+                {
+                    player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
+                    // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
+                    var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
+                    _output.WriteLine($"{row.Code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
+                    Assert.InRange(hold, 0.25f, 0.8f);
+                }
+                else
+                {
+                    player.CentreByDragging(point, owner, what, grip, AimTolerance);
+                }
+                var sight = PlayerDriver.Look(point(), owner);
+                // a passer-by in front of him: a player holds fire and aims again once the line is clear
+                if (!sight.Seen && blocked++ < 10)
+                {
+                    attempt--;
+                    continue;
+                }
+                Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
+                Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
+                // a player sees the rifle come back up from its reload before the next shot
+                var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
+                player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
+                player.Click("FIRE");
+                shotAt = Time.RealtimeSinceStartup;
+                player.Wait(10);
             }
-            var sight = PlayerDriver.Look(Body(), target.Transform);
-            // a passer-by in front of him: a player holds fire and aims again once the line is clear
-            if (!sight.Seen && blocked++ < 10)
-            {
-                attempt--;
-                continue;
-            }
-            Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
-            Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
-            player.Click("FIRE");
-            shotAt = Time.RealtimeSinceStartup;
-            player.Wait(10);
+            Assert.False(standing(), $"{what} survived three shots");
         }
-        Assert.False(target.IsAlive, $"{what} survived three shots");
 
         player.WaitFor(() => player.FindButton("NEXT") != null, (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
         var toWin = Time.RealtimeSinceStartup - shotAt;
@@ -183,28 +199,6 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var rect = camera.PixelRect;
         var centre = new Vector2(rect.Center.X, rect.Center.Y);
         return rect.Contains(pixel) && Vector2.Distance(pixel, centre) <= rect.Height / 8f;
-    }
-
-    /// <summary>
-    /// Drags the view toward where the target is off the screen until it comes into the picture, turning the drag
-    /// round when the target only moves further away.
-    /// </summary>
-    private void BringIntoView(Func<Vector3> point, Transform owner, string what)
-    {
-        var player = Player;
-        var grip = PlayerDriver.ScreenCentre;
-        var sign = 1f;
-        var last = PlayerDriver.Look(point(), owner);
-        for (var i = 0; i < 20 && !last.InView; i++)
-        {
-            var away = last.Pixel - grip;
-            if (away.Length() < 1f) break;
-            player.Drag(grip, grip + Vector2.Normalize(away) * 80f * sign);
-            var now = PlayerDriver.Look(point(), owner);
-            if (Vector2.Distance(now.Pixel, grip) > Vector2.Distance(last.Pixel, grip)) sign = -sign;
-            last = now;
-        }
-        Assert.True(last.InView, $"{what} never came into view: {last.Why}");
     }
 
     /// <summary>The reticle's radius in pixels: where the marks of one base value lie.</summary>
@@ -309,4 +303,14 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     }
 
     private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);
+
+    /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
+    private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
+    {
+        public static Mark Of(Person target, string code) =>
+            new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive, $"the target of {code}");
+
+        public static Mark Of(Hitable drum, string code) =>
+            new(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, () => !drum.Destoryed, $"the marked drum of {code}");
+    }
 }

@@ -16,6 +16,7 @@ public sealed class CityLifeTests : ContentHostTest
     private const float Frame = 1f / 60f;
     private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-life-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost? _host;
+    private PlayerDriver? _player;
 
     public CityLifeTests() => Directory.CreateDirectory(_dataRoot);
 
@@ -35,18 +36,30 @@ public sealed class CityLifeTests : ContentHostTest
         });
         Host.RunUntil(() =>
         {
-            // a contract without a weapon of its own is played with the player's rifle
-            if (ownRifle && global::App.User is { SelectedWeapon: null } profile)
-            {
-                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
-                rifle.LongAmount = 1;
-                profile.Regions[0].NormalLevels![0].Win();
-                profile.SelectedWeapon = rifle;
-            }
+            // a contract that wants the player's own rifle opens without one in a new game; its people live the same
             return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+                && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
-        Screens.GetScreen<Briefing>()!.OnStartMission();
+        Player.Click("START", 1500);
+    }
+
+    private PlayerDriver Player => _player ??= new PlayerDriver(Host);
+
+    /// <summary>
+    /// Shoots at a point as a player does: looks round for it at 1X by dragging the view, zooms all the way with the bar, holds it
+    /// at the centre and presses FIRE once the rifle is back up.
+    /// </summary>
+    private void ShootAt(Func<Vector3> point, Transform owner, string what)
+    {
+        var grip = PlayerDriver.ScreenCentre;
+        Player.BringIntoView(point, owner, what, grip);
+        Player.CentreByDragging(point, owner, what, grip, 24f);
+        var track = Player.WaitForWidget("ZoomSlider").ScreenRect;
+        Player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
+        Player.CentreByDragging(point, owner, what, grip, 4f);
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        Player.WaitFor(() => !shooter.IsReloading, 600, "the rifle back up");
+        Player.Click("FIRE");
     }
 
     private static float FlatSpeed(Rigidbody body) => new Vector2(body.Velocity.X, body.Velocity.Z).Length();
@@ -116,16 +129,19 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.True(walked.Count == walkers.Count, $"{walked.Count} of {walkers.Count} passers-by walked a leg");
 
         // a shot into the street well away from everyone: the passers-by run for the exits
-        var shooter = SceneSearch.First<CharacterShooter>()!;
-        var camera = (CameraMovement)shooter.CameraMovement!;
+        // a spot of pavement the player can see from the roof, at least 12 m from every person
         var away = new SceneObject("Aim");
-        away.Transform.Position = new Vector3(-20f, 0.2f, 30f);
-        Screens.HUD!.OnChangeZoomValue(1f);
-        camera.IncreaseZoomLevel();
-        camera.LookTo(away.Transform);
-        Host.RunUntil(() => !shooter.IsReloading && camera.CurrentZoom > 1f, 300, "the rifle ready at the eye");
-        Screens.HUD!.OnFireDown();
-        Screens.HUD!.OnFireUp();
+        var middle = civilians.Aggregate(target.Transform.Position, (sum, person) => sum + person.Transform.Position) / (civilians.Count + 1);
+        var spots = from x in Enumerable.Range(-20, 41) from z in Enumerable.Range(-20, 41)
+                    select new Vector3(middle.X + x * 3f, target.Transform.Position.Y + 0.2f, middle.Z + z * 3f);
+        away.Transform.Position = spots
+            .Where(spot => civilians.Append(target).All(person => Vector3.Distance(person.Transform.Position, spot) >= 12f))
+            .Where(spot => PlayerDriver.Look(spot, away.Transform) is { InView: true, Seen: true })
+            .OrderBy(spot => Vector3.Distance(spot, new Vector3(-20f, 0.2f, 30f)))
+            .DefaultIfEmpty(new Vector3(float.NaN))
+            .First();
+        Assert.False(float.IsNaN(away.Transform.Position.X), "no spot of street in view away from everyone");
+        ShootAt(() => away.Transform.Position, away.Transform, "a spot in the street away from everyone");
 
         var ran = new Dictionary<Person, int>();
         faults = WatchLegs(civilians, person =>
@@ -144,17 +160,10 @@ public sealed class CityLifeTests : ContentHostTest
     {
         StartMission(D01RooftopScene.Name);
         var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
-        var shooter = SceneSearch.First<CharacterShooter>()!;
-        var camera = (CameraMovement)shooter.CameraMovement!;
-        Screens.HUD!.OnChangeZoomValue(1f);
-        camera.IncreaseZoomLevel();
-        camera.LookTo(target.BodyHitCollider!.Transform);
-        Host.RunUntil(() => shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading, 600,
-            "the aim rests on the target");
         bool shown = false;
         target.FeedbackKilled += () => shown = true;
-        Screens.HUD!.OnFireDown();
-        Screens.HUD!.OnFireUp();
+        var chest = target.BodyHitCollider!.Transform;
+        ShootAt(() => chest.Position, target.Transform, "the target");
         Host.RunUntil(() => shown, 900, "the kill shown");
         Assert.True(target.Dying);
 

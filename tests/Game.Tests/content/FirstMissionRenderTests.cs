@@ -66,6 +66,11 @@ public sealed class FirstMissionRenderTests : ContentHostTest
             // the corners are the scope's dark surround (no play-screen widget paints over it), the centre is the lit street
             var corner = screen.GetPixel(8, 8);
             Assert.True(corner.R + corner.G + corner.B < 0.2f, $"corner {corner}");
+            // round, not a rectangle: diagonally out from the centre, past the picture's radius but within its
+            // bounding square, is the eyepiece's black
+            var radius = PlayerRigTemplate.PictureRadius * Height / 720f;
+            var beyondRim = screen.GetPixel(Width / 2 + (int)(0.8f * radius), Height / 2 + (int)(0.8f * radius));
+            Assert.True(beyondRim.R + beyondRim.G + beyondRim.B < 0.2f, $"beyond the rim {beyondRim}");
             var centre = screen.GetPixel(Width / 2 + 40, Height / 2 + 40);
             Assert.True(centre.R + centre.G + centre.B > 0.3f, $"centre {centre}");
         }

@@ -29,19 +29,22 @@ public sealed class HandMadeMissionTests : ContentHostTest
 
     /// <summary>
     /// Scene, level code, targets, persons in all, ballistics, whether the player brings his own rifle (no level weapon).
-    /// The contracts that want the player's own rifle are won in the campaign playthrough, with the rifle he bought there.
+    /// Opened on its own in a new game a contract that wants the player's own rifle opens without one.
     /// </summary>
     public static TheoryData<string, string, int, int, bool, bool> Missions => new()
     {
         { D02DistanceScene.Name, "D02", 1, 6, true, false },
         { D03MarketScene.Name, "D03", 1, 7, false, false },
+        { D04CourierScene.Name, "D04", 1, 6, false, true },
+        { D05GunmanScene.Name, "D05", 1, 6, true, true },
     };
 
+    /// <summary>What each contract opens with; the campaign playthrough wins every one of them by input.</summary>
     [Theory]
     [MemberData(nameof(Missions))]
-    public void The_contract_is_won_by_shooting_its_targets(string scene, string code, int targets, int persons, bool ballistics, bool ownRifle)
+    public void The_contract_opens_with_its_targets_its_people_and_its_ballistics(string scene, string code, int targets, int persons, bool ballistics, bool ownRifle)
     {
-        var shooter = OpenAndBrief(scene, ownRifle);
+        OpenAndBrief(scene, ownRifle);
         Assert.Equal(code, Controller.LevelData?.Name);
         Assert.Equal(targets, Controller.TargetCount);
         Assert.Equal(persons, Controller.PersonList.Count);
@@ -49,25 +52,6 @@ public sealed class HandMadeMissionTests : ContentHostTest
 
         Screens.GetScreen<Briefing>()!.OnStartMission();
         Assert.Equal(LevelController.LevelState.Sniping, Controller.State);
-        var camera = (CameraMovement)shooter.CameraMovement!;
-        // with ballistics the hold-over grows with the zoom, so the long shot is taken at a low zoom
-        Screens.HUD!.OnChangeZoomValue(ballistics ? 0.15f : 1f);
-        camera.IncreaseZoomLevel();
-        foreach (var target in SceneSearch.All<PersonTarget>().Select(t => t.GetComponent<Person>()!).ToList())
-        {
-            // a rifle below the level's requirement may need a second hit
-            for (var shot = 0; shot < 4 && target.IsAlive; shot++)
-            {
-                AimAt(shooter, camera, target);
-                Screens.HUD!.OnFireDown();
-                Screens.HUD!.OnFireUp();
-                Host.RunFrames(30);
-            }
-            Assert.False(target.IsAlive);
-        }
-
-        Host.RunUntil(() => Screens.CurrentScreen?.GetComponent<WinChooser>() != null, 3000, "win screen after the kill cam");
-        Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
         Host.Log.AssertNoErrors();
     }
 
@@ -131,6 +115,23 @@ public sealed class HandMadeMissionTests : ContentHostTest
     }
 
     [Fact]
+    public void The_plazas_drum_is_an_objective_beside_the_broker_and_the_contract_is_lost_when_the_time_is_up()
+    {
+        OpenAndBrief(D06PlazaScene.Name, ownRifle: true);
+        // the broker and the drum of explosives are both objectives: the broker alone leaves one to go
+        Assert.Equal(2, Controller.TargetCount);
+        var drum = SceneSearch.First<HitableTarget>()!.GetComponent<Hitable>()!;
+        Assert.Equal("Barrel0", drum.SceneObject.Name);
+        Assert.Equal(D06PlazaScene.MissionTime, Controller._missionTime);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D06PlazaScene.MissionTime + 5f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        Assert.False(drum.Destoryed);
+    }
+
+    [Fact]
     public void The_market_target_once_spotted_runs_for_the_street_end_and_his_escape_fails_the_mission()
     {
         OpenAndBrief(D03MarketScene.Name, ownRifle: false);
@@ -165,29 +166,6 @@ public sealed class HandMadeMissionTests : ContentHostTest
                 && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
         return SceneSearch.First<CharacterShooter>()!;
-    }
-
-    /// <summary>
-    /// Swings the camera until the reticle's shooting mark rests on the target's body: with ballistics on that mark
-    /// sits below the centre, so the player holds over, as a player reading the distance marks would.
-    /// </summary>
-    private void AimAt(CharacterShooter shooter, CameraMovement camera, Person target)
-    {
-        var aim = new SceneObject("AimPoint");
-        aim.Transform.Position = target.BodyHitCollider!.Transform.Position;
-        camera.LookTo(aim.Transform);
-        var view = camera.GetComponent<Camera>()!;
-        var sight = shooter.GetComponentInChildren<SightControl>(includeInactive: true);
-        Host.RunUntil(() =>
-        {
-            var body = target.BodyHitCollider!.Transform.Position;
-            var offset = sight != null ? sight.GetShootOffset() : System.Numerics.Vector2.Zero;
-            var ray = view.ScreenPointToRay(new System.Numerics.Vector2(Display.Width / 2, Display.Height / 2) + offset);
-            var along = System.Numerics.Vector3.Dot(body - ray.Origin, ray.Direction);
-            var miss = body - (ray.Origin + ray.Direction * along);
-            aim.Transform.Position += miss * 0.5f;
-            return shooter.CheckHitTarget()?.Person == target && camera.CurrentZoom > 1f && !shooter.IsReloading;
-        }, 900, "the aim rests on " + target.SceneObject.Name);
     }
 
     private static void Forget()

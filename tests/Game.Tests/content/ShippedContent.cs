@@ -12,10 +12,10 @@ namespace Talvorra.Tests.Content;
 /// <summary>The shipped content loaded as the game loads it: every data file through the resources, in a headless host.</summary>
 internal sealed class ShippedContent : IDisposable
 {
-    /// <summary>Scenes that levels name before their builders are written.</summary>
+    /// <summary>Scenes that levels name before their builders are written; the content check fails for any of them once it is built.</summary>
     public static readonly string[] PendingScenes =
     {
-        "D06_Plaza", "D07_Parade", "D08_Tower",
+        "D08_Tower",
         "H01_Docks", "H02_Crane", "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted", "CityHarbor",
     };
 

@@ -101,6 +101,10 @@ public sealed class TutorialPopupTests : MenusAppTest
     {
         StartMenus(tutorial: true);
         Assert.Equal("FirstPlayHint", Hints());
+        // a mission whose scene is built: one that is not would be refused in the menus
+        var top = (NormalLevelData)Profile.Regions[0].NormalLevels![0];
+        top._missionInfo._sceneName = "Level_A";
+        top._missionInfo._sceneryDetached = true;
 
         Show("Hub");
         Assert.Null(Scene.Current);

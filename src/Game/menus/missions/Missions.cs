@@ -228,6 +228,12 @@ public sealed partial class Missions : Window
             var region = level.Region;
             if (region == null || !region.IsUnlocked) return;
         }
+        // refused before the panel locks or the start sound plays: the map stays usable
+        if (!App.CanLoadLevel(level))
+        {
+            App.RefuseLevel(level);
+            return;
+        }
         _allowUpdateUI = false;
         DismissPopup(_recommendPopup);
         DismissPopup(_requiredPopup);

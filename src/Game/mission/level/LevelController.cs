@@ -9,9 +9,10 @@ using User;
 /// Runs one mission: its states from the briefing to the end, the mission timer, the registries of the scene's
 /// persons, targets, props and points, the level's ballistics values, the mission weapon, the effect pools and the
 /// wiring between the in-mission screens and the player. Every mission scene holds exactly one, reached through
-/// <see cref="Instance"/>. The application, the player, the screens and the kill cam are reached through the
-/// nested seams (<see cref="IApp"/>, <see cref="IMissionPlayer"/>, <see cref="IScreens"/>, <see cref="IMissionKillCam"/>); the
-/// controller runs its states when any of them is absent.
+/// <see cref="Instance"/> by the mission, the menus and the application, and by the floors below through the
+/// <see cref="Doors"/>, where it sets itself on awake. It reaches the session at the door and the player, the screens
+/// and the kill cam through their contracts (<see cref="IMissionPlayer"/>, <see cref="IScreens"/>,
+/// <see cref="IMissionKillCam"/>); it runs its states when any of them is absent.
 /// </summary>
 [ExecutionOrder(-100)]
 public partial class LevelController : Script

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// Marks an object as a mission objective: its elimination (the "OnKill" message of a person killed on it, or of a
 /// destroyed prop's action) counts toward the win like the death of a target person; its destruction while it still
-/// counts is reported as a removal. It also raises the HUD's spotted warning for scripted actions.
+/// counts is reported as a removal. Either is reported once: a spawner counting both would count a target twice. It also raises the HUD's spotted warning for scripted actions.
 /// </summary>
 public class HitableTarget : Script
 {
@@ -15,6 +15,8 @@ public class HitableTarget : Script
 
     private IHudWarnings? _warnings;
     private int _warningId;
+    // an objective leaves the count once: eliminated, or removed, never both
+    private bool _counted;
 
     /// <summary>The HUD's warning banner, looked up once a controller and a HUD exist and then kept.</summary>
     public IHudWarnings? Warnings
@@ -31,7 +33,8 @@ public class HitableTarget : Script
     public void OnKill()
     {
         var controller = LevelController.Instance;
-        if (!_isObjective || controller == null) return;
+        if (!_isObjective || controller == null || _counted) return;
+        _counted = true;
         Log("Hitable Target Eliminated " + SceneObject.Name);
         controller.OnTargetEliminated(SceneObject);
     }
@@ -61,7 +64,8 @@ public class HitableTarget : Script
     protected override void OnDestroy()
     {
         var controller = LevelController.Instance;
-        if (!_isObjective || controller == null) return;
+        if (!_isObjective || controller == null || _counted) return;
+        _counted = true;
         Log("Removing hitable target: " + SceneObject.Name);
         controller.OnTargetRemoved(SceneObject);
     }

@@ -84,13 +84,15 @@ public sealed class MissionLoaderTests : AppHostTest
     }
 
     [Fact]
-    public void A_level_without_a_scene_name_leaves_the_scenery_alone_with_an_error()
+    public void A_level_without_a_scene_name_is_refused_before_the_scenery_loads()
     {
         StartInMenus("");
 
-        Play(1);
+        global::App.PlayLevel(_region.NormalLevels![1]);
+        Host.RunFrames(120);
 
-        Assert.Equal(["Town"], LoadedScenes);
-        Assert.Contains(Host.Log.Errors, line => line.Text.Contains("names no scene", StringComparison.Ordinal));
+        Assert.Equal(["Menus"], LoadedScenes);
+        Assert.DoesNotContain(_events, e => e.StartsWith("LevelLoaded", StringComparison.Ordinal));
+        Assert.Contains(Host.Log.Errors, line => line.Text.Contains("is not built", StringComparison.Ordinal));
     }
 }

@@ -172,6 +172,25 @@ public sealed class ShootablePropsTests : MissionHostTest
     }
 
     [Fact]
+    public void An_objective_leaves_the_count_once_its_destruction_after_the_elimination_is_no_second_report()
+    {
+        StartAndPlay();
+        var barrel = new SceneObject("Barrel");
+        barrel.AddComponent<HitableTarget>()._isObjective = true;
+        var spare = new SceneObject("Spare");
+        spare.AddComponent<HitableTarget>()._isObjective = true;
+        Host.RunFrames(1);
+
+        // a spawner clears away the burst barrel later; a second kill message changes nothing either
+        barrel.BroadcastMessage("OnKill");
+        barrel.BroadcastMessage("OnKill");
+        EngineObject.DestroyImmediate(barrel);
+
+        Assert.Equal(["State Sniping", "Eliminated Barrel 1"], ControllerEvents);
+        Assert.Equal(1, Controller.TargetCount);
+    }
+
+    [Fact]
     public void A_target_that_is_no_objective_never_reports_but_still_raises_the_spotted_warning_until_disabled()
     {
         StartAndPlay();
