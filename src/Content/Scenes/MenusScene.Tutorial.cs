@@ -36,9 +36,11 @@ public static partial class MenusScene
         var card = contract != null ? contract.SceneObject : home.SceneObject;
         tutorial._firstPlayHint = Hint(card, "FirstPlayHint", HintFirstPlayKey, new Vector2(0f, 168f));
         var hubPanel = hub.Transform.GetChild(0).SceneObject;
-        tutorial._goMissionHint = Hint(hubPanel, "GoMissionHint", HintGoMissionKey, new Vector2(330f, 180f));
-        if (controller._backButton != null)
-            tutorial._backButtonHint = Hint(controller._backButton, "BackHint", HintBackKey, new Vector2(200f, 0f));
+        // under the hub's two rows of buttons, clear of the weapon's panel
+        tutorial._goMissionHint = Hint(hubPanel, "GoMissionHint", HintGoMissionKey, ChoicesCentre + new Vector2(0f, -100f));
+        // beside the back button, not on it: a label under the button would be taken for its caption
+        var backPanel = controller._backButton != null ? controller._backButton.Transform.Parent : null;
+        if (backPanel != null) tutorial._backButtonHint = Hint(backPanel.SceneObject, "BackHint", HintBackKey, new Vector2(230f, 0f));
         if (tutorial._arsenal != null)
         {
             tutorial._selectWeaponHint = Hint(tutorial._arsenal.SceneObject, "SelectWeaponHint", HintSelectWeaponKey, new Vector2(180f, -110f));

@@ -117,7 +117,10 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         // the street until the last has appeared
         if (SceneSearch.First<TimedSpawner>() is { } spawner)
             player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
+        // the nearest drum first: two set down at one spot, the far one stands behind the near one
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
+            .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
             .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;

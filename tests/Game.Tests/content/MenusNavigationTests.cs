@@ -40,17 +40,8 @@ public sealed class MenusNavigationTests : ContentHostTest
         for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
         Assert.False(global::App.User.TutorialBlocakMenuAccess);
         Host.RunFrames(30);
-        // the hub sends a player without a rifle to the arsenal: he buys the first one there and goes back home
-        var player = new PlayerDriver(Host);
-        Tap(SceneSearch.First<HomeWindow>()!.GetComponentsInChildren<Button>().Single());
-        Assert.Equal(MenusScene.ArsenalScreenName, Current);
-        var first = global::App.User.FirstWeapon!;
-        player.Click(first.SoftCurrencyCost!.Value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
-        Host.RunFrames(60);
-        Assert.Same(first, global::App.User.SelectedWeapon);
-        Back();
-        Assert.Equal(MenusScene.HubScreenName, Current);
-        Back();
+        ShippedMenus.BuyFirstRifle(new PlayerDriver(Host));
+        Assert.Same(global::App.User.FirstWeapon, global::App.User.SelectedWeapon);
         Assert.Null(Current);
     }
 

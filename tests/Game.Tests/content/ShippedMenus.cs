@@ -41,7 +41,7 @@ internal static class ShippedMenus
     /// Past the tutorial the hub sends a player without a rifle to the arsenal: he buys the first one there, as the
     /// tutorial has him do, and goes back to the home screen.
     /// </summary>
-    private static void BuyFirstRifle(PlayerDriver player)
+    public static void BuyFirstRifle(PlayerDriver player)
     {
         var profile = global::App.User!;
         var first = profile.FirstWeapon!;
