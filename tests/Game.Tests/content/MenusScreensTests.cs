@@ -72,15 +72,7 @@ public sealed class MenusScreensTests : ContentHostTest
         var buttons = Player.VisibleButtons();
         foreach (var button in buttons)
             Assert.True(button.Caption.Length > 0 || HasPicture(button), $"a button of the {what} at {button.Centre} has neither caption nor picture");
-        // among the buttons a click reaches, none covers another
-        for (var i = 0; i < buttons.Count; i++)
-        for (var j = i + 1; j < buttons.Count; j++)
-        {
-            var (a, b) = (buttons[i].Rect, buttons[j].Rect);
-            var overlap = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > 1f;
-            var contained = Contains(a, b) || Contains(b, a);
-            Assert.False(overlap && !contained, $"on the {what}, '{buttons[i].Caption}' and '{buttons[j].Caption}' overlap");
-        }
+        ScreenLayout.AssertButtonsApart(buttons, what);
     }
 
     /// <summary>A caption, or "weapon:Name" for the arsenal's card of that weapon, which a player knows by its picture.</summary>
@@ -97,9 +89,6 @@ public sealed class MenusScreensTests : ContentHostTest
         var card = SceneSearch.All<ArsenalWeaponToggle>().Single(t => t.Data?.Name == name);
         Player.Click(card.SceneObject.GetComponent<Widget>()!, "the card of " + name);
     }
-
-    private static bool Contains(Rect outer, Rect inner) =>
-        inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
 
     /// <summary>A control known by its look: a textured picture on it or under it (a toggle's weapon card, an icon).</summary>
     private static bool HasPicture(SeenButton button) =>
