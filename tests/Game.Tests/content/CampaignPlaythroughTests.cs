@@ -65,12 +65,60 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Host.Log.AssertNoErrors();
     }
 
+    /// <summary>The Harbor's contracts in their order: H02's operator sits behind his cab's window, shot out first.</summary>
+    private static readonly CampaignRow[] Harbor =
+    [
+        new("H01", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("H02", BuyRifle: null, Zoom: null, Ballistic: false, ShootFirst: "CabWindow"),
+    ];
+
+    [Fact]
+    public void A_player_past_Downtown_opens_the_Harbor_on_the_map_and_wins_its_contracts_with_the_mouse_alone()
+    {
+        // every Downtown contract won on the way, the first rifle bought and its muzzle and ammunition upgraded
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: false));
+        var player = StartGame();
+        player.Click("PLAY", 900);
+        // back in the game the map opens on the newest region
+        foreach (var row in Harbor)
+        {
+            PlayContract(row, PlayFromTheMap);
+            player.Click("NEXT");
+        }
+        Assert.All(global::App.User!.Regions[1].NormalLevels!, level => Assert.True(level.IsCompleted, level.Name));
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>The Downtown contracts (all, or all but the last) won once each, and the rifle a player has by then.</summary>
+    private static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast)
+    {
+        var regions = (PelluxFramework.Core.SaveObject)profile["Regions"]!;
+        var levels = (PelluxFramework.Core.SaveArray)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)regions["a0000001"]!)["Levels"]!)["Levels"]!;
+        for (var i = 0; i < levels.Count - (allButTheLast ? 1 : 0); i++)
+        {
+            var level = (PelluxFramework.Core.SaveObject)levels[i]!;
+            level["Completed"] = true;
+            level["NumberOfWins"] = 1;
+            level["NumberOfStarts"] = 1;
+            level["NumberOfAttempts"] = 1;
+        }
+        var rifle = (PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)profile["Inventory"]!)["Items"]!)["afd59563"]!;
+        rifle["LongAmount"] = 1;
+        rifle["Amount"] = 1;
+        var upgrades = (PelluxFramework.Core.SaveObject)rifle["UpgradeLevels"]!;
+        upgrades["Muzzle"] = 2;
+        upgrades["Ammo"] = 2;
+        profile["SelectedWeapon"] = "afd59563";
+        profile["SoftCurrency"] = 3000;
+        profile["XPLevel"] = 6;
+    }
+
     /// <summary>Starts a contract the way <paramref name="begin"/> says, wins it and checks what the player would notice.</summary>
     private void PlayContract(CampaignRow row, Action begin)
     {
         var player = Player;
         var profile = global::App.User!;
-        var level = profile.Regions[0].NormalLevels!.First(l => l.Name == row.Code);
+        var level = profile.Regions.SelectMany(region => region.NormalLevels!).First(l => l.Name == row.Code);
         var reward = level.MissionReward;
         var (soft, hard, energy) = (profile.SoftCurrency, profile.HardCurrency, profile.Energy);
         var tutorial = profile.TutorialBlocakMenuAccess;
@@ -91,6 +139,9 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
             .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
+        // what the briefing says stands between the player and the target is shot out first
+        if (row.ShootFirst is { } first)
+            marks.Insert(0, Mark.Pane(SceneSearch.All<Hitable>().Single(prop => prop.SceneObject.Name == first), row.Code));
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
@@ -268,13 +319,16 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitForButton("MISSIONS", 900);
     }
 
-    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);
+    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? ShootFirst = null);
 
     /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
     {
         public static Mark Of(Person target, string code) =>
             new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive, $"the target of {code}");
+
+        public static Mark Pane(Hitable pane, string code) =>
+            new(() => pane.Transform.Position, pane.Transform, () => !pane.Destoryed, $"the {pane.SceneObject.Name} of {code}");
 
         public static Mark Of(Hitable drum, string code) =>
             new(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, () => !drum.Destoryed, $"the marked drum of {code}");
