@@ -7,21 +7,19 @@ public sealed class BarrelBurst : Script
 {
     public const string WreckName = "Wreck";
 
-    /// <summary>A broken pane leaves an opening: its collider goes with it, so the next shot and the view pass.</summary>
-    [Authored] internal bool _opensWhenBurst;
-
     public bool IsBurst { get; private set; }
 
     /// <summary>Called by the drum's destroyed action.</summary>
     public void BurstDrum()
     {
         IsBurst = true;
+        // the box would go on stopping shots at what stands behind the low wreck or the broken pane
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).SceneObject;
             child.SetActive(child.Name == WreckName);
         }
-        if (!_opensWhenBurst) return;
-        foreach (var collider in GetComponents<Collider>()) collider.Enabled = false;
     }
 }

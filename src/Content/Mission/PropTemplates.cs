@@ -43,7 +43,7 @@ public static class PropTemplates
         box.Size = new Vector3(1f, 1f, 0.06f);
         var prop = root.AddComponent<Hitable>();
         prop._hitPointMultiplier = 0.5f;
-        root.AddComponent<BarrelBurst>()._opensWhenBurst = true;
+        root.AddComponent<BarrelBurst>();
         prop._onDestroyed = MissionActions.Call(nameof(BarrelBurst), nameof(BarrelBurst.BurstDrum));
         return root;
     }

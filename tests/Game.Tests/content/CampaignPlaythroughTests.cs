@@ -55,6 +55,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         foreach (var row in Campaign)
         {
             if (row.BuyRifle is { } rifle) BuyRifle(rifle);
+            begin = LeaveThroughPause(row, begin);
             PlayContract(row, begin);
             // while the tutorial keeps the menus closed Next goes straight into the next contract's briefing
             var straightOn = global::App.User!.TutorialBlocakMenuAccess;
@@ -77,8 +78,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     {
         // every Downtown contract won on the way, the first rifle bought and its muzzle and ammunition upgraded
         PrepareSave(profile => WonDowntown(profile, allButTheLast: false));
-        var player = StartGame();
-        player.Click("PLAY", 900);
+        var player = ComeBack();
         // back in the game the map opens on the newest region
         foreach (var row in Harbor)
         {
@@ -87,6 +87,49 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         }
         Assert.All(global::App.User!.Regions[1].NormalLevels!, level => Assert.True(level.IsCompleted, level.Name));
         Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Before_Downtowns_last_contract_the_Harbor_tab_says_plainly_that_the_district_opens_later()
+    {
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: true));
+        var player = ComeBack();
+        player.Click("MISSIONS", 900);
+        player.WaitForButton("START", 300);
+        var downtownContract = player.VisibleTexts().ToList();
+
+        ClickText(RegionTitle(1));
+        player.WaitFor(() => player.VisibleTexts().Contains(Localization.Current.Get("MissionsRegionLocked")), 120, "the locked district's notice");
+        // no contract of another district under it, and nothing to start
+        Assert.Null(player.FindButton("START"));
+        var title = global::App.User!.Regions[0].NormalLevels!.Last().Title;
+        Assert.Contains(title, downtownContract);
+        Assert.DoesNotContain(title, player.VisibleTexts());
+
+        ClickText(RegionTitle(0));
+        player.WaitForButton("START", 120);
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>The returning player's start: the day's bonus collected if it is offered, then PLAY on the home card.</summary>
+    private PlayerDriver ComeBack()
+    {
+        var player = StartGame();
+        player.WaitFor(() => player.FindButton("COLLECT") != null || player.FindButton("PLAY") != null, 900, "the home screen");
+        if (player.FindButton("COLLECT") != null) player.Click("COLLECT");
+        player.Click("PLAY", 900);
+        return player;
+    }
+
+    private static string RegionTitle(int region) => global::App.User!.Regions[region].Title;
+
+    /// <summary>Clicks where a text shows on the screen, as a player taps a word.</summary>
+    private void ClickText(string text)
+    {
+        var place = Player.VisibleTextPlaces().Where(t => t.Text == text).Select(t => (Vector2?)t.Centre).FirstOrDefault()
+            ?? throw new PlayerDriverException($"'{text}' is not on the screen: {Player.DescribeScreen()}");
+        Player.ClickAt(place);
+        Player.Wait(PlayerDriver.ReactionFrames);
     }
 
     /// <summary>The Downtown contracts (all, or all but the last) won once each, and the rifle a player has by then.</summary>
@@ -113,6 +156,33 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         profile["XPLevel"] = 6;
     }
 
+    /// <summary>
+    /// Starts the contract, leaves it at once through the pause screen's MENU and gives back how the player starts it
+    /// again from where the menus open: the home card's PLAY while the tutorial keeps the menus closed, else the map.
+    /// </summary>
+    private Action LeaveThroughPause(CampaignRow row, Action begin)
+    {
+        var player = Player;
+        begin();
+        player.Click("START", 1500);
+        Assert.Equal(row.Code, LevelController.Instance?.LevelData?.Name);
+        player.Wait(30);
+        player.PressKey(Key.Escape);
+        player.Click("MENU");
+        if (global::App.User!.TutorialBlocakMenuAccess)
+        {
+            // the home card offers the contract just left, not the map's repeated one
+            player.WaitFor(() => player.VisibleTexts().Any(t => t.Contains(TitleOf(row.Code), StringComparison.Ordinal)), 900,
+                $"the home card offering {row.Code}");
+            player.Wait(120);
+            return () => player.Click("PLAY", 900);
+        }
+        player.WaitForButton("MISSIONS", 900);
+        return PlayFromTheMap;
+    }
+
+    private static string TitleOf(string code) => global::App.User!.Regions[0].NormalLevels!.First(l => l.Name == code).Title;
+
     /// <summary>Starts a contract the way <paramref name="begin"/> says, wins it and checks what the player would notice.</summary>
     private void PlayContract(CampaignRow row, Action begin)
     {
@@ -137,7 +207,10 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         // the street until the last has appeared
         if (SceneSearch.First<TimedSpawner>() is { } spawner)
             player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
+        // the nearest drum first: two set down at one spot, the far one stands behind the near one
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
+            .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
             .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
         // what the briefing says stands between the player and the target is shot out first
         if (row.ShootFirst is { } first)
@@ -297,18 +370,24 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitFor(() => player.FindButton("START") == null, 600, "the map to fade out");
     }
 
-    /// <summary>From the hub: the arsenal, the rifle's price button, and back to the hub with the rifle in hand.</summary>
+    /// <summary>
+    /// A player without a rifle of his own is sent from the hub to the arsenal with at least its price in hand; he buys
+    /// it with its price button and goes back to the hub.
+    /// </summary>
     private void BuyRifle(string name)
     {
         var player = Player;
         var profile = global::App.User!;
         var rifle = Resources.Load<WeaponData>(name)!;
         var price = rifle.SoftCurrencyCost!.Value;
-        var soft = profile.SoftCurrency;
-        Assert.True(soft >= price, $"{soft} soft currency does not buy {name} at {price}");
+        var before = profile.SoftCurrency;
+        Assert.Null(profile.SelectedWeapon);
 
-        player.Click("ARSENAL", 900);
-        player.Click(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        var caption = price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        player.WaitForButton(caption, 900);
+        var soft = profile.SoftCurrency;
+        Assert.Equal(Math.Max(before, price), soft);
+        player.Click(caption);
         // the panel asks before it charges
         player.Click("CONFIRM");
         player.Wait(60);
