@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using GameScreen;
+using PelluxFramework.Menu;
 using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
@@ -25,6 +26,8 @@ public static class GameUIScene
         var manager = ScreenManager.Build(EnergyPoints, TopBarStyle.Add);
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
+        GameUIPopups.Build(manager.SceneObject);
+        AddShootLessons(manager.SceneObject);
         // the replay of the winning shot is seen whole: the top bar steps aside while it runs
         var topBar = manager.SceneObject.GetComponentInChildren<TopBarUI>(includeInactive: true);
         if (topBar != null)
@@ -33,6 +36,29 @@ public static class GameUIScene
             keeper._overlay = topBar.SceneObject;
             keeper._hideOnlyInKillCam = true;
         }
+    }
+
+    /// <summary>The first contract's shoot lesson: a message under the reticle, shown only while the player aims.</summary>
+    private static void AddShootLessons(SceneObject root)
+    {
+        var messages = root.GetComponentInChildren<HUDMessage>(includeInactive: true);
+        if (messages == null) return;
+        messages._shootTutorial = ShootMessage(messages, "ShootTutorial", ShootLessonKey);
+        messages._shootTouchTutorial = ShootMessage(messages, "ShootTouchTutorial", ShootTouchLessonKey);
+    }
+
+    public const string ShootLessonKey = "TutorialShoot";
+    public const string ShootTouchLessonKey = "TutorialShootTouch";
+
+    private static ZoomTutorialMessageToggler ShootMessage(HUDMessage messages, string name, string key)
+    {
+        var toggler = ZoomTutorialMessageToggler.Build(messages.Transform, name, key);
+        toggler.Transform.LocalPosition = new System.Numerics.Vector3(0f, -120f, 0f);
+        var label = toggler.GetComponent<Label>()!;
+        label.Effect = LabelEffect.Outline;
+        label.EffectColor = UiStyle.Ink.WithAlpha(0.85f);
+        label.EffectDistance = new System.Numerics.Vector2(1.5f, 1.5f);
+        return toggler;
     }
 
     /// <summary>The end screens' stings and the warning banner's alerts.</summary>
