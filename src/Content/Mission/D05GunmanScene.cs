@@ -59,6 +59,8 @@ public static class D05GunmanScene
         var rush = lookout.AddComponent<GoToClosestPointToPlayer>();
         rush._runSpeed = new Utils.Range(3.5f, 4.5f);
         rush._layerMask = (1 << CityNavAreas.Walkable) | (1 << CityNavAreas.Crossing);
+        // the search for the pavement below the roof grows 1.5 m a try: quick tries find it within seconds, not a dozen
+        rush._recalculateTime = 0.15f;
         var alarm = new SceneObject("LookoutAlarm");
         alarm.Transform.SetParent(D01RooftopScene.Root(gunman, "Points").Transform, false);
         var relay = alarm.AddComponent<EventToAction>();

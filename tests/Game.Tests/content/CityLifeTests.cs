@@ -112,6 +112,25 @@ public sealed class CityLifeTests : ContentHostTest
         return faults;
     }
 
+    /// <summary>A spot of pavement the player can see from the roof, at least 12 m from every person, the nearest such to <paramref name="near"/>.</summary>
+    private static Transform SpotAwayFromEveryone(Vector3 near)
+    {
+        var away = new SceneObject("Aim");
+        var people = SceneSearch.All<Person>().ToList();
+        var ground = people[0].Transform.Position.Y;
+        var middle = people.Aggregate(Vector3.Zero, (sum, person) => sum + person.Transform.Position) / people.Count;
+        var spots = from x in Enumerable.Range(-20, 41) from z in Enumerable.Range(-20, 41)
+                    select new Vector3(middle.X + x * 3f, ground + 0.2f, middle.Z + z * 3f);
+        away.Transform.Position = spots
+            .Where(spot => people.All(person => Vector3.Distance(person.Transform.Position, spot) >= 12f))
+            .Where(spot => PlayerDriver.Look(spot, away.Transform) is { InView: true, Seen: true })
+            .OrderBy(spot => Vector3.Distance(spot, near))
+            .DefaultIfEmpty(new Vector3(float.NaN))
+            .First();
+        Assert.False(float.IsNaN(away.Transform.Position.X), "no spot of street in view away from everyone");
+        return away.Transform;
+    }
+
     [Fact]
     public void On_the_first_contract_passers_by_walk_at_their_drawn_speed_and_run_at_theirs_after_a_shot()
     {
@@ -136,19 +155,8 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.True(walked.Count == walkers.Count, $"{walked.Count} of {walkers.Count} passers-by walked a leg");
 
         // a shot into the street well away from everyone: the passers-by run for the exits
-        // a spot of pavement the player can see from the roof, at least 12 m from every person
-        var away = new SceneObject("Aim");
-        var middle = civilians.Aggregate(target.Transform.Position, (sum, person) => sum + person.Transform.Position) / (civilians.Count + 1);
-        var spots = from x in Enumerable.Range(-20, 41) from z in Enumerable.Range(-20, 41)
-                    select new Vector3(middle.X + x * 3f, target.Transform.Position.Y + 0.2f, middle.Z + z * 3f);
-        away.Transform.Position = spots
-            .Where(spot => civilians.Append(target).All(person => Vector3.Distance(person.Transform.Position, spot) >= 12f))
-            .Where(spot => PlayerDriver.Look(spot, away.Transform) is { InView: true, Seen: true })
-            .OrderBy(spot => Vector3.Distance(spot, new Vector3(-20f, 0.2f, 30f)))
-            .DefaultIfEmpty(new Vector3(float.NaN))
-            .First();
-        Assert.False(float.IsNaN(away.Transform.Position.X), "no spot of street in view away from everyone");
-        ShootAt(() => away.Transform.Position, away.Transform, "a spot in the street away from everyone");
+        var away = SpotAwayFromEveryone(new Vector3(-20f, 0.2f, 30f));
+        ShootAt(() => away.Position, away, "a spot in the street away from everyone");
 
         var ran = new Dictionary<Person, int>();
         faults = WatchLegs(civilians, person =>
@@ -238,6 +246,43 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.True(flash.ActiveSelf);
         Assert.NotNull(Assert.Single(gun._shotSound).Clip);
         Assert.NotNull(gun.GetComponent<AudioSource>());
+    }
+
+    [Fact]
+    public void On_the_gunmans_contract_his_lookout_runs_for_the_players_building_a_second_after_a_shot_is_heard()
+    {
+        StartMission(D05GunmanScene.Name, ownRifle: true);
+        var lookout = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Lookout");
+        var rush = lookout.GetComponent<GoToClosestPointToPlayer>()!;
+        var player = Doors.Get<IPersonLevel>()!.Player!;
+        Host.RunFrames(120);
+        Assert.False(rush.Running);
+        var before = lookout.Transform.Position;
+        Assert.True(Vector3.Distance(before, D05GunmanScene.LookoutSpot) < 0.5f, $"the lookout strayed to {before} before the shot");
+
+        int heard = 0;
+        EventManager.Instance!.NotifyEvent += e => heard += e.eventType == EventManager.EventType.ShotNoise ? 1 : 0;
+        var away = SpotAwayFromEveryone(D05GunmanScene.LookoutSpot + new Vector3(0f, 0f, 20f));
+        ShootAt(() => away.Position, away, "a spot in the street away from everyone");
+        Host.RunUntil(() => heard > 0, 120, "the shot heard");
+        Assert.False(rush.Running);
+        Host.RunUntil(() => rush.Running, 90, "the lookout's run a second after the shot");
+
+        // his goal is the street below the player's post: the nearest point of the pavement, found once the
+        // search around the roof has grown down to the ground
+        var post = player.Position;
+        Host.RunUntil(() => rush.CurrentPath is { Status: NavMeshPathStatus.Complete, CornerCount: > 0 }, 6 * 60, "the lookout's path to the player's building");
+        var end = rush.CurrentPath!.Corners[rush.CurrentPath.CornerCount - 1];
+        Assert.True(Vector2.Distance(new(end.X, end.Z), new(post.X, post.Z)) < 6f, $"the lookout's path ends at {end}, below the post at {post}");
+        float Left() => Vector3.Distance(lookout.Transform.Position, rush.CurrentPath!.Corners[rush.CurrentPoint])
+            + Enumerable.Range(rush.CurrentPoint, rush.CurrentPath.CornerCount - 1 - rush.CurrentPoint)
+                .Sum(i => Vector3.Distance(rush.CurrentPath.Corners[i], rush.CurrentPath.Corners[i + 1]));
+        float left = Left();
+        Host.RunFrames(3 * 60);
+        Assert.True(Left() < left - 8f, $"the lookout has {Left():0.0} m of his {left:0.0} m run still to go after 3 s");
+        var speed = FlatSpeed(lookout.GetComponent<Rigidbody>()!);
+        Assert.True(speed >= 0.8f * rush.CurrentRunSpeed, $"the lookout runs at {speed:0.00} m/s of {rush.CurrentRunSpeed:0.00}");
+        Host.Log.AssertNoErrors();
     }
 
     /// <summary>Each movement behaviour and the event relay, in the contract whose story uses it.</summary>
