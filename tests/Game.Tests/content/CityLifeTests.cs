@@ -228,19 +228,34 @@ public sealed class CityLifeTests : ContentHostTest
     public void The_gunmans_kill_shot_leaves_his_muzzle_with_a_flash_a_tracer_and_a_sound_and_the_freeze_shows_it()
     {
         StartMission(D05GunmanScene.Name, ownRifle: true);
-        var gun = SceneSearch.First<Killer>()!.Weapon!;
+        var killer = SceneSearch.First<Killer>()!;
+        var gun = killer.Weapon!;
         var muzzle = gun.Transform.Find("Muzzle")!;
         var flash = muzzle.Find(GunmanTemplates.MuzzleFlash)!.SceneObject;
         Assert.False(flash.ActiveSelf);
+        // the pistol is in his right hand: hanging by his side until he aims
+        var hand = killer.GetComponent<Person>()!.Model!.RightHand!;
+        Assert.True(gun.Transform.IsChildOf(hand), "the pistol is not carried by the right hand");
+        var feet = killer.Transform.Position;
+        Assert.InRange(muzzle.Position.Y - feet.Y, 0.3f, 1.0f);
+        Assert.True(muzzle.Forward.Y < -0.8f, $"the hanging pistol points {muzzle.Forward}");
+        var victim = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Victim");
         bool flashed = false, traced = false;
+        // a tracer within its first frame's flight of the muzzle
         Host.RunUntil(() =>
         {
             flashed |= flash.ActiveSelf;
             traced |= SceneSearch.All<Transform>().Any(t => t.SceneObject.Name.StartsWith(GunmanTemplates.Projectile)
-                && Vector3.Distance(t.Position, muzzle.Position) < 1f);
+                && Vector3.Distance(t.Position, muzzle.Position) < gun._projectileSpeed * Frame + 0.5f);
             return flashed && traced;
         }, (int)((D05GunmanScene.VictimKillTime + 3f) * 60f), "a flash and a tracer at the muzzle");
-        Assert.False(SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Victim").IsAlive);
+        Assert.False(victim.IsAlive);
+        // at the shot the arm holds it out at the shoulder, the barrel on the victim
+        Assert.InRange(muzzle.Position.Y - feet.Y, 1.2f, 1.7f);
+        var toVictim = Vector3.Normalize((victim.Transform.Position - muzzle.Position) with { Y = 0f });
+        var aim = Vector3.Normalize(muzzle.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(aim, toVictim) > 0.9f, $"the pistol points {muzzle.Forward}, the victim lies {toVictim}");
+        Assert.True(Vector3.Distance(muzzle.Position with { Y = 0f }, feet with { Y = 0f }) > 0.4f, "the pistol is not held out ahead");
         // the failure freezes the game on the shot, so the flash is what the player is shown
         Host.RunFrames(30);
         Assert.True(flash.ActiveSelf);
