@@ -34,6 +34,7 @@ public sealed class CityLifeTests : ContentHostTest
             DataRoot = _dataRoot,
             FrameTime = Frame,
         });
+        bool reopened = false;
         Host.RunUntil(() =>
         {
             // a contract without a weapon of its own is played with the player's rifle
@@ -43,6 +44,12 @@ public sealed class CityLifeTests : ContentHostTest
                 rifle.LongAmount = 1;
                 profile.Regions[0].NormalLevels![0].Win();
                 profile.SelectedWeapon = rifle;
+            }
+            // a detached level is up before the rifle was given: it is opened again, as the map would open it
+            if (ownRifle && !reopened && SceneSearch.First<CharacterShooter>() is { Weapon: null } && Screens?.CurrentScreen?.GetComponent<Briefing>() != null)
+            {
+                reopened = true;
+                SceneManager.LoadScene(scene);
             }
             return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
                 && SceneSearch.First<CharacterShooter>()?.Weapon != null;
@@ -222,6 +229,33 @@ public sealed class CityLifeTests : ContentHostTest
         Host.RunUntil(() => target.GetComponent<FleeAuto>()!.Running, (int)(target.SpotTime * 60f) + 120, "the target runs once he has spotted the player");
         Assert.Equal(AwarenessState.Spotted, target.AwarenessState);
         Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void On_the_parade_contract_the_drums_stand_on_the_pavement_and_a_burst_one_leaves_only_a_low_wreck()
+    {
+        StartMission(D07ParadeScene.Name, ownRifle: true);
+        var spawner = SceneSearch.First<TimedSpawner>()!;
+        Host.RunUntil(() => spawner.SpawnLeft == 0, 10 * 60, "the drums set down");
+        var drums = SceneSearch.All<HitableTarget>().Select(t => t.GetComponent<Hitable>()!).ToList();
+        Assert.Equal(D07ParadeScene.Drums, drums.Count);
+        var avenue = CityKits.Get(CityKits.Downtown).Roads.Single(road => road.Name == "Avenue");
+        Assert.All(drums, drum =>
+        {
+            var at = drum.Transform.Position;
+            Assert.True(MathF.Abs(at.Y - CityKit.CurbHeight) < 0.05f, $"{drum.Name} stands at {at}, not on the pavement");
+            Assert.True(avenue.OnSidewalk(at.X, at.Z), $"{drum.Name} at {at} is off the pavement");
+        });
+
+        var drum = drums[0];
+        for (int shot = 0; shot < 3 && !drum.Destoryed; shot++)
+        {
+            ShootAt(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, "a drum");
+            Host.RunFrames(60);
+        }
+        Assert.True(drum.Destoryed, "the drum survived three shots");
+        Assert.True(drum.GetComponent<Collider>()!.Bounds.Max.Y - drum.Transform.Position.Y <= BarrelBurst.WreckHeight + 0.01f,
+            "the burst drum still stands in the way of shots");
     }
 
     [Fact]
