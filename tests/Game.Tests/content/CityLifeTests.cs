@@ -259,6 +259,30 @@ public sealed class CityLifeTests : ContentHostTest
     }
 
     [Fact]
+    public void On_the_distance_contract_the_window_cleaner_rides_his_cradle_down_the_towers_glass_standing_in_it()
+    {
+        StartMission(D02DistanceScene.Name);
+        var cleaner = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "WindowCleaner");
+        var cradle = cleaner.Transform.Find("Cradle")!;
+        var start = cleaner.Transform.Position;
+        Assert.InRange(start.Y, D02DistanceScene.CradleBottom, D02DistanceScene.CradleTop.Y + 0.01f);
+        const float seconds = 10f;
+        Host.RunFrames((int)(seconds * 60f));
+
+        // down the glass at the cradle's pace, neither falling nor leaving the frontage
+        var now = cleaner.Transform.Position;
+        float pace = (D02DistanceScene.CradleTop.Y - D02DistanceScene.CradleBottom) / D02DistanceScene.CradleRunTime;
+        Assert.InRange(start.Y - now.Y, 0.8f * pace * seconds, 1.2f * pace * seconds);
+        Assert.True(Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z)) < 0.05f, $"the cradle drifted from {start} to {now}");
+        Assert.True(cleaner.GetComponent<Rigidbody>()!.IsKinematic);
+        // he stands on its floor, idle, and the shots of the street below do not send him running
+        Assert.True(MathF.Abs(cradle.Position.Y - now.Y) < 0.01f);
+        Assert.True(cleaner.PersionAnimtor!.GetFloat("Speed") < 0.1f);
+        Assert.True(cleaner.Model!.Body!.Position.Y - now.Y > 1f, "the cleaner is not standing");
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_gunmans_kill_shot_leaves_his_muzzle_with_a_flash_a_tracer_and_a_sound_and_the_freeze_shows_it()
     {
         StartMission(D05GunmanScene.Name, ownRifle: true);
@@ -339,6 +363,7 @@ public sealed class CityLifeTests : ContentHostTest
     {
         { D01RooftopScene.Name, nameof(Wander), "Civilian3" },
         { D02DistanceScene.Name, nameof(Flee), "Civilian4" },
+        { D02DistanceScene.Name, nameof(Person.Animation), "WindowCleaner" },
         { D03MarketScene.Name, nameof(FollowShot), "Civilian1" },
         { D04CourierScene.Name, nameof(SeekTarget), "Contact" },
         { D05GunmanScene.Name, nameof(GoToClosestPointToPlayer), "Lookout" },
