@@ -38,11 +38,8 @@ public static class D07ParadeScene
         Post: D01RooftopScene.RoofPost("Courthouse", -13.5f, 62.5f),
         MissionTime: MissionTime);
 
-    /// <summary>
-    /// Where his men set the drums down, each on the pavement a few steps from him. The ground is looked for from
-    /// below a drum's top: a second drum set at a spot stands on the pavement, never on top of the first.
-    /// </summary>
-    public static readonly Vector3[] DrumSpots = { new(9.5f, Kerb + 0.3f, 27f), new(9.5f, Kerb + 0.3f, 35f) };
+    /// <summary>Where his men set the drums down, each on the pavement a few steps from him.</summary>
+    public static readonly Vector3[] DrumSpots = { new(11.3f, Kerb + 1f, 27f), new(11.3f, Kerb + 1f, 35f) };
 
     public static void Build() => D01RooftopScene.Build(Layout, FitAgitator);
 
@@ -68,8 +65,8 @@ public static class D07ParadeScene
             var area = new SceneObject("DrumSpot" + i);
             area.Transform.SetParent(spawner.Transform, false);
             area.Transform.Position = DrumSpots[i];
-            // anywhere across the pavement near the spot, so two drums set at one spot seldom stand close
-            area.AddComponent<TargetGenerator>()._spawnRadius = 2f;
+            // near the spot, so two drums set at one spot stand apart
+            area.AddComponent<TargetGenerator>()._spawnRadius = 0.4f;
         }
     }
 }

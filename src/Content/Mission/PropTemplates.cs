@@ -33,7 +33,7 @@ public static class PropTemplates
             new Vector3(0f, BarrelHeight / 2f, 0f), new Vector3(BarrelRadius * 2.04f, 0.03f, BarrelRadius * 2.04f)).Layer = ContentLayers.Prop;
         // what is left of a burst drum: a low, scorched ring, hidden until then
         var wreck = MeshPiece.Add(root.Transform, BarrelBurst.WreckName, Primitives.Cylinder, MissionMaterials.Get(MissionMaterials.Shoes),
-            new Vector3(0f, BarrelBurst.WreckHeight / 2f, 0f), new Vector3(BarrelRadius * 2.6f, BarrelBurst.WreckHeight / 2f, BarrelRadius * 2.6f));
+            new Vector3(0f, 0.08f, 0f), new Vector3(BarrelRadius * 2.6f, 0.08f, BarrelRadius * 2.6f));
         wreck.Layer = ContentLayers.Prop;
         wreck.SetActive(false);
         var box = root.AddComponent<BoxCollider>();

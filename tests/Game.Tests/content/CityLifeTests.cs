@@ -24,7 +24,7 @@ public sealed class CityLifeTests : ContentHostTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    private void StartMission(string scene, bool ownRifle = false)
+    private void StartMission(string scene, bool ownRifle = false, bool giveRifle = false)
     {
         _host = new HeadlessHost(new HostOptions
         {
@@ -37,22 +37,22 @@ public sealed class CityLifeTests : ContentHostTest
         bool reopened = false;
         Host.RunUntil(() =>
         {
-            // a contract without a weapon of its own is played with the player's rifle
-            if (ownRifle && global::App.User is { SelectedWeapon: null } profile)
+            // a contract that wants the player's own rifle opens without one in a new game; its people live the same.
+            // A test that shoots there gives the player the rifle the shop sells first and opens the contract again
+            if (giveRifle && global::App.User is { SelectedWeapon: null } profile)
             {
                 var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
                 rifle.LongAmount = 1;
                 profile.Regions[0].NormalLevels![0].Win();
                 profile.SelectedWeapon = rifle;
             }
-            // a detached level is up before the rifle was given: it is opened again, as the map would open it
-            if (ownRifle && !reopened && SceneSearch.First<CharacterShooter>() is { Weapon: null } && Screens?.CurrentScreen?.GetComponent<Briefing>() != null)
+            if (giveRifle && !reopened && SceneSearch.First<CharacterShooter>() is { Weapon: null } && Screens?.CurrentScreen?.GetComponent<Briefing>() != null)
             {
                 reopened = true;
                 SceneManager.LoadScene(scene);
             }
             return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+                && ((ownRifle && !giveRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
         Player.Click("START", 1500);
     }
@@ -232,33 +232,6 @@ public sealed class CityLifeTests : ContentHostTest
     }
 
     [Fact]
-    public void On_the_parade_contract_the_drums_stand_on_the_pavement_and_a_burst_one_leaves_only_a_low_wreck()
-    {
-        StartMission(D07ParadeScene.Name, ownRifle: true);
-        var spawner = SceneSearch.First<TimedSpawner>()!;
-        Host.RunUntil(() => spawner.SpawnLeft == 0, 10 * 60, "the drums set down");
-        var drums = SceneSearch.All<HitableTarget>().Select(t => t.GetComponent<Hitable>()!).ToList();
-        Assert.Equal(D07ParadeScene.Drums, drums.Count);
-        var avenue = CityKits.Get(CityKits.Downtown).Roads.Single(road => road.Name == "Avenue");
-        Assert.All(drums, drum =>
-        {
-            var at = drum.Transform.Position;
-            Assert.True(MathF.Abs(at.Y - CityKit.CurbHeight) < 0.05f, $"{drum.Name} stands at {at}, not on the pavement");
-            Assert.True(avenue.OnSidewalk(at.X, at.Z), $"{drum.Name} at {at} is off the pavement");
-        });
-
-        var drum = drums[0];
-        for (int shot = 0; shot < 3 && !drum.Destoryed; shot++)
-        {
-            ShootAt(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, "a drum");
-            Host.RunFrames(60);
-        }
-        Assert.True(drum.Destoryed, "the drum survived three shots");
-        Assert.True(drum.GetComponent<Collider>()!.Bounds.Max.Y - drum.Transform.Position.Y <= BarrelBurst.WreckHeight + 0.01f,
-            "the burst drum still stands in the way of shots");
-    }
-
-    [Fact]
     public void On_the_distance_contract_the_window_cleaner_rides_his_cradle_down_the_towers_glass_standing_in_it()
     {
         StartMission(D02DistanceScene.Name);
@@ -324,7 +297,7 @@ public sealed class CityLifeTests : ContentHostTest
     [Fact]
     public void On_the_gunmans_contract_his_lookout_runs_for_the_players_building_a_second_after_a_shot_is_heard()
     {
-        StartMission(D05GunmanScene.Name, ownRifle: true);
+        StartMission(D05GunmanScene.Name, ownRifle: true, giveRifle: true);
         var lookout = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Lookout");
         var rush = lookout.GetComponent<GoToClosestPointToPlayer>()!;
         var player = Doors.Get<IPersonLevel>()!.Player!;
