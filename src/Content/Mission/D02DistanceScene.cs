@@ -53,6 +53,7 @@ public static class D02DistanceScene
         sprint._runSpeed = 4.8f;
 
         AddWindowCleaner(target);
+        MissionTutorials.PlaceDistanceLesson();
     }
 
     /// <summary>Where the window cleaner's cradle hangs at the start: high on the tower's glass frontage, above the target's lap.</summary>
