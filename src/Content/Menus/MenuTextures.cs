@@ -25,6 +25,9 @@ internal static class MenuTextures
 
     public const string Bolt = PelluxFramework.Menu.UiStyle.EnergyIcon;
 
+    /// <summary>A white five-pointed star, point up: the rating prompt's stars.</summary>
+    public const string Star = "UiStar";
+
     /// <summary>Black, opaque at the left and clear at the right: the shade behind the menu's left column.</summary>
     public const string ShadeLeft = "UiShadeLeft";
 
@@ -53,10 +56,13 @@ internal static class MenuTextures
         (Coin, MakeCoin),
         (Gem, MakeGem),
         (Bolt, MakeBolt),
+        (Star, MakeStar),
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
         (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
-        (MapHarbor, () => Shape(MapHarbor, (x, y) => MapAt(x, y, water: true))),
+        // the Harbor seen from high above its own kit, the basin at the top: quays, cranes, the ship and the yards
+        (MapHarbor, () => Talvorra.Content.City.CityPortrait.Render(Talvorra.Content.City.CityKits.Get(Talvorra.Content.City.CityKits.Harbor), MapHarbor,
+            225, 130, new Vector3(8f, 300f, -22f), new Vector3(8f, 0f, -12f), 48f, haze: false)),
         (MapLocked, () => Shape(MapLocked, (x, y) => Grey(MapAt(x, y, water: false)))),
     };
 
@@ -81,6 +87,18 @@ internal static class MenuTextures
     public static void Register(ContentRegistry registry)
     {
         foreach (var (name, make) in All) registry.Generator(name, make);
+    }
+
+    private static Texture2D MakeStar()
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 31f : 12.5f;
+            points[i] = new Vector2(32f + radius * MathF.Cos(angle), 32f + radius * MathF.Sin(angle));
+        }
+        return Shape(Star, (x, y) => Inside(points, x, y) ? Color.White : Color.Clear);
     }
 
     private static Texture2D MakeRing() => Shape(Ring, (x, y) =>

@@ -33,12 +33,12 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     /// </summary>
     private static readonly CampaignRow[] Campaign =
     [
-        new("D01", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D01", BuyRifle: null, Zoom: null, Ballistic: false, Dialog: "DialogIntro"),
         new("D02", BuyRifle: null, Zoom: "6X", Ballistic: true),
-        new("D03", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D03", BuyRifle: null, Zoom: null, Ballistic: false, Dialog: "DialogBuyWeapon"),
         new("D04", BuyRifle: "SniperM1", Zoom: null, Ballistic: false),
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
-        new("D06", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D06", BuyRifle: null, Zoom: null, Ballistic: false, AsksRating: true),
         new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
     ];
 
@@ -49,8 +49,24 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     [Fact]
     public void A_new_player_wins_the_hand_made_contracts_with_the_mouse_alone()
     {
+        // the rating prompt is asked for only with a network
+        var reach = Environment.GetEnvironmentVariable("REACH");
+        Environment.SetEnvironmentVariable("REACH", "lan");
+        try
+        {
+            PlayTheCampaign();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("REACH", reach);
+        }
+    }
+
+    private void PlayTheCampaign()
+    {
         var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
+        var asked = false;
 
         foreach (var row in Campaign)
         {
@@ -59,11 +75,134 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             PlayContract(row, begin);
             // while the tutorial keeps the menus closed Next goes straight into the next contract's briefing
             var straightOn = global::App.User!.TutorialBlocakMenuAccess;
+            if (row.Dialog is { } dialog && CloseDialog(dialog) == TutorialBuyWeapon.DialogKey)
+            {
+                // the last lesson's dialog sends the player to the hub, which sends a player without a rifle on to the arsenal
+                begin = PlayFromTheMap;
+                continue;
+            }
             player.Click("NEXT");
+            // the first win from the rating's level on asks once; the wins before it leave the one request unused
+            if (row.AsksRating) DeclineRating();
+            asked |= row.AsksRating;
+            Assert.True(asked == PelluxFramework.Misc.AppRater.AskedForRating, $"the rating flag after {row.Code}");
             begin = straightOn ? () => { } : PlayFromTheMap;
         }
         player.WaitForButton("MISSIONS", 900);
         Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>The Harbor's contracts in their order: H02's operator sits behind his cab's window, shot out first.</summary>
+    private static readonly CampaignRow[] Harbor =
+    [
+        new("H01", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("H02", BuyRifle: null, Zoom: null, Ballistic: false, ShootFirst: "CabWindow"),
+    ];
+
+    [Fact]
+    public void A_player_past_Downtown_opens_the_Harbor_on_the_map_and_wins_its_contracts_with_the_mouse_alone()
+    {
+        // every Downtown contract won on the way, the first rifle bought and its muzzle and ammunition upgraded
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: false));
+        var player = ComeBack();
+        // back in the game the map opens on the newest region
+        foreach (var row in Harbor)
+        {
+            PlayContract(row, PlayFromTheMap);
+            player.Click("NEXT");
+        }
+        Assert.All(global::App.User!.Regions[1].NormalLevels!, level => Assert.True(level.IsCompleted, level.Name));
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Before_Downtowns_last_contract_the_Harbor_tab_says_plainly_that_the_district_opens_later()
+    {
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: true));
+        var player = ComeBack();
+        player.Click("MISSIONS", 900);
+        player.WaitForButton("START", 300);
+        var downtownContract = player.VisibleTexts().ToList();
+
+        ClickText(RegionTitle(1));
+        player.WaitFor(() => player.VisibleTexts().Contains(Localization.Current.Get("MissionsRegionLocked")), 120, "the locked district's notice");
+        // no contract of another district under it, and nothing to start
+        Assert.Null(player.FindButton("START"));
+        var title = global::App.User!.Regions[0].NormalLevels!.Last().Title;
+        Assert.Contains(title, downtownContract);
+        Assert.DoesNotContain(title, player.VisibleTexts());
+
+        ClickText(RegionTitle(0));
+        player.WaitForButton("START", 120);
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>The returning player's start: the day's bonus collected if it is offered, then PLAY on the home card.</summary>
+    private PlayerDriver ComeBack()
+    {
+        var player = StartGame();
+        player.WaitFor(() => player.FindButton("COLLECT") != null || player.FindButton("PLAY") != null, 900, "the home screen");
+        if (player.FindButton("COLLECT") != null) player.Click("COLLECT");
+        player.Click("PLAY", 900);
+        return player;
+    }
+
+    private static string RegionTitle(int region) => global::App.User!.Regions[region].Title;
+
+    /// <summary>Clicks where a text shows on the screen, as a player taps a word.</summary>
+    private void ClickText(string text)
+    {
+        var place = Player.VisibleTextPlaces().Where(t => t.Text == text).Select(t => (Vector2?)t.Centre).FirstOrDefault()
+            ?? throw new PlayerDriverException($"'{text}' is not on the screen: {Player.DescribeScreen()}");
+        Player.ClickAt(place);
+        Player.Wait(PlayerDriver.ReactionFrames);
+    }
+
+    /// <summary>The Downtown contracts (all, or all but the last) won once each, and the rifle a player has by then.</summary>
+    private static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast)
+    {
+        var regions = (PelluxFramework.Core.SaveObject)profile["Regions"]!;
+        var levels = (PelluxFramework.Core.SaveArray)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)regions["a0000001"]!)["Levels"]!)["Levels"]!;
+        for (var i = 0; i < levels.Count - (allButTheLast ? 1 : 0); i++)
+        {
+            var level = (PelluxFramework.Core.SaveObject)levels[i]!;
+            level["Completed"] = true;
+            level["NumberOfWins"] = 1;
+            level["NumberOfStarts"] = 1;
+            level["NumberOfAttempts"] = 1;
+        }
+        var rifle = (PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)profile["Inventory"]!)["Items"]!)["afd59563"]!;
+        rifle["LongAmount"] = 1;
+        rifle["Amount"] = 1;
+        var upgrades = (PelluxFramework.Core.SaveObject)rifle["UpgradeLevels"]!;
+        upgrades["Muzzle"] = 2;
+        upgrades["Ammo"] = 2;
+        profile["SelectedWeapon"] = "afd59563";
+        profile["SoftCurrency"] = 3000;
+        profile["XPLevel"] = 6;
+    }
+
+    /// <summary>A lesson's dialog over the win screen, read and closed with its button; gives back its key.</summary>
+    private string CloseDialog(string key)
+    {
+        var player = Player;
+        var title = Localization.Current.Get(key).Split('|')[0];
+        player.WaitFor(() => player.VisibleTexts().Contains(title), 600, $"the dialog '{title}'");
+        // the player reads it before he reaches for its button
+        player.Wait(60);
+        player.Click("CLOSE");
+        player.WaitFor(() => !player.VisibleTexts().Contains(title), 120, $"the dialog '{title}' closed");
+        return key;
+    }
+
+    /// <summary>The rating prompt over the win screen after NEXT: the player closes it and the game goes on to the hub.</summary>
+    private void DeclineRating()
+    {
+        var player = Player;
+        var title = Localization.Current.Get(GameUIPopups.RatingTitleKey);
+        player.WaitFor(() => player.VisibleTexts().Contains(title), 300, "the rating prompt");
+        Assert.True(PelluxFramework.Misc.AppRater.AskedForRating);
+        player.Click("CLOSE");
     }
 
     /// <summary>
@@ -98,12 +237,17 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     {
         var player = Player;
         var profile = global::App.User!;
-        var level = profile.Regions[0].NormalLevels!.First(l => l.Name == row.Code);
+        var level = profile.Regions.SelectMany(region => region.NormalLevels!).First(l => l.Name == row.Code);
         var reward = level.MissionReward;
         var (soft, hard, energy) = (profile.SoftCurrency, profile.HardCurrency, profile.Energy);
         var tutorial = profile.TutorialBlocakMenuAccess;
         var levelUps = new RewardsData.Info();
-        void OnLevelUp(int from, int to, RewardsData.Info rewards) => levelUps += rewards;
+        var newLevel = 0;
+        void OnLevelUp(int from, int to, RewardsData.Info rewards)
+        {
+            levelUps += rewards;
+            newLevel = to;
+        }
         profile.XPLevelChanged += OnLevelUp;
 
         begin();
@@ -122,11 +266,19 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
             .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
             .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
+        // what the briefing says stands between the player and the target is shot out first
+        if (row.ShootFirst is { } first)
+            marks.Insert(0, Mark.Pane(SceneSearch.All<Hitable>().Single(prop => prop.SceneObject.Name == first), row.Code));
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
-        foreach (var (point, owner, standing, what) in marks)
+        var pending = marks.ToList();
+        while (pending.Count > 0)
         {
+            // two drums set down at one spot can stand one behind (or on) the other: the one in front goes first
+            var next = pending.FirstOrDefault(mark => !pending.Any(other => other != mark && Hides(other, mark))) ?? pending[0];
+            pending.Remove(next);
+            var (point, owner, standing, what) = next;
             // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
             // (all the way, or up to the briefing's zoom), then hold it finely
             var bar = player.WaitForWidget("ZoomSlider");
@@ -147,6 +299,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             for (var attempt = 0; attempt < 3 && standing(); attempt++)
             {
                 player.Wait(30);
+                // a passer-by crossing in front: the player waits for him to pass before aiming
+                player.WaitFor(() => PlayerDriver.Look(point(), owner).Seen, 600, $"{what} clear of the passers-by");
                 if (row.Ballistic)
                 {
                     player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
@@ -178,12 +332,23 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             Assert.False(standing(), $"{what} survived three shots");
         }
 
-        player.WaitFor(() => player.FindButton("NEXT") != null, (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
+        // the win screen's buttons may stay locked while a gained level is still to be shown: its captions tell it is up
+        player.WaitFor(() => player.VisibleTexts().Contains("NEXT"), (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
         var toWin = Time.RealtimeSinceStartup - shotAt;
         _output.WriteLine($"{row.Code}: win screen {toWin:0.0} s after the shot");
         Assert.InRange(toWin, 0.0, WinScreenWithinSeconds);
         Assert.Contains(LevelController.LevelState.KillCam, states);
         Assert.Equal(LevelController.MissionResultState.Win, LevelController.Instance!.MissionResult);
+        if (newLevel > 0)
+        {
+            // a level gained shows over the win screen: the new level, then its reward to collect
+            var title = Localization.Current.Get(GameUIPopups.LevelUpTitleKey).Replace("[b]", "").Replace("[/b]", "");
+            player.WaitFor(() => player.VisibleTexts().Contains(title), 600, "the level-up popup");
+            Assert.Contains(newLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), player.VisibleTexts());
+            player.Click("COLLECT");
+            player.WaitFor(() => !player.VisibleTexts().Contains(title), 120, "the level-up popup closed");
+            player.WaitForButton("NEXT");
+        }
 
         // what the top bar shows: the contract's reward with the bonus of its headshots and the rewards of a level
         // it raised, and its energy cost once the tutorial no longer pays it
@@ -193,6 +358,16 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Assert.Equal(hard + earned.HardCurrency, profile.HardCurrency);
         Assert.Equal(Math.Clamp(energy + earned.Energy - (tutorial ? 0 : level.EnergyCost), 0, profile.MaxEnergy), profile.Energy);
         Assert.True(level.IsCompleted);
+    }
+
+    /// <summary>Whether a mark stands on the line from the player's eye to another.</summary>
+    private static bool Hides(Mark front, Mark behind)
+    {
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
+        var toPoint = behind.Point() - eye;
+        var hits = new List<RaycastHit>();
+        Physics.RaycastAll(eye, Vector3.Normalize(toPoint), toPoint.Length(), Physics.DefaultRaycastLayers, QueryTriggers.Ignore, hits);
+        return hits.Any(hit => hit.Transform != null && (hit.Transform == front.Owner || hit.Transform.IsChildOf(front.Owner)));
     }
 
     /// <summary>The scope's picture: the view camera's viewport, the aim in its middle quarter.</summary>
@@ -305,13 +480,21 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitForButton("MISSIONS", 900);
     }
 
-    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);
+    /// <summary>
+    /// A contract, the rifle bought before it, its zoom, ballistics, the lesson's dialog after it, whether its NEXT asks
+    /// for a rating, and what the briefing says stands between the player and the target, shot out first.
+    /// </summary>
+    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false,
+        string? ShootFirst = null);
 
     /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
     {
         public static Mark Of(Person target, string code) =>
             new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive, $"the target of {code}");
+
+        public static Mark Pane(Hitable pane, string code) =>
+            new(() => pane.Transform.Position, pane.Transform, () => !pane.Destoryed, $"the {pane.SceneObject.Name} of {code}");
 
         public static Mark Of(Hitable drum, string code) =>
             new(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, () => !drum.Destoryed, $"the marked drum of {code}");
