@@ -166,7 +166,7 @@ public sealed class HandMadeMissionTests : ContentHostTest
     }
 
     /// <summary>Past the tutorial the player owns the first rifle and has it selected, as the tutorial's purchase leaves him.</summary>
-    private static void EquipOwnRifle()
+    internal static void EquipOwnRifle()
     {
         var profile = global::App.User;
         if (profile == null || profile.SelectedWeapon != null) return;

@@ -228,7 +228,9 @@ public partial class CameraMovement : Script, IAimingCamera, IMissionCamera, IZo
         while (true)
         {
             var variance = GlobalRandom.Range(-_randonChangeVariance, _randonChangeVariance);
-            yield return new WaitForSeconds(_randomChangeTime + variance);
+            // waited frame by frame: a wait object a change would be garbage while the player aims
+            var due = Time.ScaledTimeAsDouble + _randomChangeTime + variance;
+            while (Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < due) yield return null;
             var point = GlobalRandom.InsideUnitCircle;
             _currentRandom = Finite(point * (_instabilitySpeed / WeaponStability() * _stabilityMultiplier));
         }
