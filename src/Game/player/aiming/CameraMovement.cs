@@ -230,7 +230,9 @@ public partial class CameraMovement : Script, IAimingCamera, IMissionCamera, IZo
             var variance = GlobalRandom.Range(-_randonChangeVariance, _randonChangeVariance);
             // waited frame by frame: a wait object a change would be garbage while the player aims
             var due = Time.ScaledTimeAsDouble + _randomChangeTime + variance;
-            while (Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < due) yield return null;
+            // at least one frame, as a wait did: a change time of zero must not spin within a frame
+            do yield return null;
+            while (Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < due);
             var point = GlobalRandom.InsideUnitCircle;
             _currentRandom = Finite(point * (_instabilitySpeed / WeaponStability() * _stabilityMultiplier));
         }
