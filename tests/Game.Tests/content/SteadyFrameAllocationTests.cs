@@ -81,8 +81,9 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
         screens.GetScreen<Briefing>()!.OnStartMission();
         screens.HUD!.OnChangeZoomValue(1f);
         camera.IncreaseZoomLevel();
-        // past the first steps, fades and the buffers' first growth
-        Host.RunFrames(Frames);
+        // past the first steps, fades, the buffers' first growth and the first contract's lesson (its hints come
+        // one after another for some seven seconds, each made once)
+        Host.RunFrames(2 * Frames);
         var persons = SceneSearch.All<Person>().ToList();
         var cars = SceneSearch.All<NPCar>().ToList();
         var before = persons.Select(person => person.Transform.Position).Concat(cars.Select(car => car.Transform.Position)).ToList();
