@@ -63,6 +63,7 @@ public static partial class MenusScene
         public NotEnoughEnergy Energy = null!;
         public global::Menu.Options Options = null!;
         public WeaponInfoRecommendedPopup Recommended = null!;
+        public WeaponInfoRecommendedPopup Required = null!;
         public DialogPopup Dialog = null!;
         public BuyNotEnoughCurrency SoftShortfall = null!;
         public BuyNotEnoughCurrency HardShortfall = null!;
@@ -83,8 +84,15 @@ public static partial class MenusScene
             Options = global::Menu.Options.Build(t),
             Energy = NotEnoughEnergy.Build(t),
             Recommended = WeaponInfoRecommendedPopup.Build(t),
+            Required = WeaponInfoRecommendedPopup.Build(t, "WeaponInfoRequiredPopup"),
         };
         SetKey(popups.Recommended, "Panel/Content/Message", "WeaponRecommendedMessage");
+        SetKey(popups.Required, "Panel/Content/Message", "WeaponRequiredMessage");
+        // a demand that binds leaves no start: the way out and the way to the upgrades, side by side
+        var required = popups.Required.Transform.Find("Panel/Content")!;
+        required.Find("Start")!.SceneObject.SetActive(false);
+        required.Find("Cancel")!.LocalPosition = new Vector3(-70f, -80f, 0f);
+        required.Find("Upgrade")!.LocalPosition = new Vector3(70f, -80f, 0f);
         SetKey(popups.Energy, "Root/Message", "EnergyPopupMessage");
         // the video and a way out side by side: without fill the video is off and closing is all there is
         var energyRoot = popups.Energy.Transform.Find("Root")!;
@@ -129,7 +137,7 @@ public static partial class MenusScene
         var regionCount = profileData != null ? profileData.Regions.Count : 0;
         for (var i = 0; i < regionCount; i++) regions.Add(global::Region.Build(regionsObject.Transform, i, RegionPinGroupBase + i));
         var populator = MapRegionItemPopulator.Build(w, RegionListGroup);
-        var missions = global::Missions.Build(w, regions, popups.Energy, popups.Recommended);
+        var missions = global::Missions.Build(w, regions, popups.Energy, popups.Recommended, popups.Required);
         missions._missionTypeNumberText = MissionNumberKey;
         missions._missionRepetitionLabelNumberText = MissionRepetitionKey;
         missions._xpRewardText = MissionXpKey;
@@ -164,9 +172,12 @@ public static partial class MenusScene
         controller._arsenalCatagoryScreen = MenuScreen.Create(screens.Transform, ArsenalCategoryScreenName, arsenal, back);
         controller._upgradesScreen = MenuScreen.Create(screens.Transform, UpgradesScreenName, upgrades, rifleWindow, weaponInfo, back);
         // the mission window offers the upgrades when the weapon falls short
-        popups.Recommended._mission = missions;
-        popups.Recommended._upgradeScreen = controller._upgradesScreen;
-        popups.Recommended._menu = controller;
+        foreach (var advice in new[] { popups.Recommended, popups.Required })
+        {
+            advice._mission = missions;
+            advice._upgradeScreen = controller._upgradesScreen;
+            advice._menu = controller;
+        }
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
         WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using Talvorra.Content;
+using Talvorra.Content.Scenes;
+
+namespace Talvorra.Tests.Content;
+
+/// <summary>
+/// The shipped map's mission window with a rifle in hand, played with the mouse: what each contract asks of the rifle,
+/// marked met or short, and the advice to upgrade that a short rifle brings when the player presses start.
+/// </summary>
+public sealed class MenusMissionWindowTests : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-missions-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+    private PlayerDriver? _player;
+
+    private PlayerDriver Player => _player!;
+
+    private static string Number(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
+
+    /// <summary>The rows the player sees under the briefing: each demand's amount and whether its mark says short.</summary>
+    private static Dictionary<Param, (string Amount, bool Short)> Demands()
+    {
+        var holder = SceneSearch.First<MissionWeaponRecommended>()!;
+        return holder._paramsRoot!.SceneObject.GetComponentsInChildren<WeaponInfoParamComparer>()
+            .ToDictionary(row => row._paramType, row => (row._parameterLabel!.Text, row._recommendedIcon!.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_mission_window_lists_what_the_contract_asks_of_the_rifle_and_a_short_rifle_is_advised_to_upgrade()
+    {
+        (_host, _player) = ShippedMenus.Start(_dataRoot);
+        Player.Click("PLAY");
+        var rifle = Resources.Load<WeaponData>("SniperM1")!;
+        Player.Click("ARSENAL");
+        Player.Click("SNIPER");
+        Player.Click(rifle.SoftCurrencyCost!.Value.ToString("N0", CultureInfo.InvariantCulture));
+        Player.Click("CONFIRM");
+        Player.Click("CLOSE");
+        Player.Click("MISSIONS");
+        var heading = Localization.Current.Get(MenusScene.MissionDemandsKey);
+        Player.WaitFor(() => Player.VisibleTexts().Contains(heading), 120, "the contract's demands");
+
+        // the first contract asks for nothing the rifle lacks
+        var first = global::App.SelectedLevel!;
+        var demands = Demands();
+        var asked = first.WeaponRequirements!;
+        foreach (var param in new[] { Param.Damage, Param.Range, Param.Stability })
+        {
+            Assert.Equal(Number(asked.GetParamValue(param)!), demands[param].Amount);
+            Assert.False(demands[param].Short, param + " is marked short on " + first.Name);
+        }
+        Assert.Contains(Localization.Current.Get(global::WeaponInfo.ParamKey(Param.Damage)), Player.VisibleTexts());
+
+        // the next open contract asks for more damage than the rifle has
+        var open = global::App.User!.Regions.SelectedLevelList!.UnlockedAndCompleted.ToList();
+        while (!ReferenceEquals(global::App.SelectedLevel, open[^1])) Player.Click(">");
+        var last = global::App.SelectedLevel!;
+        var damage = Convert.ToSingle(last.WeaponRequirements!.GetParamValue(Param.Damage), CultureInfo.InvariantCulture);
+        Assert.True(damage > rifle.UpgradeParams.Damage, $"{last.Name} asks for no more damage than the rifle has");
+        Player.WaitFor(() => Demands()[Param.Damage].Short, 60, "the damage marked short");
+        Assert.False(Demands()[Param.Range].Short);
+
+        Player.Click("START");
+        Player.WaitFor(() => Player.VisibleTexts().Contains(Localization.Current.Get("WeaponRecommendedMessage")), 60, "the advice to upgrade");
+        Player.Click("UPGRADE");
+        var control = SceneSearch.First<global::Menu.Control>()!;
+        Player.WaitFor(() => control.CurrentScreen?.SceneObject.Name == MenusScene.UpgradesScreenName, 60, "the upgrades screen");
+        Assert.Equal(global::App.AppState.Menus, global::App.State);
+        _host!.Log.AssertNoErrors();
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}
