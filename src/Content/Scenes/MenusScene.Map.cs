@@ -28,8 +28,8 @@ public static partial class MenusScene
         missions.Transform.Find("MapRegionItems")!.LocalPosition = RegionListOffset;
         var panel = missions.Transform.Find("Panel")!;
         // the briefing gives way to the rifle's demands beneath it
-        Move(panel, "Description", 0f, 88f);
-        missions._missionDescriptionLabel!.Height = 116f;
+        Move(panel, "Description", 0f, 76f);
+        missions._missionDescriptionLabel!.Height = 100f;
         BuildMissionDemands(panel);
         Move(panel, "SoftReward", -90f, -118f);
         Move(panel, "XPReward", 90f, -118f);

@@ -161,7 +161,8 @@ public static partial class MenusScene
                 Log.Error($"The shop's pack \"{name}\" is missing; its tile is left out");
                 continue;
             }
-            global::Menu.StoreItemPack.Build(GridFor(shop, name).Transform, pack, name);
+            var tile = global::Menu.StoreItemPack.Build(GridFor(shop, name).Transform, pack, name);
+            DressTile(tile, pack, profileData);
         }
 
         home._menus = controller;
@@ -181,6 +182,35 @@ public static partial class MenusScene
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
         WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);
+    }
+
+    /// <summary>
+    /// A pack's amount carries the picture of the currency it holds; a tile that sells nothing now says why.
+    /// </summary>
+    private static void DressTile(global::Menu.StoreItemPack tile, Store.StoreItemPackData pack, User.Profile.ProfileData? profile)
+    {
+        var entry = pack.GetFirstItemOfType<CurrencyItemData>();
+        var amount = tile._currencyAmountLabel;
+        if (entry != null && amount != null && profile != null)
+        {
+            var icon = entry.Item == profile.SoftCurrency ? MenuTextures.Coin : entry.Item == profile.HardCurrency ? MenuTextures.Gem : null;
+            if (icon != null)
+            {
+                // the number starts just right of the middle, its currency just left of it
+                var p = amount.Transform.LocalPosition;
+                amount.Alignment = TextAlignment.Left;
+                amount.Width = 130f;
+                amount.Transform.LocalPosition = new Vector3(p.X - 16f + amount.Width * 0.5f, p.Y, p.Z);
+                MenuUi.Sprite(tile.SceneObject, "CurrencyIcon", new Vector2(p.X - 36f, p.Y), new Vector2(30f, 30f), Color.White, icon,
+                    depth: amount.Depth);
+            }
+        }
+        var note = MenuUi.Label(tile.SceneObject, "EmptyNote", new Vector2(0f, 10f), new Vector2(240f, 48f), 18, MenuUi.Muted,
+            TextAlignment.Center, pack.Name == "PackEnergy" ? "ShopEnergyFull" : "ShopNothingNow");
+        note.SceneObject.SetActive(false);
+        var empty = tile.SceneObject.AddComponent<EmptyOfferNote>();
+        empty._panel = tile.GetComponent<global::Menu.BuyPanel>();
+        empty._note = note.SceneObject;
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>
