@@ -189,6 +189,9 @@ public static partial class MenusScene
     /// </summary>
     private static void DressTile(global::Menu.StoreItemPack tile, Store.StoreItemPackData pack, User.Profile.ProfileData? profile)
     {
+        // a bare "{0}" would be looked up as a key and reported missing
+        tile._currencyText = "FormatValue";
+        tile._precentageMoreText = "FormatValue";
         var entry = pack.GetFirstItemOfType<CurrencyItemData>();
         var amount = tile._currencyAmountLabel;
         if (entry != null && amount != null && profile != null)

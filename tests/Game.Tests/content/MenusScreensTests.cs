@@ -67,6 +67,8 @@ public sealed class MenusScreensTests : ContentHostTest
             Assert.False(Placeholder.IsMatch(text), $"the {what} shows a placeholder: '{text}'");
             Assert.False(CodeName.IsMatch(text), $"the {what} shows a code name: '{text}'");
         }
+        // a format given where a key belongs is looked up, missed and shown raw on another day
+        Assert.DoesNotContain(Localization.Current.MissingKeys, key => key.Contains('{', StringComparison.Ordinal));
         var buttons = Player.VisibleButtons();
         foreach (var button in buttons)
             Assert.True(button.Caption.Length > 0 || HasPicture(button), $"a button of the {what} at {button.Centre} has neither caption nor picture");
