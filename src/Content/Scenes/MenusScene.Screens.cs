@@ -182,6 +182,7 @@ public static partial class MenusScene
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
         WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);
+        BuildTutorial(controller, popups.Root.SceneObject, home, hub);
     }
 
     /// <summary>
