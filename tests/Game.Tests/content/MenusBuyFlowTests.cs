@@ -164,20 +164,14 @@ public sealed class MenusBuyFlowTests : ContentHostTest
     public void An_upgrade_step_with_a_delivery_time_is_ordered_and_collected_in_the_same_run_once_it_falls_due()
     {
         StartGame();
-        // the coins come from the starter pack, bought as a player can in this build
-        Player.Click("SHOP");
-        var shop = SceneSearch.First<global::Menu.Packages>(includeInactive: true)!;
-        Player.WaitFor(() => shop.SceneObject.ActiveInHierarchy, 120, "the shop");
-        var starter = shop._packagesGrid!.GetComponentsInChildren<global::Menu.StoreItemPack>().Single(t => !string.IsNullOrEmpty(t.Data!.IapId));
-        Player.Click(IAP.GetProductById(starter.Data!.IapId)!.LocalizedPriceText);
-        Player.Click("CONFIRM");
-        Player.Click("CLOSE");
-        Player.Click("BACK");
-        var rifle = Resources.Load<WeaponData>("SniperM1")!;
+        // the first rifle is the player's already; the coins for its parts come from the starter pack, whose own
+        // weapon comes into the player's hands: he takes his rifle up again in the arsenal
+        var rifle = Profile.SelectedWeapon!;
+        BuyStarterPack();
         OpenArsenalOn(rifle);
-        Player.Click(Coins(rifle.SoftCurrencyCost!.Value));
-        Player.Click("CONFIRM");
-        Player.Click("CLOSE");
+        Player.Click("EQUIP");
+        Player.WaitForButton("MISSIONS");
+        Assert.Same(rifle, Profile.SelectedWeapon);
         Player.Click("UPGRADES");
         var clip = SceneSearch.All<global::UpgradePartName>(includeInactive: true).Single(u => u.PartName == "Clip");
         Player.Click(clip.SceneObject.GetComponent<Widget>()!, "the magazine's part button");

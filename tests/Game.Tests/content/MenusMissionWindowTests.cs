@@ -33,13 +33,9 @@ public sealed class MenusMissionWindowTests : ContentHostTest
     public void The_mission_window_lists_what_the_contract_asks_of_the_rifle_and_a_short_rifle_is_advised_to_upgrade()
     {
         (_host, _player) = ShippedMenus.Start(_dataRoot);
+        // the first rifle, bought where the hub sent the player
+        var rifle = global::App.User!.SelectedWeapon!;
         Player.Click("PLAY");
-        var rifle = Resources.Load<WeaponData>("SniperM1")!;
-        Player.Click("ARSENAL");
-        Player.Click("SNIPER");
-        Player.Click(rifle.SoftCurrencyCost!.Value.ToString("N0", CultureInfo.InvariantCulture));
-        Player.Click("CONFIRM");
-        Player.Click("CLOSE");
         Player.Click("MISSIONS");
         var heading = Localization.Current.Get(MenusScene.MissionDemandsKey);
         Player.WaitFor(() => Player.VisibleTexts().Contains(heading), 120, "the contract's demands");

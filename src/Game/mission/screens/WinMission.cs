@@ -124,11 +124,13 @@ public sealed partial class WinMission : Script, IWinScreen
         }
     }
 
-    // on only while a video can be shown, the screen is not locked and the reward has not been taken
+    // shown only while a video can be shown and the reward has not been taken; pressable while not locked
     private void RefreshVideoButton()
     {
         if (_watchVideoButton == null) return;
-        _watchVideoButton.IsEnabled = !_locked && !_videoTaken && Videos?.CanShowIncentivizedVideo == true && VideoRewardAmount > 0;
+        var offered = !_videoTaken && Videos?.CanShowIncentivizedVideo == true && VideoRewardAmount > 0;
+        if (_watchVideoButton.SceneObject.ActiveSelf != offered) _watchVideoButton.SceneObject.SetActive(offered);
+        _watchVideoButton.IsEnabled = offered && !_locked;
     }
 
     protected override void Awake() => RegionPicture.Show(_regionPreviewPortrait);

@@ -120,22 +120,19 @@ public sealed class MissionScreensTests : ScreensHostTest
         var reward = App.RewardVideoReward;
         Assert.True(reward > 0);
         Assert.Equal("+ " + reward.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), Win._videoReward!.Text);
-        Assert.Equal(fill, Win._watchVideoButton!.IsEnabled);
+        // without a video to show the offer is not made at all
+        Assert.Equal(fill, Active(Win._watchVideoButton!.SceneObject));
+        if (!fill) return;
+        Assert.True(Win._watchVideoButton.IsEnabled);
         Tap(Win._watchVideoButton);
-        if (!fill)
-        {
-            Assert.Empty(ads.Shown);
-            return;
-        }
         Assert.Equal([WinMission.VideoLocation], ads.Shown);
         Assert.False(Win._watchVideoButton.IsEnabled);
 
         ads.Finish(true);
         Assert.Equal(soft + reward, Profile.SoftCurrency);
         // one video per win
-        Assert.False(Win._watchVideoButton.IsEnabled);
         Win.LockButtons = false;
-        Assert.False(Win._watchVideoButton.IsEnabled);
+        Assert.False(Active(Win._watchVideoButton.SceneObject));
     }
 
     [Fact]
