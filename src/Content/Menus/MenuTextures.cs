@@ -55,8 +55,8 @@ internal static class MenuTextures
         (Bolt, MakeBolt),
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
-        (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
-        (MapHarbor, () => Shape(MapHarbor, (x, y) => MapAt(x, y, water: true))),
+        (MapDowntown, () => TopView(City.CityKits.Downtown, MapDowntown)),
+        (MapHarbor, () => TopView(City.CityKits.Harbor, MapHarbor)),
         (MapLocked, () => Shape(MapLocked, (x, y) => Grey(MapAt(x, y, water: false)))),
     };
 
@@ -76,6 +76,24 @@ internal static class MenuTextures
         if (street) return new Color(0.78f, 0.7f, 0.52f);
         var shade = ((int)(x / 16f) + (int)(y / 16f)) % 2 == 0 ? 0.16f : 0.2f;
         return new Color(shade, shade + 0.02f, shade + 0.05f);
+    }
+
+    /// <summary>The map picture's size in pixels: the map's 900 × 520 at the scale it is shown at.</summary>
+    public const int MapWidth = 540;
+
+    public const int MapHeight = 312;
+
+    /// <summary>
+    /// A region's map: its own city seen from high above its plan, tipped a little so the towers show their sides,
+    /// the streets running across the picture as they run on the ground.
+    /// </summary>
+    private static Texture2D TopView(string city, string name)
+    {
+        var kit = City.CityKits.Get(city);
+        var centre = kit.Plan.Centre();
+        const float height = 290f;
+        var eye = new Vector3(centre.X - height * 0.12f, height, centre.Z);
+        return City.CityPortrait.Render(kit, name, MapWidth, MapHeight, eye, centre, 42f);
     }
 
     public static void Register(ContentRegistry registry)

@@ -26,6 +26,7 @@ public static partial class MenusScene
         regions.LocalPosition = MapOffset;
         regions.LocalScale = new Vector3(MapScale, MapScale, 1f);
         missions.Transform.Find("MapRegionItems")!.LocalPosition = RegionListOffset;
+        foreach (var region in missions._regions) DressPins(region);
         var panel = missions.Transform.Find("Panel")!;
         // the briefing gives way to the rifle's demands beneath it
         Move(panel, "Description", 0f, 76f);
@@ -38,6 +39,40 @@ public static partial class MenusScene
         // the rewards and the cost are numbers: each carries the picture of what it counts
         NumberIcon(missions._softCurrencyRewardLabel, MenuTextures.Coin);
         NumberIcon(missions._missionEnergyCostLabel, MenuTextures.Bolt);
+    }
+
+    /// <summary>
+    /// Each pin in the colour of its kind of contract, with a dot in its middle and its kind written under it; a
+    /// pin not open yet is shaded over.
+    /// </summary>
+    private static void DressPins(global::Region region)
+    {
+        var pins = new (MapMissionPin? Pin, Color Colour, string Key)[]
+        {
+            (region._normalMissionPin, MenuUi.Accent, "MapPinContract"),
+            (region._specialMissionPin, new Color(0.95f, 0.8f, 0.25f), "MapPinSpecial"),
+            (region._multiKillMissionPin, new Color(0.3f, 0.7f, 0.95f), "MapPinSideJob1"),
+            (region._wantedMissionPin, new Color(0.3f, 0.7f, 0.95f), "MapPinSideJob2"),
+        };
+        foreach (var (pin, colour, key) in pins)
+        {
+            if (pin == null) continue;
+            var face = pin.SceneObject.GetComponent<Sprite>();
+            if (face == null) continue;
+            face.Texture = Resources.Load<Texture2D>(MenuTextures.Circle);
+            face.Type = SpriteType.Simple;
+            face.Border = Vector4.Zero;
+            (face.Width, face.Height, face.Color) = (44f, 44f, colour);
+            var obj = pin.SceneObject;
+            MenuUi.Sprite(obj, "Dot", Vector2.Zero, new Vector2(16f, 16f), MenuUi.Ink, MenuTextures.Circle, depth: face.Depth + 1);
+            var caption = MenuUi.Label(obj, "Kind", new Vector2(0f, -40f), new Vector2(150f, 30f), 24, MenuUi.Text, TextAlignment.Center, key,
+                depth: face.Depth + 1);
+            caption.Effect = LabelEffect.Shadow;
+            caption.EffectColor = Color.Black.WithAlpha(0.8f);
+            if (pin._locked != null)
+                MenuUi.Sprite(pin._locked, "Shade", Vector2.Zero, new Vector2(44f, 44f), Color.Black.WithAlpha(0.6f), MenuTextures.Circle,
+                    depth: face.Depth + 2);
+        }
     }
 
     /// <summary>What the selected contract asks of the rifle, two demands to a line, each marked met or short.</summary>
