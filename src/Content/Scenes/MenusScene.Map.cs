@@ -65,7 +65,7 @@ public static partial class MenusScene
             (face.Width, face.Height, face.Color) = (44f, 44f, colour);
             var obj = pin.SceneObject;
             MenuUi.Sprite(obj, "Dot", Vector2.Zero, new Vector2(16f, 16f), MenuUi.Ink, MenuTextures.Circle, depth: face.Depth + 1);
-            var caption = MenuUi.Label(obj, "Kind", new Vector2(0f, -40f), new Vector2(150f, 30f), 24, MenuUi.Text, TextAlignment.Center, key,
+            var caption = MenuUi.Label(obj, "Kind", new Vector2(0f, -40f), new Vector2(130f, 30f), 20, MenuUi.Text, TextAlignment.Center, key,
                 depth: face.Depth + 1);
             caption.Effect = LabelEffect.Shadow;
             caption.EffectColor = Color.Black.WithAlpha(0.8f);
