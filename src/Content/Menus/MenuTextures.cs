@@ -93,7 +93,7 @@ internal static class MenuTextures
         var centre = kit.Plan.Centre();
         const float height = 290f;
         var eye = new Vector3(centre.X - height * 0.12f, height, centre.Z);
-        return City.CityPortrait.Render(kit, name, MapWidth, MapHeight, eye, centre, 42f);
+        return City.CityPortrait.Render(kit, name, MapWidth, MapHeight, eye, centre, 42f, clearDistance: height);
     }
 
     public static void Register(ContentRegistry registry)

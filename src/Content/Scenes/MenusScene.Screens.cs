@@ -103,6 +103,17 @@ public static partial class MenusScene
         DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks);
         global::Popups.LevelUp.Build(t);
         global::Popups.RegionUnlockPopup.Build(t);
+        // every popup draws over the screens in a panel of its own and dims them: without, the screen's texts showed
+        // through it and a tap beside it reached the screen
+        foreach (var popup in popupsObject.GetComponentsInChildren<PopupWindow>(includeInactive: true))
+        {
+            if (popup.Transform.Parent != t) continue;
+            if (popup.SceneObject.GetComponent<UiPanel>() == null) popup.SceneObject.AddComponent<UiPanel>();
+            if (popup.Transform.Find("Backdrop") != null) continue;
+            var backdrop = MenuWidgets.Sprite(popup.Transform, "Backdrop", 0f, 0f, 100f, 100f, Color.Black);
+            backdrop.Depth = -1;
+            backdrop.Transform.SetAsFirstSibling();
+        }
         return popups;
     }
 
