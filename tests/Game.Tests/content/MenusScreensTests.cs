@@ -105,6 +105,20 @@ public sealed class MenusScreensTests : ContentHostTest
             var overlap = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > 2f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > 2f;
             Assert.False(overlap, $"on the {what}, '{texts[i].Label.PlainText.Trim()}' and '{texts[j].Label.PlainText.Trim()}' are printed over each other");
         }
+        // nor is a text printed over a button it does not belong to
+        foreach (var button in SceneSearch.All<Button>().Where(b => b.SceneObject.ActiveInHierarchy && b.Enabled))
+        {
+            var face = button.SceneObject.GetComponent<Widget>() ?? button.TintTarget;
+            if (face == null || face.FinalAlpha <= 0.01f || PlayerDriver.DrawOrder(face) <= backdrops) continue;
+            var rect = face.ScreenRect;
+            foreach (var (label, printed) in texts)
+            {
+                if (label.Transform.IsChildOf(button.Transform) || button.Transform.IsChildOf(label.Transform)) continue;
+                var overlap = MathF.Min(rect.XMax, printed.XMax) - MathF.Max(rect.XMin, printed.XMin) > 2f
+                    && MathF.Min(rect.YMax, printed.YMax) - MathF.Max(rect.YMin, printed.YMin) > 2f;
+                Assert.False(overlap, $"on the {what}, '{label.PlainText.Trim()}' is printed over the button {button.SceneObject.Name}");
+            }
+        }
     }
 
     /// <summary>Where a label's text is printed on the screen: its printed size placed in its box by its alignment.</summary>
