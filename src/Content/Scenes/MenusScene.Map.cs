@@ -65,10 +65,11 @@ public static partial class MenusScene
             (face.Width, face.Height, face.Color) = (44f, 44f, colour);
             var obj = pin.SceneObject;
             MenuUi.Sprite(obj, "Dot", Vector2.Zero, new Vector2(16f, 16f), MenuUi.Ink, MenuTextures.Circle, depth: face.Depth + 1);
-            var caption = MenuUi.Label(obj, "Kind", new Vector2(0f, -40f), new Vector2(130f, 30f), 20, MenuUi.Text, TextAlignment.Center, key,
-                depth: face.Depth + 1);
-            caption.Effect = LabelEffect.Shadow;
-            caption.EffectColor = Color.Black.WithAlpha(0.8f);
+            // a dark chip under the kind keeps it readable over the streets and roofs of the map
+            MenuUi.Sprite(obj, "KindBack", new Vector2(0f, -40f), new Vector2(128f, 32f), MenuUi.Ink.WithAlpha(0.75f), depth: face.Depth + 1,
+                rounded: true);
+            MenuUi.Label(obj, "Kind", new Vector2(0f, -40f), new Vector2(120f, 30f), 22, MenuUi.Text, TextAlignment.Center, key,
+                depth: face.Depth + 2);
             if (pin._locked != null)
                 MenuUi.Sprite(pin._locked, "Shade", Vector2.Zero, new Vector2(44f, 44f), Color.Black.WithAlpha(0.6f), MenuTextures.Circle,
                     depth: face.Depth + 2);
