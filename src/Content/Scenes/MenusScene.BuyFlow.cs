@@ -82,11 +82,14 @@ public static partial class MenusScene
         stage.Transform.Position = ThanksStagePosition;
         var slot = new SceneObject("WeaponSlot") { Layer = ContentLayers.Stage };
         slot.Transform.SetParent(stage.Transform, false);
+        // side on, muzzle to the right, as the showcase's stand turns it
+        slot.Transform.LocalRotation = QuaternionMath.Euler(0f, StandStartingAngle, 0f);
         var eye = new SceneObject("ThanksCamera") { Layer = ContentLayers.Stage };
         eye.Transform.SetParent(stage.Transform, false);
-        eye.Transform.LocalPosition = new Vector3(0f, 0.3f, -2f);
-        eye.Transform.LookAt(stage.Transform.Position);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.45f, -1.6f);
+        eye.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 0.05f, 0f));
         var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
         camera.CullingMask = 1 << ContentLayers.Stage;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.36f, 0.39f, 0.44f);
