@@ -11,14 +11,8 @@ namespace Talvorra.Tests.Content;
 /// The shipped map's mission window with a rifle in hand, played with the mouse: what each contract asks of the rifle,
 /// marked met or short, and the advice to upgrade that a short rifle brings when the player presses start.
 /// </summary>
-public sealed class MenusMissionWindowTests : ContentHostTest
+public sealed class MenusMissionWindowTests : ShippedMenusTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-missions-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
-
-    private PlayerDriver Player => _player!;
-
     private static string Number(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
 
     /// <summary>The rows the player sees under the briefing: each demand's amount and whether its mark says short.</summary>
@@ -32,7 +26,7 @@ public sealed class MenusMissionWindowTests : ContentHostTest
     [Fact]
     public void The_mission_window_lists_what_the_contract_asks_of_the_rifle_and_a_short_rifle_is_advised_to_upgrade()
     {
-        (_host, _player) = ShippedMenus.Start(_dataRoot);
+        StartMenus();
         // the first rifle, bought where the hub sent the player
         var rifle = global::App.User!.SelectedWeapon!;
         Player.Click("PLAY");
@@ -66,19 +60,6 @@ public sealed class MenusMissionWindowTests : ContentHostTest
         var control = SceneSearch.First<global::Menu.Control>()!;
         Player.WaitFor(() => control.CurrentScreen?.SceneObject.Name == MenusScene.UpgradesScreenName, 60, "the upgrades screen");
         Assert.Equal(global::App.AppState.Menus, global::App.State);
-        _host!.Log.AssertNoErrors();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
+        Host.Log.AssertNoErrors();
     }
 }
