@@ -18,7 +18,7 @@ public sealed class MenusMissionWindowTests : ShippedMenusTest
     /// <summary>The rows the player sees under the briefing: each demand's amount and whether its mark says short.</summary>
     private static Dictionary<Param, (string Amount, bool Short)> Demands()
     {
-        var holder = SceneSearch.First<MissionWeaponRecommended>()!;
+        var holder = SceneSearch.First<MissionWeaponRecommended>(includeInactive: true)!;
         return holder._paramsRoot!.SceneObject.GetComponentsInChildren<WeaponInfoParamComparer>()
             .ToDictionary(row => row._paramType, row => (row._parameterLabel!.Text, row._recommendedIcon!.ActiveInHierarchy));
     }
@@ -45,14 +45,23 @@ public sealed class MenusMissionWindowTests : ShippedMenusTest
         }
         Assert.Contains(Localization.Current.Get(global::WeaponInfo.ParamKey(Param.Damage)), Player.VisibleTexts());
 
-        // the next open contract asks for more damage than the rifle has
-        var open = global::App.User!.Regions.SelectedLevelList!.UnlockedAndCompleted.ToList();
-        while (!ReferenceEquals(global::App.SelectedLevel, open[^1])) Player.Click(">");
-        var last = global::App.SelectedLevel!;
-        var damage = Convert.ToSingle(last.WeaponRequirements!.GetParamValue(Param.Damage), CultureInfo.InvariantCulture);
-        Assert.True(damage > rifle.UpgradeParams.Damage, $"{last.Name} asks for no more damage than the rifle has");
-        Player.WaitFor(() => Demands()[Param.Damage].Short, 60, "the damage marked short");
-        Assert.False(Demands()[Param.Range].Short);
+        // the starter pack puts its carbine into the player's hands: not the sniper rifle the contract asks for, and
+        // short of its damage
+        Player.Click("BACK");
+        Player.Click("SHOP");
+        Player.Click("$2.99");
+        Player.Click("CONFIRM");
+        Player.Click("CLOSE");
+        Player.Click("BACK");
+        var carbine = global::App.User!.SelectedWeapon!;
+        Assert.NotSame(rifle, carbine);
+        Player.Click("MISSIONS");
+        Player.WaitFor(() => Player.VisibleTexts().Contains(heading), 120, "the contract's demands");
+        Player.WaitFor(() => Demands()[Param.Damage].Short, 120, "the damage marked short");
+        Assert.False(Demands()[Param.Stability].Short);
+        var category = SceneSearch.First<MissionWeaponRecommended>(includeInactive: true)!._paramsRoot!.SceneObject.GetComponentsInChildren<WeaponInfoComparer>()
+            .Single(row => row.SceneObject.ActiveInHierarchy);
+        Assert.True(category._recommendedIcon!.ActiveInHierarchy, "the contract's rifle kind is not marked short for the carbine");
 
         Player.Click("START");
         Player.WaitFor(() => Player.VisibleTexts().Contains(Localization.Current.Get("WeaponRecommendedMessage")), 60, "the advice to upgrade");
