@@ -100,7 +100,7 @@ public static partial class MenusScene
         var close = MenuWidgets.Button(energyRoot, "Close", -120f, -80f, 200f, 60f);
         close.OnClick.Add(popups.Energy, nameof(Window.Dismiss));
         BuildBuyPopups(t, popups);
-        DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks);
+        DressDailyBonus(DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks));
         global::Popups.LevelUp.Build(t);
         global::Popups.RegionUnlockPopup.Build(t);
         // every popup draws over the screens in a panel of its own and dims them: without, the screen's texts showed
@@ -226,6 +226,36 @@ public static partial class MenusScene
         var empty = tile.SceneObject.AddComponent<EmptyOfferNote>();
         empty._panel = tile.GetComponent<global::Menu.BuyPanel>();
         empty._note = note.SceneObject;
+    }
+
+    /// <summary>
+    /// The daily bonus under its title, each card's prize shown by the picture of what it gives and its day named;
+    /// the marks say which prize is today's, which are taken and which comes next.
+    /// </summary>
+    private static void DressDailyBonus(DailyBonusPopup popup)
+    {
+        var root = popup._root!;
+        MenuUi.Label(root, "Title", new Vector2(0f, 140f), new Vector2(600f, 40f), 30, MenuUi.Text, TextAlignment.Center, "DailyBonusTitle", depth: 3);
+        foreach (var card in popup._dailyBonusCards)
+        {
+            if (card == null) continue;
+            card._dayFormatText = "DailyBonusDayFormat";
+            Icon(card._softPrize, MenuTextures.Coin, 44f);
+            Icon(card._hardPrize, MenuTextures.Gem, 44f);
+            Icon(card._weaponPrize, MenuTextures.Star, 44f);
+            Mark(card._collect, MenuUi.Accent);
+            Mark(card._collected, new Color(0.35f, 0.85f, 0.4f));
+            Mark(card._next, MenuUi.Muted);
+        }
+    }
+
+    /// <summary>A card's state mark: a small dot of its colour.</summary>
+    private static void Mark(SceneObject? mark, Color colour)
+    {
+        var sprite = mark != null ? mark.GetComponent<Sprite>() : null;
+        if (sprite == null) return;
+        sprite.Texture = Resources.Load<Texture2D>(MenuTextures.Circle);
+        (sprite.Width, sprite.Height, sprite.Color) = (18f, 18f, colour);
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>
