@@ -60,7 +60,9 @@ internal static class MenuTextures
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
         (MapDowntown, () => TopView(City.CityKits.Downtown, MapDowntown)),
-        (MapHarbor, () => TopView(City.CityKits.Harbor, MapHarbor)),
+        // the Harbor seen from high above its own kit, the basin at the top: quays, cranes, the ship and the yards
+        (MapHarbor, () => Talvorra.Content.City.CityPortrait.Render(Talvorra.Content.City.CityKits.Get(Talvorra.Content.City.CityKits.Harbor), MapHarbor,
+            225, 130, new Vector3(8f, 300f, -22f), new Vector3(8f, 0f, -12f), 48f, haze: false)),
         (MapLocked, () => Shape(MapLocked, (x, y) => Grey(MapAt(x, y, water: false)))),
     };
 
@@ -88,8 +90,8 @@ internal static class MenuTextures
     public const int MapHeight = 312;
 
     /// <summary>
-    /// A region's map: its own city seen from high above its plan, tipped a little so the towers show their sides,
-    /// the streets running across the picture as they run on the ground.
+    /// Downtown's map: the city seen from high above its plan, tipped a little so the towers show their sides, the
+    /// streets running across the picture as they run on the ground.
     /// </summary>
     private static Texture2D TopView(string city, string name)
     {
@@ -97,7 +99,7 @@ internal static class MenuTextures
         var centre = kit.Plan.Centre();
         const float height = 290f;
         var eye = new Vector3(centre.X - height * 0.12f, height, centre.Z);
-        return City.CityPortrait.Render(kit, name, MapWidth, MapHeight, eye, centre, 42f, clearDistance: height);
+        return City.CityPortrait.Render(kit, name, MapWidth, MapHeight, eye, centre, 42f, haze: false);
     }
 
     public static void Register(ContentRegistry registry)
