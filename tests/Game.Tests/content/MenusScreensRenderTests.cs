@@ -63,6 +63,9 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         Shot(host, "mission-hud-zoomed", width, height);
         Screens().HUD!.OnPause();
         Shot(host, "mission-paused", width, height);
+        Screens().GetScreen<GameScreen.Paused>()!.OnShowOptions();
+        Shot(host, "mission-paused-options", width, height);
+        Screens().GetScreen<GameScreen.Paused>()!.OnBack();
         Screens().GetScreen<GameScreen.Paused>()!.OnResume();
         host.RunFrames(5);
         LevelController.Instance!.Fail(null, false);
@@ -109,18 +112,7 @@ public sealed class MenusScreensRenderTests : ContentHostTest
 
     private void Shoot(int width, int height)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput", "menus-screens");
-        Directory.CreateDirectory(folder);
-        var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-shots-" + Guid.NewGuid().ToString("N"));
-        global::Talvorra.Tests.App.Support.AppHostTest.Forget();
-        using var host = new RaylibHost(new RaylibHostOptions
-        {
-            Window = new WindowOptions { Width = width, Height = height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
-            NoAudio = true,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = dataRoot,
-            Assemblies = new[] { typeof(ContentCatalog).Assembly },
-        });
+        using var host = Open(width, height, "talvorra-menus-shots-");
         var menusLoaded = false;
         global::App.MenusLoaded += () => menusLoaded = true;
         for (var frame = 0; frame < 600 && !menusLoaded; frame++) host.RunFrame();
@@ -128,16 +120,7 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         var normal = global::App.User!.Regions[0].NormalLevels!;
         for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
         var control = SceneSearch.First<global::Menu.Control>()!;
-        void Shot(string name)
-        {
-            host.RunFrames(40);
-            var png = Path.Combine(folder, $"{name}_{width}x{height}.png");
-            File.Delete(png);
-            host.CaptureNextFrame(png);
-            host.RunFrame();
-            Assert.True(host.LastCaptureSaved, png);
-            _output.WriteLine(png);
-        }
+        void Shot(string name) => this.Shot(host, name, width, height);
         T Popup<T>() where T : Component => SceneSearch.First<T>(includeInactive: true)!;
 
         Shot("home");
@@ -179,12 +162,16 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         panel._buyWeaponThanks!.Show(weapon, weapon.Title, string.Empty, false);
         Shot("weapon-thanks");
         panel._buyWeaponThanks.Dismiss();
+        // with a rifle in hand the mission window lists what the contract asks of it
+        global::App.Store!.Buy(Resources.Load<WeaponData>("SniperM1")!, _ => { }, Store.Store.Currency.Soft, 1);
+        control.ShowScreenByName(MenusScene.MapScreenName);
+        Shot("map-with-rifle");
+        var advice = SceneSearch.All<WeaponInfoRecommendedPopup>(includeInactive: true);
         foreach (var popup in new PopupWindow[] { Popup<global::Menu.Options>(), Popup<DialogPopup>(), Popup<RatingPopup>(),
-                     Popup<NotEnoughEnergy>(), Popup<WeaponInfoRecommendedPopup>(), Popup<DailyBonusPopup>(),
-                     Popup<global::Popups.RegionUnlockPopup>() })
+                     Popup<NotEnoughEnergy>(), Popup<DailyBonusPopup>(), Popup<global::Popups.RegionUnlockPopup>() }.Concat(advice))
         {
             popup.Show();
-            Shot("popup-" + popup.GetType().Name.ToLowerInvariant());
+            Shot("popup-" + popup.SceneObject.Name.ToLowerInvariant());
             popup.Dismiss();
             host.RunFrames(20);
         }

@@ -66,7 +66,7 @@ internal static class ScreenLayout
             {
                 var text = label.PlainText.Trim();
                 if (text.Length == 0) continue;
-                yield return new Seen(widget, $"the text '{text}'", Printed(label, rect), true);
+                yield return new Seen(widget, $"the text '{text}'", Printed(label), true);
             }
             else
             {
@@ -75,23 +75,20 @@ internal static class ScreenLayout
         }
     }
 
-    /// <summary>The box of the lines a label prints, in pixels: its runs placed in its rectangle.</summary>
-    private static Rect Printed(Label label, Rect rect)
+    /// <summary>Where a label's text is printed on the screen: its printed size placed in its box by its alignment.</summary>
+    public static Rect Printed(Label label)
     {
-        var local = label.LocalRect;
-        if (local.Width <= 0f || local.Height <= 0f || label.Runs.Count == 0) return rect;
-        float left = float.MaxValue, right = float.MinValue, top = float.MinValue, bottom = float.MaxValue;
-        foreach (var run in label.Runs)
-        {
-            left = MathF.Min(left, run.Position.X);
-            right = MathF.Max(right, run.Position.X + run.Width);
-            top = MathF.Max(top, run.Position.Y);
-            bottom = MathF.Min(bottom, run.Position.Y - label.FinalFontSize);
-        }
-        var sx = rect.Width / local.Width;
-        var sy = rect.Height / local.Height;
-        return Rect.MinMaxRect(rect.X + (left - local.Left) * sx, rect.Y + (bottom - local.Bottom) * sy,
-            rect.X + (right - local.Left) * sx, rect.Y + (top - local.Bottom) * sy);
+        var box = label.ScreenRect;
+        var scale = label.Width > 0f ? box.Width / label.Width : 1f;
+        var size = label.PrintedSize * scale;
+        var alignment = label.Alignment;
+        var x = alignment is TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft ? box.XMin
+            : alignment is TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight ? box.XMax - size.X
+            : box.Center.X - size.X * 0.5f;
+        var y = alignment is TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight ? box.YMax - size.Y
+            : alignment is TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight ? box.YMin
+            : box.Center.Y - size.Y * 0.5f;
+        return new Rect(x, y, size.X, size.Y);
     }
 
     private sealed record Seen(Widget Widget, string Name, Rect Rect, bool IsText)
