@@ -179,8 +179,13 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
-        foreach (var (point, owner, standing, what) in marks)
+        var pending = marks.ToList();
+        while (pending.Count > 0)
         {
+            // two drums set down at one spot can stand one behind (or on) the other: the one in front goes first
+            var next = pending.FirstOrDefault(mark => !pending.Any(other => other != mark && Hides(other, mark))) ?? pending[0];
+            pending.Remove(next);
+            var (point, owner, standing, what) = next;
             // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
             // (all the way, or up to the briefing's zoom), then hold it finely
             var bar = player.WaitForWidget("ZoomSlider");
@@ -201,6 +206,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             for (var attempt = 0; attempt < 3 && standing(); attempt++)
             {
                 player.Wait(30);
+                // a passer-by crossing in front: the player waits for him to pass before aiming
+                player.WaitFor(() => PlayerDriver.Look(point(), owner).Seen, 600, $"{what} clear of the passers-by");
                 if (row.Ballistic)
                 {
                     player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
@@ -258,6 +265,16 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Assert.Equal(hard + earned.HardCurrency, profile.HardCurrency);
         Assert.Equal(Math.Clamp(energy + earned.Energy - (tutorial ? 0 : level.EnergyCost), 0, profile.MaxEnergy), profile.Energy);
         Assert.True(level.IsCompleted);
+    }
+
+    /// <summary>Whether a mark stands on the line from the player's eye to another.</summary>
+    private static bool Hides(Mark front, Mark behind)
+    {
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
+        var toPoint = behind.Point() - eye;
+        var hits = new List<RaycastHit>();
+        Physics.RaycastAll(eye, Vector3.Normalize(toPoint), toPoint.Length(), Physics.DefaultRaycastLayers, QueryTriggers.Ignore, hits);
+        return hits.Any(hit => hit.Transform != null && (hit.Transform == front.Owner || hit.Transform.IsChildOf(front.Owner)));
     }
 
     /// <summary>The scope's picture: the view camera's viewport, the aim in its middle quarter.</summary>
