@@ -17,6 +17,7 @@ public static class HandMadeMissions
         (D04CourierScene.Name, D04CourierScene.Build),
         (D05GunmanScene.Name, D05GunmanScene.Build),
         (D06PlazaScene.Name, D06PlazaScene.Build),
+        (D08TowerScene.Name, D08TowerScene.Build),
     ];
 
     public static readonly (string Name, Action Build)[] Scenes = [.. Detached, .. InScenery];

@@ -40,6 +40,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
         new("D06", BuyRifle: null, Zoom: null, Ballistic: false),
         new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D08", BuyRifle: null, Zoom: null, Ballistic: false),
     ];
 
     private static readonly Regex DistanceReadout = new(@"^(\d+(?:\.\d+)?)m$", RegexOptions.CultureInvariant);
@@ -80,6 +81,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
 
         begin();
         player.Click("START", 1500);
+        var started = Time.RealtimeSinceStartup;
         Assert.Equal(row.Code, LevelController.Instance?.LevelData?.Name);
         var states = new List<LevelController.LevelState>();
         LevelController.Instance!.StateChanged += states.Add;
@@ -90,7 +92,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         if (SceneSearch.First<TimedSpawner>() is { } spawner)
             player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
-            .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
+            .Concat(SceneSearch.All<PersonTarget>().Select(target => Mark.Of(target.GetComponent<Person>()!, row.Code))).ToList();
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
@@ -142,6 +144,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                 player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
                 player.Click("FIRE");
                 shotAt = Time.RealtimeSinceStartup;
+                _output.WriteLine($"{row.Code}: shot at {what} {shotAt - started:0.0} s after the start");
                 player.Wait(10);
             }
             Assert.False(standing(), $"{what} survived three shots");

@@ -137,8 +137,23 @@ public sealed class GameStartupTests : ContentHostTest
     public void Play_on_a_contract_whose_scene_is_not_built_says_so_and_stays_in_the_menus()
     {
         var home = StartGame();
-        // the last Downtown contract's scene is still to be written
+        // a contract whose data names a scene that no builder makes, as a damaged or newer data file may
         var level = global::App.User!.Regions[0].NormalLevels![7];
+        var info = level.CurrentMissionInfo!;
+        var built = info._sceneName;
+        info._sceneName = "D08_Unbuilt";
+        try
+        {
+            PlayOnTheHomeCard(home, level);
+        }
+        finally
+        {
+            info._sceneName = built;
+        }
+    }
+
+    private void PlayOnTheHomeCard(HomeWindow home, LevelData level)
+    {
         global::App.SelectedLevel = level;
         Assert.False(HomeWindow.IsPlayable(level));
         var energy = global::App.User!.Energy;
