@@ -69,7 +69,7 @@ internal static class CityMeshes
         var ground = Ground(kit);
         made.TryAdd(ground, () =>
         {
-            var b = new CityMeshBuilder();
+            var b = new MeshBuilder();
             b.Top(kit.World.Width, kit.World.Depth, 0f, GrainSpan * 1.5f);
             return b.ToMesh(ground);
         });
@@ -79,14 +79,14 @@ internal static class CityMeshes
     /// <summary>Upper floors from y = 0: one window per 3 m bay and per 3.5 m floor; the roof cap closes the top.</summary>
     private static Mesh MakeFacade(string name, float width, float depth, int floors)
     {
-        var b = new CityMeshBuilder();
+        var b = new MeshBuilder();
         b.Sides(width, depth, 0f, floors * CityBuilding.FloorHeight, CityBuilding.BayWidth, 0f, floors);
         return b.ToMesh(name);
     }
 
     private static Mesh MakeShopfront(string name, float width, float depth)
     {
-        var b = new CityMeshBuilder();
+        var b = new MeshBuilder();
         b.Sides(width, depth, 0f, CityBuilding.GroundFloorHeight, CityBuilding.BayWidth, 0f, 1f);
         return b.ToMesh(name);
     }
@@ -94,7 +94,7 @@ internal static class CityMeshes
     /// <summary>Stripes 0.5 m wide, one a metre across the carriageway, each a thin slab the length of the band.</summary>
     private static Mesh MakeZebra(string name, float span, float band)
     {
-        var b = new CityMeshBuilder();
+        var b = new MeshBuilder();
         const float stripe = 0.5f, height = 0.02f;
         var length = band - 0.6f;
         var count = (int)MathF.Floor((span - 0.5f) / 1f);
@@ -113,7 +113,7 @@ internal static class CityMeshes
 
     private static Mesh MakeSlab(string name, float width, float depth, float bottom, float top, float span)
     {
-        var b = new CityMeshBuilder();
+        var b = new MeshBuilder();
         b.Top(width, depth, top, span);
         b.Sides(width, depth, bottom, top, span, 0f, (top - bottom) / span);
         return b.ToMesh(name);

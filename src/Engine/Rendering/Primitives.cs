@@ -30,7 +30,7 @@ public static class Primitives
     /// <summary>A new mesh of a kind that may be changed.</summary>
     public static Mesh Create(PrimitiveType kind)
     {
-        var builder = new Builder();
+        var builder = new MeshBuilder();
         switch (kind)
         {
             case PrimitiveType.Box: BuildBox(builder); break;
@@ -51,7 +51,7 @@ public static class Primitives
         return mesh;
     }
 
-    private static void BuildBox(Builder b)
+    private static void BuildBox(MeshBuilder b)
     {
         // each face gets half-axes (right, up) as seen from outside: cross(up, right) is its normal
         b.AddFace(new Vector3(0, 0, -0.5f), Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
@@ -62,7 +62,7 @@ public static class Primitives
         b.AddFace(new Vector3(0, -0.5f, 0), Vector3.UnitX * 0.5f, -Vector3.UnitZ * 0.5f);
     }
 
-    private static void BuildPlane(Builder b)
+    private static void BuildPlane(MeshBuilder b)
     {
         int start = b.Count;
         for (int z = 0; z <= PlaneCells; z++)
@@ -107,7 +107,7 @@ public static class Primitives
         }
     }
 
-    private static void BuildRevolved(Builder b, int rings, Func<int, RingShape> ringAt)
+    private static void BuildRevolved(MeshBuilder b, int rings, Func<int, RingShape> ringAt)
     {
         const float radius = 0.5f;
         int start = b.Count;
@@ -133,7 +133,7 @@ public static class Primitives
         }
     }
 
-    private static void BuildCylinder(Builder b)
+    private static void BuildCylinder(MeshBuilder b)
     {
         const float radius = 0.5f;
         int side = b.Count;
@@ -167,75 +167,6 @@ public static class Primitives
             {
                 b.AddTriangle(center, center + 1 + seg, center + 1 + (seg + 1) % Segments);
             }
-        }
-    }
-
-    private sealed class Builder
-    {
-        private readonly List<Vector3> _positions = new();
-        private readonly List<Vector3> _normals = new();
-        private readonly List<Vector2> _uv = new();
-        private readonly List<int> _triangles = new();
-
-        public int Count => _positions.Count;
-
-        public int Add(Vector3 position, Vector3 normal, Vector2 uv)
-        {
-            _positions.Add(position);
-            _normals.Add(normal);
-            _uv.Add(uv);
-            return _positions.Count - 1;
-        }
-
-        /// <summary>A flat 1 × 1 UV quad at a centre with half-axes seen from its front.</summary>
-        public void AddFace(Vector3 center, Vector3 right, Vector3 up)
-        {
-            var normal = Vector3.Normalize(Vector3.Cross(up, right));
-            int i = Add(center - right - up, normal, new Vector2(0, 0));
-            Add(center - right + up, normal, new Vector2(0, 1));
-            Add(center + right + up, normal, new Vector2(1, 1));
-            Add(center + right - up, normal, new Vector2(1, 0));
-            AddQuad(i, i + 1, i + 2, i + 3);
-        }
-
-        public void AddQuad(int a, int b, int c, int d)
-        {
-            AddTriangle(a, b, c);
-            AddTriangle(a, c, d);
-        }
-
-        /// <summary>
-        /// Adds a triangle wound clockwise from the side its vertex normals face,
-        /// dropping ones with no area (the collapsed corners at the poles).
-        /// </summary>
-        public void AddTriangle(int a, int b, int c)
-        {
-            var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
-            if (face.LengthSquared() < 1e-12f) return;
-            var facing = _normals[a] + _normals[b] + _normals[c];
-            _triangles.Add(a);
-            if (Vector3.Dot(face, facing) >= 0f)
-            {
-                _triangles.Add(b);
-                _triangles.Add(c);
-            }
-            else
-            {
-                _triangles.Add(c);
-                _triangles.Add(b);
-            }
-        }
-
-        public Mesh ToMesh(string name)
-        {
-            var mesh = new Mesh(name)
-            {
-                Vertices = _positions.ToArray(),
-                Normals = _normals.ToArray(),
-                Uv = _uv.ToArray(),
-            };
-            mesh.Triangles = _triangles.ToArray();
-            return mesh;
         }
     }
 }

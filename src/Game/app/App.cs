@@ -249,7 +249,6 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
     {
         base.Awake();
         OnUserIdChanged += _ => { };
-        WireSiblingSaves();
         Doors.Set<IWeaponRules>(this);
         Doors.Set<IEconomyContext>(this);
         Doors.Set<ISession>(this);
@@ -377,16 +376,4 @@ public sealed partial class App : AppBase<App>, IProfileContext, IWeaponRules, I
     }
 
     private void ApplyAudioPause() => AudioListener.Pause = IsAudioMuted || !_audioEnabled;
-
-    private void WireSiblingSaves()
-    {
-        var store = GetComponent<Store.Store>();
-        if (store) store!.SaveGame = () => SaveGame();
-        var parental = GetComponent<Parental>();
-        if (parental) parental!.SaveGame = () => SaveGame();
-        var offers = GetComponent<Offers>();
-        if (offers) offers!.SaveGame = () => SaveGame();
-        var dailyBonus = GetComponent<DailyBonus>();
-        if (dailyBonus) dailyBonus!.SaveGame = () => SaveGame();
-    }
 }

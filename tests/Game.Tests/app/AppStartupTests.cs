@@ -150,6 +150,17 @@ public sealed class AppStartupTests : AppHostTest
     }
 
     [Fact]
+    public void A_sibling_of_the_app_writes_the_document_through_the_session()
+    {
+        var app = StartGame([typeof(Support.Offers)]);
+        int saves = SiblingProbe.Saves;
+
+        app.GetComponent<Parental>()!.BloodOn = !app.GetComponent<Parental>()!.BloodOn;
+
+        Assert.Equal(saves + 1, SiblingProbe.Saves);
+    }
+
+    [Fact]
     public void Without_a_custom_preference_a_setting_falls_back_to_the_engine_preference()
     {
         Run(r => AppFixture.Register(r));

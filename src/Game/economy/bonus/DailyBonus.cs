@@ -44,9 +44,6 @@ public sealed partial class DailyBonus : Script, ISaveable
     /// <summary>Raised each time the daily check finds a prize due.</summary>
     public event Action? WillGivePrize;
 
-    /// <summary>Writes the save document; the application object sets it. Without one nothing is saved.</summary>
-    public Action? SaveGame { get; set; }
-
     public Bonus LastBonus => _lastBonus;
 
     /// <summary>Setting keeps it at most at the last authored week.</summary>
@@ -206,12 +203,12 @@ public sealed partial class DailyBonus : Script, ISaveable
         if (now > _nextPrizeDate)
         {
             _canGetPrize = true;
-            SaveGame?.Invoke();
+            Doors.Session?.SaveGame();
             WillGivePrize?.Invoke();
         }
         else if (changed)
         {
-            SaveGame?.Invoke();
+            Doors.Session?.SaveGame();
         }
         _checkPending = false;
     }
@@ -227,7 +224,7 @@ public sealed partial class DailyBonus : Script, ISaveable
         }
         _canGetPrize = false;
         _nextPrizeDate = CurrentDateTimeDay.AddDays(1);
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
     }
 
     // a weapon bonus inside a sequence pays as hard currency

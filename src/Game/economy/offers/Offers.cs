@@ -28,12 +28,9 @@ public sealed partial class Offers : Script, ISaveable
     private IEconomyContext? _hookedContext;
     private Inventory? _hookedInventory;
 
-    /// <summary>Writes the save document; the application object sets it. Without one an offer saves nothing.</summary>
-    public Action? SaveGame { get; set; }
+    public OneTimeOffer OneTimeOffer => _oneTimeOffer ??= new OneTimeOffer();
 
-    public OneTimeOffer OneTimeOffer => _oneTimeOffer ??= new OneTimeOffer { SaveGame = SaveTheGame };
-
-    public VentrixOneTimeOffer VentrixOneTimeOffer => _ventrixTimeOffer ??= new VentrixOneTimeOffer { SaveGame = SaveTheGame };
+    public VentrixOneTimeOffer VentrixOneTimeOffer => _ventrixTimeOffer ??= new VentrixOneTimeOffer();
 
     public WeaponInGameOffer WeaponInGameOffer => _weaponInGameOffer ??= new WeaponInGameOffer();
 
@@ -148,6 +145,4 @@ public sealed partial class Offers : Script, ISaveable
         WeaponInGameOffer.OnStartSession();
         WeaponSale.OnStartSession();
     }
-
-    private void SaveTheGame() => SaveGame?.Invoke();
 }

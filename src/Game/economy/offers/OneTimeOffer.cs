@@ -46,9 +46,6 @@ public sealed partial class OneTimeOffer : ISaveable
 
     public static OneTimeOfferConfig Config => RemoteConfig.Get(ConfigKey, OneTimeOfferConfig.Default);
 
-    /// <summary>Writes the save document; the offers hub sets it. Without one an offer saves nothing.</summary>
-    public Action? SaveGame { get; set; }
-
     /// <summary>A settable weapon slot that nothing reads.</summary>
     public WeaponData? OverrideArsenalOffer { get; set; }
 
@@ -230,7 +227,7 @@ public sealed partial class OneTimeOffer : ISaveable
         _playCount = 0;
         _sessionOfferShowCount++;
         card.Product.Discount = card.Discount;
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
     }
 
     private void UpdateHistory(Card card)

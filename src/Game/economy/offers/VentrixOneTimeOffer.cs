@@ -47,9 +47,6 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
 
     public static VentrixOneTimeOffersConfig Config => RemoteConfig.Get(ConfigKey, VentrixOneTimeOffersConfig.Default);
 
-    /// <summary>Writes the save document; the offers hub sets it. Without one an offer saves nothing.</summary>
-    public Action? SaveGame { get; set; }
-
     /// <summary>A settable weapon slot that nothing reads.</summary>
     public WeaponData? OverrideArsenalOffer { get; set; }
 
@@ -219,7 +216,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         _playCount = 0;
         _sessionOfferShowCount++;
         card.Product.Discount = card.Discount;
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
     }
 
     private void UpdateHistory(Card card)
@@ -238,7 +235,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         if (_playCount > requirement - config.MinPlayCountToShow)
         {
             _playCount = Math.Max(0, requirement - config.MinPlayCountToShow);
-            SaveGame?.Invoke();
+            Doors.Session?.SaveGame();
         }
         _sessionOfferShowCount = 0;
     }

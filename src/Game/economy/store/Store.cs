@@ -40,9 +40,6 @@ public partial class Store : Script, ISaveable
     /// <summary>While true the menus ignore the device back key; no operation of the store sets it.</summary>
     public bool Processing { get; set; }
 
-    /// <summary>Writes the save document; the application installs it. Without one a purchase saves nothing.</summary>
-    public Action? SaveGame { get; set; }
-
     /// <summary>The registered articles in registration order; a second registration adds a second entry.</summary>
     internal IReadOnlyList<IBuyable> RegisteredItems => _items;
 
@@ -113,7 +110,7 @@ public partial class Store : Script, ISaveable
                 item!.BuyApply(quantity);
             ItemBought?.Invoke(item!, quantity, currency);
             result(check);
-            SaveGame?.Invoke();
+            Doors.Session?.SaveGame();
             return;
         }
         BuyWithRealMoney(item!, result, quantity);
@@ -311,7 +308,7 @@ public partial class Store : Script, ISaveable
             }
             item.BuyApply(quantity);
             _purchaseHistory.Add(productId);
-            SaveGame?.Invoke();
+            Doors.Session?.SaveGame();
             result(BuyResult.Succeeded);
         }, quantity);
     }

@@ -38,9 +38,6 @@ public class WheelManager : Manager<WheelManager>, ISaveable
     /// <summary>Raised with the old and the new count when the spin counter changes through its setter.</summary>
     public static event Action<int, int>? SpinChanged;
 
-    /// <summary>Writes the save document; the caller that stores the wheel sets it. Without one nothing is saved.</summary>
-    public Action? SaveGame { get; set; }
-
     public WheelConfig Config => RemoteConfig.Get(ConfigKey, _config);
 
     public int Spin
@@ -194,7 +191,7 @@ public class WheelManager : Manager<WheelManager>, ISaveable
                 Spin = ClampToInt((long)Spin + quantity);
                 break;
         }
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
     }
 
     /// <summary>Spends a spin and makes the next layout fresh; the caller spins only while <see cref="Spin"/> is above 0.</summary>
@@ -202,14 +199,14 @@ public class WheelManager : Manager<WheelManager>, ISaveable
     {
         Spin--;
         _stillVaild = false;
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
     }
 
     /// <summary>Adds the extra spins and saves; the caller charges <see cref="ExtraSpinCost"/>.</summary>
     public bool BuySpin()
     {
         Spin += ExtraSpinQuantity;
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
         return true;
     }
 
@@ -255,7 +252,7 @@ public class WheelManager : Manager<WheelManager>, ISaveable
     {
         _lastSpinBonusTime = AppDateTime.UtcNow;
         Spin++;
-        SaveGame?.Invoke();
+        Doors.Session?.SaveGame();
     }
 
     protected List<WheelItem>? GetWheelData(WheelLevel level) => Config.GetWeelData(level);

@@ -13,9 +13,6 @@ public sealed partial class Parental : Script
 
     [Authored] internal List<Level> _levels = new();
 
-    /// <summary>Writes the save document; the application object sets it to its own save.</summary>
-    public Action? SaveGame { get; set; }
-
     /// <summary>The remote record, or the built-in default when there is none.</summary>
     public static Config CurrentConfig => RemoteConfig.Get<Config?>(ConfigKey, null) ?? Config.Default;
 
@@ -42,7 +39,7 @@ public sealed partial class Parental : Script
         {
             var config = CurrentConfig;
             CustomPrefs.SetInt(ParentalLevelKey, value ? config.EnabledLevel : config.DisabledLevel);
-            SaveGame?.Invoke();
+            Doors.Session?.SaveGame();
         }
     }
 

@@ -2,6 +2,7 @@ using Engine;
 using Talvorra.Tests.Framework.Save;
 using PelluxFramework.Core;
 using Engine.Testing;
+using Talvorra.Tests.Framework.Support;
 
 namespace Talvorra.Tests.App.Services;
 
@@ -9,10 +10,15 @@ namespace Talvorra.Tests.App.Services;
 public sealed class ParentalTests : IDisposable
 {
     private readonly Parental.Level[] _sets = [new(), new(), new()];
+    private readonly TestSession _session = new();
 
     public ParentalTests() => Forget();
 
-    public void Dispose() => Forget();
+    public void Dispose()
+    {
+        Doors.Remove<ISession>(_session);
+        Forget();
+    }
 
     private static void Forget()
     {
@@ -58,15 +64,14 @@ public sealed class ParentalTests : IDisposable
     [InlineData(true, 2)]
     public void Setting_blood_stores_the_configured_level_and_writes_the_save(bool on, int stored)
     {
-        var saves = 0;
+        Doors.Set<ISession>(_session);
         var parental = WithSets(3);
-        parental.SaveGame = () => saves++;
 
         parental.BloodOn = on;
 
         Assert.Equal(stored, CustomPrefs.GetInt(Parental.ParentalLevelKey, -1));
         Assert.Equal(on, parental.BloodOn);
-        Assert.Equal(1, saves);
+        Assert.Equal(1, _session.Saves);
     }
 
     [Fact]

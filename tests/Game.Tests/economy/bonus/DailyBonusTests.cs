@@ -61,7 +61,6 @@ public sealed class DailyBonusTests : FrameworkHostTest
             bonus._bonuses = Weeks();
             bonus._weaponSequence = [_assault, _sniper];
             bonus._lastBonus = new DailyBonus.Bonus(PrizeType.Hard, 10);
-            bonus.SaveGame = _fixture.SaveGame;
             bonus.WillGivePrize += () => _prizesDue++;
             if (saved is not null) bonus.Load(saved, OffersFixture.Document);
         });

@@ -1,6 +1,7 @@
 using Engine;
 using PelluxFramework.Core;
 using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Framework.Support;
 using User;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
@@ -33,7 +34,7 @@ internal sealed class TestEconomyContext : IEconomyContext
 }
 
 /// <summary>
-/// A player with weapons for sale, installed as the economy's player with a counted save; the application clock is
+/// A player with weapons for sale, installed as the economy's player with a session that counts its saves; the application clock is
 /// held at <see cref="ProfileFixture.Start"/> until a test moves it. Undone on dispose.
 /// </summary>
 internal sealed class OffersFixture : IDisposable
@@ -52,16 +53,20 @@ internal sealed class OffersFixture : IDisposable
         Register();
     }
 
-    /// <summary>Sets the context at the door; a new host starts a new run with an empty door, so each start sets it again.</summary>
-    public void Register() => Doors.Set<IEconomyContext>(Context);
+    /// <summary>Sets the context and the session at the door; a new host starts a new run with an empty door, so each start sets them again.</summary>
+    public void Register()
+    {
+        Doors.Set<IEconomyContext>(Context);
+        Doors.Set<ISession>(Session);
+    }
 
     public TestEconomyContext Context { get; } = new();
 
+    public TestSession Session { get; } = new();
+
     public ProfileFixture ProfileFixture => _profile;
 
-    public int Saves { get; private set; }
-
-    public Action SaveGame => () => Saves++;
+    public int Saves => Session.Saves;
 
     /// <summary>The profile, built on first use from the weapons added so far.</summary>
     public Profile Profile => _built ??= Build();
@@ -111,6 +116,7 @@ internal sealed class OffersFixture : IDisposable
     public void Dispose()
     {
         Doors.Remove<IEconomyContext>(Context);
+        Doors.Remove<ISession>(Session);
         _profile.Dispose();
     }
 

@@ -24,7 +24,6 @@ public sealed class OffersTests : FrameworkHostTest
     {
         _ = _fixture.Profile;
         Start(() => _offers = new SceneObject("App").AddComponent<global::Offers>());
-        Hub.SaveGame = _fixture.SaveGame;
         Host.RunFrames(2);
         return Hub;
     }

@@ -19,7 +19,7 @@ public sealed class OneTimeOfferTests : IDisposable
     {
         _fixture.XPLevel(4);
         _fixture.Money(soft, hard);
-        var offer = new OneTimeOffer { SaveGame = _fixture.SaveGame };
+        var offer = new OneTimeOffer();
         offer.OnStartSession();
         return offer;
     }
@@ -164,7 +164,7 @@ public sealed class OneTimeOfferTests : IDisposable
         LoadLevels(offer, 7);
         var saved = offer.Save(OffersFixture.Document);
 
-        var restarted = new OneTimeOffer { SaveGame = _fixture.SaveGame };
+        var restarted = new OneTimeOffer();
         restarted.Load(saved, OffersFixture.Document);
         restarted.OnStartSession();
 

@@ -40,7 +40,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
     private VentrixOneTimeOffer Ready(long soft = 1000, int hard = 0)
     {
         _fixture.Money(soft, hard);
-        var offer = new VentrixOneTimeOffer { SaveGame = _fixture.SaveGame };
+        var offer = new VentrixOneTimeOffer();
         offer.OnStartSession();
         return offer;
     }
@@ -107,7 +107,7 @@ public sealed class VentrixOneTimeOfferTests : IDisposable
         PlayTournament(offer, 10);
         var saved = offer.Save(OffersFixture.Document);
 
-        var restarted = new VentrixOneTimeOffer { SaveGame = _fixture.SaveGame };
+        var restarted = new VentrixOneTimeOffer();
         restarted.Load(saved, OffersFixture.Document);
         var saves = _fixture.Saves;
         restarted.OnStartSession();

@@ -1,6 +1,7 @@
 using Engine;
 using Store;
 using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Framework.Support;
 using User;
 
 namespace Talvorra.Tests.Economy.Store;
@@ -62,7 +63,7 @@ internal sealed class PlainCustomer : IStoreCustomer
 }
 
 /// <summary>
-/// A store with a player holding two currency items, a fixed clock and a counted save; installed for one test and
+/// A store with a player holding two currency items, a fixed clock and a session that counts its saves; installed for one test and
 /// removed on dispose.
 /// </summary>
 internal sealed class StoreScope : IDisposable
@@ -77,10 +78,11 @@ internal sealed class StoreScope : IDisposable
         Hard.Amount = hard;
         Customer = new CurrencyItemsCustomer(Soft, Hard);
         Doors.Set<IStoreCustomer>(Customer);
+        Doors.Set<ISession>(Session);
         Now = Start;
         SystemClock.SetSource(() => Now);
         SystemClock.Offset = TimeSpan.Zero;
-        Store = new global::Store.Store { SaveGame = () => Saves++ };
+        Store = new global::Store.Store();
         Store.ItemBought += (item, quantity, currency) => Bought.Add((item, quantity, currency));
         Store.OrderUpdated += (order, delivered) => Updated.Add((order, delivered));
     }
@@ -95,7 +97,9 @@ internal sealed class StoreScope : IDisposable
 
     public DateTime Now { get; set; }
 
-    public int Saves { get; private set; }
+    public TestSession Session { get; } = new();
+
+    public int Saves => Session.Saves;
 
     public List<(IBuyable Item, int Quantity, global::Store.Store.Currency Currency)> Bought { get; } = new();
 
@@ -126,6 +130,7 @@ internal sealed class StoreScope : IDisposable
     public void Dispose()
     {
         Doors.Clear<IStoreCustomer>();
+        Doors.Remove<ISession>(Session);
         SystemClock.ResetSource();
     }
 }

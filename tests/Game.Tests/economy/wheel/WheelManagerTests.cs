@@ -73,7 +73,6 @@ public sealed class WheelManagerTests : FrameworkHostTest
         {
             _wheel = new SceneObject("Wheel").AddComponent<WheelManager>();
             _wheel._config = config ?? Authored();
-            _wheel.SaveGame = _fixture.SaveGame;
             _wheel.Random = _random;
         });
         Host.RunFrames(1);

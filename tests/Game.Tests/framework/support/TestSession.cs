@@ -19,6 +19,8 @@ internal sealed class TestSession : IProfileSession
     public LevelData? CurrentLevel { get; set; }
     public long RewardVideoReward { get; set; }
     public List<string> Calls { get; } = new();
+    /// <summary>How often the save was written.</summary>
+    public int Saves { get; private set; }
     public bool MusicEnabled { get; set; }
 
     public long SoftCurrencyRewardsMultipler { get; set; } = 1L;
@@ -33,6 +35,7 @@ internal sealed class TestSession : IProfileSession
 
     public bool SaveGame()
     {
+        Saves++;
         Calls.Add("Save");
         return true;
     }
