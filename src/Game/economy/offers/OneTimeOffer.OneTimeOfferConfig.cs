@@ -52,5 +52,10 @@ public sealed partial class OneTimeOffer
             new() { "bfdc0020", "cc6578cf" },
             new() { "2d72e420", "47a258af" },
         };
+
+        /// <summary>The values the offer's pacing reads.</summary>
+        internal OfferCadence.Rules Cadence => new(
+            PlayCountRequirements, DeltaRequirements, LastItemIgnoreCount, LastDiscountIgnoreCount, MinPlayCountToShow,
+            MaxOffersPerSession, SeesionThresholdMinutes);
     }
 }

@@ -25,24 +25,8 @@ public sealed partial class OneTimeOffer : ISaveable
         LastSessionTime = 7,
     }
 
-    private static readonly DateTime NoSession = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
-
-    private List<string> _lastOfferedItemIDs;
-    private List<int> _lastOfferedDiscounts;
-    private int _currentDeltaRequirement;
-    private int _playCount;
-    private int _totalShowedOfferCount;
+    private readonly OfferCadence _cadence = new(() => Config.Cadence, "One-time offer", saveCapping: false, countBeforeTarget: false);
     private Card? _currentOffer;
-    private int _sessionOfferShowCount;
-    private readonly FixedWeaponOffers _fixedOffers;
-    private DateTime _lastSessionTime = NoSession;
-
-    public OneTimeOffer()
-    {
-        _lastOfferedItemIDs = new List<string>();
-        _lastOfferedDiscounts = new List<int>();
-        _fixedOffers = new FixedWeaponOffers();
-    }
 
     public static OneTimeOfferConfig Config => RemoteConfig.Get(ConfigKey, OneTimeOfferConfig.Default);
 
@@ -59,8 +43,7 @@ public sealed partial class OneTimeOffer : ISaveable
             var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null || user.XPLevel < config.LevelNumberToStartCount) return null;
             PrepareToShow();
-            if (_playCount < CurrentPlayCountRequirement) return null;
-            if (_sessionOfferShowCount >= config.MaxOffersPerSession) return null;
+            if (!_cadence.Due) return null;
             _currentOffer = GenerateOffer(user);
             if (_currentOffer is null) return null;
             // no content is downloaded here, so a weapon that is not ready cannot become ready
@@ -88,104 +71,73 @@ public sealed partial class OneTimeOffer : ISaveable
     public WeaponData? CurrentOffer => _currentOffer?.Product;
 
     /// <summary>The level loads needed before the next offer.</summary>
-    public int CurrentPlayCountRequirement =>
-        OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
+    public int CurrentPlayCountRequirement => _cadence.CurrentPlayCountRequirement;
 
-    public bool CanShowOffer => _playCount >= CurrentPlayCountRequirement;
+    public bool CanShowOffer => _cadence.CanShowOffer;
 
     /// <summary>The target gap of the next offer.</summary>
-    public float DeltaReq => Config.DeltaRequirements[_currentDeltaRequirement];
+    public float DeltaReq => _cadence.DeltaReq;
 
     /// <summary>Setting keeps it at most at the current requirement.</summary>
     public int PlayCount
     {
-        get => _playCount;
-        set => _playCount = Math.Min(value, CurrentPlayCountRequirement);
+        get => _cadence.PlayCount;
+        set => _cadence.PlayCount = value;
     }
 
     /// <summary>Setting clamps into the index range of the play-count requirements.</summary>
     public int TotalShowedOfferCount
     {
-        get => _totalShowedOfferCount;
-        set => _totalShowedOfferCount = Math.Clamp(value, 0, Config.PlayCountRequirements.Count - 1);
+        get => _cadence.TotalShowedOfferCount;
+        set => _cadence.TotalShowedOfferCount = value;
     }
 
     public int SessionOfferShowCount
     {
-        get => _sessionOfferShowCount;
-        set => _sessionOfferShowCount = value;
+        get => _cadence.SessionOfferShowCount;
+        set => _cadence.SessionOfferShowCount = value;
     }
 
-    internal IReadOnlyList<string> LastOfferedItemIDs => _lastOfferedItemIDs;
+    internal IReadOnlyList<string> LastOfferedItemIDs => _cadence.LastOfferedItemIDs;
 
-    internal IReadOnlyList<int> LastOfferedDiscounts => _lastOfferedDiscounts;
+    internal IReadOnlyList<int> LastOfferedDiscounts => _cadence.LastOfferedDiscounts;
 
-    internal int CurrentDeltaRequirement => _currentDeltaRequirement;
+    internal int CurrentDeltaRequirement => _cadence.CurrentDeltaRequirement;
 
-    internal FixedWeaponOffers FixedOffers => _fixedOffers;
+    internal FixedWeaponOffers FixedOffers => _cadence.FixedOffers;
 
     internal Card? CurrentCard => _currentOffer;
 
     private static bool IsConnectionAvailable => false;
 
     /// <summary>A pause longer than the threshold, or the first start, begins a new session.</summary>
-    public void OnStartSession()
-    {
-        if (OfferHistory.StartsNewSession(_lastSessionTime, Config.SeesionThresholdMinutes)) NewSession();
-    }
+    public void OnStartSession() => _cadence.OnStartSession();
 
-    public void OnEndSession() => _lastSessionTime = AppDateTime.UtcNow;
+    public void OnEndSession() => _cadence.OnEndSession();
 
     /// <summary>Counts a mission level load toward the next offer.</summary>
     public void OnLevelLoaded(string levelName, int levelNumber)
     {
         var config = Config;
-        if (!config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
+        if (!config.Enabled || CanShowOffer) return;
         var user = Doors.Get<IEconomyContext>()?.User;
         if (user is null || user.XPLevel < config.LevelNumberToStartCount) return;
-        PlayCount = _playCount + 1;
+        _cadence.CountLevelLoad();
     }
 
-    public SaveValue Save(SaveDocument document)
-    {
-        var root = new SaveObject();
-        root[SaveTag.FixedOffer] = _fixedOffers.Save(document);
-        root[SaveTag.LastOfferedItems] = OfferHistory.SaveIds(_lastOfferedItemIDs);
-        root[SaveTag.LastOfferedDiscounts] = OfferHistory.SaveDiscounts(_lastOfferedDiscounts);
-        root[SaveTag.CurrentDeltaRequirement] = _currentDeltaRequirement;
-        root[SaveTag.CurrentMaxPlayCount] = _totalShowedOfferCount;
-        if (_playCount != -1) root[SaveTag.PlayCount] = _playCount;
-        return root;
-    }
+    public SaveValue Save(SaveDocument document) => _cadence.Save(document);
 
-    public void Load(SaveValue? saveValue, SaveDocument document)
-    {
-        if (saveValue is not SaveObject root) return;
-        _fixedOffers.Load(root[SaveTag.FixedOffer], document);
-        _lastOfferedItemIDs = OfferHistory.LoadIds(root[SaveTag.LastOfferedItems]);
-        _lastOfferedDiscounts = OfferHistory.LoadDiscounts(root[SaveTag.LastOfferedDiscounts]);
-        _currentDeltaRequirement = CheckedDeltaIndex((int)root[SaveTag.CurrentDeltaRequirement], Config.DeltaRequirements.Count, "One-time offer");
-        _totalShowedOfferCount = (int)root[SaveTag.CurrentMaxPlayCount];
-        if (root.Has(SaveTag.PlayCount)) _playCount = (int)root[SaveTag.PlayCount];
-    }
-
-    /// <summary>The saved delta index when it names a target, else the first target after an error line.</summary>
-    internal static int CheckedDeltaIndex(int index, int count, string owner)
-    {
-        if (index >= 0 && index < count) return index;
-        Log.Error($"{owner}: saved target index {index} is outside the {count} configured targets; using the first");
-        return 0;
-    }
+    public void Load(SaveValue? saveValue, SaveDocument document) => _cadence.Load(saveValue, document);
 
     private void PrepareToShow()
     {
         _currentOffer = null;
-        _fixedOffers.OnWillTryToShow();
+        _cadence.PrepareToShow();
     }
 
     private Card? GenerateOffer(Profile user)
     {
-        var fixedCard = _fixedOffers.GetFixedWeaponOffer(user.SoftCurrency, user.HardCurrency);
+        var fixedCard = _cadence.FixedOffers.GetFixedWeaponOffer(user.SoftCurrency, user.HardCurrency);
         if (fixedCard is not null) return fixedCard;
         var config = Config;
         float soft = user.SoftCurrency;
@@ -202,12 +154,12 @@ public sealed partial class OneTimeOffer : ISaveable
     private Card? GetWeaponOffer(
         Profile user, float soft, float hard, List<string> ignoreList, float target, List<int> discounts, Func<Card, bool> filter)
     {
-        return OfferHistory.BestWeaponCard(
-            user, weapon => ShouldNotShow(user, weapon), ignoreList, soft, hard, target, discounts, _lastOfferedDiscounts, filter);
+        return WeaponOfferCards.BestWeaponCard(
+            user, weapon => ShouldNotShow(user, weapon), ignoreList, soft, hard, target, discounts, _cadence.LastOfferedDiscounts, filter);
     }
 
     private bool ShouldNotShow(Profile user, WeaponData weapon) =>
-        _lastOfferedItemIDs.Contains(weapon.UniqueId)
+        _cadence.LastOfferedItemIDs.Contains(weapon.UniqueId)
         || !CheckWeaponUsability(user, weapon)
         || weapon.LongAmount > 0
         || weapon.LimitAvailability
@@ -217,36 +169,9 @@ public sealed partial class OneTimeOffer : ISaveable
     private static bool CheckWeaponUsability(Profile user, WeaponData weapon) => TopRegionNumber(user) < weapon.MaxTier - 1;
 
     private void GenerateCard(List<Card> cards, float soft, float hard, WeaponData weapon, List<int> discounts, Func<Card, bool> filter) =>
-        WeaponOfferCards.Generate(cards, soft, hard, weapon, discounts, _lastOfferedDiscounts, filter);
+        WeaponOfferCards.Generate(cards, soft, hard, weapon, discounts, _cadence.LastOfferedDiscounts, filter);
 
-    private void SaveAndReset(Card card)
-    {
-        UpdateHistory(card);
-        _fixedOffers.OnDidShow();
-        TotalShowedOfferCount = _totalShowedOfferCount + 1;
-        _playCount = 0;
-        _sessionOfferShowCount++;
-        card.Product.Discount = card.Discount;
-        Doors.Session?.SaveGame();
-    }
-
-    private void UpdateHistory(Card card)
-    {
-        var config = Config;
-        _currentDeltaRequirement = OfferHistory.Remember(
-            _lastOfferedDiscounts, _lastOfferedItemIDs, card, config.LastDiscountIgnoreCount, config.LastItemIgnoreCount,
-            _currentDeltaRequirement, config.DeltaRequirements.Count);
-    }
-
-    // a new session needs at least MinPlayCountToShow level loads before its offer
-    private void NewSession()
-    {
-        var config = Config;
-        var requirement = CurrentPlayCountRequirement;
-        if (_playCount > requirement - config.MinPlayCountToShow)
-            PlayCount = Math.Max(0, requirement - config.MinPlayCountToShow);
-        _sessionOfferShowCount = 0;
-    }
+    private void SaveAndReset(Card card) => _cadence.Shown(card);
 
     private Card? GetNewRegionWeaponOffer(Profile user, long soft, int hard)
     {
@@ -254,7 +179,7 @@ public sealed partial class OneTimeOffer : ISaveable
         var index = TopRegionNumber(user);
         if (index < 0 || index >= config.NewRegionOffers.Count) return null;
         var cards = new List<Card>();
-        var newest = _lastOfferedItemIDs.Count > 0 ? _lastOfferedItemIDs[0] : null;
+        var newest = LastOfferedItemIDs.Count > 0 ? LastOfferedItemIDs[0] : null;
         foreach (var id in config.NewRegionOffers[index])
         {
             if (id == newest) continue;

@@ -42,5 +42,10 @@ public sealed partial class VentrixOneTimeOffer
         public float SeesionThresholdMinutes = 10f;
 
         public float WithMoenyOfferChance = 0.05f;
+
+        /// <summary>The values the offer's pacing reads.</summary>
+        internal OfferCadence.Rules Cadence => new(
+            PlayCountRequirements, DeltaRequirements, LastItemIgnoreCount, LastDiscountIgnoreCount, MinPlayCountToShow,
+            MaxOfferShowPerSession, SeesionThresholdMinutes);
     }
 }

@@ -25,25 +25,10 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         LastSessionTime = 7,
     }
 
-    private static readonly DateTime NoSession = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
-
-    private List<string> _lastOfferedItemsIDs;
-    private List<int> _lastOfferedDiscounts;
-    private int _currentDeltaRequirement;
-    private int _playCount;
+    // unlike the one-time offer, a new session's capping is saved at once
+    private readonly OfferCadence _cadence = new(() => Config.Cadence, "Tournament offer", saveCapping: true, countBeforeTarget: true);
     private Card? _currentOffer;
-    private int _totalShowedOfferCount;
-    private DateTime _lastSessionTime = NoSession;
-    private int _sessionOfferShowCount;
-    private readonly FixedWeaponOffers _fixedOffers;
     private int _currentVentrixTier;
-
-    public VentrixOneTimeOffer()
-    {
-        _lastOfferedItemsIDs = new List<string>();
-        _lastOfferedDiscounts = new List<int>();
-        _fixedOffers = new FixedWeaponOffers();
-    }
 
     public static VentrixOneTimeOffersConfig Config => RemoteConfig.Get(ConfigKey, VentrixOneTimeOffersConfig.Default);
 
@@ -60,8 +45,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
             var user = Doors.Get<IEconomyContext>()?.User;
             if (user is null) return null;
             PrepareToShow(user);
-            if (_playCount < CurrentPlayCountRequirement) return null;
-            if (_sessionOfferShowCount >= config.MaxOfferShowPerSession) return null;
+            if (!_cadence.Due) return null;
             _currentOffer = Generateoffer(user);
             if (_currentOffer is null) return null;
             SaveAndReset(_currentOffer);
@@ -72,44 +56,43 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     public WeaponData? CurrentOffer => _currentOffer?.Product;
 
     /// <summary>The tournament level loads needed before the next offer.</summary>
-    public int CurrentPlayCountRequirement =>
-        OfferHistory.PlayCountRequirement(Config.PlayCountRequirements, _totalShowedOfferCount);
+    public int CurrentPlayCountRequirement => _cadence.CurrentPlayCountRequirement;
 
-    public bool CanShowOffer => _playCount >= CurrentPlayCountRequirement;
+    public bool CanShowOffer => _cadence.CanShowOffer;
 
     /// <summary>The target gap of the next offer.</summary>
-    public float DeltaReq => Config.DeltaRequirements[_currentDeltaRequirement];
+    public float DeltaReq => _cadence.DeltaReq;
 
     /// <summary>Setting keeps it at most at the current requirement.</summary>
     public int PlayCount
     {
-        get => _playCount;
-        set => _playCount = Math.Min(value, CurrentPlayCountRequirement);
+        get => _cadence.PlayCount;
+        set => _cadence.PlayCount = value;
     }
 
     /// <summary>Setting clamps into the index range of the play-count requirements.</summary>
     public int TotalShowedOfferCount
     {
-        get => _totalShowedOfferCount;
-        set => _totalShowedOfferCount = Math.Clamp(value, 0, Config.PlayCountRequirements.Count - 1);
+        get => _cadence.TotalShowedOfferCount;
+        set => _cadence.TotalShowedOfferCount = value;
     }
 
     public int SessionOfferShowCount
     {
-        get => _sessionOfferShowCount;
-        set => _sessionOfferShowCount = value;
+        get => _cadence.SessionOfferShowCount;
+        set => _cadence.SessionOfferShowCount = value;
     }
 
     /// <summary>The player's tournament tier as last computed; 0 until a request finds one.</summary>
     internal int CurrentVentrixTier => _currentVentrixTier;
 
-    internal IReadOnlyList<string> LastOfferedItemIDs => _lastOfferedItemsIDs;
+    internal IReadOnlyList<string> LastOfferedItemIDs => _cadence.LastOfferedItemIDs;
 
-    internal IReadOnlyList<int> LastOfferedDiscounts => _lastOfferedDiscounts;
+    internal IReadOnlyList<int> LastOfferedDiscounts => _cadence.LastOfferedDiscounts;
 
-    internal int CurrentDeltaRequirement => _currentDeltaRequirement;
+    internal int CurrentDeltaRequirement => _cadence.CurrentDeltaRequirement;
 
-    internal FixedWeaponOffers FixedOffers => _fixedOffers;
+    internal FixedWeaponOffers FixedOffers => _cadence.FixedOffers;
 
     internal Card? CurrentCard => _currentOffer;
 
@@ -131,45 +114,22 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
     /// <summary>The with-money card is taken when the draw is at most its chance.</summary>
     internal static bool TakesMainCard(float draw, float withMoneyChance) => draw > withMoneyChance;
 
-    public void OnStartSession()
-    {
-        if (OfferHistory.StartsNewSession(_lastSessionTime, Config.SeesionThresholdMinutes)) NewSession();
-    }
+    public void OnStartSession() => _cadence.OnStartSession();
 
-    public void OnEndSession() => _lastSessionTime = AppDateTime.UtcNow;
+    public void OnEndSession() => _cadence.OnEndSession();
 
     /// <summary>Counts the load of a tournament mission toward the next offer.</summary>
     public void OnLevelLoaded(string levelName, int levelNumber)
     {
-        if (!Config.Enabled || _playCount >= CurrentPlayCountRequirement) return;
+        if (!Config.Enabled || CanShowOffer) return;
         var running = Doors.Get<IEconomyContext>()?.RunningLevel;
         if (running == null || !running.IsTournament) return;
-        _playCount++;
+        _cadence.CountLevelLoad();
     }
 
-    public SaveValue Save(SaveDocument document)
-    {
-        var root = new SaveObject();
-        root[SaveTag.FixedOffer] = _fixedOffers.Save(document);
-        root[SaveTag.LastOfferedItems] = OfferHistory.SaveIds(_lastOfferedItemsIDs);
-        root[SaveTag.LastOfferedDiscounts] = OfferHistory.SaveDiscounts(_lastOfferedDiscounts);
-        root[SaveTag.CurrentMaxPlayCount] = _totalShowedOfferCount;
-        root[SaveTag.CurrentDeltaRequirement] = _currentDeltaRequirement;
-        if (_playCount != -1) root[SaveTag.PlayCount] = _playCount;
-        return root;
-    }
+    public SaveValue Save(SaveDocument document) => _cadence.Save(document);
 
-    public void Load(SaveValue? saveValue, SaveDocument document)
-    {
-        if (saveValue is not SaveObject root) return;
-        _fixedOffers.Load(root[SaveTag.FixedOffer], document);
-        _lastOfferedItemsIDs = OfferHistory.LoadIds(root[SaveTag.LastOfferedItems]);
-        _lastOfferedDiscounts = OfferHistory.LoadDiscounts(root[SaveTag.LastOfferedDiscounts]);
-        _currentDeltaRequirement = OneTimeOffer.CheckedDeltaIndex(
-            (int)root[SaveTag.CurrentDeltaRequirement], Config.DeltaRequirements.Count, "Tournament offer");
-        _totalShowedOfferCount = (int)root[SaveTag.CurrentMaxPlayCount];
-        if (root.Has(SaveTag.PlayCount)) _playCount = (int)root[SaveTag.PlayCount];
-    }
+    public void Load(SaveValue? saveValue, SaveDocument document) => _cadence.Load(saveValue, document);
 
     private static IReadOnlyList<LevelData> TournamentLevels =>
         Doors.Get<IEconomyContext>()?.TournamentLevels ?? Array.Empty<LevelData>();
@@ -180,7 +140,7 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         if (best != null)
             _currentVentrixTier = TierOf(best.UpgradeParams.Damage, TournamentLevels, _currentVentrixTier);
         _currentOffer = null;
-        _fixedOffers.OnWillTryToShow();
+        _cadence.PrepareToShow();
     }
 
     private Card? Generateoffer(Profile user)
@@ -198,45 +158,15 @@ public sealed partial class VentrixOneTimeOffer : ISaveable
         Profile user, float soft, float hard, List<string> ignoreList, float target, List<int> discounts, Func<Card, bool> filter)
     {
         var levels = TournamentLevels;
-        return OfferHistory.BestWeaponCard(
-            user, weapon => ShouldNotShow(weapon, levels), ignoreList, soft, hard, target, discounts, _lastOfferedDiscounts, filter);
+        return WeaponOfferCards.BestWeaponCard(
+            user, weapon => ShouldNotShow(weapon, levels), ignoreList, soft, hard, target, discounts, _cadence.LastOfferedDiscounts, filter);
     }
 
     // only unowned weapons of exactly the next tier, measured by their base damage
     private bool ShouldNotShow(WeaponData weapon, IReadOnlyList<LevelData> levels) =>
-        _lastOfferedItemsIDs.Contains(weapon.UniqueId)
+        _cadence.LastOfferedItemIDs.Contains(weapon.UniqueId)
         || weapon.LongAmount > 0
         || TierOf(weapon.BaseParamsABSelector.Damage, levels, 0) != _currentVentrixTier + 1;
 
-    private void SaveAndReset(Card card)
-    {
-        UpdateHistory(card);
-        _fixedOffers.OnDidShow();
-        TotalShowedOfferCount = _totalShowedOfferCount + 1;
-        _playCount = 0;
-        _sessionOfferShowCount++;
-        card.Product.Discount = card.Discount;
-        Doors.Session?.SaveGame();
-    }
-
-    private void UpdateHistory(Card card)
-    {
-        var config = Config;
-        _currentDeltaRequirement = OfferHistory.Remember(
-            _lastOfferedDiscounts, _lastOfferedItemsIDs, card, config.LastDiscountIgnoreCount, config.LastItemIgnoreCount,
-            _currentDeltaRequirement, config.DeltaRequirements.Count);
-    }
-
-    // unlike the one-time offer, the capping is saved at once
-    private void NewSession()
-    {
-        var config = Config;
-        var requirement = CurrentPlayCountRequirement;
-        if (_playCount > requirement - config.MinPlayCountToShow)
-        {
-            _playCount = Math.Max(0, requirement - config.MinPlayCountToShow);
-            Doors.Session?.SaveGame();
-        }
-        _sessionOfferShowCount = 0;
-    }
+    private void SaveAndReset(Card card) => _cadence.Shown(card);
 }

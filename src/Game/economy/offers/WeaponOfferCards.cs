@@ -1,3 +1,4 @@
+using User;
 using Card = Offers.OfferCard<WeaponData>;
 
 /// <summary>The card rules both one-time weapon offers share: cards per discount, the two filters and the best card for a target gap.</summary>
@@ -51,6 +52,26 @@ internal static class WeaponOfferCards
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The best card for the target gap among the priced inventory weapons the offer does not skip and the ignore list
+    /// does not name by category or unique id.
+    /// </summary>
+    public static Card? BestWeaponCard(
+        Profile user, Func<WeaponData, bool> skip, List<string> ignoreList, float soft, float hard, float target,
+        List<int> discounts, IReadOnlyList<int> lastDiscounts, Func<Card, bool> filter)
+    {
+        var cards = new List<Card>();
+        foreach (var item in user.Inventory)
+        {
+            if (item == null || item is not WeaponData weapon) continue;
+            if (skip(weapon)) continue;
+            if (ignoreList.Contains(weapon.WeaponCatagoryText.ToString()) || ignoreList.Contains(weapon.UniqueId)) continue;
+            if (weapon.SoftCurrencyCost is null && weapon.HardCurrencyCost is null) continue;
+            Generate(cards, soft, hard, weapon, discounts, lastDiscounts, filter);
+        }
+        return GetBestDeltaCard(cards, target);
     }
 
     /// <summary>Puts the value first and drops the oldest entry once the list is longer than the limit.</summary>
