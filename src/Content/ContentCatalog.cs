@@ -24,6 +24,8 @@ public static class ContentCatalog
         (CityPreviewScene.Name, CityPreviewScene.Build),
         (CityDowntownScene.Name, CityDowntownScene.Build),
         (CityDowntownScene.DetailsName, CityDowntownScene.BuildDetails),
+        (CityHarborScene.Name, CityHarborScene.Build),
+        (CityHarborScene.DetailsName, CityHarborScene.BuildDetails),
         (EmptySceneName, () => { }),
 
         // --- missions: the in-mission UI and the hand-made mission scenes ---

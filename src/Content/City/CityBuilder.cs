@@ -71,7 +71,40 @@ public static class CityBuilder
 
         var furniture = Group("StreetFurniture", root);
         foreach (var prop in kit.Props) BuildProp(prop, furniture, parts);
+        BuildWaterfront(kit, root, parts);
         return root;
+    }
+
+    /// <summary>The water, the piers over it and the structures of the kit: cranes, ships, containers.</summary>
+    private static void BuildWaterfront(CityKit kit, SceneObject root, Parts parts)
+    {
+        if (kit.Water is { } water)
+        {
+            // the surface has no collider: a shot into the basin goes down into it
+            Piece("Water", root, parts.Mesh(CityMeshes.WaterSurface(water)), parts.Material(CityMaterials.Water), water.Area.Centre(water.Level), Vector3.One);
+        }
+        if (kit.Piers.Count > 0)
+        {
+            var piers = Group("Piers", root);
+            var bottom = (kit.Water?.Level ?? 0f) - CityMeshes.PierFooting;
+            foreach (var pier in kit.Piers)
+            {
+                var deck = Piece("Pier", piers, parts.Mesh(CityMeshes.Pier(pier)), parts.Material(CityMaterials.Pavement), pier.Centre(), Vector3.One);
+                Solid(deck, new Vector3(0f, (CityKit.CurbHeight + bottom) * 0.5f, 0f), new Vector3(pier.Width, CityKit.CurbHeight - bottom, pier.Depth));
+            }
+        }
+        if (kit.Pieces.Count == 0) return;
+        var structures = Group("Structures", root);
+        var owners = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        foreach (var piece in kit.Pieces)
+        {
+            if (!owners.TryGetValue(piece.Owner, out var owner)) owners[piece.Owner] = owner = Group(piece.Owner, structures);
+            var mesh = piece.Shape == CityShape.Cylinder ? Primitives.Cylinder : Primitives.Box;
+            // the cylinder is 2 m tall at scale 1
+            var scale = piece.Shape == CityShape.Cylinder ? piece.Size with { Y = piece.Size.Y * 0.5f } : piece.Size;
+            var part = Piece(piece.Shape.ToString(), owner, mesh, parts.Material(piece.Material), piece.Centre, scale);
+            if (piece.Solid) Solid(part, Vector3.Zero, piece.Shape == CityShape.Cylinder ? new Vector3(1f, 2f, 1f) : Vector3.One);
+        }
     }
 
     /// <summary>The "NavMesh" root: a surface serving the city's navigation mesh, built once and shared.</summary>
@@ -223,8 +256,10 @@ public static class CityBuilder
     private static List<(float From, float To)> MarkedStretches(CityKit kit, CityRoad road)
     {
         var (from, to) = road.Axis == RoadAxis.AlongZ ? (kit.Plan.Z0, kit.Plan.Z1) : (kit.Plan.X0, kit.Plan.X1);
-        from -= MarkingMargin;
-        to += MarkingMargin;
+        // a little beyond the plan, never out over the water
+        var (ground0, ground1) = road.Axis == RoadAxis.AlongZ ? (kit.World.Z0, kit.World.Z1) : (kit.World.X0, kit.World.X1);
+        from = MathF.Max(from - MarkingMargin, ground0);
+        to = MathF.Min(to + MarkingMargin, ground1);
         var gaps = new List<(float, float)>();
         foreach (var other in kit.Roads)
         {

@@ -27,7 +27,12 @@ public sealed class CityKit
         IReadOnlyList<CityProp> props,
         IReadOnlyList<CityProp> details,
         CityAtmosphere atmosphere,
-        IReadOnlyList<CityVantage> vantages)
+        IReadOnlyList<CityVantage> vantages,
+        CityWater? water = null,
+        IReadOnlyList<CityRect>? piers = null,
+        IReadOnlyList<CityPiece>? pieces = null,
+        IReadOnlyList<CityRect>? obstacles = null,
+        IReadOnlyList<CityDeck>? decks = null)
     {
         Name = name;
         Plan = plan;
@@ -40,6 +45,11 @@ public sealed class CityKit
         Details = details;
         Atmosphere = atmosphere;
         Vantages = vantages;
+        Water = water;
+        Piers = piers ?? Array.Empty<CityRect>();
+        Pieces = pieces ?? Array.Empty<CityPiece>();
+        Obstacles = obstacles ?? Array.Empty<CityRect>();
+        Decks = decks ?? Array.Empty<CityDeck>();
     }
 
     public string Name { get; }
@@ -70,6 +80,54 @@ public sealed class CityKit
     public CityAtmosphere Atmosphere { get; }
 
     public IReadOnlyList<CityVantage> Vantages { get; }
+
+    /// <summary>The water beyond the world's ground, if the city lies on it.</summary>
+    public CityWater? Water { get; }
+
+    /// <summary>Decks over the water at kerb height, walkable like the blocks.</summary>
+    public IReadOnlyList<CityRect> Piers { get; }
+
+    /// <summary>The parts of the city's structures that are neither buildings nor street furniture: cranes, containers, ships.</summary>
+    public IReadOnlyList<CityPiece> Pieces { get; }
+
+    /// <summary>Footprints on the ground that nobody walks through, besides the buildings: container stacks, crane legs.</summary>
+    public IReadOnlyList<CityRect> Obstacles { get; }
+
+    /// <summary>Raised platforms with navigation of their own, reached by no path from the ground.</summary>
+    public IReadOnlyList<CityDeck> Decks { get; }
+
+    /// <summary>The ground's navigation extent: the plan and the piers reaching out of it.</summary>
+    public CityRect NavBounds
+    {
+        get
+        {
+            var bounds = Plan;
+            foreach (var pier in Piers)
+                bounds = new CityRect(MathF.Min(bounds.X0, pier.X0), MathF.Min(bounds.Z0, pier.Z0), MathF.Max(bounds.X1, pier.X1), MathF.Max(bounds.Z1, pier.Z1));
+            return bounds;
+        }
+    }
+
+    /// <summary>Whether a ground point lies over open water: beyond the world's ground and off every pier.</summary>
+    public bool OverWater(float x, float z)
+    {
+        if (Water == null || World.Contains(x, z) || !Water.Area.Contains(x, z)) return false;
+        foreach (var pier in Piers)
+            if (pier.Contains(x, z)) return false;
+        return true;
+    }
+
+    /// <summary>The stretch of a road inside the plan, along it.</summary>
+    public (float From, float To) PlanSpan(CityRoad road) => road.Axis == RoadAxis.AlongZ ? (Plan.Z0, Plan.Z1) : (Plan.X0, Plan.X1);
+
+    /// <summary>Whether the road runs into the water just beyond the plan at its far (+1) or near (−1) end.</summary>
+    public bool EndsInWater(CityRoad road, float end)
+    {
+        var (from, to) = PlanSpan(road);
+        var beyond = end > 0 ? to + 1f : from - 1f;
+        var across = road.Centre;
+        return road.Axis == RoadAxis.AlongZ ? OverWater(across, beyond) : OverWater(beyond, across);
+    }
 
     /// <summary>The raised ground between carriageways (sidewalks and lots), across the whole world.</summary>
     public IReadOnlyList<CityRect> Blocks => _blocks ??= BlocksOf(World, Roads);

@@ -7,9 +7,12 @@ public static class CityKits
         new Dictionary<string, CityKit>(StringComparer.Ordinal)
         {
             [DowntownKit.Name] = DowntownKit.Create(),
+            [HarborKit.Name] = HarborKit.Create(),
         });
 
     public const string Downtown = DowntownKit.Name;
+
+    public const string Harbor = HarborKit.Name;
 
     public static IEnumerable<string> Names => All.Value.Keys;
 

@@ -14,7 +14,7 @@ internal static class CityNavGrid
 
     public static List<NavPolygon> Build(CityKit kit)
     {
-        var plan = kit.Plan;
+        var plan = kit.NavBounds;
         var xs = new List<float> { plan.X0, plan.X1 };
         var zs = new List<float> { plan.Z0, plan.Z1 };
         foreach (var road in kit.Roads)
@@ -28,12 +28,20 @@ internal static class CityNavGrid
                 lines.Add(road.Centre + side * (road.HalfWidth + road.Sidewalk));
             }
         }
-        foreach (var building in kit.Buildings)
+        foreach (var wall in kit.Buildings.Select(b => b.Footprint).Concat(kit.Obstacles).Concat(kit.Piers))
         {
-            xs.Add(building.Footprint.X0);
-            xs.Add(building.Footprint.X1);
-            zs.Add(building.Footprint.Z0);
-            zs.Add(building.Footprint.Z1);
+            xs.Add(wall.X0);
+            xs.Add(wall.X1);
+            zs.Add(wall.Z0);
+            zs.Add(wall.Z1);
+        }
+        // the shore: where the world's ground meets the water
+        if (kit.Water != null)
+        {
+            xs.Add(kit.World.X0);
+            xs.Add(kit.World.X1);
+            zs.Add(kit.World.Z0);
+            zs.Add(kit.World.Z1);
         }
         var gx = Lines(xs, plan.X0, plan.X1);
         var gz = Lines(zs, plan.Z0, plan.Z1);
@@ -84,14 +92,27 @@ internal static class CityNavGrid
                 }
             }
         }
+        // decks stand alone: clockwise seen from above, at their height
+        foreach (var deck in kit.Decks)
+        {
+            var r = deck.Area;
+            polygons.Add(new NavPolygon(new[]
+            {
+                new Vector3(r.X0, deck.Height, r.Z0), new Vector3(r.X0, deck.Height, r.Z1),
+                new Vector3(r.X1, deck.Height, r.Z1), new Vector3(r.X1, deck.Height, r.Z0),
+            }, CityNavAreas.Walkable));
+        }
         return polygons;
     }
 
-    /// <summary>The area of the ground at a point, or −1 under a building.</summary>
+    /// <summary>The area of the ground at a point, or −1 under a building, an obstacle or over the water.</summary>
     internal static int Classify(CityKit kit, float x, float z)
     {
+        if (kit.Water != null && !kit.World.Contains(x, z)) return kit.OverWater(x, z) ? -1 : CityNavAreas.Walkable;
         foreach (var building in kit.Buildings)
             if (building.Footprint.Contains(x, z)) return -1;
+        foreach (var obstacle in kit.Obstacles)
+            if (obstacle.Contains(x, z)) return -1;
         CityRoad? carriageway = null;
         foreach (var road in kit.Roads)
         {

@@ -26,6 +26,8 @@ public static class CityPortrait
         var pavement = Tint(CityMaterials.Pavement, new Color(0.86f, 0.84f, 0.8f));
         var lawn = Tint(CityMaterials.Lawn, new Color(0.37f, 0.5f, 0.27f));
         var roof = Tint(CityMaterials.Roof, new Color(0.5f, 0.49f, 0.47f));
+        var water = Tint(CityMaterials.Water, new Color(0.2f, 0.33f, 0.38f));
+        var structures = Structures(kit);
 
         for (int y = 0; y < height; y++)
         {
@@ -34,7 +36,7 @@ public static class CityPortrait
                 float sx = ((x + 0.5f) / width * 2f - 1f) * tan * aspect;
                 float sy = ((y + 0.5f) / height * 2f - 1f) * tan;
                 var ray = Vector3.Normalize(forward + right * sx + up * sy);
-                canvas.Set(x, y, Shade(kit, eye, ray, boxes, sun, asphalt, pavement, lawn, roof));
+                canvas.Set(x, y, Shade(kit, eye, ray, boxes, structures, sun, asphalt, pavement, lawn, roof, water));
             }
         }
         var texture = canvas.ToTexture(name);
@@ -42,8 +44,26 @@ public static class CityPortrait
         return texture;
     }
 
-    private static Color Shade(CityKit kit, Vector3 eye, Vector3 ray, (CityBuilding Building, Color Colour)[] boxes, Vector3 sun,
-        Color asphalt, Color pavement, Color lawn, Color roof)
+    /// <summary>The kit's structure pieces with their colours, grouped by owner under one bounding box each.</summary>
+    private static (Vector3 Min, Vector3 Max, (Vector3 Min, Vector3 Max, Color Colour)[] Pieces)[] Structures(CityKit kit)
+    {
+        var colours = new Dictionary<string, Color>(StringComparer.Ordinal);
+        return kit.Pieces.GroupBy(piece => piece.Owner).Select(owner =>
+        {
+            var pieces = owner.Select(piece =>
+            {
+                if (!colours.TryGetValue(piece.Material, out var colour)) colours[piece.Material] = colour = Tint(piece.Material, new Color(0.6f, 0.6f, 0.6f));
+                return (piece.Min, piece.Max, colour);
+            }).ToArray();
+            var min = pieces.Aggregate(new Vector3(float.PositiveInfinity), (m, p) => Vector3.Min(m, p.Min));
+            var max = pieces.Aggregate(new Vector3(float.NegativeInfinity), (m, p) => Vector3.Max(m, p.Max));
+            return (min, max, pieces);
+        }).ToArray();
+    }
+
+    private static Color Shade(CityKit kit, Vector3 eye, Vector3 ray, (CityBuilding Building, Color Colour)[] boxes,
+        (Vector3 Min, Vector3 Max, (Vector3 Min, Vector3 Max, Color Colour)[] Pieces)[] structures, Vector3 sun,
+        Color asphalt, Color pavement, Color lawn, Color roof, Color water)
     {
         var air = kit.Atmosphere;
         float nearest = float.PositiveInfinity;
@@ -60,6 +80,34 @@ public static class CityPortrait
                 nearest = t;
                 colour = kit.Parks.Any(park => park.Contains(p.X, p.Z)) ? lawn
                     : kit.Roads.Any(road => road.OnCarriageway(p.X, p.Z)) ? asphalt : pavement;
+            }
+            else if (kit.Piers.Any(pier => pier.Contains(p.X, p.Z)))
+            {
+                nearest = t;
+                colour = pavement;
+            }
+            else if (kit.Water is { } sea)
+            {
+                // the basin lies lower than the streets; it mirrors a little of the sky
+                float tw = (sea.Level - eye.Y) / ray.Y;
+                var q = eye + ray * tw;
+                if (sea.Area.Contains(q.X, q.Z))
+                {
+                    nearest = tw;
+                    colour = Color.Lerp(water, air.Sky, 0.18f);
+                }
+            }
+        }
+
+        foreach (var (min, max, pieces) in structures)
+        {
+            if (!Hit(eye, ray, min, max, out float reach, out _) || reach >= nearest) continue;
+            foreach (var (pMin, pMax, pColour) in pieces)
+            {
+                if (!Hit(eye, ray, pMin, pMax, out float t, out var n) || t >= nearest) continue;
+                nearest = t;
+                normal = n;
+                colour = pColour;
             }
         }
 

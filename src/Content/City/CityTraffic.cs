@@ -97,14 +97,17 @@ public static class CityTraffic
         var holder = new SceneObject("StraightCars");
         holder.Transform.SetParent(root.Transform, false);
         int index = 0;
+        // beyond the plan's far edge, where the network does not reach; a city on the water looks inland instead
+        var far = kit.World.Z1 - kit.Plan.Z1 >= 60f;
+        var (near, end) = far ? (kit.Plan.Z1 + 15f, kit.World.Z1 - 20f) : (kit.Plan.Z0 - 15f, kit.World.Z0 + 20f);
         foreach (var road in kit.Roads.Where(r => r.Axis == RoadAxis.AlongZ))
         {
             foreach (var dir in new[] { 1f, -1f })
             {
-                // beyond the plan's far edge, where the network does not reach
                 var across = Lane(road, dir);
-                var from = new Vector3(across, 0f, dir > 0 ? kit.Plan.Z1 + 15f : kit.World.Z1 - 20f);
-                var to = new Vector3(across, 0f, dir > 0 ? kit.World.Z1 - 20f : kit.Plan.Z1 + 15f);
+                var outward = far ? dir > 0 : dir < 0;
+                var from = new Vector3(across, 0f, outward ? near : end);
+                var to = new Vector3(across, 0f, outward ? end : near);
                 var car = BuildCar(holder, "StraightCar" + index, kinematic: false);
                 float startAlong = (index * 37f) % 120f;
                 car.Transform.LocalPosition = Vector3.Lerp(from, to, startAlong / 150f);
@@ -185,6 +188,12 @@ public static class CityTraffic
                     stations.Add((far, junction, true));
                 }
                 stations.Add((to, null, false));
+                // a road that runs into the water ends at its last junction: there a car only turns, and the lane
+                // away from the water starts where the turns into it end
+                if (kit.EndsInWater(road, dir))
+                    stations.RemoveRange(stations.Count - 2, 2);
+                if (kit.EndsInWater(road, -dir))
+                    stations.RemoveRange(0, 2);
 
                 Node? previous = null;
                 int count = 0;

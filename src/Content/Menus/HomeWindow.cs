@@ -64,7 +64,7 @@ public sealed class HomeWindow : Window
             _menus!.ShowScreenByName(global::Menu.Control.HubScreenName);
             return;
         }
-        var level = App.SelectedLevel;
+        var level = Contract;
         if (level == null)
         {
             ShowNotice(NoContractKey);
@@ -81,7 +81,24 @@ public sealed class HomeWindow : Window
             ShowNotice(NoEnergyKey);
             return;
         }
+        // the lent rifle and the briefing follow the selection, which a return to the hub moved to the map's slot
+        if (profile != null && level.Region != null) profile.Regions.SelectedLevel = level;
         App.PlayLevel(level);
+    }
+
+    /// <summary>
+    /// The contract the card offers: while the tutorial keeps the menus closed, the tutorial's next one (a return to
+    /// the hub selects the map's repeated contract, which the tutorial cannot reach); otherwise the selected level.
+    /// </summary>
+    public static LevelData? Contract
+    {
+        get
+        {
+            var user = App.User;
+            var top = user != null && user.TutorialBlocakMenuAccess ? user.FirstRegionTopNormal : null;
+            if (top != null) return top;
+            return App.SelectedLevel;
+        }
     }
 
     /// <summary>A level can start once its own scene and, for a shared scenery, the scenery's scene are built.</summary>
@@ -114,7 +131,7 @@ public sealed class HomeWindow : Window
     private void Refresh()
     {
         if (App.User == null) return;
-        var contract = App.SelectedLevel;
+        var contract = Contract;
         if (!_contractShown || !ReferenceEquals(contract, _contract))
         {
             _contract = contract;

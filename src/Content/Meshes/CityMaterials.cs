@@ -24,10 +24,20 @@ internal static class CityMaterials
     public const string Tyre = "CityTyre";
     public const string Wood = "CityWood";
     public const string SignPlate = "CitySignPlate";
+    public const string Water = "CityWater";
+    public const string CranePaint = "CityCranePaint";
+    public const string Bollard = "CityBollard";
+    public const string Ballast = "CityBallast";
+    public const string Hull = "CityHull";
+    public const string HullRed = "CityHullRed";
+
+    public const int ContainerPaintCount = 5;
 
     public const int CarPaintCount = 5;
 
     public static string Facade(FacadeStyle style) => "CityFacade" + style;
+
+    public static string ContainerPaint(int variant) => "CityContainer" + ((variant % ContainerPaintCount) + ContainerPaintCount) % ContainerPaintCount;
 
     public static string CarPaint(int variant) => "CityCarPaint" + ((variant % CarPaintCount) + CarPaintCount) % CarPaintCount;
 
@@ -58,6 +68,23 @@ internal static class CityMaterials
             yield return (Facade(FacadeStyle.Concrete), () => Textured(Facade(FacadeStyle.Concrete), CityTextures.Windows, new Color(0.74f, 0.74f, 0.74f)));
             yield return (Facade(FacadeStyle.Sand), () => Textured(Facade(FacadeStyle.Sand), CityTextures.Windows, new Color(0.86f, 0.76f, 0.6f)));
             yield return (Facade(FacadeStyle.Glass), () => Textured(Facade(FacadeStyle.Glass), CityTextures.CurtainWall, new Color(0.82f, 0.9f, 1f)));
+            yield return (Water, () => Textured(Water, CityTextures.Grain, new Color(0.2f, 0.33f, 0.38f)));
+            yield return (CranePaint, () => Plain(CranePaint, new Color(0.9f, 0.6f, 0.12f)));
+            yield return (Bollard, () => Plain(Bollard, new Color(0.16f, 0.16f, 0.17f)));
+            yield return (Ballast, () => Textured(Ballast, CityTextures.Grain, new Color(0.42f, 0.39f, 0.36f)));
+            yield return (Hull, () => Plain(Hull, new Color(0.1f, 0.19f, 0.5f)));
+            yield return (HullRed, () => Plain(HullRed, new Color(0.55f, 0.15f, 0.11f)));
+            var containers = new[]
+            {
+                new Color(0.66f, 0.2f, 0.14f), new Color(0.17f, 0.36f, 0.58f), new Color(0.24f, 0.48f, 0.3f),
+                new Color(0.86f, 0.5f, 0.14f), new Color(0.62f, 0.63f, 0.62f),
+            };
+            for (var i = 0; i < ContainerPaintCount; i++)
+            {
+                var paint = containers[i];
+                var name = ContainerPaint(i);
+                yield return (name, () => Textured(name, CityTextures.Grain, paint));
+            }
             var paints = new[]
             {
                 new Color(0.62f, 0.1f, 0.1f), new Color(0.14f, 0.26f, 0.5f), new Color(0.86f, 0.86f, 0.84f),

@@ -36,6 +36,13 @@ internal static class CityMeshes
         return $"CityZebra_{F(span)}x{F(band)}";
     }
 
+    public static string Pier(CityRect pier) => $"CityPier_{F(pier.Width)}x{F(pier.Depth)}";
+
+    public static string WaterSurface(CityWater water) => $"CityWaterSurface_{F(water.Area.Width)}x{F(water.Area.Depth)}";
+
+    /// <summary>How far a pier's sides reach below the water, so its foot never shows.</summary>
+    public const float PierFooting = 1f;
+
     public static string Ground(CityKit kit) => $"CityGround_{F(kit.World.Width)}x{F(kit.World.Depth)}";
 
     /// <summary>Every mesh a kit uses, once per name.</summary>
@@ -65,6 +72,22 @@ internal static class CityMeshes
             var name = Zebra(crossing);
             var (span, band) = Spans(crossing);
             made.TryAdd(name, () => MakeZebra(name, span, band));
+        }
+        foreach (var pier in kit.Piers)
+        {
+            var name = Pier(pier);
+            var bottom = (kit.Water?.Level ?? 0f) - PierFooting;
+            made.TryAdd(name, () => MakeSlab(name, pier.Width, pier.Depth, bottom, CityKit.CurbHeight, PavingSpan));
+        }
+        if (kit.Water is { } water)
+        {
+            var name = WaterSurface(water);
+            made.TryAdd(name, () =>
+            {
+                var b = new MeshBuilder();
+                b.Top(water.Area.Width, water.Area.Depth, 0f, GrainSpan * 2f);
+                return b.ToMesh(name);
+            });
         }
         var ground = Ground(kit);
         made.TryAdd(ground, () =>

@@ -13,6 +13,9 @@ public sealed class BarrelBurst : Script
     public void BurstDrum()
     {
         IsBurst = true;
+        // the drum's box would go on stopping shots at what stands behind the low wreck
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).SceneObject;

@@ -14,15 +14,18 @@ public static class CityDowntownScene
 
     public const string DetailsName = "CityDowntownDetails";
 
-    public static void Build()
+    public static void Build() => BuildScenery(CityKits.Downtown, DetailsName);
+
+    /// <summary>A city's scenery: the bus, the loader naming its details scene, the city, navigation, traffic and lights.</summary>
+    public static void BuildScenery(string city, string detailsScene)
     {
         new SceneObject("EventManager", typeof(EventManager));
         var loader = new SceneObject("MissionLoader", typeof(MissionLoader)).GetComponent<MissionLoader>()!;
-        loader._detailSceneName = DetailsName;
-        CityBuilder.BuildCity(CityKits.Downtown);
-        CityBuilder.BuildNavMesh(CityKits.Downtown);
-        CityBuilder.BuildTraffic(CityKits.Downtown);
-        CityBuilder.BuildLights(CityKits.Downtown);
+        loader._detailSceneName = detailsScene;
+        CityBuilder.BuildCity(city);
+        CityBuilder.BuildNavMesh(city);
+        CityBuilder.BuildTraffic(city);
+        CityBuilder.BuildLights(city);
     }
 
     /// <summary>Fillers only: parked cars, benches, bins and signs.</summary>

@@ -170,6 +170,7 @@ public static partial class MenusScene
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
         WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);
+        BuildTutorial(controller, popups.Root.SceneObject, home, hub);
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>

@@ -56,6 +56,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         foreach (var row in Campaign)
         {
             if (row.BuyRifle is { } rifle) BuyRifle(rifle);
+            begin = LeaveThroughPause(row, begin);
             PlayContract(row, begin);
             // while the tutorial keeps the menus closed Next goes straight into the next contract's briefing
             var straightOn = global::App.User!.TutorialBlocakMenuAccess;
@@ -65,6 +66,33 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitForButton("MISSIONS", 900);
         Host.Log.AssertNoErrors();
     }
+
+    /// <summary>
+    /// Starts the contract, leaves it at once through the pause screen's MENU and gives back how the player starts it
+    /// again from where the menus open: the home card's PLAY while the tutorial keeps the menus closed, else the map.
+    /// </summary>
+    private Action LeaveThroughPause(CampaignRow row, Action begin)
+    {
+        var player = Player;
+        begin();
+        player.Click("START", 1500);
+        Assert.Equal(row.Code, LevelController.Instance?.LevelData?.Name);
+        player.Wait(30);
+        player.PressKey(Key.Escape);
+        player.Click("MENU");
+        if (global::App.User!.TutorialBlocakMenuAccess)
+        {
+            // the home card offers the contract just left, not the map's repeated one
+            player.WaitFor(() => player.VisibleTexts().Any(t => t.Contains(TitleOf(row.Code), StringComparison.Ordinal)), 900,
+                $"the home card offering {row.Code}");
+            player.Wait(120);
+            return () => player.Click("PLAY", 900);
+        }
+        player.WaitForButton("MISSIONS", 900);
+        return PlayFromTheMap;
+    }
+
+    private static string TitleOf(string code) => global::App.User!.Regions[0].NormalLevels!.First(l => l.Name == code).Title;
 
     /// <summary>Starts a contract the way <paramref name="begin"/> says, wins it and checks what the player would notice.</summary>
     private void PlayContract(CampaignRow row, Action begin)
@@ -91,7 +119,10 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         // the street until the last has appeared
         if (SceneSearch.First<TimedSpawner>() is { } spawner)
             player.WaitFor(() => spawner.SpawnLeft == 0, 1200, "the last drum set down");
+        // the nearest drum first: two set down at one spot, the far one stands behind the near one
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
+            .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
             .Concat(SceneSearch.All<PersonTarget>().Select(target => Mark.Of(target.GetComponent<Person>()!, row.Code))).ToList();
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
@@ -249,18 +280,24 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitFor(() => player.FindButton("START") == null, 600, "the map to fade out");
     }
 
-    /// <summary>From the hub: the arsenal, the rifle's price button, and back to the hub with the rifle in hand.</summary>
+    /// <summary>
+    /// A player without a rifle of his own is sent from the hub to the arsenal with at least its price in hand; he buys
+    /// it with its price button and goes back to the hub.
+    /// </summary>
     private void BuyRifle(string name)
     {
         var player = Player;
         var profile = global::App.User!;
         var rifle = Resources.Load<WeaponData>(name)!;
         var price = rifle.SoftCurrencyCost!.Value;
-        var soft = profile.SoftCurrency;
-        Assert.True(soft >= price, $"{soft} soft currency does not buy {name} at {price}");
+        var before = profile.SoftCurrency;
+        Assert.Null(profile.SelectedWeapon);
 
-        player.Click("ARSENAL", 900);
-        player.Click(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        var caption = price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        player.WaitForButton(caption, 900);
+        var soft = profile.SoftCurrency;
+        Assert.Equal(Math.Max(before, price), soft);
+        player.Click(caption);
         // the panel asks before it charges
         player.Click("CONFIRM");
         player.Wait(60);

@@ -9,10 +9,13 @@ public sealed class CityKitTests
 {
     private static CityKit Downtown => CityKits.Get(CityKits.Downtown);
 
-    [Fact]
-    public void Plan_buildings_are_6_to_12_posts_of_10_to_40_m_standing_on_their_lots()
+    public static TheoryData<string> Cities => new() { CityKits.Downtown, CityKits.Harbor };
+
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Plan_buildings_are_6_to_12_posts_of_10_to_40_m_standing_on_their_lots(string city)
     {
-        var kit = Downtown;
+        var kit = CityKits.Get(city);
 
         Assert.InRange(kit.Buildings.Count, 6, 12);
         Assert.Equal(kit.Buildings.Count, kit.Buildings.Select(b => b.Name).Distinct().Count());
@@ -32,14 +35,17 @@ public sealed class CityKitTests
         Assert.All(kit.Skyline, b => Assert.False(b.Footprint.Overlaps(kit.Plan), b.Name + " stands in the plan"));
     }
 
-    [Fact]
-    public void Vantage_points_stand_in_the_open_above_the_ground()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Vantage_points_stand_in_the_open_above_the_ground(string city)
     {
-        foreach (var vantage in Downtown.Vantages)
+        var kit = CityKits.Get(city);
+        foreach (var vantage in kit.Vantages)
         {
             var p = vantage.Position;
             Assert.True(p.Y > CityKit.CurbHeight + 1f, vantage.Name);
-            foreach (var building in Downtown.Buildings.Concat(Downtown.Skyline))
+            Assert.DoesNotContain(kit.Pieces, piece => piece.Solid && new Bounds((piece.Min + piece.Max) * 0.5f, piece.Size).Contains(p));
+            foreach (var building in kit.Buildings.Concat(kit.Skyline))
             {
                 var inside = building.Footprint.Contains(p.X, p.Z) && p.Y < CityKit.CurbHeight + building.RoofHeight;
                 Assert.False(inside, $"{vantage.Name} is inside {building.Name}");
@@ -47,31 +53,69 @@ public sealed class CityKitTests
         }
     }
 
-    [Fact]
-    public void Navigation_polygons_build_into_one_valid_mesh_with_the_three_ground_areas()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Navigation_polygons_build_into_one_valid_mesh_with_the_three_ground_areas(string city)
     {
-        var data = BuildNavMesh(Downtown);
+        var kit = CityKits.Get(city);
+        var data = BuildNavMesh(kit);
 
         Assert.InRange(data.PolygonCount, 100, 2000);
         var areas = Enumerable.Range(0, data.PolygonCount).Select(data.GetArea).ToHashSet();
         Assert.Equal(new HashSet<int> { CityNavAreas.Walkable, CityNavAreas.Road, CityNavAreas.Crossing }, areas);
-        Assert.All(Downtown.NavPolygons, polygon => Assert.InRange(polygon.Vertices.Length, 3, 8));
-        // nothing to walk on under a building
-        foreach (var polygon in Downtown.NavPolygons)
+        Assert.All(kit.NavPolygons, polygon => Assert.InRange(polygon.Vertices.Length, 3, 8));
+        // nothing to walk on under a building or a stack of containers
+        foreach (var polygon in kit.NavPolygons)
         {
-            var centre = polygon.Vertices.Aggregate(Vector3.Zero, (sum, v) => sum + v) / polygon.Vertices.Length;
-            Assert.DoesNotContain(Downtown.Buildings, b => b.Footprint.Contains(centre.X, centre.Z, -0.01f));
+            var centre = Centre(polygon);
+            Assert.DoesNotContain(kit.Buildings, b => b.Footprint.Contains(centre.X, centre.Z, -0.01f));
+            Assert.DoesNotContain(kit.Obstacles, o => o.Contains(centre.X, centre.Z, -0.01f) && centre.Y < 1f);
+        }
+    }
+
+    [Fact]
+    public void No_navigation_polygon_lies_over_the_harbour_water_and_the_piers_and_decks_can_be_walked()
+    {
+        var kit = CityKits.Get(CityKits.Harbor);
+        var water = kit.Water!;
+
+        foreach (var polygon in kit.NavPolygons)
+        {
+            // every corner and the middle: a polygon reaching over the water would show in one of them
+            foreach (var p in polygon.Vertices.Select(v => Vector3.Lerp(v, Centre(polygon), 0.02f)).Append(Centre(polygon)))
+            {
+                var onDeck = kit.Decks.Any(deck => deck.Area.Contains(p.X, p.Z, 0.01f) && MathF.Abs(deck.Height - p.Y) < 0.01f);
+                Assert.False(!onDeck && kit.OverWater(p.X, p.Z), $"a polygon of area {polygon.Area} reaches over the water at {p}");
+            }
+        }
+        // the basin is really water, and the ground's polygons stop at the shore except on the piers
+        Assert.True(kit.OverWater(-50f, 70f));
+        Assert.True(water.Level < 0f);
+        var query = new NavMeshQuery(BuildNavMesh(kit));
+        var walk = new NavMeshPath();
+        var pierEnd = new Vector3((kit.Piers[0].X0 + kit.Piers[0].X1) * 0.5f, CityKit.CurbHeight, kit.Piers[0].Z1 - 2f);
+        Assert.True(query.CalculatePath(new Vector3(-60f, CityKit.CurbHeight, -10f), pierEnd, NavAreas.AllAreas, walk));
+        Assert.Equal(NavMeshPathStatus.Complete, walk.Status);
+        foreach (var deck in kit.Decks)
+        {
+            Assert.True(query.SamplePosition(deck.Area.Centre(deck.Height + 0.5f), out var on, 1f, NavAreas.AllAreas), deck.Name);
+            Assert.Equal(deck.Height, on.Position.Y, 3);
         }
     }
 
     [Theory]
-    [InlineData(NavAreas.AllAreas)]
-    [InlineData((1 << CityNavAreas.Walkable) | (1 << CityNavAreas.Crossing))]
-    public void Every_sidewalk_reaches_every_other_even_without_stepping_on_the_road(int areaMask)
+    [InlineData(CityKits.Downtown, NavAreas.AllAreas)]
+    [InlineData(CityKits.Downtown, (1 << CityNavAreas.Walkable) | (1 << CityNavAreas.Crossing))]
+    [InlineData(CityKits.Harbor, NavAreas.AllAreas)]
+    [InlineData(CityKits.Harbor, (1 << CityNavAreas.Walkable) | (1 << CityNavAreas.Crossing))]
+    public void Every_sidewalk_reaches_every_other_even_without_stepping_on_the_road(string city, int areaMask)
     {
-        var data = BuildNavMesh(Downtown);
+        var kit = CityKits.Get(city);
+        var data = BuildNavMesh(kit);
+        // decks stand alone above the streets: the ground's polygons come first
+        var ground = data.PolygonCount - kit.Decks.Count;
 
-        var usable = Enumerable.Range(0, data.PolygonCount).Where(p => (areaMask & (1 << data.GetArea(p))) != 0).ToList();
+        var usable = Enumerable.Range(0, ground).Where(p => (areaMask & (1 << data.GetArea(p))) != 0).ToList();
         var reached = new HashSet<int> { usable.First(p => data.GetArea(p) == CityNavAreas.Walkable) };
         var frontier = new Queue<int>(reached);
         while (frontier.Count > 0)
@@ -114,6 +158,8 @@ public sealed class CityKitTests
             Assert.Equal(CityNavAreas.Crossing, kit.NavAreaAt(centre.X, centre.Z));
         }
     }
+
+    private static Vector3 Centre(NavPolygon polygon) => polygon.Vertices.Aggregate(Vector3.Zero, (sum, v) => sum + v) / polygon.Vertices.Length;
 
     private static NavMeshData BuildNavMesh(CityKit kit)
     {

@@ -36,16 +36,9 @@ public sealed class CityLifeTests : ContentHostTest
         });
         Host.RunUntil(() =>
         {
-            // a contract without a weapon of its own is played with the player's rifle
-            if (ownRifle && global::App.User is { SelectedWeapon: null } profile)
-            {
-                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
-                rifle.LongAmount = 1;
-                profile.Regions[0].NormalLevels![0].Win();
-                profile.SelectedWeapon = rifle;
-            }
+            // a contract that wants the player's own rifle opens without one in a new game; its people live the same
             return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+                && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
         Player.Click("START", 1500);
     }

@@ -15,10 +15,12 @@ public sealed class CitySceneryTests : ContentHostTest
 
     public CitySceneryTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
-    public void The_scenery_scene_has_its_roots_in_order_with_the_bus_first()
+    [Theory]
+    [InlineData(CityDowntownScene.Name)]
+    [InlineData(CityHarborScene.Name)]
+    public void The_scenery_scene_has_its_roots_in_order_with_the_bus_first(string scenery)
     {
-        using var host = ContentHost.Start(CityDowntownScene.Name);
+        using var host = ContentHost.Start(scenery);
         var roots = SceneManager.ActiveScene!.GetRootObjects();
 
         Assert.Equal(new[] { "EventManager", "MissionLoader", "City", "NavMesh", "Traffic", "Lights" }, roots.Select(r => r.Name));
@@ -83,12 +85,32 @@ public sealed class CitySceneryTests : ContentHostTest
         Assert.Equal(height, hit.Point.Y, 3);
     }
 
-    [Fact]
-    public void Every_roof_is_solid_at_its_height_and_the_navigation_mesh_is_served()
+    // (where, x, z, the height of what a body would stand on there)
+    [Theory]
+    [InlineData("quay road", 0f, 2f, 0f)]
+    [InlineData("apron", -26f, 30f, CityKit.CurbHeight)]
+    [InlineData("west pier", -90f, 100f, CityKit.CurbHeight)]
+    [InlineData("ship's foredeck", 72f, 54f, 4.5f)]
+    [InlineData("crane walkway", 23f, 37.5f, CityKit.CurbHeight + 32f + 0.1f)]
+    public void The_harbour_is_solid_where_people_stand_and_open_over_the_basin(string where, float x, float z, float height)
     {
-        using var host = ContentHost.Start(CityDowntownScene.Name);
+        using var host = ContentHost.Start(CityHarborScene.Name);
         host.RunFrames(1);
-        var kit = CityKits.Get(CityKits.Downtown);
+
+        Assert.True(Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f, 1 << ContentLayers.World), where);
+        Assert.Equal(height, hit.Point.Y, 2);
+        // a shot into the basin meets nothing: the water has no collider and nothing lies under it
+        Assert.False(Physics.Raycast(new Vector3(-50f, 100f, 70f), -Vector3.UnitY, out _, 200f, 1 << ContentLayers.World));
+    }
+
+    [Theory]
+    [InlineData(CityDowntownScene.Name, CityKits.Downtown)]
+    [InlineData(CityHarborScene.Name, CityKits.Harbor)]
+    public void Every_roof_is_solid_at_its_height_and_the_navigation_mesh_is_served(string scenery, string city)
+    {
+        using var host = ContentHost.Start(scenery);
+        host.RunFrames(1);
+        var kit = CityKits.Get(city);
 
         foreach (var building in kit.Buildings)
         {
@@ -99,7 +121,10 @@ public sealed class CitySceneryTests : ContentHostTest
         }
         var surface = SceneManager.ActiveScene!.GetRootObjects().Single(r => r.Name == CityBuilder.NavMeshRoot).GetComponent<NavMeshSurface>();
         Assert.Same(kit.NavMesh, surface!.Data);
-        Assert.True(NavMesh.SamplePosition(new Vector3(9.5f, 1f, -30f), out var onSidewalk, 2f, NavAreas.AllAreas));
+        var sidewalk = kit.Roads[0].Axis == RoadAxis.AlongZ
+            ? new Vector3(kit.Roads[0].Centre + kit.Roads[0].HalfWidth + 1f, 1f, -30f)
+            : new Vector3(-30f, 1f, kit.Roads[0].Centre + kit.Roads[0].HalfWidth + 1f);
+        Assert.True(NavMesh.SamplePosition(sidewalk, out var onSidewalk, 2f, NavAreas.AllAreas));
         Assert.Equal(CityKit.CurbHeight, onSidewalk.Position.Y, 3);
         Assert.Equal(CityNavAreas.Crossing, NavMesh.GetAreaFromName("Crossing"));
         Assert.Equal(CityNavAreas.Road, NavMesh.GetAreaFromName("Road"));
@@ -126,16 +151,19 @@ public sealed class CitySceneryTests : ContentHostTest
         Assert.Equal(collide, Physics.GetLayerCollision(b, a));
     }
 
-    [Fact]
-    public void The_details_scene_holds_only_fillers()
+    [Theory]
+    [InlineData(CityDowntownScene.DetailsName)]
+    [InlineData(CityHarborScene.DetailsName)]
+    public void The_details_scene_holds_only_fillers(string details)
     {
-        using var host = ContentHost.Start(CityDowntownScene.DetailsName);
+        using var host = ContentHost.Start(details);
         var roots = SceneManager.ActiveScene!.GetRootObjects();
 
         var root = Assert.Single(roots);
         Assert.Equal(CityBuilder.DetailsRoot, root.Name);
         var kinds = Enumerable.Range(0, root.Transform.ChildCount).Select(i => root.Transform.GetChild(i).SceneObject.Name).Distinct().ToList();
         Assert.Subset(new HashSet<string> { "ParkedCar", "Bench", "Bin", "Sign" }, kinds.ToHashSet());
+        Assert.Contains("ParkedCar", kinds);
         Assert.All(ContentHost.Descendants(roots), o => Assert.Equal(ContentLayers.World, o.Layer));
         host.Log.AssertNoErrors();
     }

@@ -134,42 +134,25 @@ public sealed class GameStartupTests : ContentHostTest
     }
 
     [Fact]
-    public void Play_on_a_contract_whose_scene_is_not_built_says_so_and_stays_in_the_menus()
+    public void While_the_tutorial_keeps_the_menus_closed_play_starts_its_contract_whatever_the_map_selected()
     {
         var home = StartGame();
-        // a contract whose data names a scene that no builder makes, as a damaged or newer data file may
-        var level = global::App.User!.Regions[0].NormalLevels![7];
-        var info = level.CurrentMissionInfo!;
-        var built = info._sceneName;
-        info._sceneName = "D08_Unbuilt";
-        try
-        {
-            PlayOnTheHomeCard(home, level);
-        }
-        finally
-        {
-            info._sceneName = built;
-        }
-    }
-
-    private void PlayOnTheHomeCard(HomeWindow home, LevelData level)
-    {
-        global::App.SelectedLevel = level;
-        Assert.False(HomeWindow.IsPlayable(level));
-        var energy = global::App.User!.Energy;
+        // what a return to the hub leaves selected: the map's repeated contract, or one whose scene is still to be written
+        var profile = global::App.User!;
+        var first = profile.Regions[0].NormalLevels![0];
+        global::App.SelectedLevel = profile.Regions[0].NormalLevels![7];
+        Assert.True(profile.TutorialBlocakMenuAccess);
+        Host.RunFrames(2);
+        Assert.Contains(home.GetComponentsInChildren<Label>(), label => label.Text.Contains(first.Title, StringComparison.Ordinal));
+        var energy = profile.Energy;
 
         var play = home.GetComponentsInChildren<Button>().Single();
         Host.Input.Tap(((Widget)play.Target!).ScreenCenter);
-        Host.RunFrames(3);
+        Host.RunUntil(() => LevelController.Instance != null, 900, "the first contract's scene");
 
-        Assert.True(home.NoticeShown);
-        Assert.Equal(Localization.Current.Get(HomeWindow.NotReadyKey), home.NoticeText);
-        Host.AdvanceSeconds(1);
-        Assert.Equal(MenusScene.Name, SceneManager.ActiveScene?.Name);
-        Assert.Equal(energy, global::App.User!.Energy);
-        Host.AdvanceSeconds(HomeWindow.NoticeSeconds);
+        Assert.Same(first, LevelController.Instance!.LevelData);
         Assert.False(home.NoticeShown);
-        Host.Log.AssertNoErrors();
+        Assert.Equal(energy, profile.Energy);
     }
 
     public override void Dispose()

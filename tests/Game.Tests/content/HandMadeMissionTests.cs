@@ -28,7 +28,10 @@ public sealed class HandMadeMissionTests : ContentHostTest
 
     private static LevelController Controller => LevelController.Instance!;
 
-    /// <summary>Scene, level code, targets, persons in all, ballistics, whether the player brings his own rifle (no level weapon).</summary>
+    /// <summary>
+    /// Scene, level code, targets, persons in all, ballistics, whether the player brings his own rifle (no level weapon).
+    /// Opened on its own in a new game a contract that wants the player's own rifle opens without one.
+    /// </summary>
     public static TheoryData<string, string, int, int, bool, bool> Missions => new()
     {
         { D02DistanceScene.Name, "D02", 1, 6, true, false },
@@ -185,22 +188,11 @@ public sealed class HandMadeMissionTests : ContentHostTest
         });
         Host.RunUntil(() =>
         {
-            if (ownRifle) EquipOwnRifle();
+            // a contract that wants the player's own rifle opens without one in a new game
             return LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
-                && SceneSearch.First<CharacterShooter>()?.Weapon != null;
+                && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
         return SceneSearch.First<CharacterShooter>()!;
-    }
-
-    /// <summary>Past the tutorial the player owns the first rifle and has it selected, as the tutorial's purchase leaves him.</summary>
-    private static void EquipOwnRifle()
-    {
-        var profile = global::App.User;
-        if (profile == null || profile.SelectedWeapon != null) return;
-        var rifle = Resources.Load<WeaponData>("SniperM1")!;
-        rifle.LongAmount = 1;
-        profile.Regions[0].NormalLevels![0].Win();
-        profile.SelectedWeapon = rifle;
     }
 
     private static void Forget()

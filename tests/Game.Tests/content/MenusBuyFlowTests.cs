@@ -55,10 +55,23 @@ public sealed class MenusBuyFlowTests : ContentHostTest
     private static string CategoryCaption(Category category) =>
         System.Text.RegularExpressions.Regex.Replace(Localization.Current.Get(global::Arsenal.CategoryKey(category)), @"\[/?\w+\]", "");
 
+    /// <summary>The shop's starter pack bought through its prompt, back to the hub with its coins.</summary>
+    private void BuyStarterPack()
+    {
+        Player.Click("SHOP");
+        Player.Click("$2.99");
+        Player.Click("CONFIRM");
+        Player.Click("CLOSE");
+        Player.Click("BACK");
+        Player.WaitForButton("ARSENAL");
+    }
+
     [Fact]
     public void A_weapon_bought_with_coins_asks_first_thanks_after_and_equipping_returns_to_the_hub()
     {
         StartGame();
+        // the first rifle took the coins the tutorial gave: another one is paid with the starter pack's
+        BuyStarterPack();
         var weapon = Profile.AllWeapons.First(w => w.Available && !w.IsSpecial && w.LongAmount == 0
             && w.SoftCurrencyCost is > 0 && w.SoftCurrencyCost <= Profile.SoftCurrency && !w.IsSoftCurrencyPurchaseLocked);
         var arsenal = OpenArsenalOn(weapon);

@@ -40,6 +40,9 @@ public sealed class MenusNavigationTests : ContentHostTest
         for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
         Assert.False(global::App.User.TutorialBlocakMenuAccess);
         Host.RunFrames(30);
+        ShippedMenus.BuyFirstRifle(new PlayerDriver(Host));
+        Assert.Same(global::App.User.FirstWeapon, global::App.User.SelectedWeapon);
+        Assert.Null(Current);
     }
 
     private void Tap(Component target)

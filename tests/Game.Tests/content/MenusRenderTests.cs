@@ -85,10 +85,13 @@ public sealed class MenusRenderTests : ContentHostTest
         for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
         var control = SceneSearch.First<global::Menu.Control>()!;
 
-        foreach (var screen in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName })
+        foreach (var name in new[] { MenusScene.HubScreenName, MenusScene.MapScreenName, MenusScene.ShopScreenName })
         {
+            var screen = name;
             control.ShowScreenByName(screen);
             host.RunFrames(40);
+            // the new player has no rifle yet: the hub sends him on to the arsenal with its hints
+            if (screen == MenusScene.HubScreenName) screen = MenusScene.ArsenalScreenName;
             var png = RenderHost.CapturePath("menus-" + screen.ToLowerInvariant() + ".png");
             host.CaptureNextFrame(png);
             host.RunFrame();

@@ -37,7 +37,9 @@ public sealed class MenusScreensTests : ContentHostTest
         { "upgrades", ["PLAY", "UPGRADES"], MenusScene.UpgradesScreenName, "BACK" },
         { "options", ["PLAY", "OPTIONS"], MenusScene.HubScreenName, "Music" },
         { "shortfall", ["PLAY", "ARSENAL", "ASSAULT", "weapon:AssaultA1", "2,500"], MenusScene.ArsenalScreenName, "Not enough coins" },
-        { "confirmation", ["PLAY", "ARSENAL", "500"], MenusScene.ArsenalScreenName, "Buy this?" },
+        // past the first rifle's purchase the coins for another come from the shop's starter pack
+        { "confirmation", ["PLAY", "SHOP", "$2.99", "CONFIRM", "CLOSE", "BACK", "ARSENAL", "SHOTGUN", "weapon:ShotgunS1", "3,000"],
+            MenusScene.ArsenalScreenName, "Buy this?" },
     };
 
     [Theory]

@@ -50,6 +50,25 @@ public sealed class MissionSceneTests : ContentHostTest
         Assert.Equal(1f / 720f, player.GetComponentInChildren<SightControl>(includeInactive: true)!._viewOffset);
     }
 
+    [Fact]
+    public void A_burst_drum_leaves_its_low_wreck_and_no_longer_stops_shots_at_what_stands_behind_it()
+    {
+        using var host = ContentHost.Start(ContentCatalog.EmptySceneName);
+        var drum = SceneObject.Instantiate(Resources.Load<SceneObject>(PropTemplates.BarrelTarget)!, System.Numerics.Vector3.Zero,
+            System.Numerics.Quaternion.Identity);
+        host.RunFrames(1);
+        var muzzle = new System.Numerics.Vector3(-5f, PropTemplates.BarrelHeight * 0.6f, 0f);
+        Assert.True(Physics.Raycast(muzzle, System.Numerics.Vector3.UnitX, out _, 10f, ContentLayers.ShotMask));
+
+        // what the drum's destroyed action calls
+        drum.GetComponent<BarrelBurst>()!.BurstDrum();
+        host.RunFrames(2);
+
+        Assert.True(drum.GetComponent<BarrelBurst>()!.IsBurst);
+        Assert.True(drum.Transform.Find(BarrelBurst.WreckName)!.SceneObject.ActiveSelf);
+        Assert.False(Physics.Raycast(muzzle, System.Numerics.Vector3.UnitX, out _, 10f, ContentLayers.ShotMask));
+    }
+
     [Theory]
     [InlineData(PersonTemplates.Civilian)]
     [InlineData(PersonTemplates.Target)]

@@ -32,6 +32,25 @@ internal static class ShippedMenus
             var normal = global::App.User!.Regions[0].NormalLevels!;
             for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
         }
-        return (host, new PlayerDriver(host));
+        var player = new PlayerDriver(host);
+        if (pastTutorial) BuyFirstRifle(player);
+        return (host, player);
+    }
+
+    /// <summary>
+    /// Past the tutorial the hub sends a player without a rifle to the arsenal: he buys the first one there, as the
+    /// tutorial has him do, and goes back to the home screen.
+    /// </summary>
+    public static void BuyFirstRifle(PlayerDriver player)
+    {
+        var profile = global::App.User!;
+        var first = profile.FirstWeapon!;
+        player.Click("PLAY", 900);
+        player.Click(first.SoftCurrencyCost!.Value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 900);
+        player.Click("CONFIRM");
+        player.Click("CLOSE");
+        player.WaitForButton("MISSIONS", 900);
+        player.PressKey(Engine.Key.Escape);
+        player.WaitForButton("PLAY", 900);
     }
 }

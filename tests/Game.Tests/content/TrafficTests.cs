@@ -17,20 +17,50 @@ public sealed class TrafficTests : ContentHostTest
 
     private HeadlessHost Host => _host!;
 
-    private void Start()
+    private void Start(string firstScene = D04CourierScene.Name, string scenery = CityDowntownScene.Name)
     {
         _host = new HeadlessHost(new HostOptions
         {
             ContentRoot = ContentHost.ContentRoot,
             Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
             // a contract added to the shared scenery brings the scenery up as the game does
-            FirstScene = D04CourierScene.Name,
+            FirstScene = firstScene,
             DataRoot = _dataRoot,
             FrameTime = 1.0 / 60.0,
         });
-        Host.RunUntil(() => SceneSearch.First<NPCarPath>() != null && SceneManager.GetSceneByName(CityDowntownScene.Name) != null, 600,
-            "the Downtown scenery loaded");
+        Host.RunUntil(() => SceneSearch.First<NPCarPath>() != null && SceneManager.GetSceneByName(scenery) != null, 600,
+            "the scenery loaded");
         Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void Harbour_traffic_keeps_to_the_roads_and_turns_back_inland_at_the_quay()
+    {
+        Start(CityHarborScene.Name, CityHarborScene.Name);
+        var kit = CityKits.Get(CityKits.Harbor);
+        var network = SceneSearch.First<NPCarPath>()!;
+        var quay = kit.Roads.Single(road => road.Name == "QuayRoad");
+        // no lane runs on past the quay road toward the water: a car there only turns
+        Assert.All(network.Nodes, node => Assert.True(OnRoad(kit, node.Transform.Position) && node.Transform.Position.Z < quay.Centre + quay.HalfWidth,
+            $"{node.Name} at {node.Transform.Position}"));
+        Assert.Contains(network.Nodes, node => node.IsEntryNode);
+        Assert.Contains(network.Nodes, node => node.IsEndNode);
+        Assert.NotEmpty(Cars());
+
+        var offRoad = new List<string>();
+        var visited = new Dictionary<NPCarPathAgent, HashSet<NPCarPathNode>>();
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            Host.RunFrames(1);
+            foreach (var car in Cars())
+            {
+                var p = car.Transform.Position;
+                if (!OnRoad(kit, p) || kit.OverWater(p.X, p.Z)) offRoad.Add($"{car.Name} at {p} heading {car.CurrentNode?.Name}");
+                if (car.CurrentNode != null) (visited.TryGetValue(car, out var set) ? set : visited[car] = new()).Add(car.CurrentNode);
+            }
+        }
+        Assert.True(offRoad.Count == 0, string.Join("\n", offRoad.Take(20)));
+        Assert.All(visited, pair => Assert.True(pair.Value.Count >= 3, $"{pair.Key.Name} reached {pair.Value.Count} nodes"));
     }
 
     private static List<NPCarPathAgent> Cars() => SceneSearch.All<NPCarPathAgent>().Where(car => car.SceneObject.ActiveInHierarchy).ToList();

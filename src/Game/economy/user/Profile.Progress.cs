@@ -157,12 +157,21 @@ public sealed partial class Profile
     /// <summary>The tutorial keeps the menus closed until the first region's third mission is won.</summary>
     public bool TutorialBlocakMenuAccess => FirstRegionTopNormalNumber < 3;
 
+    /// <summary>The first region's furthest normal level: the contract the tutorial plays next; none without one.</summary>
+    public LevelData? FirstRegionTopNormal => _regions.Count > 0 ? _regions[0].NormalLevels?.Top : null;
+
     public int NumberOfPlayedWanted =>
         _regions.Sum(region => region.RepetitionLevels?.Sum(level => level.NumberOfWins) ?? 0);
 
     // the number of the first region's furthest normal level; -1 when it has none
-    private int FirstRegionTopNormalNumber =>
-        _regions.Count > 0 && _regions[0].NormalLevels?.Top is var top && top != null ? top.Number : -1;
+    private int FirstRegionTopNormalNumber
+    {
+        get
+        {
+            var top = FirstRegionTopNormal;
+            return top != null ? top.Number : -1;
+        }
+    }
 
     /// <summary>Anything may be unselected; a weapon needs to be owned and the first mission won.</summary>
     public bool CanSelectWeapon(WeaponData? weapon)

@@ -256,7 +256,7 @@ public sealed partial class TutorialPopup : Script
         SetHint(_backButtonHint, false);
         SetHint(_goMissionHint, false);
         if (profile == null) return;
-        var top = profile.Regions.Count > 0 ? profile.Regions[0].NormalLevels?.Top : null;
+        var top = profile.FirstRegionTopNormal;
         if (profile.TutorialBlocakMenuAccess)
         {
             if (_control != null) _control.GoBack();

@@ -277,7 +277,7 @@ public partial class LevelController
             app.GotoHub();
             return;
         }
-        var top = profile.Regions.Count > 0 ? profile.Regions[0].NormalLevels?.Top : null;
+        var top = profile.FirstRegionTopNormal;
         if (top == null)
         {
             app.GotoHub();
