@@ -14,7 +14,7 @@ namespace Talvorra.Content.Mission;
 /// Apartments: three roofs the player may be put on (Bank, Courthouse, Residence), the pavement's candidate spots for
 /// the target, the passers-by and the marked drums, and the flee paths from it to the street exits. Each play draws
 /// from them with the level's seed: a wanted person to pick out of the crowd by the photo and the hat, a crew arriving
-/// one by one that runs for the player's building, or drums to burst against the clock.
+/// one by one that runs for the side streets, or drums to burst against the clock.
 /// </summary>
 public static class GeneratedMissionScenes
 {
@@ -378,6 +378,9 @@ public static class GeneratedMissionScenes
             var (position, yaw, pitch) = RoofPose(Roofs[r]);
             var roof = Child(players.SceneObject, "Roof" + Roofs[r].Building, position, yaw).AddComponent<PlayerSpot>();
             roof._lookVerticalAngle = pitch;
+            // a runner's last leg to the foot of the player's own building would be out of his sight under the roof's
+            // edge: the chains end at the street exits, where he is lost
+            roof._setPathToPlayer = false;
             roof._targetGenerator = [.. generators];
             roof._visablePersons = personSpots;
             roof._visibleWaypoints = [.. waypoints];

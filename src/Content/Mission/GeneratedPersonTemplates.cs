@@ -69,7 +69,8 @@ public static class GeneratedPersonTemplates
         if (onShot) flee._triggerEvents = [new EventManager.Event(EventManager.EventType.ShotNoise, null, null)];
         flee._once = true;
         flee.delay = onShot ? 0.6f : 0f;
-        flee._runSpeed = new PelluxFramework.Util.Utils.Range(2.2f, 2.8f);
+        // a brisk walk rather than a run: the player has some seconds for each of them
+        flee._runSpeed = new PelluxFramework.Util.Utils.Range(1.2f, 1.5f);
         flee._OnEscaped = MissionActions.FailMission(MissionActions.TargetLost);
     }
 

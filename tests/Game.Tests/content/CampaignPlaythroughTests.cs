@@ -5,6 +5,8 @@ using Engine.Ui;
 using Talvorra.Content.Mission;
 using Engine.Testing;
 using Framework;
+using RandomMission;
+using User;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
@@ -48,7 +50,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     private static readonly Regex Signed = new(@"^[+-]\d+(?:\.\d+)?$", RegexOptions.CultureInvariant);
 
     [Fact]
-    public void A_new_player_wins_the_hand_made_contracts_with_the_mouse_alone()
+    public void A_new_player_wins_the_hand_made_contracts_and_then_the_repeated_ones_with_the_mouse_alone()
     {
         var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
@@ -64,7 +66,76 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             begin = straightOn ? () => { } : PlayFromTheMap;
         }
         player.WaitForButton("MISSIONS", 900);
+
+        // the map's repeated contract by its pin until both of its kinds have been won; then the wanted one
+        var kinds = new HashSet<string>();
+        for (var play = 0; play < 6 && kinds.Count < 2; play++) kinds.Add(PlayRepeated("MultiKillPin"));
+        Assert.Equal(new[] { GeneratedMissionScenes.Barrels, GeneratedMissionScenes.MultiKill }, kinds.Order());
+        Assert.Equal(GeneratedMissionScenes.Wanted, PlayRepeated("WantedPin"));
         Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// From the hub: the map, the contract's pin, START; in the generated mission every marked drum and
+    /// every target as it shows up is shot until the win screen, which NEXT leaves. Answers the mission's scene.
+    /// </summary>
+    private string PlayRepeated(string pin)
+    {
+        var player = Player;
+        player.Click("MISSIONS");
+        player.Wait(60);
+        // the news of a region unlocked by the last contract comes first
+        if (player.FindButton("CLOSE") != null) player.Click("CLOSE");
+        // the map opens on the newest region: Downtown is picked from the region list
+        var downtown = SceneSearch.All<MapRegionItem>().First(item => item._titleLabels.Any(label => label != null && label.Text == "Downtown"));
+        player.Click(downtown._toggle!.GetComponent<Widget>()!, "Downtown in the region list");
+        player.Wait(30);
+        player.Click(player.WaitForWidget(pin), "the " + pin);
+        player.Wait(30);
+        var selected = global::App.SelectedLevel;
+        var level = selected as RepetitionLevelData;
+        Assert.True(level != null, $"the map selects {selected?.Name}: " + string.Join(" | ", player.VisibleTexts()));
+        var wins = level.NumberOfWins;
+        player.Click("START");
+        player.Wait(30);
+        if (player.FindButton("UPGRADE") != null) player.Click("START");
+        player.WaitFor(() => player.FindButton("START") == null, 600, "the map to fade out");
+        player.Click("START", 1500);
+        var controller = RandomLevelController.Instance!;
+        var scene = SceneManager.ActiveScene!.Name;
+        var code = controller.LevelData!.MissionCode;
+        var started = Time.RealtimeSinceStartup;
+        var aim = controller.UseBallistics ? Aim.Hold : Aim.Centre;
+        _output.WriteLine($"{code}: from the roof {controller._playerSpotManager!.ChoosenSpots[0].Name}, wind {controller.Wind}");
+        var zoomed = false;
+        // the crew arrives one by one: the player watches the street for the next
+        for (var frames = 0; player.FindButton("NEXT") == null && frames < 180 * 60; frames += 10)
+        {
+            if (NextMark(code) is not { } mark)
+            {
+                player.Wait(10);
+                continue;
+            }
+            // with the drop to hold over at these distances, a lower zoom keeps the hold inside the picture
+            Shoot(mark, aim, aim == Aim.Hold ? "4X" : null, ref zoomed, code, started);
+        }
+        player.WaitForButton("NEXT", 600);
+        Assert.Equal(LevelController.MissionResultState.Win, controller.MissionResult);
+        Assert.Equal(wins + 1, level.NumberOfWins);
+        player.Click("NEXT");
+        player.WaitForButton("MISSIONS", 900);
+        return scene;
+    }
+
+    /// <summary>The nearest marked drum still standing, else the nearest target in the street; none while nobody is there.</summary>
+    private static Mark? NextMark(string code)
+    {
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
+        var drums = SceneSearch.All<HitableTarget>().Select(drum => drum.GetComponent<Hitable>()!).Where(drum => !drum.Destoryed)
+            .Select(drum => Mark.Of(drum, code));
+        var targets = SceneSearch.All<PersonTarget>().Select(target => target.GetComponent<Person>()!).Where(person => person.IsAlive)
+            .Select(person => Mark.Of(person, code));
+        return drums.OrderBy(mark => Vector3.Distance(mark.Point(), eye)).Concat(targets.OrderBy(mark => Vector3.Distance(mark.Point(), eye))).FirstOrDefault();
     }
 
     /// <summary>
@@ -124,62 +195,9 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
             .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
             .Concat(SceneSearch.All<PersonTarget>().Select(target => Mark.Of(target.GetComponent<Person>()!, row.Code))).ToList();
-        var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
-        foreach (var (point, owner, standing, what) in marks)
-        {
-            // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
-            // (all the way, or up to the briefing's zoom), then hold it finely
-            var bar = player.WaitForWidget("ZoomSlider");
-            // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
-            player.BringIntoView(point, owner, what, grip);
-            if (!zoomed)
-            {
-                player.CentreByDragging(point, owner, what, grip, 24f);
-                Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
-                var track = bar.ScreenRect;
-                if (row.Zoom is { } zoom) ZoomTo(bar, zoom);
-                else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
-                Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
-                zoomed = true;
-            }
-
-            var blocked = 0;
-            for (var attempt = 0; attempt < 3 && standing(); attempt++)
-            {
-                player.Wait(30);
-                if (row.Ballistic)
-                {
-                    player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
-                    // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
-                    var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
-                    _output.WriteLine($"{row.Code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
-                    Assert.InRange(hold, 0.25f, 0.8f);
-                }
-                else
-                {
-                    player.CentreByDragging(point, owner, what, grip, AimTolerance);
-                }
-                var sight = PlayerDriver.Look(point(), owner);
-                // a passer-by in front of him: a player holds fire and aims again once the line is clear
-                if (!sight.Seen && blocked++ < 10)
-                {
-                    attempt--;
-                    continue;
-                }
-                Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
-                Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
-                // a player sees the rifle come back up from its reload before the next shot
-                var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
-                player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
-                player.Click("FIRE");
-                shotAt = Time.RealtimeSinceStartup;
-                _output.WriteLine($"{row.Code}: shot at {what} {shotAt - started:0.0} s after the start");
-                player.Wait(10);
-            }
-            Assert.False(standing(), $"{what} survived three shots");
-        }
+        foreach (var mark in marks) shotAt = Math.Max(shotAt, Shoot(mark, row.Ballistic ? Aim.HoldChecked : Aim.Centre, row.Zoom, ref zoomed, row.Code, started));
 
         player.WaitFor(() => player.FindButton("NEXT") != null, (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
         var toWin = Time.RealtimeSinceStartup - shotAt;
@@ -196,6 +214,93 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Assert.Equal(hard + earned.HardCurrency, profile.HardCurrency);
         Assert.Equal(Math.Clamp(energy + earned.Energy - (tutorial ? 0 : level.EnergyCost), 0, profile.MaxEnergy), profile.Energy);
         Assert.True(level.IsCompleted);
+    }
+
+    /// <summary>How a mark is held for the shot: on the centre, on the reticle's hold with its size checked, or on the hold alone.</summary>
+    private enum Aim
+    {
+        Centre,
+        HoldChecked,
+        Hold,
+    }
+
+    /// <summary>
+    /// Finds the mark at 1X (the first one of a contract), zooms with the bar (all the way, or up to the briefing's
+    /// zoom), holds it finely and fires, up to three times, waiting out the reload as a player does. Answers the
+    /// real time of the last shot.
+    /// </summary>
+    private double Shoot(Mark mark, Aim aim, string? zoomTo, ref bool zoomed, string code, double started)
+    {
+        var player = Player;
+        var (point, owner, standing, what) = mark;
+        var grip = PlayerDriver.ScreenCentre;
+        var shotAt = 0.0;
+        // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
+        // (all the way, or up to the briefing's zoom), then hold it finely
+        var bar = player.WaitForWidget("ZoomSlider");
+        // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
+        player.BringIntoView(point, owner, what, grip);
+        if (!zoomed)
+        {
+            player.CentreByDragging(point, owner, what, grip, 24f);
+            Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
+            var track = bar.ScreenRect;
+            if (zoomTo is { } zoom) ZoomTo(bar, zoom);
+            else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
+            Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
+            zoomed = true;
+        }
+
+        var blocked = 0;
+        for (var attempt = 0; attempt < 3 && standing(); attempt++)
+        {
+            player.Wait(30);
+            try
+            {
+                // a runner may have left the zoomed picture since: the view is dragged after him first
+                if (attempt > 0 || blocked > 0) player.BringIntoView(point, owner, what, grip);
+                if (aim != Aim.Centre)
+                {
+                    // the rangefinder reads what lies under the centre: the mark is brought there first
+                    if (aim == Aim.Hold) player.CentreByDragging(point, owner, what, grip, 8f);
+                    player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
+                    var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
+                    _output.WriteLine($"{code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
+                    // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
+                    if (aim == Aim.HoldChecked) Assert.InRange(hold, 0.25f, 0.8f);
+                }
+                else
+                {
+                    player.CentreByDragging(point, owner, what, grip, AimTolerance);
+                }
+            }
+            catch (PlayerDriverException lost) when (aim == Aim.Hold && blocked++ < 10)
+            {
+                // a running target slipped out of the aim: a player looks for him again
+                var camera = SceneSearch.First<global::Player.CameraMovement>()!;
+                _output.WriteLine($"{code}: {lost.Message} at {point()} angle {camera.Angle}");
+                attempt--;
+                continue;
+            }
+            var sight = PlayerDriver.Look(point(), owner);
+            // a passer-by in front of him: a player holds fire and aims again once the line is clear
+            if (!sight.Seen && blocked++ < 10)
+            {
+                attempt--;
+                continue;
+            }
+            Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
+            Assert.True(aim != Aim.Centre ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
+            // a player sees the rifle come back up from its reload before the next shot
+            var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
+            player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
+            player.Click("FIRE");
+            shotAt = Time.RealtimeSinceStartup;
+            _output.WriteLine($"{code}: shot at {what} {shotAt - started:0.0} s after the start");
+            player.Wait(10);
+        }
+        Assert.False(standing(), $"{what} survived three shots");
+        return shotAt;
     }
 
     /// <summary>The scope's picture: the view camera's viewport, the aim in its middle quarter.</summary>
