@@ -25,6 +25,9 @@ internal static class MenuTextures
 
     public const string Bolt = PelluxFramework.Menu.UiStyle.EnergyIcon;
 
+    /// <summary>A white five-pointed star, point up: the rating prompt's stars.</summary>
+    public const string Star = "UiStar";
+
     /// <summary>Black, opaque at the left and clear at the right: the shade behind the menu's left column.</summary>
     public const string ShadeLeft = "UiShadeLeft";
 
@@ -53,6 +56,7 @@ internal static class MenuTextures
         (Coin, MakeCoin),
         (Gem, MakeGem),
         (Bolt, MakeBolt),
+        (Star, MakeStar),
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
         (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
@@ -81,6 +85,18 @@ internal static class MenuTextures
     public static void Register(ContentRegistry registry)
     {
         foreach (var (name, make) in All) registry.Generator(name, make);
+    }
+
+    private static Texture2D MakeStar()
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 31f : 12.5f;
+            points[i] = new Vector2(32f + radius * MathF.Cos(angle), 32f + radius * MathF.Sin(angle));
+        }
+        return Shape(Star, (x, y) => Inside(points, x, y) ? Color.White : Color.Clear);
     }
 
     private static Texture2D MakeRing() => Shape(Ring, (x, y) =>

@@ -72,6 +72,7 @@ public static class D01RooftopScene
         pace._moveSpace = terrace;
         pace._stopChance = 0.35f;
         waiter.Transform.Position = Terrace.Center with { Y = Kerb };
+        MissionTutorials.PlaceFirstLesson(informant);
     }
 
     /// <summary>A person of the level's "People" by name, found from one of them.</summary>

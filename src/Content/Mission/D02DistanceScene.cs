@@ -51,5 +51,6 @@ public static class D02DistanceScene
         sprint._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.ShotNoise, null, null) };
         sprint._once = true;
         sprint._runSpeed = 4.8f;
+        MissionTutorials.PlaceDistanceLesson();
     }
 }

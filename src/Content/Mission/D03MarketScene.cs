@@ -88,5 +88,7 @@ public static class D03MarketScene
         // at seventy metres he needs a long look to make out a man on the roof
         person._enterInSpottedTime = 10f;
         person._onEnterdInSpotted = MissionActions.Call(nameof(FleeAuto), nameof(FleeAuto.Enable));
+        // the last contract with a lent rifle: the next ones want the player's own
+        MissionTutorials.PlaceBuyWeaponLesson();
     }
 }

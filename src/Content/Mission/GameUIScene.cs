@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using GameScreen;
+using PelluxFramework.Menu;
 using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
@@ -25,6 +26,10 @@ public static class GameUIScene
         var manager = ScreenManager.Build(EnergyPoints, TopBarStyle.Add);
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
+        GameUIPopups.Build(manager.SceneObject);
+        AddShootLessons(manager.SceneObject);
+        HideWinVideo(manager.SceneObject);
+        FillPauseOptions(manager.SceneObject);
         // the replay of the winning shot is seen whole: the top bar steps aside while it runs
         var topBar = manager.SceneObject.GetComponentInChildren<TopBarUI>(includeInactive: true);
         if (topBar != null)
@@ -33,6 +38,67 @@ public static class GameUIScene
             keeper._overlay = topBar.SceneObject;
             keeper._hideOnlyInKillCam = true;
         }
+    }
+
+    /// <summary>
+    /// The pause screen's options: the menus' settings card (sound, music, inverted look, touch or tilt aiming) on
+    /// the pause card, shown and hidden with the panel by the pause's OPTIONS and BACK.
+    /// </summary>
+    private static void FillPauseOptions(SceneObject root)
+    {
+        var paused = root.GetComponentInChildren<Paused>(includeInactive: true);
+        if (paused == null || paused._options == null) return;
+        var options = global::Menu.Options.Build(paused._options.Transform);
+        options.Transform.LocalPosition = new System.Numerics.Vector3(-170f, -45f, 0f);
+        // a card on the pause screen, not a popup: the back key and the dismissal stay with the pause
+        options._canDismiss = false;
+        Talvorra.Content.Scenes.MenusScene.Restyle(options.SceneObject);
+        options.Transform.Find("Backdrop")!.SceneObject.SetActive(false);
+        var card = options._root!;
+        card.AddComponent<HitArea>();
+        var face = card.GetComponent<Sprite>()!;
+        face.Color = face.Color.WithAlpha(1f);
+        // down to the pause card's foot, over the buttons it keeps from the hand meanwhile
+        face.Height = 510f;
+        options.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The game offers no video at the end of a mission, so the win screen's video button, which would promise one,
+    /// is taken away.
+    /// </summary>
+    private static void HideWinVideo(SceneObject root)
+    {
+        foreach (var win in root.GetComponentsInChildren<WinMission>(includeInactive: true))
+        {
+            if (win._watchVideoButton == null) continue;
+            win._watchVideoButton.SceneObject.SetActive(false);
+            win._watchVideoButton = null;
+            win._videoReward = null;
+        }
+    }
+
+    /// <summary>The first contract's shoot lesson: a message under the reticle, shown only while the player aims.</summary>
+    private static void AddShootLessons(SceneObject root)
+    {
+        var messages = root.GetComponentInChildren<HUDMessage>(includeInactive: true);
+        if (messages == null) return;
+        messages._shootTutorial = ShootMessage(messages, "ShootTutorial", ShootLessonKey);
+        messages._shootTouchTutorial = ShootMessage(messages, "ShootTouchTutorial", ShootTouchLessonKey);
+    }
+
+    public const string ShootLessonKey = "TutorialShoot";
+    public const string ShootTouchLessonKey = "TutorialShootTouch";
+
+    private static ZoomTutorialMessageToggler ShootMessage(HUDMessage messages, string name, string key)
+    {
+        var toggler = ZoomTutorialMessageToggler.Build(messages.Transform, name, key);
+        toggler.Transform.LocalPosition = new System.Numerics.Vector3(0f, -120f, 0f);
+        var label = toggler.GetComponent<Label>()!;
+        label.Effect = LabelEffect.Outline;
+        label.EffectColor = UiStyle.Ink.WithAlpha(0.85f);
+        label.EffectDistance = new System.Numerics.Vector2(1.5f, 1.5f);
+        return toggler;
     }
 
     /// <summary>The end screens' stings and the warning banner's alerts.</summary>

@@ -58,7 +58,8 @@ public static partial class MenusScene
     /// <summary>The see-through of the builders' window and popup panels.</summary>
     private const float PanelAlpha = 0.88f;
 
-    private static void Restyle(SceneObject root)
+    /// <summary>The house look for what the game's builders made plain; the mission's popups wear it too.</summary>
+    internal static void Restyle(SceneObject root)
     {
         foreach (var sprite in root.GetComponentsInChildren<Sprite>(includeInactive: true))
         {

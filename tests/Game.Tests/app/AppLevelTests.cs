@@ -139,15 +139,16 @@ public sealed class AppLevelTests : AppHostTest
     }
 
     [Fact]
-    public void Next_after_a_late_enough_win_asks_for_a_rating_once_and_goes_on_when_it_is_dismissed()
+    public void Next_after_a_late_enough_win_in_a_scene_without_a_rating_popup_goes_on_and_keeps_the_request()
     {
-        // the prompt waits for the fifth level; the stand-in scenes carry no rating popup, so it is dismissed at once
+        // the prompt waits for the fifth level; the stand-in scenes carry no rating popup, so nothing is asked and the
+        // one request is kept for a scene that can show it
         StartMission(wonBefore: 5);
         WinMission();
 
         BackToMenus(Screens.Win.PressNext);
 
-        Assert.True(PelluxFramework.Misc.AppRater.AskedForRating);
+        Assert.False(PelluxFramework.Misc.AppRater.AskedForRating);
         Assert.Equal(1, Journal.Lines.Count(line => line.Contains("StartupScreen Hub", StringComparison.Ordinal)));
     }
 }

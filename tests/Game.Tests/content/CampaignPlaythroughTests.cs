@@ -35,12 +35,12 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     /// </summary>
     private static readonly CampaignRow[] Campaign =
     [
-        new("D01", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D01", BuyRifle: null, Zoom: null, Ballistic: false, Dialog: "DialogIntro"),
         new("D02", BuyRifle: null, Zoom: "6X", Ballistic: true),
-        new("D03", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D03", BuyRifle: null, Zoom: null, Ballistic: false, Dialog: "DialogBuyWeapon"),
         new("D04", BuyRifle: "SniperM1", Zoom: null, Ballistic: false),
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
-        new("D06", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D06", BuyRifle: null, Zoom: null, Ballistic: false, AsksRating: true),
         new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
         new("D08", BuyRifle: null, Zoom: null, Ballistic: false),
     ];
@@ -52,8 +52,24 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     [Fact]
     public void A_new_player_wins_the_hand_made_contracts_and_then_the_repeated_ones_with_the_mouse_alone()
     {
+        // the rating prompt is asked for only with a network
+        var reach = Environment.GetEnvironmentVariable("REACH");
+        Environment.SetEnvironmentVariable("REACH", "lan");
+        try
+        {
+            PlayTheCampaign();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("REACH", reach);
+        }
+    }
+
+    private void PlayTheCampaign()
+    {
         var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
+        var asked = false;
 
         foreach (var row in Campaign)
         {
@@ -62,7 +78,17 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             PlayContract(row, begin);
             // while the tutorial keeps the menus closed Next goes straight into the next contract's briefing
             var straightOn = global::App.User!.TutorialBlocakMenuAccess;
+            if (row.Dialog is { } dialog && CloseDialog(dialog) == TutorialBuyWeapon.DialogKey)
+            {
+                // the last lesson's dialog sends the player to the hub, which sends a player without a rifle on to the arsenal
+                begin = PlayFromTheMap;
+                continue;
+            }
             player.Click("NEXT");
+            // the first win from the rating's level on asks once; the wins before it leave the one request unused
+            if (row.AsksRating) DeclineRating();
+            asked |= row.AsksRating;
+            Assert.True(asked == PelluxFramework.Misc.AppRater.AskedForRating, $"the rating flag after {row.Code}");
             begin = straightOn ? () => { } : PlayFromTheMap;
         }
         player.WaitForButton("MISSIONS", 900);
@@ -73,6 +99,29 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Assert.Equal(new[] { GeneratedMissionScenes.Barrels, GeneratedMissionScenes.MultiKill }, kinds.Order());
         Assert.Equal(GeneratedMissionScenes.Wanted, PlayRepeated("WantedPin"));
         Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>A lesson's dialog over the win screen, read and closed with its button; gives back its key.</summary>
+    private string CloseDialog(string key)
+    {
+        var player = Player;
+        var title = Localization.Current.Get(key).Split('|')[0];
+        player.WaitFor(() => player.VisibleTexts().Contains(title), 600, $"the dialog '{title}'");
+        // the player reads it before he reaches for its button
+        player.Wait(60);
+        player.Click("CLOSE");
+        player.WaitFor(() => !player.VisibleTexts().Contains(title), 120, $"the dialog '{title}' closed");
+        return key;
+    }
+
+    /// <summary>The rating prompt over the win screen after NEXT: the player closes it and the game goes on to the hub.</summary>
+    private void DeclineRating()
+    {
+        var player = Player;
+        var title = Localization.Current.Get(GameUIPopups.RatingTitleKey);
+        player.WaitFor(() => player.VisibleTexts().Contains(title), 300, "the rating prompt");
+        Assert.True(PelluxFramework.Misc.AppRater.AskedForRating);
+        player.Click("CLOSE");
     }
 
     /// <summary>
@@ -175,7 +224,12 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var (soft, hard, energy) = (profile.SoftCurrency, profile.HardCurrency, profile.Energy);
         var tutorial = profile.TutorialBlocakMenuAccess;
         var levelUps = new RewardsData.Info();
-        void OnLevelUp(int from, int to, RewardsData.Info rewards) => levelUps += rewards;
+        var newLevel = 0;
+        void OnLevelUp(int from, int to, RewardsData.Info rewards)
+        {
+            levelUps += rewards;
+            newLevel = to;
+        }
         profile.XPLevelChanged += OnLevelUp;
 
         begin();
@@ -199,12 +253,23 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var zoomed = false;
         foreach (var mark in marks) shotAt = Math.Max(shotAt, Shoot(mark, row.Ballistic ? Aim.HoldChecked : Aim.Centre, row.Zoom, ref zoomed, row.Code, started));
 
-        player.WaitFor(() => player.FindButton("NEXT") != null, (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
+        // the win screen's buttons may stay locked while a gained level is still to be shown: its captions tell it is up
+        player.WaitFor(() => player.VisibleTexts().Contains("NEXT"), (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
         var toWin = Time.RealtimeSinceStartup - shotAt;
         _output.WriteLine($"{row.Code}: win screen {toWin:0.0} s after the shot");
         Assert.InRange(toWin, 0.0, WinScreenWithinSeconds);
         Assert.Contains(LevelController.LevelState.KillCam, states);
         Assert.Equal(LevelController.MissionResultState.Win, LevelController.Instance!.MissionResult);
+        if (newLevel > 0)
+        {
+            // a level gained shows over the win screen: the new level, then its reward to collect
+            var title = Localization.Current.Get(GameUIPopups.LevelUpTitleKey).Replace("[b]", "").Replace("[/b]", "");
+            player.WaitFor(() => player.VisibleTexts().Contains(title), 600, "the level-up popup");
+            Assert.Contains(newLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), player.VisibleTexts());
+            player.Click("COLLECT");
+            player.WaitFor(() => !player.VisibleTexts().Contains(title), 120, "the level-up popup closed");
+            player.WaitForButton("NEXT");
+        }
 
         // what the top bar shows: the contract's reward with the bonus of its headshots and the rewards of a level
         // it raised, and its energy cost once the tutorial no longer pays it
@@ -413,7 +478,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitForButton("MISSIONS", 900);
     }
 
-    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic);
+    /// <summary>A contract, the rifle bought before it, its zoom, ballistics, the lesson's dialog after it and whether its NEXT asks for a rating.</summary>
+    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false);
 
     /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)

@@ -189,6 +189,7 @@ public sealed class ContentCheckTests : ContentHostTest
         { "too few crimes", set => Retext(set, key => key == "RandomCrimes" ? "theft|fraud" : ""), ContentRules.Localisation },
         { "second region without its city dialog", set => Retext(set, key => key == "DialogCity2" ? null : ""), ContentRules.Localisation },
         { "tutorial requirement beyond the imposed weapon", set => set.Regions[0]._normalLevelsData[1]._missionInfo._weaponRequirements._damage = 400f, ContentRules.Tutorial },
+        { "first contract after the tutorial beyond the first weapon", set => set.Regions[0]._normalLevelsData[3]._missionInfo._weaponRequirements._range = 5000f, ContentRules.Tutorial },
         { "energy pack with a product id", set => set.Packs[1]._storeInfo._iapId = "fixture.energy", ContentRules.Economy },
         { "energy pack delivered later", set => set.Packs[1]._storeInfo.DeliveryTime = TimeSpan.FromHours(1), ContentRules.Economy },
         { "partial apply on a currency pack", set => set.Packs[2]._allowParialApply = true, ContentRules.Economy },

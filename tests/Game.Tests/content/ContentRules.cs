@@ -203,6 +203,10 @@ internal static class ContentRules
                     yield return $"{normal[i].Name}: _weaponRequirements are beyond the imposed {weapon.Name}";
             }
         }
+        // the contract right after the tutorial is played with the first weapon just as the tutorial has it bought
+        if (first?._baseParams != null && normal.Count > TutorialLevels && normal[TutorialLevels] is { } next
+            && next._missionInfo._weaponRequirements is { } wanted && !first._baseParams.IsBetterThan(wanted))
+            yield return $"{next.Name}: _weaponRequirements are beyond the first weapon {first.Name} as bought";
         foreach (var id in TutorialTipLevelIds)
             if (!normal.Any(level => level != null && level._uniqueId == id))
                 yield return $"{set.Regions[0].Name}: no normal level has the tip level id '{id}'";

@@ -14,14 +14,23 @@ public sealed class DesktopControlsTests : PlayedGameTest
 
     private static string Ammo => SceneSearch.All<Label>(includeInactive: true).First(label => label.SceneObject.Name == "Ammo").Text;
 
-    /// <summary>D01 opened on its own, the briefing left with the back key as the briefing allows.</summary>
+    /// <summary>
+    /// D01 opened on its own, the briefing left with the back key as the briefing allows, and its lesson followed: a
+    /// look round brings the zoom bar, a first zoom the FIRE button; the zoom is then taken back to 1X.
+    /// </summary>
     private Widget StartPlaying()
     {
         StartGame(D01RooftopScene.Name);
         Player.WaitForButton("START", 1200);
         Player.PressKey(Key.Escape);
+        var centre = PlayerDriver.ScreenCentre;
+        Player.Drag(centre, centre + new Vector2(160f, 0f));
+        var bar = Player.WaitForWidget("ZoomSlider", 900);
+        Player.Wheel(1f);
         Player.WaitForButton("FIRE");
-        return Player.WaitForWidget("ZoomSlider");
+        Player.Wheel(-20f);
+        Player.Wait(30);
+        return bar;
     }
 
     private static float ThumbY(Widget bar) => bar.Transform.Find("Thumb")!.SceneObject.GetComponent<Widget>()!.ScreenCenter.Y;

@@ -26,6 +26,45 @@ public sealed class GameUISceneTests : ContentHostTest
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void The_scene_carries_the_popups_the_controller_and_the_lessons_show_and_its_win_screen_promises_no_video()
+    {
+        using var host = StartMission();
+
+        var screens = SceneSearch.First<ScreenManager>()!;
+        Assert.NotNull(screens.GetPopup<ILevelUpPopup>());
+        Assert.NotNull(screens.GetPopup<IRegionUnlockPopup>());
+        Assert.NotNull(screens.GetPopup<IDialogPopup>());
+        Assert.NotNull(screens.GetPopup<PelluxFramework.Misc.IRatingPopup>());
+        var messages = Assert.Single(All<HUDMessage>());
+        Assert.IsType<ZoomTutorialMessageToggler>(messages._shootTutorial);
+        Assert.IsType<ZoomTutorialMessageToggler>(messages._shootTouchTutorial);
+        // no video is offered at the end of a mission
+        Assert.DoesNotContain(All<Button>(), button => button.SceneObject.Name == "WatchVideoButton" && button.SceneObject.ActiveSelf);
+        host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_pause_screens_options_change_the_settings_the_menus_options_change()
+    {
+        using var host = StartMission();
+        var player = new Engine.Testing.PlayerDriver(host);
+        player.Click("START", 900);
+        player.Wait(30);
+        player.PressKey(Key.Escape);
+        player.Click("OPTIONS");
+        Assert.Contains("Music", player.VisibleTexts());
+        var music = global::App.MusicEnabled;
+
+        player.Click(player.WaitForWidget("Music"), "the music toggle");
+        Assert.Equal(!music, global::App.MusicEnabled);
+        player.Click("BACK");
+        Assert.DoesNotContain("Music", player.VisibleTexts());
+        player.Click("RESUME");
+        Assert.Equal(LevelController.LevelState.Sniping, LevelController.Instance!.State);
+        host.Log.AssertNoErrors();
+    }
+
     // regression: the briefing's start caption was drawn white on a white face
     [Fact]
     public void Every_button_caption_contrasts_with_the_face_under_it()

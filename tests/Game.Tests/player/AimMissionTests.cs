@@ -8,7 +8,7 @@ using Talvorra.Tests.Mission.Random;
 using Talvorra.Tests.Player;
 using Talvorra.Tests.Player.Support;
 using Talvorra.Tests.Framework.Support;
-using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Economy.User;
 using EventType = global::Framework.EventManager.EventType;
 
 namespace Talvorra.Tests.Player;

@@ -20,7 +20,7 @@ public sealed partial class AppRater : AutoCreateSingleton<AppRater>
         SingletonStatics.Register(() => OnPupupDismissed = null);
     }
 
-    /// <summary>Raised when the prompt is over: the popup was dismissed, or no popup could be shown.</summary>
+    /// <summary>Raised when the prompt is over: the popup was dismissed.</summary>
     public static event Action? OnPupupDismissed;
 
     public static Config CurrentConfig => RemoteConfig.Get<Config?>(ConfigKey, null) ?? Config.Default;
@@ -34,18 +34,26 @@ public sealed partial class AppRater : AutoCreateSingleton<AppRater>
 
     public static bool AskedForHalvaneRating => Preferences.GetInt(KeyOf(SaveTag.AskedForHalvaneRating)) == 1;
 
-    /// <summary>Shows the prompt when the player was never asked, is online and has reached the level; true when it was started.</summary>
+    /// <summary>
+    /// Shows the prompt when the player was never shown it, is online and has reached the level; true when it was
+    /// started. The one-time flag is set as the popup shows.
+    /// </summary>
     public static bool AskForRating(int levelNumber)
     {
         if (AskedForRating || HasRated || Application.InternetReachability == NetworkReachability.NotReachable) return false;
         var config = CurrentConfig;
         if (!config.Enabled || levelNumber < config.MinimumLevelNumber) return false;
 
+        // without a popup to show nothing is asked, and the one request is kept for a scene that has one
+        var popup = FindPopup();
+        if (popup == null)
+        {
+            Log.Warning("No rating popup in the loaded scenes; the rating prompt is skipped");
+            return false;
+        }
         var rater = Instance;
         if (!rater) return false;
-        rater!.StartCoroutine(rater.Prompt());
-        Preferences.SetInt(KeyOf(SaveTag.AskedForRating), 1);
-        Preferences.Save();
+        rater!.StartCoroutine(rater.Prompt(popup));
         return true;
     }
 
@@ -71,19 +79,12 @@ public sealed partial class AppRater : AutoCreateSingleton<AppRater>
         return null;
     }
 
-    private IEnumerator Prompt()
+    private IEnumerator Prompt(IRatingPopup popup)
     {
-        var popup = FindPopup();
-        if (popup == null)
-        {
-            // the caller subscribes once this request has answered and waits for the dismissal, so it still comes,
-            // at the end of this frame
-            Log.Warning("No rating popup in the loaded scenes; the rating prompt is skipped", this);
-            yield return WaitForEndOfFrame.Instance;
-            OnPupupDismissed?.Invoke();
-            yield break;
-        }
         popup.Show();
+        // asked once the player has seen the prompt
+        Preferences.SetInt(KeyOf(SaveTag.AskedForRating), 1);
+        Preferences.Save();
         var behaviour = (Behaviour)popup;
         while (behaviour && behaviour.IsActiveAndEnabled) yield return null;
         OnPupupDismissed?.Invoke();

@@ -28,6 +28,12 @@ public sealed class LevelUp : Script, ILevelUpPopup
     [Authored] internal AudioClipInfo? _levelUpClip2;
     [Authored] internal AudioClipInfo? _rewardsClip;
 
+    /// <summary>
+    /// Real seconds the new level shows before the reward and its collect button take its place. Nothing else shows
+    /// the collect button, so without this wait the popup could never be closed.
+    /// </summary>
+    [Authored] internal float _showRewardDelay = 1.5f;
+
     public void SetInfo(int newLevel, int hardCurrency)
     {
         if (_levelCounter != null) _levelCounter.Text = newLevel.ToString(CultureInfo.InvariantCulture);
@@ -73,6 +79,23 @@ public sealed class LevelUp : Script, ILevelUpPopup
     }
 
     protected override void Start() => StartCoroutine(Sounds());
+
+    /// <summary>Each showing begins with the level and ends with the reward to collect.</summary>
+    protected override void OnEnable()
+    {
+        if (_levelGroup != null) _levelGroup.SetActive(true);
+        if (_reward != null) _reward.SetActive(false);
+        if (_rewardFX != null) _rewardFX.SetActive(false);
+        if (_buttonCollect != null) _buttonCollect.SetActive(false);
+        StartCoroutine(RevealReward());
+    }
+
+    private IEnumerator RevealReward()
+    {
+        // the win screen may hold the game's clock still
+        if (_showRewardDelay > 0f) yield return Utils.WaitForSecondsNoTimeScale(_showRewardDelay);
+        OnShowReward();
+    }
 
     protected override void OnDisable()
     {

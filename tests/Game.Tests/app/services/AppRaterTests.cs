@@ -67,18 +67,16 @@ public sealed class AppRaterTests : FrameworkHostTest
     }
 
     [Fact]
-    public void Without_a_rating_popup_the_dismissal_still_comes_in_the_same_frame()
+    public void Without_a_rating_popup_nothing_is_asked_and_the_one_request_is_kept()
     {
         StartScene(withPopup: false);
-        int frame = Time.FrameCount;
 
-        Assert.True(Ask(6));
+        Assert.False(Ask(6));
         Host.RunFrames(1);
 
-        Assert.Equal(1, _dismissed);
-        Assert.True(AppRater.AskedForRating);
+        Assert.Equal(0, _dismissed);
+        Assert.False(AppRater.AskedForRating);
         Assert.Contains(Host.Log.Warnings, l => l.Text.Contains("No rating popup", StringComparison.Ordinal));
-        Assert.Equal(frame + 1, Time.FrameCount);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using PelluxFramework.Framework.SceneTransition;
 using Store;
 using User;
 using Talvorra.Tests.Data.Levels;
+using Talvorra.Tests.Economy.User;
 
 namespace Talvorra.Tests.App.Support;
 
@@ -105,32 +106,6 @@ internal static class ProfileDataFixture
     /// <summary>The regions of the next profile data; one small campaign region when unset.</summary>
     public static Func<List<RegionData>>? MakeRegions;
 
-    public static Profile.ProfileData Make()
-    {
-        var soft = Item(new CurrencyItemData { Name = "SoftCurrency" }, "c0000001");
-        var hard = Item(new CurrencyItemData { Name = "HardCurrency" }, "c0000002");
-        var energy = Item(new GenericItemData { Name = "Energy", _maxQuantity = 10 }, "c0000003");
-        var data = new Profile.ProfileData { Name = "ProfileData" };
-        data._softCurrencyData = soft;
-        data._hardCurrencyData = hard;
-        data._energyItem = energy;
-        data._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(0, 0, 10, 0);
-        data._maxXPLevel = 3;
-        data._xpLevels =
-        [
-            new Profile.XPLevelInfo(1, 100, new RewardsData.Info(50, 1, 0, 0)),
-            new Profile.XPLevelInfo(2, 200, new RewardsData.Info(70, 2, 0, 0)),
-            new Profile.XPLevelInfo(3, 500, new RewardsData.Info(90, 3, 0, 0)),
-        ];
-        data._inventoryData = new Inventory.InventoryData { _items = [soft, hard, energy] };
-        data._regionData = MakeRegions?.Invoke() ?? [TestAssets.CampaignRegion("R0", 4)];
-        return data;
-    }
-
-    private static T Item<T>(T item, string id)
-        where T : ItemData
-    {
-        item._uniqueId = id;
-        return TestAssets.Enable(item);
-    }
+    public static Profile.ProfileData Make() =>
+        ProfileFixture.MakeData(10, MakeRegions?.Invoke() ?? [TestAssets.CampaignRegion("R0", 4)]);
 }

@@ -1,6 +1,6 @@
 using Engine;
 using PelluxFramework.Core;
-using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Economy.User;
 using Talvorra.Tests.Framework.Support;
 using User;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;

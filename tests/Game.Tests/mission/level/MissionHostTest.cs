@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ui;
 using Framework;
 using Talvorra.Tests.Framework.Support;
-using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Economy.User;
 using User;
 
 namespace Talvorra.Tests.Mission.Level;

@@ -5,6 +5,7 @@ using Mission;
 using PelluxFramework.Util;
 using static global::Framework.EventManager;
 using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Npc.Objects;
 
 namespace Talvorra.Tests.Mission.Objects;
 

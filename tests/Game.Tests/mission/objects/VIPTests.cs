@@ -2,6 +2,7 @@ using Engine;
 using Engine.Ui;
 using Mission;
 using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Npc.Objects;
 
 namespace Talvorra.Tests.Mission.Objects;
 

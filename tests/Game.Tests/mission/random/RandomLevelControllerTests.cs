@@ -3,7 +3,7 @@ using Engine;
 using RandomMission;
 using Store;
 using Talvorra.Tests.Data.Levels;
-using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Economy.User;
 using Talvorra.Tests.Mission.Level;
 
 namespace Talvorra.Tests.Mission.Random;

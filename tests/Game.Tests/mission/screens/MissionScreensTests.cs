@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ui;
 using GameScreen;
 using Store;
-using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Economy.User;
 using State = LevelController.LevelState;
 using Talvorra.Tests.Mission.Screens.Support;
 

@@ -8,7 +8,7 @@ using Talvorra.Tests.Mission.Level;
 using Talvorra.Tests.Mission.Objects;
 using Talvorra.Tests.Mission.Random;
 using Talvorra.Tests.Framework.Support;
-using Talvorra.Tests.Data.User;
+using Talvorra.Tests.Economy.User;
 using User;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 

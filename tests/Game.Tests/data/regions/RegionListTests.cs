@@ -2,7 +2,7 @@ using PelluxFramework.Core;
 using User;
 using static Talvorra.Tests.Data.Levels.TestAssets;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Data.Regions;
 
 public class RegionListTests
 {

@@ -4,12 +4,12 @@ using global::Player.Powerup;
 using Talvorra.Tests.Framework.Core;
 using User;
 using static Talvorra.Tests.Data.Levels.TestAssets;
-using static Talvorra.Tests.Data.User.ProfileFixture;
+using static Talvorra.Tests.Economy.User.ProfileFixture;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using Engine.Testing;
 using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileSaveTests : IDisposable

@@ -4,7 +4,7 @@ using Mission;
 using Talvorra.Tests.Framework.Support;
 using static Mission.ActionElement;
 
-namespace Talvorra.Tests.Mission.Objects;
+namespace Talvorra.Tests.Npc.Objects;
 
 public sealed class ScriptedActionTests : FrameworkHostTest
 {

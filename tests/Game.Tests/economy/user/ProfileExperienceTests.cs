@@ -4,7 +4,7 @@ using User;
 using static Talvorra.Tests.Data.Levels.TestAssets;
 using Talvorra.Tests.Data.Levels;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileExperienceTests : IDisposable

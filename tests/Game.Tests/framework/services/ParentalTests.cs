@@ -4,7 +4,7 @@ using PelluxFramework.Core;
 using Engine.Testing;
 using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.App.Services;
+namespace Talvorra.Tests.Framework.Services;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class ParentalTests : IDisposable

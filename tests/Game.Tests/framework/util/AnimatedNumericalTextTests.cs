@@ -3,7 +3,7 @@ using Engine.Ui;
 using PelluxFramework.Util;
 using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.Menus;
+namespace Talvorra.Tests.Framework.Util;
 
 public sealed class AnimatedNumericalTextTests : FrameworkHostTest
 {

@@ -7,7 +7,7 @@ using User;
 using static Talvorra.Tests.Data.Levels.TestAssets;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 /// <summary>
 /// A profile over small authored data, a stand-in for the application and the store, and an application clock held
@@ -26,24 +26,11 @@ internal sealed class ProfileFixture : IDisposable
         SystemClock.SetSource(() => Start);
         SystemClock.Offset = TimeSpan.Zero;
         _rules = new TestRules();
-        Soft = Item(new CurrencyItemData { Name = "SoftCurrency" }, "c0000001");
-        Hard = Item(new CurrencyItemData { Name = "HardCurrency" }, "c0000002");
-        EnergyItem = Item(new GenericItemData { Name = "Energy", _maxQuantity = maxEnergy }, "c0000003");
-        Data = new Profile.ProfileData { Name = "ProfileData" };
-        Data._softCurrencyData = Soft;
-        Data._hardCurrencyData = Hard;
-        Data._energyItem = EnergyItem;
-        Data._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(0, 0, 10, 0);
-        Data._maxXPLevel = 3;
-        Data._xpLevels =
-        [
-            new Profile.XPLevelInfo(1, 100, new RewardsData.Info(50, 1, 0, 0)),
-            new Profile.XPLevelInfo(2, 200, new RewardsData.Info(70, 2, 0, 0)),
-            new Profile.XPLevelInfo(3, 500, new RewardsData.Info(90, 3, 0, 0)),
-        ];
+        Data = MakeData(maxEnergy, [CampaignRegion("R0", 4), CampaignRegion("R1", 2)]);
         Data._headshotReward = new RewardsData.Info(20, 0, 0, 2);
-        Data._inventoryData = new Inventory.InventoryData { _items = [Soft, Hard, EnergyItem] };
-        Data._regionData = [CampaignRegion("R0", 4), CampaignRegion("R1", 2)];
+        Soft = Data._softCurrencyData!;
+        Hard = Data._hardCurrencyData!;
+        EnergyItem = Data._energyItem!;
     }
 
     public CurrencyItemData Soft { get; }
@@ -107,6 +94,32 @@ internal sealed class ProfileFixture : IDisposable
         Doors.Clear<global::Store.IStoreCustomer>();
         SystemClock.ResetSource();
         SystemClock.Offset = TimeSpan.Zero;
+    }
+
+    /// <summary>
+    /// Authored profile data: the soft, hard and energy items (energy up to <paramref name="maxEnergy"/>, one every ten
+    /// minutes), three experience levels and the given regions.
+    /// </summary>
+    public static Profile.ProfileData MakeData(int maxEnergy, List<RegionData> regions)
+    {
+        var soft = Item(new CurrencyItemData { Name = "SoftCurrency" }, "c0000001");
+        var hard = Item(new CurrencyItemData { Name = "HardCurrency" }, "c0000002");
+        var energy = Item(new GenericItemData { Name = "Energy", _maxQuantity = maxEnergy }, "c0000003");
+        var data = new Profile.ProfileData { Name = "ProfileData" };
+        data._softCurrencyData = soft;
+        data._hardCurrencyData = hard;
+        data._energyItem = energy;
+        data._timePerNextEnergy = new PelluxFramework.Util.Utils.TimeSpanWrapper(0, 0, 10, 0);
+        data._maxXPLevel = 3;
+        data._xpLevels =
+        [
+            new Profile.XPLevelInfo(1, 100, new RewardsData.Info(50, 1, 0, 0)),
+            new Profile.XPLevelInfo(2, 200, new RewardsData.Info(70, 2, 0, 0)),
+            new Profile.XPLevelInfo(3, 500, new RewardsData.Info(90, 3, 0, 0)),
+        ];
+        data._inventoryData = new Inventory.InventoryData { _items = [soft, hard, energy] };
+        data._regionData = regions;
+        return data;
     }
 
     private static T Item<T>(T item, string id)

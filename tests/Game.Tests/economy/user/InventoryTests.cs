@@ -5,7 +5,7 @@ using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 using User;
 using Engine.Testing;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public class InventoryTests
@@ -68,7 +68,7 @@ public class InventoryTests
 
         var scope = weapon.GetPartUpgrade("Scope");
         var clip = weapon.GetPartUpgrade("Clip");
-        Assert.Equal(new Store.IBuyable[] { scope!, clip!, weapon, scope!, clip!, weapon }, store.RegisteredItems);
+        Assert.Equal(new global::Store.IBuyable[] { scope!, clip!, weapon, scope!, clip!, weapon }, store.RegisteredItems);
     }
 
     [Fact]

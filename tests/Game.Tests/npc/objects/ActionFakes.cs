@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Talvorra.Tests.Mission.Objects;
+namespace Talvorra.Tests.Npc.Objects;
 
 /// <summary>Records by-name messages with their argument as received.</summary>
 internal sealed class ActionReceiver : Script

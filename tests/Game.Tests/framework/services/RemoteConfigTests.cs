@@ -1,7 +1,7 @@
 using PelluxFramework.Services;
 using Talvorra.Tests.Framework.Support;
 
-namespace Talvorra.Tests.App.Services;
+namespace Talvorra.Tests.Framework.Services;
 
 public class RemoteConfigTests : FrameworkHostTest
 {

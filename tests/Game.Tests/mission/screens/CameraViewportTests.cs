@@ -2,7 +2,7 @@ using Engine;
 using Player;
 using Talvorra.Tests.Npc.Support;
 
-namespace Talvorra.Tests.Npc;
+namespace Talvorra.Tests.Mission.Screens;
 
 /// <summary>The mission camera's viewport beside the briefing's side bar, driven by the real level controller.</summary>
 public sealed class CameraViewportTests : PersonScene

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using RandomMission;
 using Talvorra.Tests.Mission.Level;
+using Talvorra.Tests.Mission.Objects;
 
-namespace Talvorra.Tests.Mission.Objects;
+namespace Talvorra.Tests.Npc.Objects;
 
 public sealed class ScenePointsTests : MissionHostTest
 {

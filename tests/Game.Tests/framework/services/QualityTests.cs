@@ -1,7 +1,7 @@
 using Engine;
 using Talvorra.Tests.App.Support;
 
-namespace Talvorra.Tests.App;
+namespace Talvorra.Tests.Framework.Services;
 
 public sealed class QualityTests : AppHostTest
 {

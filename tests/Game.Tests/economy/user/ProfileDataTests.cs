@@ -3,7 +3,7 @@ using Talvorra.Tests.Framework.Core;
 using Talvorra.Tests.Data.Weapons;
 using User;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileDataTests

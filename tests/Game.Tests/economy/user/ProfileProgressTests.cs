@@ -3,7 +3,7 @@ using User;
 using static Talvorra.Tests.Data.Levels.TestAssets;
 using static Talvorra.Tests.Data.Weapons.WeaponFixtures;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileProgressTests : IDisposable

@@ -1,8 +1,8 @@
 using Store;
 using Talvorra.Tests.Framework.Core;
-using static Talvorra.Tests.Data.User.ProfileFixture;
+using static Talvorra.Tests.Economy.User.ProfileFixture;
 
-namespace Talvorra.Tests.Data.User;
+namespace Talvorra.Tests.Economy.User;
 
 [Collection(EngineStaticsCollection.Name)]
 public sealed class ProfileEnergyTests : IDisposable
@@ -165,13 +165,13 @@ public sealed class ProfileEnergyTests : IDisposable
     {
         var pack = Pack<StoreEnergyPackData>("PackEnergy", hard: 5);
         _fixture.Data._storeItemPacks = [pack];
-        var weapon = Weapons.WeaponFixtures.Weapon(parts: Weapons.WeaponFixtures.Part("Scope", Weapons.WeaponFixtures.Step()));
+        var weapon = Talvorra.Tests.Data.Weapons.WeaponFixtures.Weapon(parts: Talvorra.Tests.Data.Weapons.WeaponFixtures.Part("Scope", Talvorra.Tests.Data.Weapons.WeaponFixtures.Step()));
         _fixture.AddItems(weapon);
         At(TimeSpan.FromHours(2));
 
         var profile = _fixture.Build();
 
-        Assert.Equal(new Store.IBuyable[] { weapon.GetPartUpgrade("Scope")!, weapon, pack }, _fixture.Store.RegisteredItems);
+        Assert.Equal(new global::Store.IBuyable[] { weapon.GetPartUpgrade("Scope")!, weapon, pack }, _fixture.Store.RegisteredItems);
         Assert.Equal((1, 0), (profile.XPLevel, profile.XP));
         Assert.Equal(Now, profile.RawNextEnergyTime);
         Assert.Equal(Now, profile.CreationDateTime);
