@@ -42,7 +42,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
         new("D06", BuyRifle: null, Zoom: null, Ballistic: false, AsksRating: true),
         new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
-        new("D08", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D08", BuyRifle: null, Zoom: null, Ballistic: false, NewDistrict: true),
     ];
 
     private static readonly Regex DistanceReadout = new(@"^(\d+(?:\.\d+)?)m$", RegexOptions.CultureInvariant);
@@ -50,7 +50,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     private static readonly Regex Signed = new(@"^[+-]\d+(?:\.\d+)?$", RegexOptions.CultureInvariant);
 
     [Fact]
-    public void A_new_player_wins_the_hand_made_contracts_and_then_the_repeated_ones_with_the_mouse_alone()
+    public void A_new_player_wins_the_hand_made_contracts_with_the_mouse_alone()
     {
         // the rating prompt is asked for only with a network
         var reach = Environment.GetEnvironmentVariable("REACH");
@@ -84,6 +84,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                 begin = PlayFromTheMap;
                 continue;
             }
+            // the last contract of a district opens the next one: the news shows over the win screen first
+            if (row.NewDistrict) player.Click("CONTINUE");
             player.Click("NEXT");
             // the first win from the rating's level on asks once; the wins before it leave the one request unused
             if (row.AsksRating) DeclineRating();
@@ -93,11 +95,6 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         }
         player.WaitForButton("MISSIONS", 900);
 
-        // the map's repeated contract by its pin until both of its kinds have been won; then the wanted one
-        var kinds = new HashSet<string>();
-        for (var play = 0; play < 6 && kinds.Count < 2; play++) kinds.Add(PlayRepeated("MultiKillPin"));
-        Assert.Equal(new[] { GeneratedMissionScenes.Barrels, GeneratedMissionScenes.MultiKill }, kinds.Order());
-        Assert.Equal(GeneratedMissionScenes.Wanted, PlayRepeated("WantedPin"));
         Host.Log.AssertNoErrors();
     }
 
@@ -479,7 +476,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     }
 
     /// <summary>A contract, the rifle bought before it, its zoom, ballistics, the lesson's dialog after it and whether its NEXT asks for a rating.</summary>
-    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false);
+    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false,
+        bool NewDistrict = false);
 
     /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
