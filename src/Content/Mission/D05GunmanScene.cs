@@ -3,7 +3,6 @@ using Engine;
 using Framework;
 using PelluxFramework.Util;
 using Talvorra.Content.City;
-using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
 
@@ -19,6 +18,9 @@ public static class D05GunmanScene
 
     public const float VictimKillTime = 25f;
     public const float PlayerKillTime = 40f;
+
+    /// <summary>Seconds the gunman holds his aim on the victim before the kill.</summary>
+    public const float DrawTime = 1.5f;
 
     private static readonly float Kerb = CityKit.CurbHeight;
 
@@ -46,10 +48,11 @@ public static class D05GunmanScene
     private static void FitGunman(SceneObject gunman)
     {
         gunman.Name = "Gunman";
-        // facing his victim up the pavement
-        gunman.Transform.Rotation = QuaternionMath.Euler(0f, 10f, 0f);
         var victim = gunman.Transform.Parent!.Find("Civilian0")!.SceneObject;
         victim.Name = "Victim";
+        // facing his victim up the pavement
+        var toVictim = victim.Transform.Position - gunman.Transform.Position;
+        gunman.Transform.Rotation = QuaternionMath.LookRotation(toVictim with { Y = 0f });
         // the victim stands waiting: he neither strolls nor runs before the shot that kills him
         foreach (var movement in victim.GetComponents<Movement>()) movement.Enabled = false;
 
@@ -59,6 +62,8 @@ public static class D05GunmanScene
         var rush = lookout.AddComponent<GoToClosestPointToPlayer>();
         rush._runSpeed = new Utils.Range(3.5f, 4.5f);
         rush._layerMask = (1 << CityNavAreas.Walkable) | (1 << CityNavAreas.Crossing);
+        // the search for the pavement below the roof grows 1.5 m a try: quick tries find it within seconds, not a dozen
+        rush._recalculateTime = 0.15f;
         var alarm = new SceneObject("LookoutAlarm");
         alarm.Transform.SetParent(D01RooftopScene.Root(gunman, "Points").Transform, false);
         var relay = alarm.AddComponent<EventToAction>();
@@ -66,15 +71,15 @@ public static class D05GunmanScene
         relay._delay = 1f;
         relay._action = MissionActions.Call(nameof(GoToClosestPointToPlayer), nameof(GoToClosestPointToPlayer.Enable), lookout);
 
-        var gun = new SceneObject("Gun");
-        gun.Transform.SetParent(gunman.Transform, false);
-        gun.Transform.LocalPosition = new Vector3(0.25f, 1.4f, 0.3f);
-        var weapon = GunmanTemplates.Arm(gun, Resources.Load<AudioClip>(MissionSounds.GunmanShot));
-        weapon._shootRate = new Utils.Range(4f, 4f);
-        weapon._projectileSpeed = 80f;
-        weapon._burstSize = new Utils.Range(3f, 3f);
-        weapon._burstInterval = new Utils.Range(0.6f, 0.6f);
-        weapon._shootInaccuracy = 0.02f;
+        // his pistol rides his right hand, so it comes up with his arm when he aims and kicks with the shot
+        gunman.GetComponent<Person>()!._attachments._attachToRightHandResourcePath = GunmanTemplates.Pistol;
+        // and he draws it on his victim a moment before he fires
+        var draw = new SceneObject("GunmanDraws");
+        draw.Transform.SetParent(D01RooftopScene.Root(gunman, "Points").Transform, false);
+        var drawRelay = draw.AddComponent<EventToAction>();
+        drawRelay._triggerEvent = new EventManager.Event(EventManager.EventType.MissionStart, null, null);
+        drawRelay._delay = VictimKillTime - DrawTime;
+        drawRelay._action = MissionActions.AnimatorBool("Aim", true, gunman);
 
         var killer = gunman.AddComponent<Killer>();
         killer._weaponHight = 1.4f;

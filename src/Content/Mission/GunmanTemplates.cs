@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Framework;
+using PelluxFramework.Util;
+using Talvorra.Content.Sounds;
 
 namespace Talvorra.Content.Mission;
 
@@ -11,6 +13,7 @@ namespace Talvorra.Content.Mission;
 public static class GunmanTemplates
 {
     public const string Projectile = "FX_NpcProjectile";
+    public const string Pistol = "Gun_Pistol";
     public const string MuzzleFlash = "FX_NpcMuzzle";
     public const string TracerMaterial = "MissionTracer";
     public const string FlashMaterial = "MissionMuzzleFlash";
@@ -38,6 +41,28 @@ public static class GunmanTemplates
             MeshPiece.Add(root.Transform, "Cross", Primitives.Box, flash, new Vector3(0f, 0f, 0.06f), new Vector3(0.3f, 0.03f, 0.03f));
             return root;
         });
+        registry.Template(Pistol, BuildPistol);
+    }
+
+    /// <summary>
+    /// The gunman's pistol as the right hand carries it: the template's root sits on the hand bone, and the gun under
+    /// it points its barrel down the arm with the grip in the palm, so the aim and the recoil of the arm carry it.
+    /// </summary>
+    private static SceneObject BuildPistol()
+    {
+        var root = new SceneObject(Pistol);
+        var gun = new SceneObject("Gun");
+        gun.Transform.SetParent(root.Transform, false);
+        // the arm hangs along the hand's -y: the barrel goes that way, the gun's top to the back of the hand
+        gun.Transform.LocalRotation = QuaternionMath.Euler(90f, 0f, 0f);
+        gun.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.06f);
+        var weapon = Arm(gun, Resources.Load<AudioClip>(MissionSounds.GunmanShot));
+        weapon._shootRate = new Utils.Range(4f, 4f);
+        weapon._projectileSpeed = 80f;
+        weapon._burstSize = new Utils.Range(3f, 3f);
+        weapon._burstInterval = new Utils.Range(0.6f, 0.6f);
+        weapon._shootInaccuracy = 0.02f;
+        return root;
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using Mission;
 
 namespace Talvorra.Content.Mission;
 
-/// <summary>The few authored scene steps the hand-made missions use: failing the mission and calling a component.</summary>
+/// <summary>The few authored scene steps the hand-made missions use: failing the mission, calling a component and setting an animator's flag.</summary>
 public static class MissionActions
 {
     /// <summary>The fail reason of a target that got away; a localisation key.</summary>
@@ -35,6 +35,22 @@ public static class MissionActions
                 componentName = componentName,
                 messageName = methodName,
                 paramType = ActionElement.ParamType.None,
+            },
+        },
+    };
+
+    /// <summary>Sets a bool parameter of the animator on the target or below it.</summary>
+    public static global::Mission.Action AnimatorBool(string parameter, bool value, SceneObject target) => new()
+    {
+        actions = new[]
+        {
+            new ActionElement
+            {
+                Type = ActionElement.ActionType.AnimatorParam,
+                Target = target,
+                messageName = parameter,
+                param = value ? "true" : "false",
+                paramType = ActionElement.ParamType.Bool,
             },
         },
     };

@@ -75,6 +75,10 @@ public static class PersonAnimations
             .Transition("HitHead", "Idle", 0.2f, exitTime: 1f)
             .Transition("HitBody", "Idle", 0.2f, exitTime: 1f)
             .Transition("Idle", "Aim", 0.25f, conditions: AnimatorCondition.If("Aim"))
+            // a gun is drawn from any standing pose, the idle variations included
+            .Transition("Idle1", "Aim", 0.25f, conditions: AnimatorCondition.If("Aim"))
+            .Transition("Idle2", "Aim", 0.25f, conditions: AnimatorCondition.If("Aim"))
+            .Transition("LookAround", "Aim", 0.25f, conditions: AnimatorCondition.If("Aim"))
             .Transition("Aim", "Shoot", 0.05f, conditions: AnimatorCondition.If("Shoot"))
             .Transition("Shoot", "Aim", 0.1f, exitTime: 1f)
             .Transition("Aim", "Idle", 0.3f, conditions: AnimatorCondition.IfNot("Aim"))

@@ -248,7 +248,14 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             .Concat(SceneSearch.All<PersonTarget>().Select(target => Mark.Of(target.GetComponent<Person>()!, row.Code))).ToList();
         var shotAt = 0.0;
         var zoomed = false;
-        foreach (var mark in marks) shotAt = Math.Max(shotAt, Shoot(mark, row.Ballistic ? Aim.HoldChecked : Aim.Centre, row.Zoom, ref zoomed, row.Code, started));
+        var pending = marks.ToList();
+        while (pending.Count > 0)
+        {
+            // two drums set down at one spot can stand one behind (or on) the other: the one in front goes first
+            var next = pending.FirstOrDefault(mark => !pending.Any(other => other != mark && Hides(other, mark))) ?? pending[0];
+            pending.Remove(next);
+            shotAt = Math.Max(shotAt, Shoot(next, row.Ballistic ? Aim.HoldChecked : Aim.Centre, row.Zoom, ref zoomed, row.Code, started));
+        }
 
         // the win screen's buttons may stay locked while a gained level is still to be shown: its captions tell it is up
         player.WaitFor(() => player.VisibleTexts().Contains("NEXT"), (int)(WinScreenWithinSeconds * 60) + 60, "the win screen");
@@ -319,6 +326,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             player.Wait(30);
             try
             {
+                // a passer-by crossing in front: the player waits for him to pass before aiming
+                player.WaitFor(() => PlayerDriver.Look(point(), owner).Seen, 600, $"{what} clear of the passers-by");
                 // a runner may have left the zoomed picture since: the view is dragged after him first
                 if (attempt > 0 || blocked > 0) player.BringIntoView(point, owner, what, grip);
                 if (aim != Aim.Centre)
@@ -363,6 +372,16 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         }
         Assert.False(standing(), $"{what} survived three shots");
         return shotAt;
+    }
+
+    /// <summary>Whether a mark stands on the line from the player's eye to another.</summary>
+    private static bool Hides(Mark front, Mark behind)
+    {
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
+        var toPoint = behind.Point() - eye;
+        var hits = new List<RaycastHit>();
+        Physics.RaycastAll(eye, Vector3.Normalize(toPoint), toPoint.Length(), Physics.DefaultRaycastLayers, QueryTriggers.Ignore, hits);
+        return hits.Any(hit => hit.Transform != null && (hit.Transform == front.Owner || hit.Transform.IsChildOf(front.Owner)));
     }
 
     /// <summary>The scope's picture: the view camera's viewport, the aim in its middle quarter.</summary>

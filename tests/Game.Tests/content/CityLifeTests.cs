@@ -24,7 +24,7 @@ public sealed class CityLifeTests : ContentHostTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    private void StartMission(string scene, bool ownRifle = false)
+    private void StartMission(string scene, bool ownRifle = false, bool giveRifle = false)
     {
         _host = new HeadlessHost(new HostOptions
         {
@@ -34,11 +34,25 @@ public sealed class CityLifeTests : ContentHostTest
             DataRoot = _dataRoot,
             FrameTime = Frame,
         });
+        bool reopened = false;
         Host.RunUntil(() =>
         {
-            // a contract that wants the player's own rifle opens without one in a new game; its people live the same
+            // a contract that wants the player's own rifle opens without one in a new game; its people live the same.
+            // A test that shoots there gives the player the rifle the shop sells first and opens the contract again
+            if (giveRifle && global::App.User is { SelectedWeapon: null } profile)
+            {
+                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
+                rifle.LongAmount = 1;
+                profile.Regions[0].NormalLevels![0].Win();
+                profile.SelectedWeapon = rifle;
+            }
+            if (giveRifle && !reopened && SceneSearch.First<CharacterShooter>() is { Weapon: null } && Screens?.CurrentScreen?.GetComponent<Briefing>() != null)
+            {
+                reopened = true;
+                SceneManager.LoadScene(scene);
+            }
             return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-                && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
+                && ((ownRifle && !giveRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
         Player.Click("START", 1500);
     }
@@ -105,6 +119,25 @@ public sealed class CityLifeTests : ContentHostTest
         return faults;
     }
 
+    /// <summary>A spot of pavement the player can see from the roof, at least 12 m from every person, the nearest such to <paramref name="near"/>.</summary>
+    private static Transform SpotAwayFromEveryone(Vector3 near)
+    {
+        var away = new SceneObject("Aim");
+        var people = SceneSearch.All<Person>().ToList();
+        var ground = people[0].Transform.Position.Y;
+        var middle = people.Aggregate(Vector3.Zero, (sum, person) => sum + person.Transform.Position) / people.Count;
+        var spots = from x in Enumerable.Range(-20, 41) from z in Enumerable.Range(-20, 41)
+                    select new Vector3(middle.X + x * 3f, ground + 0.2f, middle.Z + z * 3f);
+        away.Transform.Position = spots
+            .Where(spot => people.All(person => Vector3.Distance(person.Transform.Position, spot) >= 12f))
+            .Where(spot => PlayerDriver.Look(spot, away.Transform) is { InView: true, Seen: true })
+            .OrderBy(spot => Vector3.Distance(spot, near))
+            .DefaultIfEmpty(new Vector3(float.NaN))
+            .First();
+        Assert.False(float.IsNaN(away.Transform.Position.X), "no spot of street in view away from everyone");
+        return away.Transform;
+    }
+
     [Fact]
     public void On_the_first_contract_passers_by_walk_at_their_drawn_speed_and_run_at_theirs_after_a_shot()
     {
@@ -129,19 +162,8 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.True(walked.Count == walkers.Count, $"{walked.Count} of {walkers.Count} passers-by walked a leg");
 
         // a shot into the street well away from everyone: the passers-by run for the exits
-        // a spot of pavement the player can see from the roof, at least 12 m from every person
-        var away = new SceneObject("Aim");
-        var middle = civilians.Aggregate(target.Transform.Position, (sum, person) => sum + person.Transform.Position) / (civilians.Count + 1);
-        var spots = from x in Enumerable.Range(-20, 41) from z in Enumerable.Range(-20, 41)
-                    select new Vector3(middle.X + x * 3f, target.Transform.Position.Y + 0.2f, middle.Z + z * 3f);
-        away.Transform.Position = spots
-            .Where(spot => civilians.Append(target).All(person => Vector3.Distance(person.Transform.Position, spot) >= 12f))
-            .Where(spot => PlayerDriver.Look(spot, away.Transform) is { InView: true, Seen: true })
-            .OrderBy(spot => Vector3.Distance(spot, new Vector3(-20f, 0.2f, 30f)))
-            .DefaultIfEmpty(new Vector3(float.NaN))
-            .First();
-        Assert.False(float.IsNaN(away.Transform.Position.X), "no spot of street in view away from everyone");
-        ShootAt(() => away.Transform.Position, away.Transform, "a spot in the street away from everyone");
+        var away = SpotAwayFromEveryone(new Vector3(-20f, 0.2f, 30f));
+        ShootAt(() => away.Position, away, "a spot in the street away from everyone");
 
         var ran = new Dictionary<Person, int>();
         faults = WatchLegs(civilians, person =>
@@ -210,22 +232,61 @@ public sealed class CityLifeTests : ContentHostTest
     }
 
     [Fact]
+    public void On_the_distance_contract_the_window_cleaner_rides_his_cradle_down_the_towers_glass_standing_in_it()
+    {
+        StartMission(D02DistanceScene.Name);
+        var cleaner = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "WindowCleaner");
+        var cradle = cleaner.Transform.Find("Cradle")!;
+        var start = cleaner.Transform.Position;
+        Assert.InRange(start.Y, D02DistanceScene.CradleBottom, D02DistanceScene.CradleTop.Y + 0.01f);
+        const float seconds = 10f;
+        Host.RunFrames((int)(seconds * 60f));
+
+        // down the glass at the cradle's pace, neither falling nor leaving the frontage
+        var now = cleaner.Transform.Position;
+        float pace = (D02DistanceScene.CradleTop.Y - D02DistanceScene.CradleBottom) / D02DistanceScene.CradleRunTime;
+        Assert.InRange(start.Y - now.Y, 0.8f * pace * seconds, 1.2f * pace * seconds);
+        Assert.True(Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z)) < 0.05f, $"the cradle drifted from {start} to {now}");
+        Assert.True(cleaner.GetComponent<Rigidbody>()!.IsKinematic);
+        // he stands on its floor, idle, and the shots of the street below do not send him running
+        Assert.True(MathF.Abs(cradle.Position.Y - now.Y) < 0.01f);
+        Assert.True(cleaner.PersionAnimtor!.GetFloat("Speed") < 0.1f);
+        Assert.True(cleaner.Model!.Body!.Position.Y - now.Y > 1f, "the cleaner is not standing");
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_gunmans_kill_shot_leaves_his_muzzle_with_a_flash_a_tracer_and_a_sound_and_the_freeze_shows_it()
     {
         StartMission(D05GunmanScene.Name, ownRifle: true);
-        var gun = SceneSearch.First<Killer>()!.Weapon!;
+        var killer = SceneSearch.First<Killer>()!;
+        var gun = killer.Weapon!;
         var muzzle = gun.Transform.Find("Muzzle")!;
         var flash = muzzle.Find(GunmanTemplates.MuzzleFlash)!.SceneObject;
         Assert.False(flash.ActiveSelf);
+        // the pistol is in his right hand: hanging by his side until he aims
+        var hand = killer.GetComponent<Person>()!.Model!.RightHand!;
+        Assert.True(gun.Transform.IsChildOf(hand), "the pistol is not carried by the right hand");
+        var feet = killer.Transform.Position;
+        Assert.InRange(muzzle.Position.Y - feet.Y, 0.3f, 1.0f);
+        Assert.True(muzzle.Forward.Y < -0.8f, $"the hanging pistol points {muzzle.Forward}");
+        var victim = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Victim");
         bool flashed = false, traced = false;
+        // a tracer within its first frame's flight of the muzzle
         Host.RunUntil(() =>
         {
             flashed |= flash.ActiveSelf;
             traced |= SceneSearch.All<Transform>().Any(t => t.SceneObject.Name.StartsWith(GunmanTemplates.Projectile)
-                && Vector3.Distance(t.Position, muzzle.Position) < 1f);
+                && Vector3.Distance(t.Position, muzzle.Position) < gun._projectileSpeed * Frame + 0.5f);
             return flashed && traced;
         }, (int)((D05GunmanScene.VictimKillTime + 3f) * 60f), "a flash and a tracer at the muzzle");
-        Assert.False(SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Victim").IsAlive);
+        Assert.False(victim.IsAlive);
+        // at the shot the arm holds it out at the shoulder, the barrel on the victim
+        Assert.InRange(muzzle.Position.Y - feet.Y, 1.2f, 1.7f);
+        var toVictim = Vector3.Normalize((victim.Transform.Position - muzzle.Position) with { Y = 0f });
+        var aim = Vector3.Normalize(muzzle.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(aim, toVictim) > 0.9f, $"the pistol points {muzzle.Forward}, the victim lies {toVictim}");
+        Assert.True(Vector3.Distance(muzzle.Position with { Y = 0f }, feet with { Y = 0f }) > 0.4f, "the pistol is not held out ahead");
         // the failure freezes the game on the shot, so the flash is what the player is shown
         Host.RunFrames(30);
         Assert.True(flash.ActiveSelf);
@@ -233,11 +294,49 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.NotNull(gun.GetComponent<AudioSource>());
     }
 
+    [Fact]
+    public void On_the_gunmans_contract_his_lookout_runs_for_the_players_building_a_second_after_a_shot_is_heard()
+    {
+        StartMission(D05GunmanScene.Name, ownRifle: true, giveRifle: true);
+        var lookout = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Lookout");
+        var rush = lookout.GetComponent<GoToClosestPointToPlayer>()!;
+        var player = Doors.Get<IPersonLevel>()!.Player!;
+        Host.RunFrames(120);
+        Assert.False(rush.Running);
+        var before = lookout.Transform.Position;
+        Assert.True(Vector3.Distance(before, D05GunmanScene.LookoutSpot) < 0.5f, $"the lookout strayed to {before} before the shot");
+
+        int heard = 0;
+        EventManager.Instance!.NotifyEvent += e => heard += e.eventType == EventManager.EventType.ShotNoise ? 1 : 0;
+        var away = SpotAwayFromEveryone(D05GunmanScene.LookoutSpot + new Vector3(0f, 0f, 20f));
+        ShootAt(() => away.Position, away, "a spot in the street away from everyone");
+        Host.RunUntil(() => heard > 0, 120, "the shot heard");
+        Assert.False(rush.Running);
+        Host.RunUntil(() => rush.Running, 90, "the lookout's run a second after the shot");
+
+        // his goal is the street below the player's post: the nearest point of the pavement, found once the
+        // search around the roof has grown down to the ground
+        var post = player.Position;
+        Host.RunUntil(() => rush.CurrentPath is { Status: NavMeshPathStatus.Complete, CornerCount: > 0 }, 6 * 60, "the lookout's path to the player's building");
+        var end = rush.CurrentPath!.Corners[rush.CurrentPath.CornerCount - 1];
+        Assert.True(Vector2.Distance(new(end.X, end.Z), new(post.X, post.Z)) < 6f, $"the lookout's path ends at {end}, below the post at {post}");
+        float Left() => Vector3.Distance(lookout.Transform.Position, rush.CurrentPath!.Corners[rush.CurrentPoint])
+            + Enumerable.Range(rush.CurrentPoint, rush.CurrentPath.CornerCount - 1 - rush.CurrentPoint)
+                .Sum(i => Vector3.Distance(rush.CurrentPath.Corners[i], rush.CurrentPath.Corners[i + 1]));
+        float left = Left();
+        Host.RunFrames(3 * 60);
+        Assert.True(Left() < left - 8f, $"the lookout has {Left():0.0} m of his {left:0.0} m run still to go after 3 s");
+        var speed = FlatSpeed(lookout.GetComponent<Rigidbody>()!);
+        Assert.True(speed >= 0.8f * rush.CurrentRunSpeed, $"the lookout runs at {speed:0.00} m/s of {rush.CurrentRunSpeed:0.00}");
+        Host.Log.AssertNoErrors();
+    }
+
     /// <summary>Each movement behaviour and the event relay, in the contract whose story uses it.</summary>
     public static TheoryData<string, string, string> Placements => new()
     {
         { D01RooftopScene.Name, nameof(Wander), "Civilian3" },
         { D02DistanceScene.Name, nameof(Flee), "Civilian4" },
+        { D02DistanceScene.Name, nameof(Person.Animation), "WindowCleaner" },
         { D03MarketScene.Name, nameof(FollowShot), "Civilian1" },
         { D04CourierScene.Name, nameof(SeekTarget), "Contact" },
         { D05GunmanScene.Name, nameof(GoToClosestPointToPlayer), "Lookout" },

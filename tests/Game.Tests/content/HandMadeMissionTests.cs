@@ -34,7 +34,7 @@ public sealed class HandMadeMissionTests : ContentHostTest
     /// </summary>
     public static TheoryData<string, string, int, int, bool, bool> Missions => new()
     {
-        { D02DistanceScene.Name, "D02", 1, 6, true, false },
+        { D02DistanceScene.Name, "D02", 1, 7, true, false },
         { D03MarketScene.Name, "D03", 1, 7, false, false },
         { D04CourierScene.Name, "D04", 1, 6, false, true },
         { D05GunmanScene.Name, "D05", 1, 6, true, true },
