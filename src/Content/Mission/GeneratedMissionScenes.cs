@@ -304,7 +304,7 @@ public static class GeneratedMissionScenes
                 point._radius = 1.5f;
                 point._previous = previous;
                 if (previous != null) previous._next = point;
-                first ??= point;
+                if (first == null) first = point;
                 previous = point;
             }
             var generator = new SceneObject("Path" + p);
