@@ -28,23 +28,23 @@ public static class D08TowerScene
     public const float NorthWait = 10f;
 
     /// <summary>What one gunman standing by the witness takes of his health each second; two take twice as much.</summary>
-    public const float HurtPerSecond = 20f;
+    public const float HurtPerSecond = 12f;
 
     private static readonly float Kerb = CityKit.CurbHeight;
 
     /// <summary>Where the witness waits for his car, at the kerb in front of the Hotel.</summary>
     public static readonly Vector3 WitnessSpot = new(8.4f, Kerb, -24f);
 
-    /// <summary>The north gunman's walk, from the Office Tower's corner down to the witness.</summary>
+    /// <summary>The north gunman's walk, from the Office Tower's corner down to the witness, along the building line behind the trees.</summary>
     public static readonly Vector3[] NorthWalk =
     {
-        new(10f, Kerb, -6f), new(10.2f, Kerb, -12f), new(9.8f, Kerb, -18f), new(9f, Kerb, -22.8f),
+        new(10.8f, Kerb, -6f), new(11f, Kerb, -12f), new(10.8f, Kerb, -18f), new(9.2f, Kerb, -22.8f),
     };
 
     /// <summary>The south gunman's walk, from the corner of South Street up to the witness.</summary>
     public static readonly Vector3[] SouthWalk =
     {
-        new(10f, Kerb, -50f), new(9.8f, Kerb, -42f), new(10.2f, Kerb, -33f), new(9f, Kerb, -25.2f),
+        new(10.8f, Kerb, -50f), new(11f, Kerb, -42f), new(10.8f, Kerb, -33f), new(9.2f, Kerb, -25.2f),
     };
 
     // every spot lies 35 degrees or less below the roof's eye: a steeper look is hidden by the roof's own edge

@@ -47,12 +47,16 @@ public static class GeneratedMissionScenes
         (Barrels, () => Build(Kind.Barrels)),
     ];
 
-    /// <summary>The roofs the player may be put on, each with the pavement point its view is turned to.</summary>
-    public static readonly (string Building, float X, float Z, Vector3 Facing)[] Roofs =
+    /// <summary>
+    /// The roofs the player may be put on, each with the pavement point its view is turned to and the target paths
+    /// it sees whole (the flee chains run a little way along the pavement and off into a side street).
+    /// </summary>
+    public static readonly (string Building, float X, float Z, Vector3 Facing, int[] Paths)[] Roofs =
     [
-        ("Bank", -13.5f, -20.5f, new Vector3(9.6f, Kerb, 6f)),
-        ("Courthouse", -13.5f, 62.5f, new Vector3(9.6f, Kerb, 20f)),
-        ("Residence", -13.5f, -62.5f, new Vector3(9.6f, Kerb, 6f)),
+        // from the Bank the south end of the pavement lies too steeply below the roof's edge
+        ("Bank", -13.5f, -20.5f, new Vector3(9.6f, Kerb, 10f), [1, 2]),
+        ("Courthouse", -13.5f, 62.5f, new Vector3(9.6f, Kerb, 20f), [1, 2]),
+        ("Residence", -13.5f, -62.5f, new Vector3(9.6f, Kerb, 6f), [0, 1]),
     ];
 
     /// <summary>Where the target may stand, along the pavement.</summary>
@@ -222,7 +226,7 @@ public static class GeneratedMissionScenes
     }
 
     /// <summary>Where a roof's spot stands (the eye a head's height above it), its turn toward the pavement and the pitch down to it.</summary>
-    public static (Vector3 Spot, float Yaw, float Pitch) RoofPose((string Building, float X, float Z, Vector3 Facing) roof)
+    public static (Vector3 Spot, float Yaw, float Pitch) RoofPose((string Building, float X, float Z, Vector3 Facing, int[] Paths) roof)
     {
         var eye = D01RooftopScene.RoofPost(roof.Building, roof.X, roof.Z);
         var toward = roof.Facing - eye;
@@ -381,7 +385,7 @@ public static class GeneratedMissionScenes
             // a runner's last leg to the foot of the player's own building would be out of his sight under the roof's
             // edge: the chains end at the street exits, where he is lost
             roof._setPathToPlayer = false;
-            roof._targetGenerator = [.. generators];
+            roof._targetGenerator = [.. Roofs[r].Paths.Select(p => generators[p])];
             roof._visablePersons = personSpots;
             roof._visibleWaypoints = [.. waypoints];
             // the innocents wait on the pavement below the roof, across the avenue from the street

@@ -72,6 +72,8 @@ public static class GeneratedPersonTemplates
         // a brisk walk rather than a run: the player has some seconds for each of them
         flee._runSpeed = new PelluxFramework.Util.Utils.Range(1.2f, 1.5f);
         flee._OnEscaped = MissionActions.FailMission(MissionActions.TargetLost);
+        // a crew member looks round where he arrives before he makes off
+        if (!onShot) flee._waitTime = 3f;
     }
 
     /// <summary>The wanted mission's hats on the controller: everyone wears the same colour, only the wanted person the drawn hat.</summary>

@@ -57,7 +57,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Environment.SetEnvironmentVariable("REACH", "lan");
         try
         {
-            PlayTheCampaign();
+            PlayTheCampaign(Campaign.Length);
         }
         finally
         {
@@ -65,13 +65,28 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         }
     }
 
-    private void PlayTheCampaign()
+    /// <summary>
+    /// Past the fifth contract the map's repeated contracts are played from their pins: the street sweep (its first
+    /// mission, by the slot's seed, is the drum run) and the wanted one.
+    /// </summary>
+    [Fact]
+    public void Past_the_fifth_contract_a_player_wins_the_repeated_drum_run_and_the_wanted_man_from_the_map()
+    {
+        PlayTheCampaign(5);
+        Player.WaitForButton("MISSIONS", 900);
+        Assert.Equal(GeneratedMissionScenes.Barrels, PlayRepeated("MultiKillPin"));
+        Assert.Equal(GeneratedMissionScenes.Wanted, PlayRepeated("WantedPin"));
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>Plays the first <paramref name="contracts"/> rows of the campaign, each left once through the pause and then won.</summary>
+    private void PlayTheCampaign(int contracts)
     {
         var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
         var asked = false;
 
-        foreach (var row in Campaign)
+        foreach (var row in Campaign.Take(contracts))
         {
             if (row.BuyRifle is { } rifle) BuyRifle(rifle);
             begin = LeaveThroughPause(row, begin);
@@ -133,9 +148,12 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         // the news of a region unlocked by the last contract comes first
         if (player.FindButton("CLOSE") != null) player.Click("CLOSE");
         // the map opens on the newest region: Downtown is picked from the region list
-        var downtown = SceneSearch.All<MapRegionItem>().First(item => item._titleLabels.Any(label => label != null && label.Text == "Downtown"));
-        player.Click(downtown._toggle!.GetComponent<Widget>()!, "Downtown in the region list");
-        player.Wait(30);
+        var downtown = SceneSearch.All<MapRegionItem>().FirstOrDefault(item => item._titleLabels.Any(label => label != null && label.Text == "Downtown"));
+        if (downtown != null && downtown._toggle != null && PlayerDriver.Sees(downtown._toggle.GetComponent<Widget>()))
+        {
+            player.Click(downtown._toggle.GetComponent<Widget>()!, "Downtown in the region list");
+            player.Wait(30);
+        }
         player.Click(player.WaitForWidget(pin), "the " + pin);
         player.Wait(30);
         var selected = global::App.SelectedLevel;
@@ -163,7 +181,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                 continue;
             }
             // with the drop to hold over at these distances, a lower zoom keeps the hold inside the picture
-            Shoot(mark, aim, aim == Aim.Hold ? "4X" : null, ref zoomed, code, started);
+            Shoot(mark, aim, aim == Aim.Hold ? "4X" : null, ref zoomed, code, started, moving: true);
+            Assert.True(player.FindButton("RETRY") == null, $"{code} was lost: " + string.Join(" | ", player.VisibleTexts()));
         }
         player.WaitForButton("NEXT", 600);
         Assert.Equal(LevelController.MissionResultState.Win, controller.MissionResult);
@@ -298,7 +317,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     /// zoom), holds it finely and fires, up to three times, waiting out the reload as a player does. Answers the
     /// real time of the last shot.
     /// </summary>
-    private double Shoot(Mark mark, Aim aim, string? zoomTo, ref bool zoomed, string code, double started)
+    private double Shoot(Mark mark, Aim aim, string? zoomTo, ref bool zoomed, string code, double started, bool moving = false)
     {
         var player = Player;
         var (point, owner, standing, what) = mark;
@@ -345,7 +364,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                     player.CentreByDragging(point, owner, what, grip, AimTolerance);
                 }
             }
-            catch (PlayerDriverException lost) when (aim == Aim.Hold && blocked++ < 10)
+            catch (PlayerDriverException lost) when (moving && blocked++ < 10)
             {
                 // a running target slipped out of the aim: a player looks for him again
                 var camera = SceneSearch.First<global::Player.CameraMovement>()!;
@@ -502,7 +521,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
     {
         public static Mark Of(Person target, string code) =>
-            new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive, $"the target of {code}");
+            new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive && target.SceneObject.ActiveInHierarchy,
+                $"the target of {code}");
 
         public static Mark Of(Hitable drum, string code) =>
             new(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, () => !drum.Destoryed, $"the marked drum of {code}");

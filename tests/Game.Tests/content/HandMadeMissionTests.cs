@@ -134,6 +134,25 @@ public sealed class HandMadeMissionTests : ContentHostTest
     }
 
     [Fact]
+    public void The_parades_drums_left_standing_lose_the_contract_when_the_time_is_up()
+    {
+        OpenAndBrief(D07ParadeScene.Name, ownRifle: true);
+        Assert.Equal(D07ParadeScene.MissionTime, Controller._missionTime);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        var spawner = SceneSearch.First<TimedSpawner>()!;
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D07ParadeScene.MissionTime + 5f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        // his men set down every drum, and each one still stands
+        Assert.Equal(0, spawner.SpawnLeft);
+        var drums = SceneSearch.All<HitableTarget>().Select(drum => drum.GetComponent<Hitable>()!).ToList();
+        Assert.Equal(D07ParadeScene.Drums, drums.Count);
+        Assert.All(drums, drum => Assert.False(drum.Destoryed));
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_witness_left_alone_is_hurt_by_the_gunmen_who_reach_him_and_his_death_loses_the_contract()
     {
         OpenAndBrief(D08TowerScene.Name, ownRifle: true);
