@@ -24,8 +24,11 @@ public sealed class CityLifeTests : ContentHostTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    private void StartMission(string scene, bool ownRifle = false, bool giveRifle = false)
+    /// <param name="ownRifle">the contract wants the player's own rifle: without one it opens unarmed, its people live the same</param>
+    /// <param name="boughtRifle">the game starts from the save of a player who won the first three contracts and bought the shop's first rifle</param>
+    private void StartMission(string scene, bool ownRifle = false, bool boughtRifle = false)
     {
+        if (boughtRifle) PlayerSave.Write(_dataRoot, "RegionDowntown", 3, "SniperM1");
         _host = new HeadlessHost(new HostOptions
         {
             ContentRoot = ContentHost.ContentRoot,
@@ -34,26 +37,8 @@ public sealed class CityLifeTests : ContentHostTest
             DataRoot = _dataRoot,
             FrameTime = Frame,
         });
-        bool reopened = false;
-        Host.RunUntil(() =>
-        {
-            // a contract that wants the player's own rifle opens without one in a new game; its people live the same.
-            // A test that shoots there gives the player the rifle the shop sells first and opens the contract again
-            if (giveRifle && global::App.User is { SelectedWeapon: null } profile)
-            {
-                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
-                rifle.LongAmount = 1;
-                profile.Regions[0].NormalLevels![0].Win();
-                profile.SelectedWeapon = rifle;
-            }
-            if (giveRifle && !reopened && SceneSearch.First<CharacterShooter>() is { Weapon: null } && Screens?.CurrentScreen?.GetComponent<Briefing>() != null)
-            {
-                reopened = true;
-                SceneManager.LoadScene(scene);
-            }
-            return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-                && ((ownRifle && !giveRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null);
-        }, 1200, "briefing shown with the weapon ready");
+        Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
+            && ((ownRifle && !boughtRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null), 1200, "briefing shown with the weapon ready");
         Player.Click("START", 1500);
     }
 
@@ -297,7 +282,7 @@ public sealed class CityLifeTests : ContentHostTest
     [Fact]
     public void On_the_gunmans_contract_his_lookout_runs_for_the_players_building_a_second_after_a_shot_is_heard()
     {
-        StartMission(D05GunmanScene.Name, ownRifle: true, giveRifle: true);
+        StartMission(D05GunmanScene.Name, ownRifle: true, boughtRifle: true);
         var lookout = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Lookout");
         var rush = lookout.GetComponent<GoToClosestPointToPlayer>()!;
         var player = Doors.Get<IPersonLevel>()!.Player!;
