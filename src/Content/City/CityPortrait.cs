@@ -11,7 +11,7 @@ namespace Talvorra.Content.City;
 /// </summary>
 public static class CityPortrait
 {
-    public static Texture2D Render(CityKit kit, string name, int width, int height, Vector3 eye, Vector3 lookAt, float fieldOfView)
+    public static Texture2D Render(CityKit kit, string name, int width, int height, Vector3 eye, Vector3 lookAt, float fieldOfView, bool haze = true)
     {
         var canvas = new PixelCanvas(width, height);
         var air = kit.Atmosphere;
@@ -36,7 +36,7 @@ public static class CityPortrait
                 float sx = ((x + 0.5f) / width * 2f - 1f) * tan * aspect;
                 float sy = ((y + 0.5f) / height * 2f - 1f) * tan;
                 var ray = Vector3.Normalize(forward + right * sx + up * sy);
-                canvas.Set(x, y, Shade(kit, eye, ray, boxes, structures, sun, asphalt, pavement, lawn, roof, water));
+                canvas.Set(x, y, Shade(kit, eye, ray, boxes, structures, sun, asphalt, pavement, lawn, roof, water, haze));
             }
         }
         var texture = canvas.ToTexture(name);
@@ -63,7 +63,7 @@ public static class CityPortrait
 
     private static Color Shade(CityKit kit, Vector3 eye, Vector3 ray, (CityBuilding Building, Color Colour)[] boxes,
         (Vector3 Min, Vector3 Max, (Vector3 Min, Vector3 Max, Color Colour)[] Pieces)[] structures, Vector3 sun,
-        Color asphalt, Color pavement, Color lawn, Color roof, Color water)
+        Color asphalt, Color pavement, Color lawn, Color roof, Color water, bool haze)
     {
         var air = kit.Atmosphere;
         float nearest = float.PositiveInfinity;
@@ -127,7 +127,8 @@ public static class CityPortrait
         if (float.IsPositiveInfinity(nearest)) return sky;
         float light = 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(normal, sun)) * air.SunIntensity / 0.72f;
         var lit = new Color(colour.R * light, colour.G * light, colour.B * light);
-        float fog = Math.Clamp((nearest - air.FogStart) / (air.FogEnd - air.FogStart), 0f, 1f);
+        // a map seen from high above is drawn clear, without the city's haze
+        float fog = haze ? Math.Clamp((nearest - air.FogStart) / (air.FogEnd - air.FogStart), 0f, 1f) : 0f;
         return Color.Lerp(lit, air.Fog, fog * 0.85f);
     }
 

@@ -44,7 +44,7 @@ internal static class HarborKit
     private const float ContainerHeight = 2.6f;
     private const float ContainerWidth = 2.45f;
 
-    private static readonly float Kerb = CityKit.CurbHeight;
+    private const float Kerb = CityKit.CurbHeight;
 
     public static CityKit Create()
     {
@@ -68,7 +68,7 @@ internal static class HarborKit
             new("HarbourOffice", new CityRect(-86f, -40f, -62f, -16f), 7, FacadeStyle.Glass, 3),
             new("Customs", new CityRect(-107f, -38f, -93f, -20f), 3, FacadeStyle.Sand, 1),
             new("Warehouse", new CityRect(24f, -42f, 76f, -12f), 3, FacadeStyle.Brick, 4),
-            new("ColdStore", new CityRect(93f, -42f, 108f, -12f), 5, FacadeStyle.Concrete, 2),
+            new("ColdStore", new CityRect(93f, -42f, 108f, -12f), 7, FacadeStyle.Concrete, 2),
             new("Sheds", new CityRect(-34f, -90f, 8f, -66f), 2, FacadeStyle.Brick, 3),
             new("SeamensHome", new CityRect(20f, -90f, 44f, -66f), 5, FacadeStyle.Cream, 2),
             new("PortAuthority", new CityRect(56f, -92f, 76f, -68f), 6, FacadeStyle.Sand, 2),
@@ -217,12 +217,37 @@ internal static class HarborKit
             pieces.Add(new CityPiece(owner, CityMaterials.Metal, new Vector3(x, (y + top + 7f) * 0.5f, z), new Vector3(0.25f, y - top - 7f, 0.25f), Solid: false));
         }
         pieces.Add(new CityPiece(owner, CityMaterials.Metal, new Vector3(x, top + 3.8f, WaterRail + 24f), new Vector3(4.2f, 1.6f, 4.6f)));
-        pieces.Add(new CityPiece(owner, CityMaterials.CarGlass, new Vector3(x + 1.2f, top + 2.8f, WaterRail + 3f), new Vector3(2.6f, 2.6f, 3f)));
+        Cab(owner, x, pieces, decks);
         foreach (var side in new[] { -1.2f, 1.2f })
             pieces.Add(new CityPiece(owner, CityMaterials.Metal, new Vector3(x + side, top - 5.6f, WaterRail + 24f), new Vector3(0.08f, 18.8f, 0.08f), Solid: false));
         // the spreader hangs clear above the highest deck cargo
         pieces.Add(new CityPiece(owner, CityMaterials.CranePaint, new Vector3(x, top - 15f, WaterRail + 24f), new Vector3(3f, 0.7f, 12.4f)));
     }
+
+    /// <summary>
+    /// The driver's cab under the boom, over the water: a floor, a roof hung from the boom, glazed sides and back,
+    /// and its front toward the land left open for the level's window to fill. Its floor is a deck of its own.
+    /// </summary>
+    private static void Cab(string owner, float x, List<CityPiece> pieces, List<CityDeck> decks)
+    {
+        var cab = CabOf(x);
+        var (floor, roof) = (CabFloor, CabFloor + CabHeight);
+        var (cx, cz) = ((cab.X0 + cab.X1) * 0.5f, (cab.Z0 + cab.Z1) * 0.5f);
+        pieces.Add(new CityPiece(owner, CityMaterials.Metal, new Vector3(cx, floor - 0.1f, cz), new Vector3(cab.Width, 0.2f, cab.Depth)));
+        pieces.Add(new CityPiece(owner, CityMaterials.CranePaint, new Vector3(cx, roof + 0.1f, cz), new Vector3(cab.Width, 0.2f, cab.Depth)));
+        pieces.Add(new CityPiece(owner, CityMaterials.Metal, new Vector3(cx, (roof + PortalHeight + Kerb + 4.9f) * 0.5f, cz), new Vector3(0.3f, PortalHeight + Kerb + 4.9f - roof, 0.3f), Solid: false));
+        pieces.Add(new CityPiece(owner, CityMaterials.CarGlass, new Vector3(cx, floor + CabHeight * 0.5f, cab.Z1 - 0.05f), new Vector3(cab.Width, CabHeight, 0.1f)));
+        foreach (var side in new[] { cab.X0 + 0.05f, cab.X1 - 0.05f })
+            pieces.Add(new CityPiece(owner, CityMaterials.CarGlass, new Vector3(side, floor + CabHeight * 0.5f, cz), new Vector3(0.1f, CabHeight, cab.Depth)));
+        decks.Add(new CityDeck(owner + "Cab", cab.Inflate(-0.35f), floor));
+    }
+
+    /// <summary>The footprint of the cab of the crane at <paramref name="x"/>; its open front is the side at <see cref="CityRect.Z0"/>.</summary>
+    public static CityRect CabOf(float x) => new(x - 0.1f, WaterRail + 1.7f, x + 2.5f, WaterRail + 4.7f);
+
+    /// <summary>The height of a cab's floor, and its inside height.</summary>
+    public const float CabFloor = Kerb + PortalHeight + 1.5f;
+    public const float CabHeight = 2.5f;
 
     /// <summary>A container ship at berth, bow east: the hull with its red boot-topping, the bridge aft with its funnel, and deck cargo.</summary>
     private static void Ship(List<CityPiece> pieces, List<CityDeck> decks)

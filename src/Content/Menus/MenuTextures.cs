@@ -60,7 +60,9 @@ internal static class MenuTextures
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
         (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
-        (MapHarbor, () => Shape(MapHarbor, (x, y) => MapAt(x, y, water: true))),
+        // the Harbor seen from high above its own kit, the basin at the top: quays, cranes, the ship and the yards
+        (MapHarbor, () => Talvorra.Content.City.CityPortrait.Render(Talvorra.Content.City.CityKits.Get(Talvorra.Content.City.CityKits.Harbor), MapHarbor,
+            225, 130, new Vector3(8f, 300f, -22f), new Vector3(8f, 0f, -12f), 48f, haze: false)),
         (MapLocked, () => Shape(MapLocked, (x, y) => Grey(MapAt(x, y, water: false)))),
     };
 

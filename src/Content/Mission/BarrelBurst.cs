@@ -2,7 +2,7 @@ using Engine;
 
 namespace Talvorra.Content.Mission;
 
-/// <summary>A drum's look once a shot has burst it: the drum goes, its scorched wreck shows.</summary>
+/// <summary>A prop's look once a shot has burst it: a drum or a pane goes, its wreck (scorched ring, broken edges) shows.</summary>
 public sealed class BarrelBurst : Script
 {
     public const string WreckName = "Wreck";
@@ -13,7 +13,7 @@ public sealed class BarrelBurst : Script
     public void BurstDrum()
     {
         IsBurst = true;
-        // the drum's box would go on stopping shots at what stands behind the low wreck
+        // the box would go on stopping shots at what stands behind the low wreck or the broken pane
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
         for (var i = 0; i < Transform.ChildCount; i++)

@@ -116,7 +116,7 @@ public static class D01RooftopScene
     /// </summary>
     public static void BuildInScenery(RooftopLayout layout, Action<SceneObject> fitTarget)
     {
-        if (SceneManager.GetSceneByName(CityDowntownScene.Name) == null)
+        if (SceneManager.GetSceneByName(SceneryOf(layout.City)) == null)
         {
             var startup = new SceneObject("LevelStartup").AddComponent<SharedLevelStartup>();
             startup._levelSceneName = layout.Name;
@@ -124,6 +124,9 @@ public static class D01RooftopScene
         }
         Build(layout, fitTarget, detached: false);
     }
+
+    /// <summary>The shared scenery scene of a city.</summary>
+    public static string SceneryOf(string city) => city == CityKits.Harbor ? CityHarborScene.Name : CityDowntownScene.Name;
 
     /// <summary>
     /// A rooftop level laid out as given. A detached level carries its own bus, city and traffic; one added to the
@@ -136,8 +139,8 @@ public static class D01RooftopScene
         BuildPlayer(layout);
         if (detached)
         {
-            CityBuilder.BuildCity(CityKits.Downtown);
-            CityBuilder.BuildNavMesh(CityKits.Downtown);
+            CityBuilder.BuildCity(layout.City);
+            CityBuilder.BuildNavMesh(layout.City);
         }
         BuildPoints(layout);
         var target = BuildPeople(layout);
@@ -145,8 +148,8 @@ public static class D01RooftopScene
         if (target != null) fitTarget(target);
         if (detached)
         {
-            CityBuilder.BuildTraffic(CityKits.Downtown);
-            CityBuilder.BuildLights(CityKits.Downtown);
+            CityBuilder.BuildTraffic(layout.City);
+            CityBuilder.BuildLights(layout.City);
         }
         var shouting = new SceneObject("PeopleShouting");
         var shout = shouting.AddComponent<AudioSource>();
@@ -187,7 +190,7 @@ public static class D01RooftopScene
     /// <summary>The rig on the roof, its body turned toward the café so the camera starts level and straight.</summary>
     private static void BuildPlayer(RooftopLayout layout)
     {
-        var eye = layout.Post ?? CityKits.Get(CityKits.Downtown).Vantage(PostVantage).Position;
+        var eye = layout.Post ?? CityKits.Get(layout.City).Vantage(PostVantage).Position;
         var feet = eye - new Vector3(0f, PlayerRigTemplate.EyeHeight, 0f);
         var toward = layout.TargetSpot - feet;
         float yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
@@ -262,9 +265,12 @@ public static class D01RooftopScene
     }
 
     /// <summary>The eye spot a corner's inset in from a Downtown building's roof edge.</summary>
-    public static Vector3 RoofPost(string building, float x, float z)
+    public static Vector3 RoofPost(string building, float x, float z) => RoofPost(CityKits.Downtown, building, x, z);
+
+    /// <summary>The eye spot a corner's inset in from a building's roof edge in a city.</summary>
+    public static Vector3 RoofPost(string city, string building, float x, float z)
     {
-        var roof = CityKits.Get(CityKits.Downtown).Buildings.First(b => b.Name == building);
+        var roof = CityKits.Get(city).Buildings.First(b => b.Name == building);
         return new Vector3(x, CityKit.CurbHeight + roof.RoofHeight + 1.6f, z);
     }
 

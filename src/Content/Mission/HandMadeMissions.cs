@@ -1,6 +1,6 @@
 namespace Talvorra.Content.Mission;
 
-/// <summary>The hand-made Downtown contracts after the first, each its own scene builder.</summary>
+/// <summary>The hand-made contracts after the first, Downtown's and the Harbor's, each its own scene builder.</summary>
 public static class HandMadeMissions
 {
     /// <summary>The detached levels, carrying their own bus and city.</summary>
@@ -11,12 +11,14 @@ public static class HandMadeMissions
         (D07ParadeScene.Name, D07ParadeScene.Build),
     ];
 
-    /// <summary>The levels added to the shared Downtown scenery.</summary>
+    /// <summary>The levels added to the shared Downtown and Harbor sceneries.</summary>
     public static readonly (string Name, Action Build)[] InScenery =
     [
         (D04CourierScene.Name, D04CourierScene.Build),
         (D05GunmanScene.Name, D05GunmanScene.Build),
         (D06PlazaScene.Name, D06PlazaScene.Build),
+        (H01DocksScene.Name, H01DocksScene.Build),
+        (H02CraneScene.Name, H02CraneScene.Build),
     ];
 
     public static readonly (string Name, Action Build)[] Scenes = [.. Detached, .. InScenery];

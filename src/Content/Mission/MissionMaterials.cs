@@ -23,6 +23,12 @@ public static class MissionMaterials
     /// <summary>The warning orange of a marked drum.</summary>
     public const string Hazard = "MissionHazard";
 
+    /// <summary>A docker's high-visibility yellow.</summary>
+    public const string HiVis = "MissionHiVis";
+
+    /// <summary>Window glass: blended, so whoever stands behind it shows through.</summary>
+    public const string Glass = "MissionGlass";
+
     /// <summary>The kill-cam bullet's streak: unlit, so it glows in any light.</summary>
     public const string Tracer = "MissionTracer";
 
@@ -43,12 +49,14 @@ public static class MissionMaterials
         (Gunmetal, new Color(0.16f, 0.17f, 0.18f)),
         (Brass, new Color(0.85f, 0.66f, 0.3f)),
         (Hazard, new Color(0.92f, 0.42f, 0.1f)),
+        (HiVis, new Color(0.96f, 0.82f, 0.12f)),
     };
 
     public static void Register(ContentRegistry registry)
     {
         foreach (var (name, color) in All)
             registry.Generator(name, () => new Material(Shader.Lit, name) { Color = color });
+        registry.Generator(Glass, () => new Material(Shader.Lit, Glass) { Color = new Color(0.62f, 0.76f, 0.84f, 0.32f), Transparent = true });
         registry.Generator(Tracer, () => new Material(Shader.Unlit, Tracer) { Color = new Color(1f, 0.86f, 0.55f) });
     }
 

@@ -30,6 +30,9 @@ public static class PersonTemplates
         new(Woman02, Woman: true, MissionMaterials.Blouse, MissionMaterials.Skirt, MissionMaterials.SkinBrown, 0.93f),
     };
 
+    /// <summary>A docker in a high-visibility jacket: the Harbor's marked men wear it, the crowd does not draw it.</summary>
+    public static readonly PersonLook Docker = new("ManDocker", Woman: false, MissionMaterials.HiVis, MissionMaterials.Jeans, MissionMaterials.Skin, 1f);
+
     public const float HeadRadius = 0.14f;
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.3f;
@@ -39,7 +42,7 @@ public static class PersonTemplates
         registry.Generator(ControllerName, AnimatorController);
         registry.Template(HairName, () => BuildHair(HairName, longHair: false));
         registry.Template(LongHairName, () => BuildHair(LongHairName, longHair: true));
-        foreach (var look in Looks) registry.Template(look.Name, () => BuildModel(look));
+        foreach (var look in Looks.Append(Docker)) registry.Template(look.Name, () => BuildModel(look));
         registry.Template(Civilian, () => BuildPerson(Civilian, target: false));
         registry.Template(Target, () => BuildPerson(Target, target: true));
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Talvorra.Content.City;
 
 namespace Talvorra.Content.Mission;
 
 /// <summary>
-/// Where a rooftop level over Downtown puts its people: the target, the passers-by, their waypoint loop and the
+/// Where a rooftop level over a city (Downtown unless named) puts its people: the target, the passers-by, their waypoint loop and the
 /// flee chains to the street exits; the level's ballistics and wind; and the player's eye spot on a roof, the North
 /// Tower's post when none is given; and the mission's time limit, none when 0.
 /// </summary>
@@ -17,4 +18,5 @@ public sealed record RooftopLayout(
     Vector3[][] RunawayChains,
     Vector3? Post = null,
     float MissionTime = 0f,
-    Vector3[]? BarrelTargets = null);
+    Vector3[]? BarrelTargets = null,
+    string City = CityKits.Downtown);

@@ -39,8 +39,10 @@ public static partial class MenusScene
         var p = label.Transform.LocalPosition;
         var size = label.Height;
         var parent = label.Transform.Parent!.SceneObject;
-        MenuUi.Sprite(parent, label.SceneObject.Name + "Icon", new Vector2(p.X - label.Width * 0.5f + size * 0.5f, p.Y), new Vector2(size, size),
+        var picture = MenuUi.Sprite(parent, label.SceneObject.Name + "Icon", new Vector2(p.X - label.Width * 0.5f + size * 0.5f, p.Y), new Vector2(size, size),
             Color.White, icon, depth: label.Depth);
         label.Transform.LocalPosition = new Vector3(p.X + size + 6f, p.Y, p.Z);
+        // the icon shows and hides with its number
+        picture.Transform.SetParent(label.Transform, true);
     }
 }

@@ -92,6 +92,96 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Host.Log.AssertNoErrors();
     }
 
+    /// <summary>The Harbor's contracts in their order: H02's operator sits behind his cab's window, shot out first.</summary>
+    private static readonly CampaignRow[] Harbor =
+    [
+        new("H01", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("H02", BuyRifle: null, Zoom: null, Ballistic: false, ShootFirst: "CabWindow"),
+    ];
+
+    [Fact]
+    public void A_player_past_Downtown_opens_the_Harbor_on_the_map_and_wins_its_contracts_with_the_mouse_alone()
+    {
+        // every Downtown contract won on the way, the first rifle bought and its muzzle and ammunition upgraded
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: false));
+        var player = ComeBack();
+        // back in the game the map opens on the newest region
+        foreach (var row in Harbor)
+        {
+            PlayContract(row, PlayFromTheMap);
+            player.Click("NEXT");
+        }
+        Assert.All(global::App.User!.Regions[1].NormalLevels!, level => Assert.True(level.IsCompleted, level.Name));
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Before_Downtowns_last_contract_the_Harbor_tab_says_plainly_that_the_district_opens_later()
+    {
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: true));
+        var player = ComeBack();
+        player.Click("MISSIONS", 900);
+        player.WaitForButton("START", 300);
+        var downtownContract = player.VisibleTexts().ToList();
+
+        ClickText(RegionTitle(1));
+        player.WaitFor(() => player.VisibleTexts().Contains(Localization.Current.Get("MissionsRegionLocked")), 120, "the locked district's notice");
+        // no contract of another district under it, and nothing to start
+        Assert.Null(player.FindButton("START"));
+        var title = global::App.User!.Regions[0].NormalLevels!.Last().Title;
+        Assert.Contains(title, downtownContract);
+        Assert.DoesNotContain(title, player.VisibleTexts());
+
+        ClickText(RegionTitle(0));
+        player.WaitForButton("START", 120);
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>The returning player's start: the day's bonus collected if it is offered, then PLAY on the home card.</summary>
+    private PlayerDriver ComeBack()
+    {
+        var player = StartGame();
+        player.WaitFor(() => player.FindButton("COLLECT") != null || player.FindButton("PLAY") != null, 900, "the home screen");
+        if (player.FindButton("COLLECT") != null) player.Click("COLLECT");
+        player.Click("PLAY", 900);
+        return player;
+    }
+
+    private static string RegionTitle(int region) => global::App.User!.Regions[region].Title;
+
+    /// <summary>Clicks where a text shows on the screen, as a player taps a word.</summary>
+    private void ClickText(string text)
+    {
+        var place = Player.VisibleTextPlaces().Where(t => t.Text == text).Select(t => (Vector2?)t.Centre).FirstOrDefault()
+            ?? throw new PlayerDriverException($"'{text}' is not on the screen: {Player.DescribeScreen()}");
+        Player.ClickAt(place);
+        Player.Wait(PlayerDriver.ReactionFrames);
+    }
+
+    /// <summary>The Downtown contracts (all, or all but the last) won once each, and the rifle a player has by then.</summary>
+    private static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast)
+    {
+        var regions = (PelluxFramework.Core.SaveObject)profile["Regions"]!;
+        var levels = (PelluxFramework.Core.SaveArray)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)regions["a0000001"]!)["Levels"]!)["Levels"]!;
+        for (var i = 0; i < levels.Count - (allButTheLast ? 1 : 0); i++)
+        {
+            var level = (PelluxFramework.Core.SaveObject)levels[i]!;
+            level["Completed"] = true;
+            level["NumberOfWins"] = 1;
+            level["NumberOfStarts"] = 1;
+            level["NumberOfAttempts"] = 1;
+        }
+        var rifle = (PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)profile["Inventory"]!)["Items"]!)["afd59563"]!;
+        rifle["LongAmount"] = 1;
+        rifle["Amount"] = 1;
+        var upgrades = (PelluxFramework.Core.SaveObject)rifle["UpgradeLevels"]!;
+        upgrades["Muzzle"] = 2;
+        upgrades["Ammo"] = 2;
+        profile["SelectedWeapon"] = "afd59563";
+        profile["SoftCurrency"] = 3000;
+        profile["XPLevel"] = 6;
+    }
+
     /// <summary>A lesson's dialog over the win screen, read and closed with its button; gives back its key.</summary>
     private string CloseDialog(string key)
     {
@@ -147,7 +237,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     {
         var player = Player;
         var profile = global::App.User!;
-        var level = profile.Regions[0].NormalLevels!.First(l => l.Name == row.Code);
+        var level = profile.Regions.SelectMany(region => region.NormalLevels!).First(l => l.Name == row.Code);
         var reward = level.MissionReward;
         var (soft, hard, energy) = (profile.SoftCurrency, profile.HardCurrency, profile.Energy);
         var tutorial = profile.TutorialBlocakMenuAccess;
@@ -176,6 +266,9 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
             .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
             .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
+        // what the briefing says stands between the player and the target is shot out first
+        if (row.ShootFirst is { } first)
+            marks.Insert(0, Mark.Pane(SceneSearch.All<Hitable>().Single(prop => prop.SceneObject.Name == first), row.Code));
         var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
@@ -387,14 +480,21 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.WaitForButton("MISSIONS", 900);
     }
 
-    /// <summary>A contract, the rifle bought before it, its zoom, ballistics, the lesson's dialog after it and whether its NEXT asks for a rating.</summary>
-    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false);
+    /// <summary>
+    /// A contract, the rifle bought before it, its zoom, ballistics, the lesson's dialog after it, whether its NEXT asks
+    /// for a rating, and what the briefing says stands between the player and the target, shot out first.
+    /// </summary>
+    private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false,
+        string? ShootFirst = null);
 
     /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
     {
         public static Mark Of(Person target, string code) =>
             new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive, $"the target of {code}");
+
+        public static Mark Pane(Hitable pane, string code) =>
+            new(() => pane.Transform.Position, pane.Transform, () => !pane.Destoryed, $"the {pane.SceneObject.Name} of {code}");
 
         public static Mark Of(Hitable drum, string code) =>
             new(() => drum.Transform.Position + new Vector3(0f, 0.45f, 0f), drum.Transform, () => !drum.Destoryed, $"the marked drum of {code}");

@@ -13,10 +13,12 @@ namespace Talvorra.Tests.Content;
 public sealed class HandMadeMissionTests : ContentHostTest
 {
     private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-handmade-" + Guid.NewGuid().ToString("N"));
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
     private HeadlessHost? _host;
 
-    public HandMadeMissionTests()
+    public HandMadeMissionTests(Xunit.Abstractions.ITestOutputHelper output)
     {
+        _output = output;
         Directory.CreateDirectory(_dataRoot);
         Forget();
     }
@@ -37,6 +39,8 @@ public sealed class HandMadeMissionTests : ContentHostTest
         { D03MarketScene.Name, "D03", 1, 7, false, false },
         { D04CourierScene.Name, "D04", 1, 6, false, true },
         { D05GunmanScene.Name, "D05", 1, 6, true, true },
+        { H01DocksScene.Name, "H01", 1, 7, false, true },
+        { H02CraneScene.Name, "H02", 1, 6, false, true },
     };
 
     /// <summary>What each contract opens with; the campaign playthrough wins every one of them by input.</summary>
@@ -146,6 +150,54 @@ public sealed class HandMadeMissionTests : ContentHostTest
         Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
         Assert.True(System.Numerics.Vector3.Distance(start, target.Transform.Position) > 10f);
         Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// The Harbor's people as their contracts tell them: the smuggler in his yellow jacket and the crew on the ship's
+    /// foredeck, the operator in his cab behind its window and the banksman on the walkway, each still standing on
+    /// his deck after a few seconds of play; every other docker in the region's beanie.
+    /// </summary>
+    [Theory]
+    [InlineData(H01DocksScene.Name, "Smuggler", "Deckhand")]
+    [InlineData(H02CraneScene.Name, "Operator", "Banksman")]
+    public void The_harbour_contracts_put_their_people_on_the_decks_and_the_dockers_in_beanies(string scene, string target, string crew)
+    {
+        OpenAndBrief(scene, ownRifle: true);
+        var level = SceneManager.GetSceneByName(scene)!;
+        Assert.NotNull(SceneManager.GetSceneByName(Talvorra.Content.Scenes.CityHarborScene.Name));
+        var people = level.GetRootObjects().Single(root => root.Name == "People");
+        var marked = people.Transform.Find(target)!.SceneObject;
+        var standing = people.Transform.Find(crew)!.SceneObject;
+        var heights = new[] { marked, standing }.ToDictionary(p => p, p => p.Transform.Position.Y);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        Host.RunFrames(60 * 5);
+
+        foreach (var (person, height) in heights)
+            Assert.True(System.Math.Abs(person.Transform.Position.Y - height) < 0.3f, $"{person.Name} fell from {height} to {person.Transform.Position.Y}");
+        var beanies = people.GetComponentsInChildren<Transform>().Count(t => t.SceneObject.Name.StartsWith(AttachmentTemplates.Beanie, StringComparison.Ordinal));
+        Assert.True(beanies >= 2, $"{beanies} beanies among the dockers");
+        if (scene == H01DocksScene.Name)
+        {
+            var jacket = marked.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Torso").SharedMaterial;
+            Assert.Equal(MissionMaterials.HiVis, jacket!.Name);
+        }
+        else
+        {
+            Assert.NotNull(level.GetRootObjects().Single(root => root.Name == "Props").Transform.Find("CabWindow")!.GetComponent<Hitable>());
+        }
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void From_the_docks_contracts_roof_the_frame_with_its_interface_stays_under_300_draw_calls()
+    {
+        OpenAndBrief(H01DocksScene.Name, ownRifle: true);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        Host.RunFrames(30);
+
+        var stats = RenderStats.LastFrame;
+        _output.WriteLine($"H01 from the Cold Store roof, interface included: {stats}");
+        Assert.InRange(stats.DrawCalls, 20, 299);
     }
 
     /// <summary>Opens the level's scene on its own, as a screenshot run does, and waits for the briefing with the rifle up.</summary>

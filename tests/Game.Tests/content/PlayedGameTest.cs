@@ -1,4 +1,6 @@
 using Engine.Testing;
+using PelluxFramework.Core;
+using Talvorra.Tests.App.Support;
 using Talvorra.Tests.Framework.Save;
 using Talvorra.Content;
 
@@ -18,6 +20,8 @@ public abstract class PlayedGameTest : ContentHostTest
     /// <summary>Starts the game as the executable does (its content catalogue), in <paramref name="firstScene"/> or the first one.</summary>
     protected PlayerDriver StartGame(string? firstScene = null)
     {
+        // a second start is the player coming back: the first run has quit, as the window's close does
+        if (_host != null) StopGame();
         _host = new HeadlessHost(new HostOptions
         {
             FrameTime = 1.0 / 60.0,
@@ -28,6 +32,31 @@ public abstract class PlayedGameTest : ContentHostTest
         });
         _player = new PlayerDriver(_host);
         return _player;
+    }
+
+    /// <summary>Quits the running game, which saves as it goes; the next start is a new run of the program.</summary>
+    protected void StopGame()
+    {
+        _host?.Dispose();
+        _host = null;
+        _player = null;
+        AppHostTest.Forget();
+    }
+
+    /// <summary>
+    /// Writes the save a returning player has: a first run of the game writes its document and quits, the test
+    /// changes the profile's record in that document and writes it back with the same key, the backup copy gone.
+    /// </summary>
+    protected void PrepareSave(Action<SaveObject> changeProfile)
+    {
+        StartGame().WaitForButton("PLAY", 900);
+        var key = global::App.SaveGameKeyFromUserId(global::App.Instance!.UserId);
+        StopGame();
+        var path = System.IO.Path.Combine(_data.Path, global::App.SaveFileName + ".bin");
+        var document = SaveDocument.LoadFromBinary(path, key) ?? throw new InvalidOperationException("the first run wrote no save");
+        changeProfile((SaveObject)document.Root["UserProfile"]!);
+        Assert.True(document.SaveToBinary(path, key));
+        File.Delete(path + SaveDocument.BackupExtension);
     }
 
     public override void Dispose()

@@ -16,7 +16,7 @@ internal sealed class ShippedContent : IDisposable
     public static readonly string[] PendingScenes =
     {
         "D08_Tower",
-        "H01_Docks", "H02_Crane", "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted",
+        "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted",
     };
 
     private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes, IReadOnlyList<string> templates, IReadOnlyList<string> clips)

@@ -161,6 +161,8 @@ public sealed partial class Missions : Window
         foreach (var view in _regions)
             if (view != null) view.SceneObject.SetActive(view.Data == region);
 
+        // a locked district shows its portrait and that it opens later, never another region's contract under it
+        ShowLevelDetails(region.IsUnlocked);
         if (!region.IsUnlocked)
         {
             SetActive(_regionLockedInfo, !region.IsEmpty);
@@ -217,6 +219,17 @@ public sealed partial class Missions : Window
         SetActive(_missionTypeInfo, true);
         SetActive(_regionLockedInfo, false);
         if (_missionStartButton != null) _missionStartButton.IsEnabled = true;
+    }
+
+    /// <summary>Shows or hides what the panel says of the selected contract: its numbers, title, text, rewards, cost and buttons.</summary>
+    private void ShowLevelDetails(bool shown)
+    {
+        foreach (var label in new[] { _missionTypeLabelNumbers, _missionRepetitionLabelNumbers, _missionTitleLabel, _missionDescriptionLabel,
+                     _softCurrencyRewardLabel, _xpRewardLabel, _missionEnergyCostLabel })
+            if (label != null) label.SceneObject.SetActive(shown);
+        foreach (var button in new[] { _missionStartButton, _missionPrevButton, _missionNextButton })
+            if (button != null) button.SceneObject.SetActive(shown);
+        if (!shown) SetActive(_missionCompletedObject, false);
     }
 
     private void StartMission()
