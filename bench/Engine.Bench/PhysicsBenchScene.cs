@@ -4,23 +4,32 @@ namespace Engine.Bench;
 
 /// <summary>
 /// The seeded ray-cast scene: 500 boxes, 500 spheres and 500 upright capsules standing on the ground over
-/// 400 × 400 m, and rays from (0, 60, −260) towards random ground points.
+/// 400 × 400 m, and rays from (0, 60, −260) towards random ground points. Larger scenes keep the density:
+/// the square and the ray origin's distance from it grow with the square root of the count.
 /// </summary>
 internal static class PhysicsBenchScene
 {
     public const int RayCount = 1024;
 
+    public const int BaseCount = 1500;
+
     public static readonly Vector3 RayOrigin = new(0f, 60f, -260f);
+
+    /// <summary>Half the side of the square that holds <paramref name="count"/> colliders.</summary>
+    public static float HalfSide(int count) => 200f * MathF.Sqrt(count / (float)BaseCount);
+
+    public static Vector3 RayOriginFor(int count) => new(0f, 60f, -HalfSide(count) - 60f);
 
     internal readonly record struct Item(ColliderShapeKind Kind, Vector3 Position, float Yaw, Vector3 Size, float Radius, float Height);
 
-    public static List<Item> Items(int seed = 1500)
+    public static List<Item> Items(int seed = 1500, int count = BaseCount)
     {
         var rng = new Random(seed);
-        var items = new List<Item>(1500);
-        for (int i = 0; i < 1500; i++)
+        var items = new List<Item>(count);
+        float half = HalfSide(count);
+        for (int i = 0; i < count; i++)
         {
-            float x = Range(rng, -200f, 200f), z = Range(rng, -200f, 200f);
+            float x = Range(rng, -half, half), z = Range(rng, -half, half);
             switch (i % 3)
             {
                 case 0:
@@ -60,15 +69,17 @@ internal static class PhysicsBenchScene
         return world;
     }
 
-    /// <summary>Unnormalised directions from <see cref="RayOrigin"/> to random ground points.</summary>
-    public static Vector3[] RayDirections(int seed = 77)
+    /// <summary>Unnormalised directions from <see cref="RayOriginFor"/> to random ground points.</summary>
+    public static Vector3[] RayDirections(int seed = 77, int count = BaseCount)
     {
         var rng = new Random(seed);
         var dirs = new Vector3[RayCount];
+        float half = HalfSide(count);
+        var origin = RayOriginFor(count);
         for (int i = 0; i < dirs.Length; i++)
         {
-            var target = new Vector3(Range(rng, -200f, 200f), 0f, Range(rng, -200f, 200f));
-            dirs[i] = target - RayOrigin;
+            var target = new Vector3(Range(rng, -half, half), 0f, Range(rng, -half, half));
+            dirs[i] = target - origin;
         }
         return dirs;
     }

@@ -8,10 +8,17 @@ using Jitter2.LinearMath;
 
 namespace Engine.Bench;
 
-/// <summary>Per-ray cost over the 1,500-collider scene, with Jitter2's DynamicTree nearest hit as the baseline.</summary>
+/// <summary>
+/// Per-ray cost over the 1,500-collider scene and its denser-by-area siblings of 15,000 and 150,000, with
+/// Jitter2's DynamicTree nearest hit as the baseline.
+/// </summary>
 [MemoryDiagnoser]
 public class RaycastBenchmarks
 {
+    [Params(1_500, 15_000, 150_000)]
+    public int Colliders { get; set; } = PhysicsBenchScene.BaseCount;
+
+    private Vector3 _origin;
     private PhysicsWorld _world = null!;
     private World _jitter = null!;
     private Vector3[] _directions = null!;
@@ -20,9 +27,10 @@ public class RaycastBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var items = PhysicsBenchScene.Items();
+        var items = PhysicsBenchScene.Items(count: Colliders);
         _world = PhysicsBenchScene.Build(items);
-        _directions = PhysicsBenchScene.RayDirections();
+        _directions = PhysicsBenchScene.RayDirections(count: Colliders);
+        _origin = PhysicsBenchScene.RayOriginFor(Colliders);
         _jitter = new World();
         foreach (var item in items)
         {
@@ -46,7 +54,7 @@ public class RaycastBenchmarks
     public int RaycastAll()
     {
         int total = 0;
-        var o = PhysicsBenchScene.RayOrigin;
+        var o = _origin;
         foreach (var d in _directions)
         {
             total += _world.RaycastAll(o, d, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers,
@@ -59,7 +67,7 @@ public class RaycastBenchmarks
     public int RaycastNearest()
     {
         int total = 0;
-        var o = PhysicsBenchScene.RayOrigin;
+        var o = _origin;
         foreach (var d in _directions)
         {
             if (_world.Raycast(o, d, out _)) total++;
@@ -71,7 +79,7 @@ public class RaycastBenchmarks
     public int Jitter2DynamicTreeNearest()
     {
         int total = 0;
-        var o = new JVector(PhysicsBenchScene.RayOrigin.X, PhysicsBenchScene.RayOrigin.Y, PhysicsBenchScene.RayOrigin.Z);
+        var o = new JVector(_origin.X, _origin.Y, _origin.Z);
         var tree = _jitter.DynamicTree;
         foreach (var d in _directions)
         {
@@ -88,6 +96,6 @@ public class RaycastBenchmarks
         {
             throw new InvalidOperationException($"scene mismatch: {ours} hits here, {theirs} in Jitter2");
         }
-        Console.WriteLine($"// rays hitting: {ours} of {PhysicsBenchScene.RayCount} (Jitter2 {theirs}); all-hits total {RaycastAll()}");
+        Console.WriteLine($"// {Colliders} colliders, rays hitting: {ours} of {PhysicsBenchScene.RayCount} (Jitter2 {theirs}); all-hits total {RaycastAll()}");
     }
 }

@@ -7,7 +7,7 @@ using Engine.Testing;
 namespace Engine.Bench.Components;
 
 /// <summary>
-/// One headless mission frame through the component layer: 200 persons (a body, a capsule, an animator over 10 bones
+/// One headless mission frame through the component layer: 200 persons (up to 1,000) (a body, a capsule, an animator over 10 bones
 /// with 6 hit triggers on them, 3 scripts, a 0.5 s coroutine, a path query every 5 s) and 50 cars (a kinematic body,
 /// a box, a trigger sensor, a script), 3 ray casts a frame, 1,500 static city colliders on a ground.
 /// </summary>
@@ -21,10 +21,15 @@ public class MissionFrameBench
 
     private HeadlessHost? _host;
 
+    /// <summary>Crowds beyond the 200 of a mission, on the same streets, to show the frame stays linear.</summary>
+    [Params(200, 400, 800, 1000)]
+    public int Persons { get; set; } = 200;
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new HostOptions { FirstScene = "Mission", Register = r => r.Scene("Mission", Build) });
+        int persons = Persons;
+        _host = new HeadlessHost(new HostOptions { FirstScene = "Mission", Register = r => r.Scene("Mission", () => Build(persons)) });
         for (var layer = 0; layer < 32; layer++)
         {
             // hit colliders answer rays only; sensors see persons and cars
@@ -41,7 +46,7 @@ public class MissionFrameBench
     [Benchmark]
     public void Frame() => _host!.RunFrames(1);
 
-    private static void Build()
+    private static void Build(int persons)
     {
         var ground = new SceneObject("Ground", typeof(BoxCollider));
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -71,7 +76,7 @@ public class MissionFrameBench
 
         var controller = PersonController();
         var rng = new Random(200);
-        for (var i = 0; i < 200; i++) Person(i, controller, new Vector3(Range(rng, -190, 190), 0, Range(rng, -190, 190)));
+        for (var i = 0; i < persons; i++) Person(i, controller, new Vector3(Range(rng, -190, 190), 0, Range(rng, -190, 190)));
         for (var i = 0; i < 50; i++) Car(i);
         new SceneObject("Shooter", typeof(Shooter));
     }

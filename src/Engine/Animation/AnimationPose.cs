@@ -32,9 +32,11 @@ public sealed class AnimationPose
         ArgumentNullException.ThrowIfNull(clips);
         var bindings = new List<AnimationBinding>();
         var rotationPaths = new List<string>();
+        var known = new List<AnimationClip>();
         foreach (var clip in clips)
         {
             ArgumentNullException.ThrowIfNull(clip);
+            known.Add(clip);
             foreach (var curve in clip.Curves)
             {
                 if (AnimatedProperties.IsEuler(curve.Property))
@@ -75,6 +77,8 @@ public sealed class AnimationPose
             }
             _rotations[r] = Quaternion.Identity;
         }
+        // mapped now, not when a state first plays mid-game
+        foreach (var clip in known) MapOf(clip);
     }
 
     /// <summary>Every animated (bone path, property), in the order the clips first name them.</summary>

@@ -239,13 +239,13 @@ internal sealed partial class EngineRuntime
                 if (component.EnabledState) SetEnabledState(component, false);
                 if (component is Script script) Coroutines.StopAll(script);
                 if (component.IsAwake && wasLive)
-                    Guard(component.OnHierarchyDeactivated, component, "deactivation");
+                    Guard(component, static c => c.OnHierarchyDeactivated(), "deactivation");
             }
         }
         // 2. colliders leave physics while still findable
         foreach (var obj in objects)
             foreach (var component in obj.ComponentList)
-                if (component.IsAwake) Guard(component.OnBeforeDestroy, component, "destruction");
+                if (component.IsAwake) Guard(component, static c => c.OnBeforeDestroy(), "destruction");
         // 3. OnDestroy for every awake component
         foreach (var obj in objects)
         {
@@ -293,7 +293,7 @@ internal sealed partial class EngineRuntime
         if (component is Script script) Coroutines.StopAll(script);
         if (component.IsAwake)
         {
-            Guard(component.OnBeforeDestroy, component, "destruction");
+            Guard(component, static c => c.OnBeforeDestroy(), "destruction");
             try
             {
                 component.LifecycleDestroy();
@@ -356,7 +356,7 @@ internal sealed partial class EngineRuntime
                 if (obj.IsLive || component.Destroying) continue;
                 if (component.EnabledState) SetEnabledState(component, false);
                 if (component is Script script) Coroutines.StopAll(script);
-                if (component.IsAwake) Guard(component.OnHierarchyDeactivated, component, "deactivation");
+                if (component.IsAwake) Guard(component, static c => c.OnHierarchyDeactivated(), "deactivation");
             }
         }
     }

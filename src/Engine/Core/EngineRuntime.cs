@@ -293,6 +293,19 @@ internal sealed partial class EngineRuntime : IDisposable
     public static void Report(Exception exception, string step, object? context) =>
         Log.Write(LogLevel.Error, $"Exception in {step}: {exception}", context);
 
+    /// <summary>As <see cref="Guard(Action, object?, string)"/> for a call on a component, with no delegate made per call.</summary>
+    public static void Guard(Component component, Action<Component> call, string step)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            Report(e, step, component);
+        }
+    }
+
     public static void Guard(Action action, object? context, string step)
     {
         try

@@ -234,8 +234,10 @@ public static class Input
 
     private static bool AnyOf(InputAction action, bool[] state)
     {
-        foreach (var key in DesktopControls.KeysOf(action))
-            if (InRange(key) && state[(int)key]) return true;
+        // by index: a foreach over the read-only list would box its enumerator on every ask
+        var keys = DesktopControls.KeysOf(action);
+        for (var i = 0; i < keys.Count; i++)
+            if (InRange(keys[i]) && state[(int)keys[i]]) return true;
         return false;
     }
 

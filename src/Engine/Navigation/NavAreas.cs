@@ -17,6 +17,9 @@ public sealed class NavAreas
 
     internal readonly float[] Costs = new float[Count];
 
+    /// <summary>Moves with every change of a cost, so tables made from the costs know when they are stale.</summary>
+    internal int CostVersion { get; private set; }
+
     public NavAreas() => Reset();
 
     /// <summary>Back to the two built-in names, every other name empty and every cost 1.</summary>
@@ -26,6 +29,7 @@ public sealed class NavAreas
         _names[Walkable] = "Walkable";
         _names[NotWalkable] = "NotWalkable";
         Array.Fill(Costs, 1f);
+        CostVersion++;
     }
 
     /// <summary>The cost factor of crossing one metre of the area.</summary>
@@ -37,7 +41,9 @@ public sealed class NavAreas
         CheckArea(area);
         if (!(cost >= 1f) || float.IsInfinity(cost))
             throw new ArgumentOutOfRangeException(nameof(cost), cost, $"Nav area {area} cost must be a finite number of at least 1.");
+        if (Costs[area] == cost) return;
         Costs[area] = cost;
+        CostVersion++;
     }
 
     /// <summary>The area's name; empty when content has not named it.</summary>

@@ -14,6 +14,7 @@ public sealed class NavMeshQuery
     private const byte Closed = 2;
 
     private readonly List<NavMeshData> _meshes = new();
+    private readonly List<NavLandmarks> _landmarks = new(8);
 
     private Node[] _nodes = Array.Empty<Node>();
     private int _nodeCount;
@@ -53,6 +54,28 @@ public sealed class NavMeshQuery
     }
 
     public bool RemoveMesh(NavMeshData mesh) => _meshes.Remove(mesh);
+
+    /// <summary>
+    /// Makes the search buffers and the all-areas islands and cost tables of the current meshes now (a scene load is the place
+    /// for that) instead of at the first path asked for mid-game, and drops the tables of meshes no longer queried.
+    /// </summary>
+    public void Prepare()
+    {
+        _landmarks.RemoveAll(table => !_meshes.Contains(table.Mesh));
+        int polygons = 0;
+        foreach (var mesh in _meshes)
+        {
+            polygons = Math.Max(polygons, mesh.PolygonCount);
+            mesh.Islands(PassMask(NavAreas.AllAreas));
+            LandmarksFor(mesh, PassMask(NavAreas.AllAreas));
+        }
+        PrepareSearch(polygons);
+        if (_portalLeft.Length < _corridor.Length + 1)
+        {
+            _portalLeft = new Vector3[_corridor.Length + 1];
+            _portalRight = new Vector3[_portalLeft.Length];
+        }
+    }
 
     public void ClearMeshes() => _meshes.Clear();
 
@@ -341,6 +364,12 @@ public sealed class NavMeshQuery
         var areas = mesh.Areas;
         var links = mesh.Links;
         var polyStart = mesh.PolyStart;
+        var landmarks = LandmarksFor(mesh, pass);
+        int marks = landmarks.Count;
+        var table = landmarks.Distances;
+        Span<float> below = stackalloc float[NavLandmarks.MaxLandmarks];
+        Span<float> above = stackalloc float[NavLandmarks.MaxLandmarks];
+        GoalBounds(mesh, landmarks, goalPoly, goalPos, costs[areas[goalPoly]], below, above);
 
         var start = NewNode(startPoly);
         ref var s = ref _nodes[start];
@@ -388,7 +417,14 @@ public sealed class NavMeshQuery
                     }
                     else
                     {
-                        node.Heuristic = Vector3.Distance(node.Pos, goalPos) * HeuristicScale;
+                        // the straight line, or what the landmarks know of the streets in between when that is more
+                        float bound = Vector3.Distance(node.Pos, goalPos);
+                        for (int l = 0, at = e * marks; l < marks; l++)
+                        {
+                            float d = table[at + l];
+                            bound = Larger(bound, Larger(below[l] - d, d - above[l]));
+                        }
+                        node.Heuristic = bound * HeuristicScale;
                     }
                 }
 
@@ -417,6 +453,62 @@ public sealed class NavMeshQuery
         }
         last = best;
         return false;
+    }
+
+    /// <summary>
+    /// Per landmark, the two sides of the bound on the cost left from an edge midpoint at landmark cost d: at least
+    /// below − d and d − above. The search enters the goal polygon through an edge that leads into it and then walks
+    /// straight to the goal, so both are taken over those edges. A landmark that cannot reach them bounds nothing.
+    /// </summary>
+    private static void GoalBounds(NavMeshData mesh, NavLandmarks landmarks, int goalPoly, Vector3 goalPos, float goalCost,
+        Span<float> below, Span<float> above)
+    {
+        int marks = landmarks.Count;
+        below[..marks].Fill(float.PositiveInfinity);
+        above[..marks].Fill(float.NegativeInfinity);
+        var links = mesh.Links;
+        var polyStart = mesh.PolyStart;
+        var table = landmarks.Distances;
+        for (int g = polyStart[goalPoly]; g < polyStart[goalPoly + 1]; g++)
+        {
+            int q = links[g].Neighbour;
+            if (q < 0) continue;
+            for (int f = polyStart[q]; f < polyStart[q + 1]; f++)
+            {
+                if (links[f].Neighbour != goalPoly) continue;
+                float leg = Vector3.Distance(links[f].Mid, goalPos) * goalCost;
+                for (int l = 0; l < marks; l++)
+                {
+                    float d = table[f * marks + l];
+                    if (d + leg < below[l]) below[l] = d + leg;
+                    if (d - leg > above[l]) above[l] = d - leg;
+                }
+            }
+        }
+        for (int l = 0; l < marks; l++)
+        {
+            if (float.IsFinite(below[l]) && float.IsFinite(above[l])) continue;
+            below[l] = float.NegativeInfinity;
+            above[l] = float.PositiveInfinity;
+        }
+    }
+
+    private NavLandmarks LandmarksFor(NavMeshData mesh, uint pass)
+    {
+        int version = Areas.CostVersion;
+        for (int i = 0; i < _landmarks.Count; i++)
+        {
+            var known = _landmarks[i];
+            if (known.Mesh != mesh || known.Pass != pass) continue;
+            if (known.CostVersion == version) return known;
+            _landmarks.RemoveAt(i);
+            break;
+        }
+        // a handful of masks is the most a game uses; beyond that the oldest table goes
+        if (_landmarks.Count == 8) _landmarks.RemoveAt(0);
+        var built = NavLandmarks.Build(mesh, pass, Areas);
+        _landmarks.Add(built);
+        return built;
     }
 
     private void PrepareSearch(int polygonCount)
@@ -610,6 +702,9 @@ public sealed class NavMeshQuery
         }
         path.Add(end);
     }
+
+    // plain comparison: the library's NaN-aware max costs several times more, and nothing here is NaN
+    private static float Larger(float a, float b) => a > b ? a : b;
 
     private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < NavGeometry.SamePointSq;
 

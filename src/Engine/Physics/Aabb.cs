@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -48,15 +49,40 @@ internal struct Aabb
     }
 
     /// <summary>Entry distance of a ray, or +∞ when it misses within [0, maxT].</summary>
+    /// <remarks>
+    /// Native min and max: the library's NaN-aware ones cost several times the whole slab test, and no input
+    /// here is NaN (the inverse direction is finite).
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float RayEntry(in Vector3 min, in Vector3 max, in Vector3 originTimesInv, in Vector3 invDir, float maxT)
     {
-        var t1 = min * invDir - originTimesInv;
-        var t2 = max * invDir - originTimesInv;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        var inv = invDir.AsVector128();
+        var oti = originTimesInv.AsVector128();
+        var t1 = min.AsVector128() * inv - oti;
+        var t2 = max.AsVector128() * inv - oti;
+        // the fourth lane carries the [0, maxT] window
+        var lo = Vector128.MinNative(t1, t2).WithElement(3, 0f);
+        var hi = Vector128.MaxNative(t1, t2).WithElement(3, maxT);
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        float enter = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2))).ToScalar();
+        float exit = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2))).ToScalar();
         return enter <= exit ? enter : float.PositiveInfinity;
+    }
+
+    /// <summary>Whether a ray enters the box within [0, maxT]; the query's vectors come ready as four lanes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RayHits(in Vector3 min, in Vector3 max, Vector128<float> originTimesInv, Vector128<float> invDir,
+        float maxT)
+    {
+        var t1 = min.AsVector128() * invDir - originTimesInv;
+        var t2 = max.AsVector128() * invDir - originTimesInv;
+        var lo = Vector128.MinNative(t1, t2).WithElement(3, 0f);
+        var hi = Vector128.MaxNative(t1, t2).WithElement(3, maxT);
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
+        return lo.ToScalar() <= hi.ToScalar();
     }
 }

@@ -181,6 +181,43 @@ public sealed class PhysicsBody
         TorqueSum = AngularAccelerationSum = AngularImpulseSum = AngularVelocityChangeSum = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Back to the state a new body of the same id, owner and pose source has, for a body taken out and put back
+    /// (an object switched off and on): making a new one each time would be garbage. Every field is listed; a test
+    /// compares the result with a new body field by field.
+    /// </summary>
+    internal void Restart()
+    {
+        IsRemoved = false;
+        UseGravity = true;
+        Constraints = default;
+        PreviousPosition = default;
+        PreviousRotation = Quaternion.Identity;
+        ListIndex = 0;
+        KinematicValue = false;
+        MassValue = 1f;
+        DragValue = 0f;
+        AngularDragValue = 0.05f;
+        Sleeping = false;
+        SleepTimer = 0f;
+        PositionValue = default;
+        RotationValue = Quaternion.Identity;
+        VelocityValue = default;
+        AngularVelocityValue = default;
+        ClearAccumulators();
+        TargetPosition = default;
+        TargetRotation = Quaternion.Identity;
+        HasTargetPosition = HasTargetRotation = false;
+        PoseVersion = 0;
+        SampledPosition = default;
+        SampledRotation = Quaternion.Identity;
+        MovedInStep = false;
+        Steered = false;
+        WalksFreely = false;
+        InertiaRadius = -1f;
+        ColliderList.Clear();
+    }
+
     internal static Vector3 Sanitize(Vector3 v) =>
         float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : Vector3.Zero;
 

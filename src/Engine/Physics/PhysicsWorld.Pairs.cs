@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
     private int _eventCount;
     private int _cursor;
     private bool _dispatching;
-    private readonly Stack<List<PendingEvent>> _eventListPool = new();
+    // the two lists a collider's leaving takes, made up front rather than at the first one mid-game
+    private readonly Stack<List<PendingEvent>> _eventListPool = new([new List<PendingEvent>(), new List<PendingEvent>()]);
 
     /// <summary>Trigger and collision pairs currently touching, for diagnostics.</summary>
     public int PairCount => _pairs.Count;
@@ -24,7 +25,24 @@ public sealed partial class PhysicsWorld
         _found.Clear();
         _pairKeys.Clear();
         _contactCount = 0;
+        // sized by the world, not by the busiest step so far: a crowd reaching a new high mark must not
+        // allocate mid-game (a key is taken for every pair tested, touching or not)
+        int colliders = _highWater;
+        if (_pairKeys.Count == 0 && _keysSizedFor < colliders)
+        {
+            _pairKeys.EnsureCapacity(2 * colliders);
+            _keysSizedFor = colliders;
+        }
+        int pairs = 2 * (_bodies.Count + _triggers.Count);
+        if (_found.Capacity < pairs) _found.Capacity = pairs;
+        if (_pairs.Capacity < pairs) _pairs.Capacity = pairs;
+        if (_candidates.Capacity < colliders) _candidates.Capacity = colliders;
+        // every body collider's contact candidates in one list: a few each
+        if (_solveCandidates.Capacity < 4 * colliders) _solveCandidates.Capacity = 4 * colliders;
+        if (_contactPoints.Length < _bodies.Count) Array.Resize(ref _contactPoints, _bodies.Count);
     }
+
+    private int _keysSizedFor;
 
     /// <summary>Keeps the first contact of a collider pair in this step; the normal moves c out of other.</summary>
     private void RecordCollision(PhysicsCollider c, PhysicsCollider other, Vector3 normal, float depth, Vector3 point,
@@ -48,7 +66,7 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         if (_triggers.Count == 0) return;
-        SyncBones();
+        if (BonesTouchPairs()) SyncBones();
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
             var t = _triggers[ti];

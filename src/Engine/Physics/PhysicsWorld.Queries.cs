@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -118,6 +121,7 @@ public sealed partial class PhysicsWorld
         if (_bvh.NodeCount == 0) return;
         var nodes = _bvh.Nodes;
         var items = _bvh.Items;
+        var bounds = _bvh.ItemBounds;
         var data = _data;
         if (Aabb.RayEntry(nodes[0].Min, nodes[0].Max, q.OriginTimesInv, q.InvDirection, best.Distance) ==
             float.PositiveInfinity) return;
@@ -130,7 +134,13 @@ public sealed partial class PhysicsWorld
             ref var n = ref nodes[node];
             if (n.Count > 0)
             {
-                for (int k = n.LeftFirst, end = n.LeftFirst + n.Count; k < end; k++) TestNearest(items[k], data, q, ref best);
+                for (int k = n.LeftFirst, end = n.LeftFirst + n.Count; k < end; k++)
+                {
+                    // the bounds sit beside each other; the shape is a cache miss away
+                    if (Aabb.RayEntry(bounds[k].Min, bounds[k].Max, q.OriginTimesInv, q.InvDirection, best.Distance) ==
+                        float.PositiveInfinity) continue;
+                    TestNearest(items[k], data, q, ref best);
+                }
             }
             else
             {
@@ -205,26 +215,89 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RayStaticAll(in RayQuery q, List<PhysicsHit> results)
+    private int[] _rayQueue = Array.Empty<int>();
+    private int[] _rayCandidates = Array.Empty<int>();
+
+    private unsafe void RayStaticAll(in RayQuery q, List<PhysicsHit> results)
     {
-        if (_bvh.NodeCount == 0) return;
-        var nodes = _bvh.Nodes;
-        var items = _bvh.Items;
-        Span<int> stack = stackalloc int[StaticBvh.MaxDepth + 2];
-        int top = 0;
-        stack[top++] = 0;
-        while (top > 0)
+        int nodeCount = _bvh.NodeCount;
+        if (nodeCount == 0) return;
+        // a node is queued at most once and a collider found at most once, so these never overflow
+        if (_rayQueue.Length < nodeCount) _rayQueue = new int[Math.Max(nodeCount, _rayQueue.Length * 2)];
+        if (_rayCandidates.Length < _bvh.ItemCount) _rayCandidates = new int[Math.Max(_bvh.ItemCount, _rayCandidates.Length * 2)];
+        int found;
+        fixed (StaticBvh.Node* nodes = _bvh.Nodes)
+        fixed (Aabb* bounds = _bvh.ItemBounds)
+        fixed (int* items = _bvh.Items)
+        fixed (ColliderData* data = _data)
+        fixed (int* queue = _rayQueue)
+        fixed (int* candidates = _rayCandidates)
         {
-            ref var n = ref nodes[stack[--top]];
-            if (Aabb.RayEntry(n.Min, n.Max, q.OriginTimesInv, q.InvDirection, q.MaxT) == float.PositiveInfinity) continue;
-            if (n.Count > 0)
+            found = CollectStatic(nodes, bounds, items, data, queue, candidates, q.InvDirection.AsVector128(),
+                q.OriginTimesInv.AsVector128(), q.MaxT);
+        }
+        for (int c = 0; c < found; c++) TestAll(_rayCandidates[c], q, results);
+    }
+
+    /// <summary>
+    /// The colliders whose boxes the ray enters. Breadth first, because all hits are sorted in the end anyway:
+    /// each node waits in the queue while the ones before it are tested, long enough for its children, asked
+    /// for when it was queued, to arrive from memory. Over a large city the walk is bound by memory, not by
+    /// the box tests; shapes are read only afterwards, for the colliders found here.
+    /// </summary>
+    private static unsafe int CollectStatic(StaticBvh.Node* nodes, Aabb* bounds, int* items, ColliderData* data,
+        int* queue, int* candidates, Vector128<float> inv, Vector128<float> oti, float maxT)
+    {
+        if (!Aabb.RayHits(nodes->Min, nodes->Max, oti, inv, maxT)) return 0;
+        int head = 0, tail = 0, found = 0;
+        queue[tail++] = 0;
+        while (head != tail)
+        {
+            var n = nodes + queue[head++];
+            if (n->Count > 0)
             {
-                for (int k = n.LeftFirst, end = n.LeftFirst + n.Count; k < end; k++) TestAll(items[k], q, results);
+                for (int k = n->LeftFirst, end = n->LeftFirst + n->Count; k < end; k++)
+                {
+                    if (!Aabb.RayHits(bounds[k].Min, bounds[k].Max, oti, inv, maxT)) continue;
+                    int item = items[k];
+                    Ask(data + item, sizeof(ColliderData));
+                    candidates[found++] = item;
+                }
                 continue;
             }
-            stack[top++] = n.LeftFirst;
-            stack[top++] = n.LeftFirst + 1;
+            int l = n->LeftFirst;
+            var left = nodes + l;
+            if (Aabb.RayHits(left->Min, left->Max, oti, inv, maxT))
+            {
+                AskChildren(nodes, bounds, left);
+                queue[tail++] = l;
+            }
+            var right = left + 1;
+            if (Aabb.RayHits(right->Min, right->Max, oti, inv, maxT))
+            {
+                AskChildren(nodes, bounds, right);
+                queue[tail++] = l + 1;
+            }
         }
+        return found;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void AskChildren(StaticBvh.Node* nodes, Aabb* bounds, StaticBvh.Node* n)
+    {
+        if (n->Count > 0) Ask(bounds + n->LeftFirst, n->Count * sizeof(Aabb));
+        else Ask(nodes + n->LeftFirst, 2 * sizeof(StaticBvh.Node));
+    }
+
+    /// <summary>Asks for the cache lines of a block of memory ahead of its use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Ask(void* start, int bytes)
+    {
+        if (!Sse.IsSupported) return;
+        var p = (byte*)start;
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + bytes - 1);
+        if (bytes > 128) Sse.Prefetch0(p + 64);
     }
 
     private void RayTreeAll(in RayQuery q, List<PhysicsHit> results)

@@ -298,7 +298,7 @@ public sealed partial class PhysicsWorld
             b.PoseVersion = src.PoseVersion;
             foreach (var c in b.ColliderList)
             {
-                if (c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+                if (c.PoseSource != null && !IsLazyBone(c) && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     private const float TreeMargin = 0.1f;
+    private const float BoneTreeMargin = 0.25f;
 
     private readonly uint[] _layerCollides = new uint[LayerCount];
     private ColliderData[] _data = new ColliderData[64];
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
             _layerCollides[a] &= ~(1u << b);
             _layerCollides[b] &= ~(1u << a);
         }
+        _pairLayout++;
     }
 
     public bool GetLayerCollision(int a, int b) => (_layerCollides[ClampLayer(a)] & (1u << ClampLayer(b))) != 0;
@@ -118,6 +120,7 @@ public sealed partial class PhysicsWorld
             c.ScaleValue = PhysicsBody.Sanitize(s);
             c.PoseVersion = poseSource.PoseVersion;
             (isBone ? _sourcedBones : _sourcedColliders).Add(c);
+            if (isBone) _pairLayout++;
         }
         else if (body != null)
         {
@@ -140,9 +143,27 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Registers a dynamic body at its source's pose (or the origin). Attach colliders to give it shape.</summary>
-    public PhysicsBody CreateBody(int id, object? owner = null, IBodyPoseSource? poseSource = null)
+    public PhysicsBody CreateBody(int id, object? owner = null, IBodyPoseSource? poseSource = null) =>
+        CreateBody(id, owner, poseSource, null);
+
+    /// <summary>
+    /// As <see cref="CreateBody(int, object?, IBodyPoseSource?)"/>, but a removed body of this world with the same id,
+    /// owner and pose source is started afresh and registered again instead of making a new one.
+    /// </summary>
+    internal PhysicsBody CreateBody(int id, object? owner, IBodyPoseSource? poseSource, PhysicsBody? removed)
     {
-        var b = new PhysicsBody(this, id, owner, poseSource) { ListIndex = _bodies.Count };
+        PhysicsBody b;
+        if (removed is { IsRemoved: true } && removed.World == this && removed.Id == id && removed.Owner == owner &&
+            removed.PoseSource == poseSource)
+        {
+            b = removed;
+            b.Restart();
+        }
+        else
+        {
+            b = new PhysicsBody(this, id, owner, poseSource);
+        }
+        b.ListIndex = _bodies.Count;
         if (poseSource != null)
         {
             poseSource.GetPose(out var p, out var r, out _);
@@ -165,6 +186,7 @@ public sealed partial class PhysicsWorld
         Deactivate(c);
         c.IsRemoved = true;
         if (c.PoseSource != null) (c.IsBone ? _sourcedBones : _sourcedColliders).Remove(c);
+        if (c.IsBone) _pairLayout++;
         if (IsTriggerOf(c)) _triggers.Remove(c);
         if (c.BodyValue != null)
         {
@@ -204,6 +226,29 @@ public sealed partial class PhysicsWorld
         ref var d = ref _data[c.Index];
         d.Layer = layer;
         d.LayerBit = 1u << layer;
+        if (c.IsBone) _pairLayout++;
+    }
+
+    private int _pairLayout;
+    private int _bonesCheckedAt = -1;
+    private bool _bonesTouch;
+
+    /// <summary>
+    /// Whether any bone collider is on a layer that touches another: hit colliders on bones usually answer rays
+    /// only, and then the trigger search need not read every bone after each step.
+    /// </summary>
+    private bool BonesTouchPairs()
+    {
+        if (_bonesCheckedAt == _pairLayout) return _bonesTouch;
+        _bonesCheckedAt = _pairLayout;
+        _bonesTouch = false;
+        foreach (var c in _sourcedBones)
+        {
+            if (_layerCollides[_data[c.Index].Layer] == 0) continue;
+            _bonesTouch = true;
+            break;
+        }
+        return _bonesTouch;
     }
 
     internal void SetTrigger(PhysicsCollider c, bool trigger)
@@ -220,6 +265,8 @@ public sealed partial class PhysicsWorld
         {
             d.Flags &= ~ColliderFlags.Trigger;
             _triggers.Remove(c);
+            // a bone trigger was left where the bone last was read; a solid one must be current for the solve
+            if (c.IsBone && c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
         }
     }
 
@@ -449,7 +496,8 @@ public sealed partial class PhysicsWorld
         ref var d = ref _data[c.Index];
         d.Shape = WorldShape.Place(c.ShapeValue, c.PositionValue, c.RotationValue, c.ScaleValue);
         d.Bounds = d.Shape.Bounds();
-        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, TreeMargin);
+        // an animated bone swings to and fro every frame: a wider box spares most of its reinsertions
+        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, c.IsBone ? BoneTreeMargin : TreeMargin);
         else if (d.Is(ColliderFlags.InBvh) && !_bvhStale) _bvh.SetBounds(d.Node, d.Bounds);
     }
 
@@ -466,6 +514,9 @@ public sealed partial class PhysicsWorld
     {
         foreach (var c in b.ColliderList)
         {
+            // a trigger on an animated bone takes no part in the solve; it is read from its bone when a query
+            // or the trigger search next needs it, so following the body here would be thrown away
+            if (IsLazyBone(c)) continue;
             var p = b.PositionValue + Vector3.Transform(c.LocalPosition, b.RotationValue);
             var moved = p - c.PositionValue;
             c.PositionValue = p;
@@ -473,6 +524,9 @@ public sealed partial class PhysicsWorld
             RefreshShape(c, moved);
         }
     }
+
+    private bool IsLazyBone(PhysicsCollider c) =>
+        c.IsBone && c.PoseSource != null && (_data[c.Index].Flags & ColliderFlags.Trigger) != 0;
 
     private void QueueWakeProbe(PhysicsCollider c)
     {

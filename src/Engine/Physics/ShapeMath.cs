@@ -14,6 +14,30 @@ internal static class ShapeMath
     /// </summary>
     public static bool Ray(in WorldShape s, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
     {
+        // far from the shape the quadratics cancel away the radius: start the ray just short of the shape's
+        // bounding sphere, which holds nothing of it before that point
+        bool box = s.Kind == ColliderShapeKind.Box;
+        var center = box ? s.Center : (s.P0 + s.P1) * 0.5f;
+        float reach = box ? s.HalfExtents.Length() : Vector3.Distance(s.P0, s.P1) * 0.5f + s.Radius;
+        float skip = Vector3.Dot(center - origin, dir) - reach * 1.01f - 1e-3f;
+        // near rays keep the plain arithmetic, and with it exact hits at maxT
+        if (skip > 16f * reach + 16f)
+        {
+            if (skip > maxT)
+            {
+                t = 0f;
+                normal = default;
+                return false;
+            }
+            bool hit = RayNear(s, origin + dir * skip, dir, maxT - skip, out t, out normal);
+            t += skip;
+            return hit;
+        }
+        return RayNear(s, origin, dir, maxT, out t, out normal);
+    }
+
+    private static bool RayNear(in WorldShape s, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
+    {
         if (s.Kind == ColliderShapeKind.Box) return RayBox(s, origin, dir, maxT, out t, out normal);
         if (s.P0 == s.P1) return RaySphere(s.P0, s.Radius, origin, dir, maxT, out t, out normal);
         return RayCapsule(s.P0, s.P1, s.Radius, origin, dir, maxT, out t, out normal);

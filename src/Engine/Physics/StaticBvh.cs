@@ -45,6 +45,9 @@ internal sealed class StaticBvh
     /// <summary>Collider indices in leaf order.</summary>
     public int[] Items => _items;
 
+    /// <summary>The colliders' bounds in leaf order, beside <see cref="Items"/>: a ray tests these before it reads a shape.</summary>
+    public Aabb[] ItemBounds => _itemBounds;
+
     public int NodeCount => _nodeCount;
 
     public int ItemCount => _itemCount;

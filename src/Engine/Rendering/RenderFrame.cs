@@ -21,6 +21,11 @@ public sealed class RenderFrame
     private int _rendererCount;
     private int _listCount;
 
+    // the frusta and masks renderers are culled against as they are added, once every camera is in; -1 while not culling
+    private Frustum[] _cullFrusta = new Frustum[4];
+    private int[] _cullMasks = new int[4];
+    private int _cullCount = -1;
+
     public RenderEnvironment Environment { get; set; } = RenderEnvironment.Default;
 
     public int CameraCount => _cameraCount;
@@ -41,12 +46,46 @@ public sealed class RenderFrame
         _cameraCount = 0;
         _rendererCount = 0;
         _listCount = 0;
+        _cullCount = -1;
         Stats = default;
+    }
+
+    /// <summary>
+    /// Every camera of the frame is in: from here on a renderer no camera can see is dropped as it is added, rather
+    /// than stored and tested again per camera. A camera added afterwards ends it.
+    /// </summary>
+    internal void CullFromHere()
+    {
+        if (_cullFrusta.Length < _cameraCount)
+        {
+            _cullFrusta = new Frustum[_cameras.Length];
+            _cullMasks = new int[_cameras.Length];
+        }
+        int count = 0;
+        for (int k = 0; k < _cameraCount; k++)
+        {
+            ref readonly var camera = ref _cameras[k];
+            var rect = camera.Math.PixelRect;
+            // as in Build: a camera with no pixels gets no list
+            if (rect.Width <= 0f || rect.Height <= 0f) continue;
+            _cullFrusta[count] = camera.Math.GetFrustum();
+            _cullMasks[count] = camera.CullingMask;
+            count++;
+        }
+        _cullCount = count;
+    }
+
+    private bool SeenByAny(Vector3 center, float radius, int layer)
+    {
+        for (int k = 0; k < _cullCount; k++)
+            if ((_cullMasks[k] & (1 << layer)) != 0 && _cullFrusta[k].Intersects(center, radius)) return true;
+        return false;
     }
 
     public void AddCamera(in RenderCamera camera)
     {
         if (_cameraCount == _cameras.Length) Array.Resize(ref _cameras, _cameras.Length * 2);
+        _cullCount = -1;
         var copy = camera;
         if (copy.Target != null)
         {
@@ -73,8 +112,10 @@ public sealed class RenderFrame
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float radius = bounds.Extents.Length() * scale;
+        if (_cullCount >= 0 && !SeenByAny(center, radius, layer)) return;
         if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
-        _renderers[_rendererCount] = new Renderer(mesh, material, world, center, bounds.Extents.Length() * scale, layer, _rendererCount);
+        _renderers[_rendererCount] = new Renderer(mesh, material, world, center, radius, layer, _rendererCount);
         _rendererCount++;
     }
 

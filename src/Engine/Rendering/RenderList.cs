@@ -10,6 +10,8 @@ namespace Engine;
 public sealed class RenderList
 {
     private DrawItem[] _opaque = new DrawItem[64];
+    private DrawItem[] _sorted = new DrawItem[64];
+    private OpaqueKey[] _keys = new OpaqueKey[64];
     private DrawItem[] _transparent = new DrawItem[16];
     private DrawBatch[] _batches = new DrawBatch[64];
     private int _opaqueCount;
@@ -65,7 +67,7 @@ public sealed class RenderList
 
     internal void Finish(int instancingThreshold)
     {
-        _opaque.AsSpan(0, _opaqueCount).Sort(OpaqueOrder);
+        SortOpaque();
         _transparent.AsSpan(0, _transparentCount).Sort(BackToFront);
 
         var stats = new RenderStats { Cameras = 1, VisibleRenderers = _opaqueCount + _transparentCount };
@@ -93,15 +95,41 @@ public sealed class RenderList
         Stats = stats;
     }
 
-    private static readonly Comparison<DrawItem> OpaqueOrder = (a, b) =>
+    /// <summary>
+    /// By shader, material and mesh, then in the order added. Sorted as keys and gathered once: the items are big,
+    /// and moving them through a sort with a comparison delegate cost more than the rest of the list.
+    /// </summary>
+    private void SortOpaque()
     {
-        int c = a.Material.Shader.RenderKey.CompareTo(b.Material.Shader.RenderKey);
-        if (c != 0) return c;
-        c = a.Material.RenderKey.CompareTo(b.Material.RenderKey);
-        if (c != 0) return c;
-        c = a.Mesh.RenderKey.CompareTo(b.Mesh.RenderKey);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
-    };
+        int count = _opaqueCount;
+        if (count < 2) return;
+        if (_keys.Length < count)
+        {
+            _keys = new OpaqueKey[_opaque.Length];
+            _sorted = new DrawItem[_opaque.Length];
+        }
+        // items arrive in the order added, so the index breaks ties as the order does
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref _opaque[i];
+            _keys[i] = new OpaqueKey(
+                (ulong)(uint)item.Material.Shader.RenderKey << 32 | (uint)item.Material.RenderKey,
+                (ulong)(uint)item.Mesh.RenderKey << 32 | (uint)i);
+        }
+        var keys = _keys.AsSpan(0, count);
+        keys.Sort();
+        for (int i = 0; i < count; i++) _sorted[i] = _opaque[(int)(uint)keys[i].Low];
+        (_opaque, _sorted) = (_sorted, _opaque);
+    }
+
+    private readonly record struct OpaqueKey(ulong High, ulong Low) : IComparable<OpaqueKey>
+    {
+        public int CompareTo(OpaqueKey other)
+        {
+            int c = High.CompareTo(other.High);
+            return c != 0 ? c : Low.CompareTo(other.Low);
+        }
+    }
 
     private static readonly Comparison<DrawItem> BackToFront = (a, b) =>
     {

@@ -99,6 +99,7 @@ internal sealed class RenderSubsystem : EngineSubsystem
         _requests.Clear();
         if (frame.CameraCount > 0)
         {
+            frame.CullFromHere();
             for (var i = 0; i < _rendererCount; i++) _renderers[i].Submit(frame);
         }
         frame.Build();

@@ -37,6 +37,21 @@ public class NavMeshPathTests
         AssertCorners(corners, path.Corners.ToArray());
     }
 
+    [Fact]
+    public void A_query_asked_again_after_a_cost_change_searches_with_the_new_costs()
+    {
+        // the search's cost tables are made from the costs it saw first; they must not outlive them
+        var query = new NavMeshQuery(Town);
+        var path = new NavMeshPath();
+        query.Areas.SetCost(NavFixture.MudArea, 10f);
+        Assert.True(query.CalculatePath(new(6, 0, 2), new(14, 0, 2), NavAreas.AllAreas, path));
+        AssertCorners([new(6, 0, 2), new(8, 0, 8), new(12, 0, 8), new(14, 0, 2)], path.Corners.ToArray());
+
+        query.Areas.Reset();
+        Assert.True(query.CalculatePath(new(6, 0, 2), new(14, 0, 2), NavAreas.AllAreas, path));
+        AssertCorners([new(6, 0, 2), new(14, 0, 2)], path.Corners.ToArray());
+    }
+
     [Theory]
     [InlineData(2, 0, 2, 42, 0, 30)]
     [InlineData(2, 5, 2, 6, 0, 2)]

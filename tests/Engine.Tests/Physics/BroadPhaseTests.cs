@@ -61,6 +61,53 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_large_city_seen_from_afar_answers_like_testing_every_collider()
+    {
+        // the density of the 1,500-collider bench city over ten times the area, rays kilometres long
+        var rng = new Random(77);
+        var world = new PhysicsWorld();
+        var all = new List<PhysicsCollider>();
+        const float half = 632f;
+        for (int i = 0; i < 15_000; i++)
+        {
+            var shape = (i % 3) switch
+            {
+                0 => ColliderShape.Box(Vector3.Zero, new Vector3(1 + 11 * rng.NextSingle(), 1 + 14 * rng.NextSingle(), 1 + 11 * rng.NextSingle())),
+                1 => ColliderShape.Sphere(Vector3.Zero, 0.3f + 2.7f * rng.NextSingle()),
+                _ => ColliderShape.Capsule(Vector3.Zero, 0.25f + 0.55f * rng.NextSingle(), 1.6f + 4.4f * rng.NextSingle()),
+            };
+            var c = world.CreateCollider(shape, i + 1);
+            c.SetPose(new Vector3((rng.NextSingle() * 2 - 1) * half, 3f * rng.NextSingle(), (rng.NextSingle() * 2 - 1) * half),
+                Quaternion.CreateFromYawPitchRoll(rng.NextSingle() * MathF.PI, 0f, 0f), Vector3.One);
+            all.Add(c);
+        }
+        var hits = new List<PhysicsHit>();
+        int total = 0;
+        for (int r = 0; r < 120; r++)
+        {
+            var origin = new Vector3((rng.NextSingle() * 2 - 1) * 3000f, 60f, -half - 2000f * rng.NextSingle());
+            var target = new Vector3((rng.NextSingle() * 2 - 1) * half, 0f, (rng.NextSingle() * 2 - 1) * half);
+            float max = r % 4 == 0 ? 0.8f * Vector3.Distance(origin, target) : float.PositiveInfinity;
+            world.RaycastAll(origin, target - origin, max, PhysicsWorld.AllLayers, QueryTriggers.Collide, hits);
+            var expected = BruteRay(all, origin, target - origin, max, PhysicsWorld.AllLayers);
+            Assert.Equal(string.Join(",", expected), string.Join(",", hits.Select(h => h.Collider.Id)));
+            total += hits.Count;
+            foreach (var h in hits)
+            {
+                // thousands of metres out, a hit must still lie on its collider
+                h.Collider.GetBounds(out var min, out var maxCorner);
+                Assert.InRange(h.Point.X, min.X - 0.01f, maxCorner.X + 0.01f);
+                Assert.InRange(h.Point.Y, min.Y - 0.01f, maxCorner.Y + 0.01f);
+                Assert.InRange(h.Point.Z, min.Z - 0.01f, maxCorner.Z + 0.01f);
+            }
+            bool any = world.Raycast(origin, target - origin, out var nearest, max, PhysicsWorld.AllLayers, QueryTriggers.Collide);
+            Assert.Equal(expected.Count > 0, any);
+            if (any) Assert.Equal(expected[0], nearest.Collider.Id);
+        }
+        Assert.True(total > 300, $"only {total} hits: the rays miss the city");
+    }
+
+    [Fact]
     public void A_moved_static_collider_is_found_at_its_new_place()
     {
         var world = new PhysicsWorld();

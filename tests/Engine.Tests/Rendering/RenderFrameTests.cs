@@ -89,12 +89,16 @@ public class RenderFrameTests
         Assert.Equal(0, frame.Stats.InstancedBatches);
     }
 
-    [Fact]
-    public void Culling_by_layer_mask_and_frustum()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Culling_by_layer_mask_and_frustum(bool asAdded)
     {
         var frame = new RenderFrame();
         var m = new Material(Shader.Lit);
         frame.AddCamera(Camera(mask: (1 << 0) | (1 << 3)));
+        // the render phase culls as renderers come in, once its cameras are all in: what no camera sees is not kept
+        if (asAdded) frame.CullFromHere();
         frame.AddRenderer(Primitives.Box, m, At(0), layer: 0);
         frame.AddRenderer(Primitives.Box, m, At(0), layer: 3);
         frame.AddRenderer(Primitives.Box, m, At(0), layer: 5);
@@ -105,7 +109,8 @@ public class RenderFrameTests
 
         frame.Build();
 
-        Assert.Equal(new[] { 0, 1, 5 }, frame.Lists[0].Opaque.ToArray().Select(item => item.Order));
+        Assert.Equal(asAdded ? new[] { 0, 1, 2 } : new[] { 0, 1, 5 }, frame.Lists[0].Opaque.ToArray().Select(item => item.Order));
+        Assert.Equal(asAdded ? 3 : 6, frame.RendererCount);
     }
 
     [Fact]

@@ -223,9 +223,14 @@ public sealed class CityLifeTests : ContentHostTest
         Host.RunUntil(() => target.AwarenessState != AwarenessState.None, 60 * 60, "the target notices the roof");
         Assert.Equal(AwarenessState.Caution, target.AwarenessState);
         Assert.Equal(AwarenessWarning.Spotted, target.CautionType);
-        // he halts while he makes the player out, then runs
+        // he halts while he makes the player out, then runs; his walk stops and he brakes, though a passer-by
+        // walking into his back can still shove him along
         Host.RunFrames(30);
-        Assert.True(FlatSpeed(target.GetComponent<Rigidbody>()!) < 0.5f);
+        Assert.False(target.GetComponent<WanderWayPoint>()!.Running);
+        var at = target.Transform.Position;
+        bool jostled = SceneSearch.All<Person>().Any(p => p.SceneObject != target.SceneObject &&
+            Vector3.Distance(p.Transform.Position, at) < 2f * PersonTemplates.CapsuleRadius + 0.05f);
+        Assert.True(jostled || FlatSpeed(target.GetComponent<Rigidbody>()!) < 0.5f, "he halts unless someone walks into him");
         Host.RunUntil(() => target.GetComponent<FleeAuto>()!.Running, (int)(target.SpotTime * 60f) + 120, "the target runs once he has spotted the player");
         Assert.Equal(AwarenessState.Spotted, target.AwarenessState);
         Host.Log.AssertNoErrors();

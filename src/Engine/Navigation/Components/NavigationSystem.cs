@@ -80,6 +80,7 @@ internal sealed class NavigationSystem : EngineSubsystem
         Query.ClearMeshes();
         foreach (var surface in _surfaces)
             if (surface.Data != null) Query.AddMesh(surface.Data);
+        Query.Prepare();
         MeshVersion++;
     }
 

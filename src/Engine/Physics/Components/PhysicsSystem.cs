@@ -125,7 +125,11 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
     public void AddBody(Rigidbody rigidbody)
     {
         if (rigidbody.Body != null) return;
-        var body = World.CreateBody(rigidbody.InstanceId, rigidbody, new TransformPoseSource(rigidbody.Transform));
+        // switched off and on again, it takes up its old body and pose source: no garbage per switch
+        var retired = rigidbody.RetiredBody;
+        rigidbody.RetiredBody = null;
+        var source = retired?.PoseSource ?? new TransformPoseSource(rigidbody.Transform);
+        var body = World.CreateBody(rigidbody.InstanceId, rigidbody, source, retired);
         rigidbody.Body = body;
         rigidbody.ApplySettings(body);
         var colliders = RentList();
@@ -142,9 +146,11 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
         if (body == null) return;
         rigidbody.Body = null;
         var colliders = RentList();
-        foreach (var handle in body.Colliders)
-            if (handle.Owner is Collider collider) colliders.Add(collider);
+        var handles = body.ColliderList;
+        for (var i = 0; i < handles.Count; i++)
+            if (handles[i].Owner is Collider collider) colliders.Add(collider);
         World.RemoveBody(body);
+        if (!rigidbody.Destroying && !rigidbody.IsDestroyed) rigidbody.RetiredBody = body;
         foreach (var collider in colliders)
             if (collider.Handle != null && !collider.IsDestroyed) Resolve(collider);
         ReturnList(colliders);

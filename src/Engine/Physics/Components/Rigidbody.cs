@@ -25,6 +25,9 @@ public sealed class Rigidbody : Component
     /// <summary>The world's body while the object is live.</summary>
     internal PhysicsBody? Body;
 
+    /// <summary>The body taken out when the rigidbody was last switched off, to be taken up again.</summary>
+    internal PhysicsBody? RetiredBody;
+
     /// <summary>Metres per second. A kinematic body reports the displacement over the previous frame ÷ that frame's scaled time.</summary>
     public Vector3 Velocity
     {

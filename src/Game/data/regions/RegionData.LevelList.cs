@@ -130,7 +130,14 @@ public sealed partial class RegionData
             {
                 if (_levels.Count == 0) return null;
                 if (_levels[^1].IsCompleted) return _levels[^1];
-                return Unlocked.LastOrDefault();
+                // the last of Unlocked, without an iterator: the daily check asks every frame while it waits
+                LevelData? last = null;
+                for (int i = 0; i < _levels.Count - 1; i++)
+                {
+                    if (i == 0 && !_levels[0].IsCompleted) last = _levels[0];
+                    if (_levels[i].IsCompleted && !_levels[i + 1].IsCompleted) last = _levels[i + 1];
+                }
+                return last;
             }
         }
 

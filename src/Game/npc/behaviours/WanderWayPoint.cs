@@ -37,7 +37,7 @@ public class WanderWayPoint : Movement
     private Animator? _animator;
     private bool _recalculatePath;
     private bool _waiting;
-    private Coroutine? _wait;
+    private double _waitEnd;
     private Vector3 _targetVelocity;
     private float _currentWalkSpeed;
     private Rigidbody? _body;
@@ -90,8 +90,6 @@ public class WanderWayPoint : Movement
     public override void Disable()
     {
         _running = false;
-        if (_wait != null) StopCoroutine(_wait);
-        _wait = null;
         _waiting = false;
     }
 
@@ -135,7 +133,7 @@ public class WanderWayPoint : Movement
             return;
         }
         _currentPoint = -1;
-        _wait = StartCoroutine(Waiting());
+        BeginWait();
     }
 
     private LinkedWaypoint? GetClosestPoint()
@@ -158,11 +156,17 @@ public class WanderWayPoint : Movement
         return best;
     }
 
-    private IEnumerator Waiting()
+    // a pause at a waypoint is timed here rather than by a coroutine: a walker starts one at every few
+    // waypoints, and a coroutine and its wait would be garbage each time
+    private void BeginWait()
     {
-        float length = RandomRange(_waitInterval.Min, _waitInterval.Max);
+        _waitEnd = Time.ScaledTimeAsDouble + RandomRange(_waitInterval.Min, _waitInterval.Max);
         _waiting = true;
-        yield return new WaitForSeconds(length);
+    }
+
+    private void EndWaitWhenDue()
+    {
+        if (!_waiting || Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < _waitEnd) return;
         _running = true;
         _waiting = false;
         _currentWaypoint = NextWaypoint;
@@ -191,6 +195,9 @@ public class WanderWayPoint : Movement
     }
 
     private Vector3 Corner(int index) => _path != null && index < _path.CornerCount ? _path.Corners[index] : Transform.Position;
+
+    // after this frame's steps, where the wait's coroutine used to wake: the walk goes on from the next step
+    protected override void Update() => EndWaitWhenDue();
 
     protected override void FixedUpdate()
     {
@@ -229,7 +236,7 @@ public class WanderWayPoint : Movement
         {
             _currentPoint = -1;
             _targetVelocity = Vector3.Zero;
-            _wait = StartCoroutine(Waiting());
+            BeginWait();
             return;
         }
         _currentWaypoint = NextWaypoint;

@@ -15,6 +15,10 @@ public class NPCarPath : Script
     private readonly List<NPCarPathNode> _nodes = new();
     private readonly List<NPCarPathNode> _scratch = new();
 
+    // cars waiting hidden for their entry node; polled here rather than by a coroutine per respawn, which
+    // would be garbage every time a car leaves the network
+    private readonly List<NPCarPathAgent> _held = new();
+
     public IReadOnlyList<NPCarPathNode> Nodes => _nodes;
 
     /// <summary>The nodes without previous nodes.</summary>
@@ -44,6 +48,22 @@ public class NPCarPath : Script
 
     public bool ShowMarkers => _showMarkers;
 
+    /// <summary>Keeps a hidden car until <see cref="NPCarPathAgent.TryLeaveHold"/> lets it go, from the next frame on.</summary>
+    internal void Hold(NPCarPathAgent car)
+    {
+        if (!_held.Contains(car)) _held.Add(car);
+    }
+
+    protected override void Update()
+    {
+        for (int i = _held.Count - 1; i >= 0; i--)
+        {
+            var car = _held[i];
+            if (car && !car.TryLeaveHold()) continue;
+            _held.RemoveAt(i);
+        }
+    }
+
     protected override void Start()
     {
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -56,6 +76,7 @@ public class NPCarPath : Script
         if (!_carTemplate) return;
         var template = _carTemplate!.SceneObject;
         int count = _numOfCars.RandomInt;
+        _held.Capacity = Math.Max(_held.Capacity, count);
         for (int i = 0; i < count; i++)
         {
             var copy = SceneObject.Instantiate(template);

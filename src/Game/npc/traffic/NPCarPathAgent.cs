@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using PelluxFramework.Util;
@@ -30,6 +29,7 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
     private float _respawnTimer;
     private Vector3 _velocity;
     private SceneObject? _modelInstance;
+    private int _heldAt = -1;
 
     /// <summary>The network driven; setting it starts the car on a free node.</summary>
     public NPCarPath? Path
@@ -97,7 +97,7 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
         if (_path == null) return;
         _currentNode = _path.RandomEntryNode;
         if (_currentNode == null) return;
-        if (_currentNode.IsOnCoolDown) _path.StartCoroutine(SpawnWait());
+        if (_currentNode.IsOnCoolDown) SpawnWait();
         else Teleport();
     }
 
@@ -112,18 +112,22 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
         node.SetCoolDown();
     }
 
-    /// <summary>Run by the network, since the car's own object is inactive while it waits.</summary>
-    public IEnumerator SpawnWait()
+    /// <summary>Hides the car until its entry node has cooled down; the network, still active, lets it go.</summary>
+    public void SpawnWait()
     {
+        if (_path == null) return;
         SceneObject.SetActive(false);
-        do
-        {
-            yield return null;
-        }
-        while (_currentNode != null && _currentNode.IsOnCoolDown);
-        if (!this) yield break;
+        _heldAt = Time.FrameCount;
+        _path.Hold(this);
+    }
+
+    /// <summary>Asked by the network each frame while the car waits hidden: true once it is back on the road.</summary>
+    internal bool TryLeaveHold()
+    {
+        if (Time.FrameCount == _heldAt || (_currentNode != null && _currentNode.IsOnCoolDown)) return false;
         SceneObject.SetActive(true);
         Teleport();
+        return true;
     }
 
     protected override void Update()

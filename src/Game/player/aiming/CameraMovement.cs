@@ -228,7 +228,11 @@ public partial class CameraMovement : Script, IAimingCamera, IMissionCamera, IZo
         while (true)
         {
             var variance = GlobalRandom.Range(-_randonChangeVariance, _randonChangeVariance);
-            yield return new WaitForSeconds(_randomChangeTime + variance);
+            // waited frame by frame: a wait object a change would be garbage while the player aims
+            var due = Time.ScaledTimeAsDouble + _randomChangeTime + variance;
+            // at least one frame, as a wait did: a change time of zero must not spin within a frame
+            do yield return null;
+            while (Time.TimeScale <= 0f || Time.ScaledTimeAsDouble + 1e-6 < due);
             var point = GlobalRandom.InsideUnitCircle;
             _currentRandom = Finite(point * (_instabilitySpeed / WeaponStability() * _stabilityMultiplier));
         }
