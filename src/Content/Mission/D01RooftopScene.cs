@@ -63,16 +63,26 @@ public static class D01RooftopScene
 
         var waiter = Person(informant, "Civilian" + (Layout.CivilianSpots.Length - 1))!;
         waiter.GetComponent<WanderWayPoint>()!.Enabled = false;
-        var terrace = Child(Root(informant, "Points").Transform.Find("Volumes")!.SceneObject, "Terrace").AddComponent<Volume>();
-        terrace._bounds = Terrace;
-        var pace = waiter.AddComponent<Wander>();
-        pace._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
-        pace._once = true;
-        pace._moveSpeed = 1.1f;
-        pace._moveSpace = terrace;
-        pace._stopChance = 0.35f;
+        Pace(waiter, "Terrace", Terrace, 1.1f, 0.35f);
         waiter.Transform.Position = Terrace.Center with { Y = Kerb };
         MissionTutorials.PlaceFirstLesson(informant);
+    }
+
+    /// <summary>
+    /// Sets a person pacing a volume of the level's "Points/Volumes" from the mission's start, at a speed, stopping
+    /// now and then: a waiter on his terrace, a smuggler on a foredeck.
+    /// </summary>
+    public static Wander Pace(SceneObject person, string volume, Bounds bounds, float speed, float stopChance)
+    {
+        var space = Child(Root(person, "Points").Transform.Find("Volumes")!.SceneObject, volume).AddComponent<Volume>();
+        space._bounds = bounds;
+        var pace = person.AddComponent<Wander>();
+        pace._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
+        pace._once = true;
+        pace._moveSpeed = speed;
+        pace._moveSpace = space;
+        pace._stopChance = stopChance;
+        return pace;
     }
 
     /// <summary>A person of the level's "People" by name, found from one of them.</summary>
@@ -163,7 +173,12 @@ public static class D01RooftopScene
     {
         var controllerObject = new SceneObject("LevelController");
         controllerObject.AddComponent<MissionAppStartup>();
-        var controller = controllerObject.AddComponent<LevelController>();
+        Configure(controllerObject.AddComponent<LevelController>(), layout.UseBallistics, layout.Wind, layout.MissionTime);
+    }
+
+    /// <summary>The values every Downtown mission's controller shares, with the level's ballistics, wind and time limit.</summary>
+    public static void Configure(LevelController controller, bool useBallistics, float wind, float missionTime)
+    {
         controller._winOnTargetZero = true;
         controller._showKillCamOnEndLevel = true;
         var killCam = Resources.Load<SceneObject>(KillCamTemplate.Name);
@@ -178,13 +193,13 @@ public static class D01RooftopScene
         controller._windTutorialLevelId = "b1000005";
         controller._showHelpLevelCount = 3;
         controller._startMissionSound = new AudioClipInfo(Resources.Load<AudioClip>(InterfaceSounds.MissionStart), 1f);
-        controller._missionTime = layout.MissionTime;
+        controller._missionTime = missionTime;
         controller._failDelayTime = 1.5f;
         controller._scaleBodyColliders = 0f;
         controller._scaleHeadColliders = 0f;
         controller._hightlightWindDistance = true;
-        controller._useBallistics = layout.UseBallistics;
-        controller._wind = layout.Wind;
+        controller._useBallistics = useBallistics;
+        controller._wind = wind;
     }
 
     /// <summary>The rig on the roof, its body turned toward the café so the camera starts level and straight.</summary>

@@ -27,6 +27,7 @@ public static class GameUIScene
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
         GameUIPopups.Build(manager.SceneObject);
+        LostSkipPanel.Build(manager.SceneObject);
         AddShootLessons(manager.SceneObject);
         FillPauseOptions(manager.SceneObject);
         // the replay of the winning shot is seen whole: the top bar steps aside while it runs
