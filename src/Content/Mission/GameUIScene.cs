@@ -29,7 +29,6 @@ public static class GameUIScene
         GameUIPopups.Build(manager.SceneObject);
         LostSkipPanel.Build(manager.SceneObject);
         AddShootLessons(manager.SceneObject);
-        HideWinVideo(manager.SceneObject);
         FillPauseOptions(manager.SceneObject);
         // the replay of the winning shot is seen whole: the top bar steps aside while it runs
         var topBar = manager.SceneObject.GetComponentInChildren<TopBarUI>(includeInactive: true);
@@ -62,21 +61,6 @@ public static class GameUIScene
         // down to the pause card's foot, over the buttons it keeps from the hand meanwhile
         face.Height = 510f;
         options.SceneObject.SetActive(true);
-    }
-
-    /// <summary>
-    /// The game offers no video at the end of a mission, so the win screen's video button, which would promise one,
-    /// is taken away.
-    /// </summary>
-    private static void HideWinVideo(SceneObject root)
-    {
-        foreach (var win in root.GetComponentsInChildren<WinMission>(includeInactive: true))
-        {
-            if (win._watchVideoButton == null) continue;
-            win._watchVideoButton.SceneObject.SetActive(false);
-            win._watchVideoButton = null;
-            win._videoReward = null;
-        }
     }
 
     /// <summary>The first contract's shoot lesson: a message under the reticle, shown only while the player aims.</summary>

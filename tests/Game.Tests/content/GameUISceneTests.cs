@@ -27,7 +27,7 @@ public sealed class GameUISceneTests : ContentHostTest
     }
 
     [Fact]
-    public void The_scene_carries_the_popups_the_controller_and_the_lessons_show_and_its_win_screen_promises_no_video()
+    public void The_scene_carries_the_popups_the_controller_and_the_lessons_show()
     {
         using var host = StartMission();
 
@@ -39,8 +39,6 @@ public sealed class GameUISceneTests : ContentHostTest
         var messages = Assert.Single(All<HUDMessage>());
         Assert.IsType<ZoomTutorialMessageToggler>(messages._shootTutorial);
         Assert.IsType<ZoomTutorialMessageToggler>(messages._shootTouchTutorial);
-        // no video is offered at the end of a mission
-        Assert.DoesNotContain(All<Button>(), button => button.SceneObject.Name == "WatchVideoButton" && button.SceneObject.ActiveSelf);
         host.Log.AssertNoErrors();
     }
 
