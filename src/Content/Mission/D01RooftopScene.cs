@@ -63,16 +63,26 @@ public static class D01RooftopScene
 
         var waiter = Person(informant, "Civilian" + (Layout.CivilianSpots.Length - 1))!;
         waiter.GetComponent<WanderWayPoint>()!.Enabled = false;
-        var terrace = Child(Root(informant, "Points").Transform.Find("Volumes")!.SceneObject, "Terrace").AddComponent<Volume>();
-        terrace._bounds = Terrace;
-        var pace = waiter.AddComponent<Wander>();
-        pace._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
-        pace._once = true;
-        pace._moveSpeed = 1.1f;
-        pace._moveSpace = terrace;
-        pace._stopChance = 0.35f;
+        Pace(waiter, "Terrace", Terrace, 1.1f, 0.35f);
         waiter.Transform.Position = Terrace.Center with { Y = Kerb };
         MissionTutorials.PlaceFirstLesson(informant);
+    }
+
+    /// <summary>
+    /// Sets a person pacing a volume of the level's "Points/Volumes" from the mission's start, at a speed, stopping
+    /// now and then: a waiter on his terrace, a smuggler on a foredeck.
+    /// </summary>
+    public static Wander Pace(SceneObject person, string volume, Bounds bounds, float speed, float stopChance)
+    {
+        var space = Child(Root(person, "Points").Transform.Find("Volumes")!.SceneObject, volume).AddComponent<Volume>();
+        space._bounds = bounds;
+        var pace = person.AddComponent<Wander>();
+        pace._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
+        pace._once = true;
+        pace._moveSpeed = speed;
+        pace._moveSpace = space;
+        pace._stopChance = stopChance;
+        return pace;
     }
 
     /// <summary>A person of the level's "People" by name, found from one of them.</summary>

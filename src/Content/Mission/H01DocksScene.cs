@@ -43,16 +43,7 @@ public static class H01DocksScene
         smuggler.GetComponent<Person>()!._modelTemplates = new[] { Resources.Load<SceneObject>(PersonTemplates.Docker.Name) };
         smuggler.Transform.Rotation = QuaternionMath.Euler(0f, 30f, 0f);
         // he never stays long in one place: he paces the foredeck from the start
-        var volume = new SceneObject("Foredeck");
-        volume.Transform.SetParent(D01RooftopScene.Root(smuggler, "Points").Transform.Find("Volumes"), false);
-        var space = volume.AddComponent<Volume>();
-        space._bounds = Foredeck;
-        var pace = smuggler.AddComponent<Wander>();
-        pace._triggerEvents = new[] { new EventManager.Event(EventManager.EventType.MissionStart, null, null) };
-        pace._once = true;
-        pace._moveSpeed = 1f;
-        pace._moveSpace = space;
-        pace._stopChance = 0.5f;
+        D01RooftopScene.Pace(smuggler, "Foredeck", Foredeck, 1f, 0.5f);
 
         // two of the crew stand by on the foredeck, innocent
         HarborMissions.AddStanding(smuggler, "Deckhand", new Vector3(72.8f, Deck, 57.5f), 200f);

@@ -9,13 +9,16 @@ internal static class ShippedMenus
     /// <summary>
     /// Starts the game in <paramref name="dataRoot"/> and waits for the menus; <paramref name="beforeStart"/> runs as the
     /// content registers, where outside services are set. With <paramref name="pastTutorial"/> the tutorial's first three
-    /// contracts count as won, as after playing them, so the menus are open to the player.
+    /// contracts count as won, as after playing them, so the menus are open to the player; <paramref name="utcOffset"/>
+    /// moves the device clock, as a player coming back days later sees it.
     /// </summary>
-    public static (HeadlessHost Host, PlayerDriver Player) Start(string dataRoot, Action? beforeStart = null, bool pastTutorial = true)
+    public static (HeadlessHost Host, PlayerDriver Player) Start(string dataRoot, Action? beforeStart = null, bool pastTutorial = true,
+        TimeSpan utcOffset = default)
     {
         var host = new HeadlessHost(new HostOptions
         {
             FrameTime = 1.0 / 60.0,
+            UtcOffset = utcOffset,
             ContentRoot = ContentHost.ContentRoot,
             DataRoot = dataRoot,
             Catalog = registry =>
@@ -52,5 +55,33 @@ internal static class ShippedMenus
         player.WaitForButton("MISSIONS", 900);
         player.PressKey(Engine.Key.Escape);
         player.WaitForButton("PLAY", 900);
+    }
+}
+
+/// <summary>Base of tests that play the shipped menus: the game started in a data folder of its own, removed afterwards.</summary>
+public abstract class ShippedMenusTest : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+    private PlayerDriver? _player;
+
+    protected HeadlessHost Host => _host ?? throw new InvalidOperationException("The game has not been started");
+
+    protected PlayerDriver Player => _player ?? throw new InvalidOperationException("The game has not been started");
+
+    /// <summary>The game brought to the menus past the tutorial, as <see cref="ShippedMenus.Start"/> does.</summary>
+    protected void StartMenus(Action? beforeStart = null) => (_host, _player) = ShippedMenus.Start(_dataRoot, beforeStart);
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
     }
 }
