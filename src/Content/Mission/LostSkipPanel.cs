@@ -52,7 +52,13 @@ public static class LostSkipPanel
         var card = confirmation.Transform.Find("Root")!.SceneObject;
         var face = card.GetComponent<Sprite>();
         if (face != null) face.Color = face.Color.WithAlpha(1f);
-        var price = ScreenWidgets.Label(confirmation._softCurrencyObject!.Transform, "Cost", 0f, 0f, 300f, 30);
+        // the cost block's mark only holds the price: drawn as nothing, with a coin beside the price
+        var block = confirmation._softCurrencyObject!;
+        var mark = block.GetComponent<Sprite>();
+        if (mark != null) (mark.Width, mark.Height) = (0f, 0f);
+        var costCoin = ScreenWidgets.Sprite(block.Transform, "Coin", -40f, 0f, 34f, 34f, Color.White);
+        costCoin.Texture = Resources.Load<Texture2D>(Talvorra.Content.Menus.MenuTextures.Coin);
+        var price = ScreenWidgets.Label(block.Transform, "Cost", 30f, 0f, 120f, 30);
         var mirror = price.SceneObject.AddComponent<SyncValue>();
         mirror.SyncFrom = lost._skipPriceLabel != null ? lost._skipPriceLabel.SceneObject : null;
         mirror.type = SyncValue.SyncType.LabelText;
