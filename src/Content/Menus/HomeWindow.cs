@@ -10,9 +10,10 @@ namespace Talvorra.Content.Menus;
 /// <summary>
 /// The menus' home window: the game's name, the next contract of the selected region and the play button, which opens
 /// the hub. While the tutorial keeps the player out of the menus, play starts the contract itself; one whose scene is
-/// not built yet, or one the player lacks the energy for, shows a short notice instead.
+/// not built yet, or one the player lacks the energy for, shows a short notice instead. As every home window, its
+/// play button wakes up off, so the tap that opened the menus cannot press it.
 /// </summary>
-public sealed class HomeWindow : Window
+public sealed class HomeWindow : Home
 {
     public const string ContractFormatKey = "HomeContractFormat";
     public const string NotReadyKey = "HomeContractNotReady";
@@ -26,7 +27,6 @@ public sealed class HomeWindow : Window
     [Authored] internal Label? _contractLabel;
     [Authored] internal Label? _missionLabel;
     [Authored] internal Label? _briefLabel;
-    [Authored] internal Button? _playButton;
     [Authored] internal SceneObject? _notice;
     [Authored] internal Label? _noticeLabel;
     [Authored] internal Label? _versionLabel;

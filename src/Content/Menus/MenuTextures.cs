@@ -59,7 +59,7 @@ internal static class MenuTextures
         (Star, MakeStar),
         (ShadeLeft, () => Shade(ShadeLeft, horizontal: true)),
         (ShadeBottom, () => Shade(ShadeBottom, horizontal: false)),
-        (MapDowntown, () => Shape(MapDowntown, (x, y) => MapAt(x, y, water: false))),
+        (MapDowntown, () => TopView(City.CityKits.Downtown, MapDowntown)),
         // the Harbor seen from high above its own kit, the basin at the top: quays, cranes, the ship and the yards
         (MapHarbor, () => Talvorra.Content.City.CityPortrait.Render(Talvorra.Content.City.CityKits.Get(Talvorra.Content.City.CityKits.Harbor), MapHarbor,
             225, 130, new Vector3(8f, 300f, -22f), new Vector3(8f, 0f, -12f), 48f, haze: false)),
@@ -82,6 +82,24 @@ internal static class MenuTextures
         if (street) return new Color(0.78f, 0.7f, 0.52f);
         var shade = ((int)(x / 16f) + (int)(y / 16f)) % 2 == 0 ? 0.16f : 0.2f;
         return new Color(shade, shade + 0.02f, shade + 0.05f);
+    }
+
+    /// <summary>The map picture's size in pixels: the map's 900 × 520 at the scale it is shown at.</summary>
+    public const int MapWidth = 540;
+
+    public const int MapHeight = 312;
+
+    /// <summary>
+    /// Downtown's map: the city seen from high above its plan, tipped a little so the towers show their sides, the
+    /// streets running across the picture as they run on the ground.
+    /// </summary>
+    private static Texture2D TopView(string city, string name)
+    {
+        var kit = City.CityKits.Get(city);
+        var centre = kit.Plan.Centre();
+        const float height = 290f;
+        var eye = new Vector3(centre.X - height * 0.12f, height, centre.Z);
+        return City.CityPortrait.Render(kit, name, MapWidth, MapHeight, eye, centre, 42f, haze: false);
     }
 
     public static void Register(ContentRegistry registry)

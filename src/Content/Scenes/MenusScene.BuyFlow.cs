@@ -65,7 +65,45 @@ public static partial class MenusScene
         thanks._hub = hubScreen;
         thanks._rifleView = rifleView;
         thanks._arsenal = arsenal;
+        BuildThanksStage(thanks);
         foreach (var panel in windowsObject.GetComponentsInChildren<BuyPanel>(includeInactive: true)) WirePanel(panel, popups);
+    }
+
+    /// <summary>Where the thank-you popup's own little stage stands: far below the city, out of every other camera's sight.</summary>
+    private static readonly Vector3 ThanksStagePosition = new(0f, -400f, 0f);
+
+    /// <summary>
+    /// The weapon thanked for is presented on a stage of its own, filmed into a picture on the popup: a model put
+    /// straight into the interface is drawn by no camera.
+    /// </summary>
+    private static void BuildThanksStage(BuyWeaponThanks thanks)
+    {
+        var stage = new SceneObject("ThanksStage") { Layer = ContentLayers.Stage };
+        stage.Transform.Position = ThanksStagePosition;
+        var slot = new SceneObject("WeaponSlot") { Layer = ContentLayers.Stage };
+        slot.Transform.SetParent(stage.Transform, false);
+        // side on, muzzle to the right, as the showcase's stand turns it
+        slot.Transform.LocalRotation = QuaternionMath.Euler(0f, StandStartingAngle, 0f);
+        var eye = new SceneObject("ThanksCamera") { Layer = ContentLayers.Stage };
+        eye.Transform.SetParent(stage.Transform, false);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.45f, -1.6f);
+        eye.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 0.05f, 0f));
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.CullingMask = 1 << ContentLayers.Stage;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.36f, 0.39f, 0.44f);
+        camera.NearClip = 0.05f;
+        camera.FarClip = 8f;
+        var target = new RenderTexture(440, 200, name: "ThanksStage");
+        camera.TargetTexture = target;
+        camera.Enabled = false;
+        thanks._weaponSlot = slot.Transform;
+        thanks.SceneObject.AddComponent<CameraWhileShown>()._camera = camera;
+
+        var root = thanks.Transform.Find("Root")!.SceneObject;
+        var picture = MenuUi.Widget<TextureWidget>(root, "Picture", new Vector2(0f, -20f), new Vector2(440f, 200f), depth: 2);
+        picture.MainTexture = target;
     }
 
     private static void WirePanel(BuyPanel panel, MenuPopups popups)

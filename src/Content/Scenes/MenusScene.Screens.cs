@@ -63,6 +63,7 @@ public static partial class MenusScene
         public NotEnoughEnergy Energy = null!;
         public global::Menu.Options Options = null!;
         public WeaponInfoRecommendedPopup Recommended = null!;
+        public WeaponInfoRecommendedPopup Required = null!;
         public DialogPopup Dialog = null!;
         public BuyNotEnoughCurrency SoftShortfall = null!;
         public BuyNotEnoughCurrency HardShortfall = null!;
@@ -83,8 +84,15 @@ public static partial class MenusScene
             Options = global::Menu.Options.Build(t),
             Energy = NotEnoughEnergy.Build(t),
             Recommended = WeaponInfoRecommendedPopup.Build(t),
+            Required = WeaponInfoRecommendedPopup.Build(t, "WeaponInfoRequiredPopup"),
         };
         SetKey(popups.Recommended, "Panel/Content/Message", "WeaponRecommendedMessage");
+        SetKey(popups.Required, "Panel/Content/Message", "WeaponRequiredMessage");
+        // a demand that binds leaves no start: the way out and the way to the upgrades, side by side
+        var required = popups.Required.Transform.Find("Panel/Content")!;
+        required.Find("Start")!.SceneObject.SetActive(false);
+        required.Find("Cancel")!.LocalPosition = new Vector3(-70f, -80f, 0f);
+        required.Find("Upgrade")!.LocalPosition = new Vector3(70f, -80f, 0f);
         SetKey(popups.Energy, "Root/Message", "EnergyPopupMessage");
         // the video and a way out side by side: without fill the video is off and closing is all there is
         var energyRoot = popups.Energy.Transform.Find("Root")!;
@@ -92,9 +100,20 @@ public static partial class MenusScene
         var close = MenuWidgets.Button(energyRoot, "Close", -120f, -80f, 200f, 60f);
         close.OnClick.Add(popups.Energy, nameof(Window.Dismiss));
         BuildBuyPopups(t, popups);
-        DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks);
+        DressDailyBonus(DailyBonusPopup.Build(t, DailyBonusCards, popups.WeaponThanks));
         global::Popups.LevelUp.Build(t);
         global::Popups.RegionUnlockPopup.Build(t);
+        // every popup draws over the screens in a panel of its own and dims them: without, the screen's texts showed
+        // through it and a tap beside it reached the screen
+        foreach (var popup in popupsObject.GetComponentsInChildren<PopupWindow>(includeInactive: true))
+        {
+            if (popup.Transform.Parent != t) continue;
+            if (popup.SceneObject.GetComponent<UiPanel>() == null) popup.SceneObject.AddComponent<UiPanel>();
+            if (popup.Transform.Find("Backdrop") != null) continue;
+            var backdrop = MenuWidgets.Sprite(popup.Transform, "Backdrop", 0f, 0f, 100f, 100f, Color.Black);
+            backdrop.Depth = -1;
+            backdrop.Transform.SetAsFirstSibling();
+        }
         return popups;
     }
 
@@ -129,7 +148,7 @@ public static partial class MenusScene
         var regionCount = profileData != null ? profileData.Regions.Count : 0;
         for (var i = 0; i < regionCount; i++) regions.Add(global::Region.Build(regionsObject.Transform, i, RegionPinGroupBase + i));
         var populator = MapRegionItemPopulator.Build(w, RegionListGroup);
-        var missions = global::Missions.Build(w, regions, popups.Energy, popups.Recommended);
+        var missions = global::Missions.Build(w, regions, popups.Energy, popups.Recommended, popups.Required);
         missions._missionTypeNumberText = MissionNumberKey;
         missions._missionRepetitionLabelNumberText = MissionRepetitionKey;
         missions._xpRewardText = MissionXpKey;
@@ -153,7 +172,8 @@ public static partial class MenusScene
                 Log.Error($"The shop's pack \"{name}\" is missing; its tile is left out");
                 continue;
             }
-            global::Menu.StoreItemPack.Build(GridFor(shop, name).Transform, pack, name);
+            var tile = global::Menu.StoreItemPack.Build(GridFor(shop, name).Transform, pack, name);
+            DressTile(tile, pack, profileData);
         }
 
         home._menus = controller;
@@ -164,13 +184,78 @@ public static partial class MenusScene
         controller._arsenalCatagoryScreen = MenuScreen.Create(screens.Transform, ArsenalCategoryScreenName, arsenal, back);
         controller._upgradesScreen = MenuScreen.Create(screens.Transform, UpgradesScreenName, upgrades, rifleWindow, weaponInfo, back);
         // the mission window offers the upgrades when the weapon falls short
-        popups.Recommended._mission = missions;
-        popups.Recommended._upgradeScreen = controller._upgradesScreen;
-        popups.Recommended._menu = controller;
+        foreach (var advice in new[] { popups.Recommended, popups.Required })
+        {
+            advice._mission = missions;
+            advice._upgradeScreen = controller._upgradesScreen;
+            advice._menu = controller;
+        }
         controller._arsenal = arsenal;
         controller._upgrades = upgrades;
         WireBuyFlow(windowsObject, popups, controller, shopScreen, shop, controller._hubScreen, rifleView, arsenal);
         BuildTutorial(controller, popups.Root.SceneObject, home, hub);
+    }
+
+    /// <summary>
+    /// A pack's amount carries the picture of the currency it holds; a tile that sells nothing now says why.
+    /// </summary>
+    private static void DressTile(global::Menu.StoreItemPack tile, Store.StoreItemPackData pack, User.Profile.ProfileData? profile)
+    {
+        // a bare "{0}" would be looked up as a key and reported missing
+        tile._currencyText = "FormatValue";
+        tile._precentageMoreText = "FormatValue";
+        var entry = pack.GetFirstItemOfType<CurrencyItemData>();
+        var amount = tile._currencyAmountLabel;
+        if (entry != null && amount != null && profile != null)
+        {
+            var icon = entry.Item == profile.SoftCurrency ? MenuTextures.Coin : entry.Item == profile.HardCurrency ? MenuTextures.Gem : null;
+            if (icon != null)
+            {
+                // the number starts just right of the middle, its currency just left of it
+                var p = amount.Transform.LocalPosition;
+                amount.Alignment = TextAlignment.Left;
+                amount.Width = 130f;
+                amount.Transform.LocalPosition = new Vector3(p.X - 16f + amount.Width * 0.5f, p.Y, p.Z);
+                MenuUi.Sprite(tile.SceneObject, "CurrencyIcon", new Vector2(p.X - 36f, p.Y), new Vector2(30f, 30f), Color.White, icon,
+                    depth: amount.Depth);
+            }
+        }
+        var note = MenuUi.Label(tile.SceneObject, "EmptyNote", new Vector2(0f, 10f), new Vector2(240f, 48f), 18, MenuUi.Muted,
+            TextAlignment.Center, pack.Name == "PackEnergy" ? "ShopEnergyFull" : "ShopNothingNow");
+        note.SceneObject.SetActive(false);
+        var empty = tile.SceneObject.AddComponent<EmptyOfferNote>();
+        empty._panel = tile.GetComponent<global::Menu.BuyPanel>();
+        empty._note = note.SceneObject;
+    }
+
+    /// <summary>
+    /// The daily bonus under its title, each card's prize shown by the picture of what it gives and its day named;
+    /// the marks say which prize is today's, which are taken and which comes next.
+    /// </summary>
+    private static void DressDailyBonus(DailyBonusPopup popup)
+    {
+        var root = popup._root!;
+        MenuUi.Label(root, "Title", new Vector2(0f, 140f), new Vector2(600f, 40f), 30, MenuUi.Text, TextAlignment.Center, "DailyBonusTitle", depth: 3);
+        foreach (var card in popup._dailyBonusCards)
+        {
+            if (card == null) continue;
+            card._dayFormatText = "DailyBonusDayFormat";
+            Icon(card._softPrize, MenuTextures.Coin, 44f);
+            Icon(card._hardPrize, MenuTextures.Gem, 44f);
+            Icon(card._weaponPrize, MenuTextures.Star, 44f);
+            Mark(card._collect, MenuUi.Accent);
+            Mark(card._collected, new Color(0.35f, 0.85f, 0.4f));
+            Mark(card._next, MenuUi.Muted);
+        }
+    }
+
+    /// <summary>A card's state mark: a small dot of its colour.</summary>
+    private static void Mark(SceneObject? mark, Color colour)
+    {
+        var sprite = mark != null ? mark.GetComponent<Sprite>() : null;
+        if (sprite == null) return;
+        sprite.Texture = Resources.Load<Texture2D>(MenuTextures.Circle);
+        (sprite.Width, sprite.Height, sprite.Color) = (18f, 18f, colour);
     }
 
     /// <summary>Gives the localised label at <paramref name="path"/> under the window its key.</summary>

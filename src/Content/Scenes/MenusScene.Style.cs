@@ -65,9 +65,9 @@ public static partial class MenusScene
         {
             if (sprite.Texture != null) continue;
             var name = sprite.SceneObject.Name;
-            if (name == "Panel") StylePanel(sprite, PanelAlpha);
-            // a popup's card hides what lies under it
-            else if (name == "Root") StylePanel(sprite, 0.97f);
+            // a popup's card hides what lies under it: text read through it would mix with the popup's own
+            if (name == "Panel") StylePanel(sprite, sprite.GetComponentInParent<PelluxFramework.Menu.PopupWindow>(includeInactive: true) != null ? 1f : PanelAlpha);
+            else if (name == "Root") StylePanel(sprite, 1f);
             else if (name == "Backdrop") StyleBackdrop(sprite);
             else if (sprite.Color == Color.White && MarkCaptions.TryGetValue(name, out var markKey)) StyleMark(sprite, markKey);
             else if (sprite.Color == Color.White && name == "Loading") sprite.Texture = Resources.Load<Texture2D>(MenuTextures.Ring);

@@ -58,6 +58,8 @@ public sealed partial class App : IProfileSession, IPersonApp
 
     int ISession.MaxWallFx => GetComponent<Quality>() is var quality && quality != null ? quality.MaxWallFx : FallbackEffectCap;
 
+    IRewardedVideoControl? ISession.RewardedVideos => GetComponent<IRewardedVideoControl>();
+
     long ISession.RewardVideoReward
     {
         set

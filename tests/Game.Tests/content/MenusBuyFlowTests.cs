@@ -161,6 +161,63 @@ public sealed class MenusBuyFlowTests : ContentHostTest
     }
 
     [Fact]
+    public void An_upgrade_step_with_a_delivery_time_is_ordered_and_collected_in_the_same_run_once_it_falls_due()
+    {
+        StartGame();
+        // the first rifle is the player's already; the coins for its parts come from the starter pack, whose own
+        // weapon comes into the player's hands: he takes his rifle up again in the arsenal
+        var rifle = Profile.SelectedWeapon!;
+        BuyStarterPack();
+        OpenArsenalOn(rifle);
+        Player.Click("EQUIP");
+        Player.WaitForButton("MISSIONS");
+        Assert.Same(rifle, Profile.SelectedWeapon);
+        Player.Click("UPGRADES");
+        var clip = SceneSearch.All<global::UpgradePartName>(includeInactive: true).Single(u => u.PartName == "Clip");
+        Player.Click(clip.SceneObject.GetComponent<Widget>()!, "the magazine's part button");
+        var part = rifle.GetPartUpgrade("Clip")!;
+        var steps = part.Upgrades;
+        Assert.Equal(TimeSpan.Zero, steps[0].DeliveryTime);
+        Assert.Equal(TimeSpan.FromHours(2), steps[1].DeliveryTime);
+
+        // the first step comes at once; the buy area comes back after a moment with the next step's price
+        ClickPrice(steps[0].SoftCurrencyCost!.Value);
+        Player.Click("CONFIRM");
+        Player.WaitFor(() => rifle.Upgrades["Clip"] == 1, 60, "the first step bought");
+        var coins = Profile.SoftCurrency;
+        ClickPrice(steps[1].SoftCurrencyCost!.Value);
+        Player.Click("CONFIRM");
+        Player.WaitFor(() => global::App.Store!.GetPendingOrderForItem(part) != null, 60, "the second step ordered");
+        Assert.Equal(coins - steps[1].SoftCurrencyCost, Profile.SoftCurrency);
+        Assert.Equal(1, rifle.Upgrades["Clip"]);
+        // under way: the panel offers to deliver it now for gems, and nothing to collect yet
+        Player.WaitFor(() => Player.VisibleButtons().Any(b => b.Caption.Contains("Ready in", StringComparison.Ordinal)), 120,
+            "the offer to deliver it now");
+        Assert.Null(Player.FindButton("COLLECT"));
+
+        // two hours later, still in the same run, the order has come
+        _host!.Clock.UtcOffset += TimeSpan.FromHours(2);
+        Player.Click("COLLECT");
+        Player.WaitFor(() => rifle.Upgrades["Clip"] == 2, 60, "the delivered step collected");
+        Assert.Null(global::App.Store!.GetPendingOrderForItem(part));
+        Player.WaitFor(() => Player.VisibleTexts().Contains("FULLY UPGRADED"), 120, "the magazine fully upgraded");
+        Assert.Null(Player.FindButton("COLLECT"));
+        Assert.Equal(coins - steps[1].SoftCurrencyCost, Profile.SoftCurrency);
+        _host.Log.AssertNoErrors();
+    }
+
+    /// <summary>Clicks the price button that reads this many coins (a delivery time may stand under the price).</summary>
+    private void ClickPrice(long coins)
+    {
+        var price = Coins(coins);
+        SeenButton? button = null;
+        Player.WaitFor(() => (button = Player.VisibleButtons().FirstOrDefault(b => b.Enabled
+            && (b.Caption == price || b.Caption.StartsWith(price + " ", StringComparison.Ordinal)))) != null, 300, "the price " + price);
+        Player.Wait(PlayerDriver.NoticeFrames);
+        Player.ClickAt(button!.Centre);
+    }
+
+    [Fact]
     public void A_real_money_purchase_of_several_packs_is_refused_and_grants_nothing()
     {
         StartGame();

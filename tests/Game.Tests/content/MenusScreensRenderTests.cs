@@ -101,12 +101,16 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         panel._buyWeaponThanks!.Show(weapon, weapon.Title, string.Empty, false);
         Shot("weapon-thanks");
         panel._buyWeaponThanks.Dismiss();
+        // with a rifle in hand the mission window lists what the contract asks of it
+        global::App.Store!.Buy(Resources.Load<WeaponData>("SniperM1")!, _ => { }, Store.Store.Currency.Soft, 1);
+        control.ShowScreenByName(MenusScene.MapScreenName);
+        Shot("map-with-rifle");
+        var advice = SceneSearch.All<WeaponInfoRecommendedPopup>(includeInactive: true);
         foreach (var popup in new PopupWindow[] { Popup<global::Menu.Options>(), Popup<DialogPopup>(), Popup<RatingPopup>(),
-                     Popup<NotEnoughEnergy>(), Popup<WeaponInfoRecommendedPopup>(), Popup<DailyBonusPopup>(),
-                     Popup<global::Popups.RegionUnlockPopup>() })
+                     Popup<NotEnoughEnergy>(), Popup<DailyBonusPopup>(), Popup<global::Popups.RegionUnlockPopup>() }.Concat(advice))
         {
             popup.Show();
-            Shot("popup-" + popup.GetType().Name.ToLowerInvariant());
+            Shot("popup-" + popup.SceneObject.Name.ToLowerInvariant());
             popup.Dismiss();
             host.RunFrames(20);
         }

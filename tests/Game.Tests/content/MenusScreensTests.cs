@@ -69,9 +69,12 @@ public sealed class MenusScreensTests : ContentHostTest
             Assert.False(Placeholder.IsMatch(text), $"the {what} shows a placeholder: '{text}'");
             Assert.False(CodeName.IsMatch(text), $"the {what} shows a code name: '{text}'");
         }
+        // a format given where a key belongs is looked up, missed and shown raw on another day
+        Assert.DoesNotContain(Localization.Current.MissingKeys, key => key.Contains('{', StringComparison.Ordinal));
         var buttons = Player.VisibleButtons();
         foreach (var button in buttons)
             Assert.True(button.Caption.Length > 0 || HasPicture(button), $"a button of the {what} at {button.Centre} has neither caption nor picture");
+        AssertTextsApart(what);
         // among the buttons a click reaches, none covers another
         for (var i = 0; i < buttons.Count; i++)
         for (var j = i + 1; j < buttons.Count; j++)
@@ -81,6 +84,57 @@ public sealed class MenusScreensTests : ContentHostTest
             var contained = Contains(a, b) || Contains(b, a);
             Assert.False(overlap && !contained, $"on the {what}, '{buttons[i].Caption}' and '{buttons[j].Caption}' overlap");
         }
+    }
+
+    /// <summary>
+    /// No two texts the player can read are printed over each other; texts under a popup's dimmed backdrop are left
+    /// out, as the popup hides them.
+    /// </summary>
+    private static void AssertTextsApart(string what)
+    {
+        var backdrops = SceneSearch.All<Sprite>().Where(s => s.SceneObject.Name == "Backdrop" && s.SceneObject.ActiveInHierarchy && s.FinalAlpha > 0.01f)
+            .Select(s => PlayerDriver.DrawOrder(s)).DefaultIfEmpty(-1).Max();
+        var texts = SceneSearch.All<Label>()
+            .Where(l => l.SceneObject.ActiveInHierarchy && l.Enabled && l.FinalAlpha > 0.01f && l.PlainText.Trim().Length > 0)
+            .Where(l => PlayerDriver.DrawOrder(l) > backdrops)
+            .Select(l => (Label: l, Rect: Printed(l))).ToList();
+        for (var i = 0; i < texts.Count; i++)
+        for (var j = i + 1; j < texts.Count; j++)
+        {
+            var (a, b) = (texts[i].Rect, texts[j].Rect);
+            var overlap = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > 2f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > 2f;
+            Assert.False(overlap, $"on the {what}, '{texts[i].Label.PlainText.Trim()}' and '{texts[j].Label.PlainText.Trim()}' are printed over each other");
+        }
+        // nor is a text printed over a button it does not belong to
+        foreach (var button in SceneSearch.All<Button>().Where(b => b.SceneObject.ActiveInHierarchy && b.Enabled))
+        {
+            var face = button.SceneObject.GetComponent<Widget>() ?? button.TintTarget;
+            if (face == null || face.FinalAlpha <= 0.01f || PlayerDriver.DrawOrder(face) <= backdrops) continue;
+            var rect = face.ScreenRect;
+            foreach (var (label, printed) in texts)
+            {
+                if (label.Transform.IsChildOf(button.Transform) || button.Transform.IsChildOf(label.Transform)) continue;
+                var overlap = MathF.Min(rect.XMax, printed.XMax) - MathF.Max(rect.XMin, printed.XMin) > 2f
+                    && MathF.Min(rect.YMax, printed.YMax) - MathF.Max(rect.YMin, printed.YMin) > 2f;
+                Assert.False(overlap, $"on the {what}, '{label.PlainText.Trim()}' is printed over the button {button.SceneObject.Name}");
+            }
+        }
+    }
+
+    /// <summary>Where a label's text is printed on the screen: its printed size placed in its box by its alignment.</summary>
+    private static Rect Printed(Label label)
+    {
+        var box = label.ScreenRect;
+        var scale = label.Width > 0f ? box.Width / label.Width : 1f;
+        var size = label.PrintedSize * scale;
+        var alignment = label.Alignment;
+        var x = alignment is TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft ? box.XMin
+            : alignment is TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight ? box.XMax - size.X
+            : box.Center.X - size.X * 0.5f;
+        var y = alignment is TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight ? box.YMax - size.Y
+            : alignment is TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight ? box.YMin
+            : box.Center.Y - size.Y * 0.5f;
+        return new Rect(x, y, size.X, size.Y);
     }
 
     /// <summary>A caption, or "weapon:Name" for the arsenal's card of that weapon, which a player knows by its picture.</summary>

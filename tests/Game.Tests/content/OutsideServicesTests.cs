@@ -70,6 +70,56 @@ public sealed class OutsideServicesTests : ContentHostTest
         _host!.Log.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_energy_spent_the_energy_popups_video_follows_the_fill_and_a_watched_video_starts_the_contract(bool fill)
+    {
+        StartGame(fill);
+        var profile = global::App.User!;
+        Player.Click("PLAY");
+        Player.Click("MISSIONS");
+        var cost = global::App.SelectedLevel!.EnergyCost;
+        // each contract started takes its energy, also one left at once from the pause screen
+        while (profile.Energy >= cost)
+        {
+            var energy = profile.Energy;
+            Player.Click(Player.WaitForWidget("NormalPin"), "the next contract's pin on the map");
+            Player.Click("START", 900);
+            Player.WaitFor(() => profile.Energy < energy, 900, "the contract's energy taken");
+            Player.WaitFor(() => Player.FindButton("START") == null, 600, "the map to fade out");
+            Player.Click("START", 1500);
+            Player.PressKey(Key.Escape);
+            Player.Click("MENU", 600);
+            Player.Click("MISSIONS", 1500);
+        }
+        Player.Click(Player.WaitForWidget("NormalPin"), "the next contract's pin on the map");
+        Player.Click("START");
+        var popup = SceneSearch.First<NotEnoughEnergy>()!;
+        Player.WaitFor(() => popup.SceneObject.ActiveInHierarchy, 60, "the energy popup");
+        Player.Wait(PlayerDriver.NoticeFrames);
+        if (!fill)
+        {
+            // shown greyed with its caption, and a click on it reaches nothing
+            Assert.Contains("WATCH VIDEO", Player.VisibleTexts());
+            Assert.False(Player.FindButton("WATCH VIDEO") is { Enabled: true });
+            Player.Click("CLOSE");
+            Player.WaitFor(() => !popup.SceneObject.ActiveInHierarchy, 60, "the energy popup closed");
+            Assert.Equal(global::App.AppState.Menus, global::App.State);
+            // closed for good: the back key reaches the map again
+            Player.PressKey(Key.Escape);
+            Player.WaitForButton("MISSIONS");
+            _host!.Log.AssertNoErrors();
+            return;
+        }
+        var before = profile.Energy;
+        Player.Click("WATCH VIDEO");
+        // the point the video gives is enough, and the contract starts without another press
+        Player.WaitFor(() => global::App.State == global::App.AppState.Level, 600, "the contract started by the video's energy");
+        Assert.Equal(before + 1 - cost, profile.Energy);
+        _host!.Log.AssertNoErrors();
+    }
+
     [Fact]
     public void Leaving_the_game_with_energy_to_come_schedules_its_notifications_and_coming_back_cancels_them()
     {

@@ -54,3 +54,31 @@ internal static class ShippedMenus
         player.WaitForButton("PLAY", 900);
     }
 }
+
+/// <summary>Base of tests that play the shipped menus: the game started in a data folder of its own, removed afterwards.</summary>
+public abstract class ShippedMenusTest : ContentHostTest
+{
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+    private PlayerDriver? _player;
+
+    protected HeadlessHost Host => _host ?? throw new InvalidOperationException("The game has not been started");
+
+    protected PlayerDriver Player => _player ?? throw new InvalidOperationException("The game has not been started");
+
+    /// <summary>The game brought to the menus past the tutorial, as <see cref="ShippedMenus.Start"/> does.</summary>
+    protected void StartMenus(Action? beforeStart = null) => (_host, _player) = ShippedMenus.Start(_dataRoot, beforeStart);
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        try
+        {
+            Directory.Delete(_dataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        base.Dispose();
+    }
+}

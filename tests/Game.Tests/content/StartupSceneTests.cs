@@ -36,8 +36,9 @@ public sealed class StartupSceneTests : ContentHostTest
         host.RunFrames(2);
 
         var roots = SceneManager.GetSceneByName(MenusScene.Name)!.GetRootObjects();
-        // the showcase's stage stands apart from the UI, made with its window
-        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "City", "Traffic", "Lights", MenusScene.CameraName }, roots.Select(r => r.Name));
+        // the showcase's stage and the weapon thank-you's stand apart from the UI, made with their windows
+        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "ThanksStage", "City", "Traffic", "Lights", MenusScene.CameraName },
+            roots.Select(r => r.Name));
         var uiRoot = roots[0];
         var popups = uiRoot.GetComponent<WindowManager>()!;
         Assert.Same(popups, SceneSearch.First<WindowManager>());

@@ -21,7 +21,7 @@ public sealed class MissionsTests : MenusAppTest
     /// Region R0: three won missions, then "L3" (cost 3, 50 soft) and "L4", detached on "Level_A", and two repetition
     /// levels; R1: unlocked, nothing won; R2: locked, with a portrait. The map screen holds the mission window.
     /// </summary>
-    private void StartMissions()
+    private void StartMissions(Action<global::App>? configure = null)
     {
         ProfileDataFixture.MakeRegions = () =>
         {
@@ -42,7 +42,7 @@ public sealed class MissionsTests : MenusAppTest
             r2._regionPreviewPortrait = "Portrait2";
             return [r0, r1, r2];
         };
-        StartGame(siblings: [typeof(AdsProbe)], more: (scene, windows) =>
+        StartGame(siblings: [typeof(AdsProbe)], configure: configure, more: (scene, windows) =>
         {
             var views = new SceneObject("Regions");
             views.Transform.SetParent(windows, false);
@@ -227,6 +227,26 @@ public sealed class MissionsTests : MenusAppTest
         Assert.Equal(["WillStart"], _events);
         Profile.Regions[0].SelectedLevel = Level(0, 2);
         Assert.Equal("L3Title", _missions._missionTitleLabel!.Text);
+    }
+
+    [Fact]
+    public void A_weapon_the_mission_may_not_use_is_told_by_the_required_popup_and_starts_nothing()
+    {
+        var heavy = Talvorra.Tests.Data.Weapons.WeaponFixtures.Weapon("Heavy", tier: "9");
+        StartMissions(app => app._userProfileData!._inventoryData._items.Add(heavy));
+        heavy.LongAmount = 1;
+        Profile.SelectedWeapon = heavy;
+        global::App.BlockUseWeaponTiers = true;
+        Assert.True(Profile.IsUpgradeRequired);
+        _recommend.Show();
+
+        _missions.TryStartMission();
+        Host.RunFrames(2);
+
+        Assert.True(_required.SceneObject.ActiveSelf);
+        Assert.False(_recommend.SceneObject.ActiveSelf);
+        Assert.Equal(global::App.AppState.Menus, global::App.State);
+        Assert.Empty(_events);
     }
 
     [Fact]

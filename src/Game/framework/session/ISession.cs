@@ -44,6 +44,8 @@ public interface ISession
     /// <paramref name="dismissed"/> is then called once when it closes.
     /// </summary>
     bool AskForRating(int levelNumber, Action dismissed);
+    /// <summary>The game-side ad control's rewarded videos, or none.</summary>
+    IRewardedVideoControl? RewardedVideos => null;
     /// <summary>The level-end reward video's reward.</summary>
     long RewardVideoReward { set; }
     /// <summary>A mission started: the level-end reward video counts it.</summary>

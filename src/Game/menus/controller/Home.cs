@@ -3,7 +3,7 @@ using Engine.Ui;
 using PelluxFramework.Menu;
 
 /// <summary>The home window. Its play button stays off until the first frame after creation, so the tap that opened the menus cannot press it.</summary>
-public sealed class Home : Window
+public class Home : Window
 {
     [Authored] internal Button? _playButton;
 

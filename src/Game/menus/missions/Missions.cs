@@ -83,7 +83,14 @@ public sealed partial class Missions : Window
             if (_notEnoughEnergy != null) _notEnoughEnergy.Show();
             return;
         }
-        if (profile.IsUpgradeRequired) return;
+        // a start refused without a word looks like a dead button: the player is told what stands in the way
+        if (profile.IsUpgradeRequired)
+        {
+            DismissPopup(_notEnoughEnergy);
+            DismissPopup(_recommendPopup);
+            if (_requiredPopup != null) _requiredPopup.Show();
+            return;
+        }
         if (profile.IsUpgradeRecommended)
         {
             DismissPopup(_notEnoughEnergy);

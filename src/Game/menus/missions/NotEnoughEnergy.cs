@@ -44,7 +44,12 @@ public sealed class NotEnoughEnergy : PopupWindow
     public override void Dismiss()
     {
         base.Dismiss();
-        if (_root != null) _root.SetActive(false);
+        if (_root == null) return;
+        // the root's own fade would stop half-way with it: left waiting for that fade the window would stay open,
+        // unseen, and keep the back key from the screen under it
+        foreach (var fade in _root.GetComponents<Tween>()) fade.Enabled = false;
+        _root.SetActive(false);
+        if (SceneObject.ActiveSelf && ActiveTweeners == 0) SceneObject.SetActive(false);
     }
 
     /// <summary>

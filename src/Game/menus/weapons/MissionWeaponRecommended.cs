@@ -85,7 +85,9 @@ public sealed class MissionWeaponRecommended : Script
     {
         var weapon = _selectWeapon;
         var level = App.SelectedLevel;
-        if (weapon != null && level != null)
+        // a locked district shows its portrait alone: nothing of it is asked of the rifle yet
+        var region = level != null ? level.Region : null;
+        if (weapon != null && level != null && (region == null || region.IsUnlocked))
         {
             if (_hideWhenEmpty != null) _hideWhenEmpty.SetActive(true);
             UpdateInfoGrid(weapon.UpgradeParams, level.WeaponRequirements, level.AllowedWeaponCategories, weapon, level.RequirementsBlockProgress);

@@ -273,6 +273,12 @@ public sealed partial class Upgrades : Window, IMissionRecommendedView
     {
         yield return new WaitForSeconds(seconds);
         SetActive(_buyAreasParent, true);
+        // hiding the area disabled the panel, which let go of its item: without it back, the prices it still
+        // shows would buy nothing
+        var weapon = Weapon;
+        var part = weapon != null && _selectedPartName != null ? weapon.GetPartUpgrade(_selectedPartName) : null;
+        var panel = BuyPanel;
+        if (panel != null && part != null && panel.Item == null) panel.Item = part;
         var tween = BuyAreasTween;
         if (tween != null) tween.PlayForward();
         _showingBuyPanel = false;

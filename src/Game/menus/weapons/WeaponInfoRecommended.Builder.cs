@@ -49,7 +49,8 @@ public sealed partial class WeaponInfoRecommended
     {
         var row = MenuWidgets.Child(parent, "Category" + category).AddComponent<WeaponInfoComparer>();
         row._catagory = category;
-        MenuWidgets.Label(row.Transform, "Name", 40f, 0f, 160f, 20).Text = category.ToString();
+        // the arsenal's name of the category: the enum's own name is no word a player reads
+        MenuWidgets.Label(row.Transform, "Name", 40f, 0f, 160f, 20).SceneObject.AddComponent<LocalizedLabel>().Key = Arsenal.CategoryKey(category);
         row._OkIcon = Icon(row.Transform, "Ok", Color.Green);
         row._recommendedIcon = Icon(row.Transform, "Recommended", Color.Yellow);
         row._requiredIcon = Icon(row.Transform, "Required", Color.Red);
@@ -62,6 +63,8 @@ public sealed partial class WeaponInfoRecommended
         var row = MenuWidgets.Child(parent, "Param" + param).AddComponent<WeaponInfoParamComparer>();
         row._paramType = param;
         row._parameterText = "{0}";
+        // the demanded value alone does not say what is demanded
+        MenuWidgets.Label(row.Transform, "Name", -40f, 0f, 100f, 20).SceneObject.AddComponent<LocalizedLabel>().Key = WeaponInfo.ParamKey(param);
         row._parameterLabel = MenuWidgets.Label(row.Transform, "Value", 40f, 0f, 160f, 20);
         row._OkIcon = Icon(row.Transform, "Ok", Color.Green);
         row._recommendedIcon = Icon(row.Transform, "Recommended", Color.Yellow);

@@ -27,6 +27,12 @@ public sealed partial class WinMission : Script, IWinScreen
     [Authored] internal TextureWidget? _regionPreviewPortrait;
     [Authored] internal RewardsData.Info? _missionRewards;
 
+    /// <summary>The rewarded-video placement of the win screen.</summary>
+    public const string VideoLocation = "LevelEnd";
+
+    private bool _locked;
+    private bool _videoTaken;
+
     public event Action? Next;
 
     public event Action? Retry;
@@ -36,8 +42,9 @@ public sealed partial class WinMission : Script, IWinScreen
     {
         set
         {
+            _locked = value;
             if (_nextButton != null) _nextButton.IsEnabled = !value;
-            if (_watchVideoButton != null) _watchVideoButton.IsEnabled = !value;
+            RefreshVideoButton();
         }
     }
 
@@ -71,7 +78,8 @@ public sealed partial class WinMission : Script, IWinScreen
 
     public void DisableVideoButton()
     {
-        if (_watchVideoButton != null) _watchVideoButton.IsEnabled = false;
+        _videoTaken = true;
+        RefreshVideoButton();
     }
 
     public void OnNext()
@@ -82,9 +90,47 @@ public sealed partial class WinMission : Script, IWinScreen
 
     public void OnRetry() => Retry?.Invoke();
 
-    /// <summary>The level-end video hook has no offer here; the video offer of a win runs through Next.</summary>
+    /// <summary>
+    /// A rewarded video pays the win's reward once more. A button that shows a reward must give it: one that did
+    /// nothing would cheat the player of what it promises.
+    /// </summary>
     public void OnWatchVideoButtonPressed()
     {
+        var videos = Videos;
+        if (_watchVideoButton == null || !_watchVideoButton.IsEnabled || videos == null) return;
+        _watchVideoButton.IsEnabled = false;
+        long reward = VideoRewardAmount;
+        videos.ShowIncentivizedVideo(VideoLocation, completed =>
+        {
+            var profile = Doors.Get<IProfileSession>()?.Profile;
+            if (completed && profile != null)
+            {
+                profile.SoftCurrency += reward;
+                _videoTaken = true;
+            }
+            RefreshVideoButton();
+        });
+    }
+
+    private static IRewardedVideoControl? Videos => Doors.Session?.RewardedVideos;
+
+    /// <summary>What the win paid: the mission's soft currency with the headshots' bonus.</summary>
+    private long VideoRewardAmount
+    {
+        get
+        {
+            var controller = LevelController.Instance;
+            return (_missionRewards?.SoftCurrency ?? 0L) + (controller != null ? controller.HeadshotsReward : 0L);
+        }
+    }
+
+    // shown only while a video can be shown and the reward has not been taken; pressable while not locked
+    private void RefreshVideoButton()
+    {
+        if (_watchVideoButton == null) return;
+        var offered = !_videoTaken && Videos?.CanShowIncentivizedVideo == true && VideoRewardAmount > 0;
+        if (_watchVideoButton.SceneObject.ActiveSelf != offered) _watchVideoButton.SceneObject.SetActive(offered);
+        _watchVideoButton.IsEnabled = offered && !_locked;
     }
 
     protected override void Awake() => RegionPicture.Show(_regionPreviewPortrait);
@@ -97,6 +143,8 @@ public sealed partial class WinMission : Script, IWinScreen
             if (source != null) source.PlayOneShot(_winSound);
         }
         if (_missionRewards != null) StartCoroutine(WinSequence(_missionRewards));
+        VideoReward = VideoRewardAmount;
+        RefreshVideoButton();
     }
 
     private IEnumerator WinSequence(RewardsData.Info rewards)

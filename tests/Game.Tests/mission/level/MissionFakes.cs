@@ -53,6 +53,8 @@ internal sealed class FakeApp : Script, IProfileSession
 
     public long RewardVideoReward { get; set; }
 
+    public IRewardedVideoControl? RewardedVideos { get; set; }
+
     public List<string> Calls { get; } = new();
 
     public List<LevelData> Played { get; } = new();

@@ -104,6 +104,37 @@ public sealed class MissionScreensTests : ScreensHostTest
         Assert.False(TopBarUI.Locked);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_win_screens_video_is_on_only_with_a_video_to_show_and_a_watched_one_pays_the_win_once_more(bool fill)
+    {
+        StartAndPlay();
+        var ads = App.SceneObject.AddComponent<Talvorra.Tests.Menus.Support.AdsProbe>();
+        ads.Available = fill;
+        App.RewardedVideos = ads;
+        ((NormalLevelData)App.CurrentLevel!)._missionInfo._missionReward = new RewardsData.Info(120, 0, 0, 5);
+        Controller.Win(false);
+        Host.RunFrames(2);
+        var soft = Profile.SoftCurrency;
+        var reward = App.RewardVideoReward;
+        Assert.True(reward > 0);
+        Assert.Equal("+ " + reward.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), Win._videoReward!.Text);
+        // without a video to show the offer is not made at all
+        Assert.Equal(fill, Active(Win._watchVideoButton!.SceneObject));
+        if (!fill) return;
+        Assert.True(Win._watchVideoButton.IsEnabled);
+        Tap(Win._watchVideoButton);
+        Assert.Equal([WinMission.VideoLocation], ads.Shown);
+        Assert.False(Win._watchVideoButton.IsEnabled);
+
+        ads.Finish(true);
+        Assert.Equal(soft + reward, Profile.SoftCurrency);
+        // one video per win
+        Win.LockButtons = false;
+        Assert.False(Active(Win._watchVideoButton.SceneObject));
+    }
+
     [Fact]
     public void Next_is_refused_while_the_buttons_are_locked()
     {
