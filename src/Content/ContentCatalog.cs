@@ -33,6 +33,9 @@ public static class ContentCatalog
 
         // --- hand-made missions after the first (D02 onward) ---
         .. HandMadeMissions.Scenes,
+
+        // --- the generated repetition missions ---
+        .. GeneratedMissionScenes.Scenes,
     ];
 
     /// <summary>The names of the scenes content builds, in registration order.</summary>

@@ -173,7 +173,12 @@ public static class D01RooftopScene
     {
         var controllerObject = new SceneObject("LevelController");
         controllerObject.AddComponent<MissionAppStartup>();
-        var controller = controllerObject.AddComponent<LevelController>();
+        Configure(controllerObject.AddComponent<LevelController>(), layout.UseBallistics, layout.Wind, layout.MissionTime);
+    }
+
+    /// <summary>The values every Downtown mission's controller shares, with the level's ballistics, wind and time limit.</summary>
+    public static void Configure(LevelController controller, bool useBallistics, float wind, float missionTime)
+    {
         controller._winOnTargetZero = true;
         controller._showKillCamOnEndLevel = true;
         var killCam = Resources.Load<SceneObject>(KillCamTemplate.Name);
@@ -188,13 +193,13 @@ public static class D01RooftopScene
         controller._windTutorialLevelId = "b1000005";
         controller._showHelpLevelCount = 3;
         controller._startMissionSound = new AudioClipInfo(Resources.Load<AudioClip>(InterfaceSounds.MissionStart), 1f);
-        controller._missionTime = layout.MissionTime;
+        controller._missionTime = missionTime;
         controller._failDelayTime = 1.5f;
         controller._scaleBodyColliders = 0f;
         controller._scaleHeadColliders = 0f;
         controller._hightlightWindDistance = true;
-        controller._useBallistics = layout.UseBallistics;
-        controller._wind = layout.Wind;
+        controller._useBallistics = useBallistics;
+        controller._wind = wind;
     }
 
     /// <summary>The rig on the roof, its body turned toward the café so the camera starts level and straight.</summary>

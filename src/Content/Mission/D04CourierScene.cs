@@ -9,7 +9,8 @@ namespace Talvorra.Content.Mission;
 /// <summary>
 /// "D04_Courier", added to the shared Downtown scenery: the player on the Hotel roof, a courier carrying a bomb
 /// along South Street's far pavement past the Residence toward the avenue. Sixty seconds after the start the bomb
-/// goes off unless the mission was won; reaching the end of his walk loses him.
+/// goes off unless the mission was won; reaching the end of his walk loses him, and so does his flight once he has
+/// found his contact shot dead and spotted the player.
 /// </summary>
 public static class D04CourierScene
 {
@@ -45,6 +46,9 @@ public static class D04CourierScene
 
     public static void Build() => D01RooftopScene.BuildInScenery(Layout, FitCourier);
 
+    /// <summary>How far ahead along the pavement the courier makes out his contact.</summary>
+    public const float ContactSightRange = 30f;
+
     /// <summary>Where the courier's contact waits, at the east end of the walk.</summary>
     public static readonly Vector3 ContactSpot = new(-12f, Kerb, -57.8f);
 
@@ -68,6 +72,17 @@ public static class D04CourierScene
         walk._wayPoints = CourierPath.Select(point => new FollowPath.Waypoint { Point = point }).ToList();
         walk._onEndPath = MissionActions.FailMission(MissionActions.TargetLost);
         courier.Transform.Rotation = QuaternionMath.Euler(0f, 90f, 0f);
+
+        // he looks out for his contact along the pavement ahead: finding him lying there he stops, wary, and
+        // unless the shot comes within his spotting time he runs for a side street, and getting away loses him.
+        // No ray: a body on the ground is under the eye line
+        var lookout = courier.AddComponent<View>();
+        lookout._fieldOfView = 90f;
+        lookout._viewMaxDistance = ContactSightRange;
+        lookout._viewList = new SceneObject?[] { contact };
+        var flee = courier.AddComponent<FleeAuto>();
+        flee._OnEscaped = MissionActions.FailMission(MissionActions.TargetLost);
+        courier.GetComponent<PersonTarget>()!._onEnterdInSpotted = MissionActions.Call(nameof(FleeAuto), nameof(FleeAuto.Enable));
 
         var timer = new SceneObject("BombTimer").AddComponent<TimedEventThrower>();
         timer._timedEvent = new TimedEventThrower.TimedEvent?[]

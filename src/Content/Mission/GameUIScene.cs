@@ -27,6 +27,7 @@ public static class GameUIScene
         ClearAimArea(manager.SceneObject);
         AssignSounds(manager.SceneObject);
         GameUIPopups.Build(manager.SceneObject);
+        LostSkipPanel.Build(manager.SceneObject);
         AddShootLessons(manager.SceneObject);
         HideWinVideo(manager.SceneObject);
         FillPauseOptions(manager.SceneObject);
@@ -83,11 +84,19 @@ public static class GameUIScene
     {
         var messages = root.GetComponentInChildren<HUDMessage>(includeInactive: true);
         if (messages == null) return;
+        // the lessons' words stand under the objective, clear of the reticle the player is told to use
+        foreach (var lesson in new[] { messages._movementTutorial, messages._movementTouchTutorial, messages._targetTutorial,
+                     messages._zoomTutorial, messages._zoomSliderTutorial, messages._zoom2Tutorial, messages._zoomSlider2Tutorial,
+                     messages._seeTargetTutorial, messages._distanceTutorial, messages._distanceOffsetTutorial })
+            if (lesson != null) lesson.Transform.LocalPosition = new System.Numerics.Vector3(0f, LessonY, 0f);
         messages._shootTutorial = ShootMessage(messages, "ShootTutorial", ShootLessonKey);
         messages._shootTouchTutorial = ShootMessage(messages, "ShootTouchTutorial", ShootTouchLessonKey);
     }
 
     public const string ShootLessonKey = "TutorialShoot";
+
+    /// <summary>Where the lessons' messages stand, above the screen's middle.</summary>
+    private const float LessonY = 200f;
     public const string ShootTouchLessonKey = "TutorialShootTouch";
 
     private static ZoomTutorialMessageToggler ShootMessage(HUDMessage messages, string name, string key)

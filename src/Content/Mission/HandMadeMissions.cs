@@ -17,6 +17,7 @@ public static class HandMadeMissions
         (D04CourierScene.Name, D04CourierScene.Build),
         (D05GunmanScene.Name, D05GunmanScene.Build),
         (D06PlazaScene.Name, D06PlazaScene.Build),
+        (D08TowerScene.Name, D08TowerScene.Build),
         (H01DocksScene.Name, H01DocksScene.Build),
         (H02CraneScene.Name, H02CraneScene.Build),
     ];

@@ -21,6 +21,7 @@ public static class MissionContent
         AttachmentTemplates.Register(registry);
         PropTemplates.Register(registry);
         PersonTemplates.Register(registry);
+        GeneratedPersonTemplates.Register(registry);
         GunmanTemplates.Register(registry);
         KillCamTemplate.Register(registry);
         PlayerRigTemplate.Register(registry);

@@ -12,8 +12,10 @@ public static class MissionTutorials
     public const string LessonName = "Lesson";
     public const string ArrowName = "TargetArrow";
 
-    /// <summary>How high over the target's feet the arrow hangs.</summary>
-    public const float ArrowHeight = 2.6f;
+    /// <summary>How high over the target's feet the arrow hangs, and its size: seen from the roof at 1X it must catch the eye.</summary>
+    public const float ArrowHeight = 3f;
+
+    public const float ArrowScale = 2.5f;
 
     /// <summary>The first contract's lesson, with the arrow over its target.</summary>
     public static Tutorial PlaceFirstLesson(SceneObject target)
@@ -54,6 +56,7 @@ public static class MissionTutorials
         var arrow = new SceneObject(ArrowName) { Layer = ContentLayers.Effects };
         arrow.Transform.SetParent(target.Transform, false);
         arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0f);
+        arrow.Transform.LocalScale = new Vector3(ArrowScale, ArrowScale, ArrowScale);
         var glow = MissionMaterials.Get(MissionMaterials.Tracer);
         MeshPiece.Add(arrow.Transform, "Shaft", Primitives.Box, glow, new Vector3(0f, 0.55f, 0f), new Vector3(0.12f, 0.7f, 0.12f)).Layer = ContentLayers.Effects;
         // the head in two crossed planes, so it reads as an arrow from any side

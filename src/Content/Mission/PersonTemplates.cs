@@ -50,7 +50,8 @@ public static class PersonTemplates
     /// <summary>The parameters, states and clips every person model's animator has.</summary>
     public static AnimatorController AnimatorController() => PersonAnimations.Controller(ControllerName);
 
-    private static SceneObject BuildPerson(string name, bool target)
+    /// <summary>A person on the shared body: a target (the man model, a mission-target role, no walk of its own) or a passer-by; <paramref name="personType"/> is its <see cref="Person"/> type.</summary>
+    internal static SceneObject BuildPerson(string name, bool target, Type? personType = null)
     {
         var root = new SceneObject(name);
         var body = root.AddComponent<Rigidbody>();
@@ -71,7 +72,7 @@ public static class PersonTemplates
         blob._layerMask = 1 << ContentLayers.World;
         blob._maxDistance = 3f;
 
-        var person = root.AddComponent<Person>();
+        var person = (Person)root.AddComponent(personType ?? typeof(Person));
         // a target draws the man model, so the briefing's grey coat is one look
         person._modelTemplates = target
             ? new[] { Resources.Load<SceneObject>(Man01) }

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return false;
-        SyncForQuery();
+        SyncForQuery(layerMask);
         var best = new NearestHit { Distance = q.MaxT, Index = -1, Id = int.MaxValue };
         RayStaticNearest(q, ref best);
         RayTreeNearest(q, ref best);
@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return 0;
-        SyncForQuery();
+        SyncForQuery(layerMask);
         RayStaticAll(q, results);
         RayTreeAll(q, results);
         if (results.Count > 1) SpanSort.Sort<PhysicsHit, HitOrder>(CollectionsMarshal.AsSpan(results));
@@ -81,17 +81,18 @@ public sealed partial class PhysicsWorld
     private bool HitsTriggers(QueryTriggers triggers) =>
         triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
 
-    private void SyncForQuery()
+    private void SyncForQuery(int layerMask)
     {
         SyncMain();
-        SyncBones();
+        // a query that cannot hit a bone's collider need not read the bones (a person's ground probe, say)
+        if ((layerMask & BoneLayers()) != 0) SyncBones();
     }
 
     private int Overlap(in WorldShape shape, int layerMask, QueryTriggers triggers, List<PhysicsCollider> results)
     {
         results.Clear();
         if (layerMask == 0 || !IsFinite(shape)) return 0;
-        SyncForQuery();
+        SyncForQuery(layerMask);
         var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), results);
         var box = shape.Bounds();
         _bvh.Query(box, ref v);
@@ -103,7 +104,7 @@ public sealed partial class PhysicsWorld
     private bool Check(in WorldShape shape, int layerMask, QueryTriggers triggers)
     {
         if (layerMask == 0 || !IsFinite(shape)) return false;
-        SyncForQuery();
+        SyncForQuery(layerMask);
         var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), null);
         var box = shape.Bounds();
         _bvh.Query(box, ref v);

@@ -232,6 +232,19 @@ public sealed partial class PhysicsWorld
     private int _pairLayout;
     private int _bonesCheckedAt = -1;
     private bool _bonesTouch;
+    private int _boneLayersAt = -1;
+    private int _boneLayers;
+
+    /// <summary>The layers some bone collider is on, as a mask.</summary>
+    private int BoneLayers()
+    {
+        if (_boneLayersAt == _pairLayout) return _boneLayers;
+        _boneLayersAt = _pairLayout;
+        int layers = 0;
+        foreach (var c in _sourcedBones) layers |= 1 << _data[c.Index].Layer;
+        _boneLayers = layers;
+        return layers;
+    }
 
     /// <summary>
     /// Whether any bone collider is on a layer that touches another: hit colliders on bones usually answer rays

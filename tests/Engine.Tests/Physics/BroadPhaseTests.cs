@@ -130,7 +130,7 @@ public class BroadPhaseTests
         var pose = new TestPose(new Vector3(0, 0, 5));
         var bone = new TestPose(new Vector3(3, 0, 5));
         world.CreateCollider(ColliderShape.Sphere(Vector3.Zero, 0.5f), 1, poseSource: pose);
-        world.CreateCollider(ColliderShape.Sphere(Vector3.Zero, 0.5f), 2, poseSource: bone, isBone: true);
+        world.CreateCollider(ColliderShape.Sphere(Vector3.Zero, 0.5f), 2, poseSource: bone, layer: 3, isBone: true);
         Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, out var h));
         Assert.Equal(4.5f, h.Distance, 1e-5f);
 
@@ -142,6 +142,10 @@ public class BroadPhaseTests
         Assert.Equal(4.5f, h.Distance, 1e-5f);
 
         counter++;
+        // a ray that cannot hit the bone's layer passes the bone by, and the next that can still finds it moved
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, out h, layerMask: 1));
+        Assert.Equal(1, h.Collider.Id);
+        Assert.Equal(7.5f, h.Distance, 1e-5f);
         Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, out h));
         Assert.Equal(2, h.Collider.Id);
         Assert.Equal(1.5f, h.Distance, 1e-5f);

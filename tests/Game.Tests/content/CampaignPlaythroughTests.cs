@@ -5,6 +5,8 @@ using Engine.Ui;
 using Talvorra.Content.Mission;
 using Engine.Testing;
 using Framework;
+using RandomMission;
+using User;
 using Xunit.Abstractions;
 
 namespace Talvorra.Tests.Content;
@@ -40,6 +42,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         new("D05", BuyRifle: null, Zoom: "6X", Ballistic: true),
         new("D06", BuyRifle: null, Zoom: null, Ballistic: false, AsksRating: true),
         new("D07", BuyRifle: null, Zoom: null, Ballistic: false),
+        new("D08", BuyRifle: null, Zoom: null, Ballistic: false, NewDistrict: true),
     ];
 
     private static readonly Regex DistanceReadout = new(@"^(\d+(?:\.\d+)?)m$", RegexOptions.CultureInvariant);
@@ -54,7 +57,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Environment.SetEnvironmentVariable("REACH", "lan");
         try
         {
-            PlayTheCampaign();
+            PlayTheCampaign(Campaign.Length);
         }
         finally
         {
@@ -62,13 +65,28 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         }
     }
 
-    private void PlayTheCampaign()
+    /// <summary>
+    /// Past the fifth contract the map's repeated contracts are played from their pins: the street sweep (its first
+    /// mission, by the slot's seed, is the drum run) and the wanted one.
+    /// </summary>
+    [Fact]
+    public void Past_the_fifth_contract_a_player_wins_the_repeated_drum_run_and_the_wanted_man_from_the_map()
+    {
+        PlayTheCampaign(5);
+        Player.WaitForButton("MISSIONS", 900);
+        Assert.Equal(GeneratedMissionScenes.Barrels, PlayRepeated("MultiKillPin"));
+        Assert.Equal(GeneratedMissionScenes.Wanted, PlayRepeated("WantedPin"));
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>Plays the first <paramref name="contracts"/> rows of the campaign, each left once through the pause and then won.</summary>
+    private void PlayTheCampaign(int contracts)
     {
         var player = StartGame();
         var begin = () => player.Click("PLAY", 900);
         var asked = false;
 
-        foreach (var row in Campaign)
+        foreach (var row in Campaign.Take(contracts))
         {
             if (row.BuyRifle is { } rifle) BuyRifle(rifle);
             begin = LeaveThroughPause(row, begin);
@@ -81,6 +99,8 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                 begin = PlayFromTheMap;
                 continue;
             }
+            // the last contract of a district opens the next one: the news shows over the win screen first
+            if (row.NewDistrict) player.Click("CONTINUE");
             player.Click("NEXT");
             // the first win from the rating's level on asks once; the wins before it leave the one request unused
             if (row.AsksRating) DeclineRating();
@@ -89,6 +109,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             begin = straightOn ? () => { } : PlayFromTheMap;
         }
         player.WaitForButton("MISSIONS", 900);
+
         Host.Log.AssertNoErrors();
     }
 
@@ -206,6 +227,73 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     }
 
     /// <summary>
+    /// From the hub: the map, the contract's pin, START; in the generated mission every marked drum and
+    /// every target as it shows up is shot until the win screen, which NEXT leaves. Answers the mission's scene.
+    /// </summary>
+    private string PlayRepeated(string pin)
+    {
+        var player = Player;
+        player.Click("MISSIONS");
+        player.Wait(60);
+        // the news of a region unlocked by the last contract comes first
+        if (player.FindButton("CLOSE") != null) player.Click("CLOSE");
+        // the map opens on the newest region: Downtown is picked from the region list
+        var downtown = SceneSearch.All<MapRegionItem>().FirstOrDefault(item => item._titleLabels.Any(label => label != null && label.Text == "Downtown"));
+        if (downtown != null && downtown._toggle != null && PlayerDriver.Sees(downtown._toggle.GetComponent<Widget>()))
+        {
+            player.Click(downtown._toggle.GetComponent<Widget>()!, "Downtown in the region list");
+            player.Wait(30);
+        }
+        player.Click(player.WaitForWidget(pin), "the " + pin);
+        player.Wait(30);
+        var selected = global::App.SelectedLevel;
+        var level = selected as RepetitionLevelData;
+        Assert.True(level != null, $"the map selects {selected?.Name}: " + string.Join(" | ", player.VisibleTexts()));
+        var wins = level.NumberOfWins;
+        player.Click("START");
+        player.Wait(30);
+        if (player.FindButton("UPGRADE") != null) player.Click("START");
+        player.WaitFor(() => player.FindButton("START") == null, 600, "the map to fade out");
+        player.Click("START", 1500);
+        var controller = RandomLevelController.Instance!;
+        var scene = SceneManager.ActiveScene!.Name;
+        var code = controller.LevelData!.MissionCode;
+        var started = Time.RealtimeSinceStartup;
+        var aim = controller.UseBallistics ? Aim.Hold : Aim.Centre;
+        _output.WriteLine($"{code}: from the roof {controller._playerSpotManager!.ChoosenSpots[0].Name}, wind {controller.Wind}");
+        var zoomed = false;
+        // the crew arrives one by one: the player watches the street for the next
+        for (var frames = 0; player.FindButton("NEXT") == null && frames < 180 * 60; frames += 10)
+        {
+            if (NextMark(code) is not { } mark)
+            {
+                player.Wait(10);
+                continue;
+            }
+            // with the drop to hold over at these distances, a lower zoom keeps the hold inside the picture
+            Shoot(mark, aim, aim == Aim.Hold ? "4X" : null, ref zoomed, code, started, moving: true);
+            Assert.True(player.FindButton("RETRY") == null, $"{code} was lost: " + string.Join(" | ", player.VisibleTexts()));
+        }
+        player.WaitForButton("NEXT", 600);
+        Assert.Equal(LevelController.MissionResultState.Win, controller.MissionResult);
+        Assert.Equal(wins + 1, level.NumberOfWins);
+        player.Click("NEXT");
+        player.WaitForButton("MISSIONS", 900);
+        return scene;
+    }
+
+    /// <summary>The nearest marked drum still standing, else the nearest target in the street; none while nobody is there.</summary>
+    private static Mark? NextMark(string code)
+    {
+        var eye = PlayerDriver.ViewCamera()!.Transform.Position;
+        var drums = SceneSearch.All<HitableTarget>().Select(drum => drum.GetComponent<Hitable>()!).Where(drum => !drum.Destoryed)
+            .Select(drum => Mark.Of(drum, code));
+        var targets = SceneSearch.All<PersonTarget>().Select(target => target.GetComponent<Person>()!).Where(person => person.IsAlive)
+            .Select(person => Mark.Of(person, code));
+        return drums.OrderBy(mark => Vector3.Distance(mark.Point(), eye)).Concat(targets.OrderBy(mark => Vector3.Distance(mark.Point(), eye))).FirstOrDefault();
+    }
+
+    /// <summary>
     /// Starts the contract, leaves it at once through the pause screen's MENU and gives back how the player starts it
     /// again from where the menus open: the home card's PLAY while the tutorial keeps the menus closed, else the map.
     /// </summary>
@@ -252,6 +340,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
 
         begin();
         player.Click("START", 1500);
+        var started = Time.RealtimeSinceStartup;
         Assert.Equal(row.Code, LevelController.Instance?.LevelData?.Name);
         var states = new List<LevelController.LevelState>();
         LevelController.Instance!.StateChanged += states.Add;
@@ -265,11 +354,10 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         var eye = PlayerDriver.ViewCamera()!.Transform.Position;
         var marks = SceneSearch.All<HitableTarget>().Select(drum => Mark.Of(drum.GetComponent<Hitable>()!, row.Code))
             .OrderBy(mark => Vector3.Distance(mark.Point(), eye))
-            .Append(Mark.Of(SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!, row.Code)).ToList();
+            .Concat(SceneSearch.All<PersonTarget>().Select(target => Mark.Of(target.GetComponent<Person>()!, row.Code))).ToList();
         // what the briefing says stands between the player and the target is shot out first
         if (row.ShootFirst is { } first)
             marks.Insert(0, Mark.Pane(SceneSearch.All<Hitable>().Single(prop => prop.SceneObject.Name == first), row.Code));
-        var grip = PlayerDriver.ScreenCentre;
         var shotAt = 0.0;
         var zoomed = false;
         var pending = marks.ToList();
@@ -278,58 +366,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
             // two drums set down at one spot can stand one behind (or on) the other: the one in front goes first
             var next = pending.FirstOrDefault(mark => !pending.Any(other => other != mark && Hides(other, mark))) ?? pending[0];
             pending.Remove(next);
-            var (point, owner, standing, what) = next;
-            // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
-            // (all the way, or up to the briefing's zoom), then hold it finely
-            var bar = player.WaitForWidget("ZoomSlider");
-            // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
-            player.BringIntoView(point, owner, what, grip);
-            if (!zoomed)
-            {
-                player.CentreByDragging(point, owner, what, grip, 24f);
-                Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
-                var track = bar.ScreenRect;
-                if (row.Zoom is { } zoom) ZoomTo(bar, zoom);
-                else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
-                Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
-                zoomed = true;
-            }
-
-            var blocked = 0;
-            for (var attempt = 0; attempt < 3 && standing(); attempt++)
-            {
-                player.Wait(30);
-                // a passer-by crossing in front: the player waits for him to pass before aiming
-                player.WaitFor(() => PlayerDriver.Look(point(), owner).Seen, 600, $"{what} clear of the passers-by");
-                if (row.Ballistic)
-                {
-                    player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
-                    // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
-                    var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
-                    _output.WriteLine($"{row.Code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
-                    Assert.InRange(hold, 0.25f, 0.8f);
-                }
-                else
-                {
-                    player.CentreByDragging(point, owner, what, grip, AimTolerance);
-                }
-                var sight = PlayerDriver.Look(point(), owner);
-                // a passer-by in front of him: a player holds fire and aims again once the line is clear
-                if (!sight.Seen && blocked++ < 10)
-                {
-                    attempt--;
-                    continue;
-                }
-                Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
-                Assert.True(row.Ballistic ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
-                // a player sees the rifle come back up from its reload before the next shot
-                var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
-                player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
-                player.Click("FIRE");
-                shotAt = Time.RealtimeSinceStartup;
-                player.Wait(10);
-            }
-            Assert.False(standing(), $"{what} survived three shots");
+            shotAt = Math.Max(shotAt, Shoot(next, row.Ballistic ? Aim.HoldChecked : Aim.Centre, row.Zoom, ref zoomed, row.Code, started));
         }
 
         // the win screen's buttons may stay locked while a gained level is still to be shown: its captions tell it is up
@@ -358,6 +395,95 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Assert.Equal(hard + earned.HardCurrency, profile.HardCurrency);
         Assert.Equal(Math.Clamp(energy + earned.Energy - (tutorial ? 0 : level.EnergyCost), 0, profile.MaxEnergy), profile.Energy);
         Assert.True(level.IsCompleted);
+    }
+
+    /// <summary>How a mark is held for the shot: on the centre, on the reticle's hold with its size checked, or on the hold alone.</summary>
+    private enum Aim
+    {
+        Centre,
+        HoldChecked,
+        Hold,
+    }
+
+    /// <summary>
+    /// Finds the mark at 1X (the first one of a contract), zooms with the bar (all the way, or up to the briefing's
+    /// zoom), holds it finely and fires, up to three times, waiting out the reload as a player does. Answers the
+    /// real time of the last shot.
+    /// </summary>
+    private double Shoot(Mark mark, Aim aim, string? zoomTo, ref bool zoomed, string code, double started, bool moving = false)
+    {
+        var player = Player;
+        var (point, owner, standing, what) = mark;
+        var grip = PlayerDriver.ScreenCentre;
+        var shotAt = 0.0;
+        // find it at 1X (looking down from a high roof first when the street is below the view), zoom with the bar
+        // (all the way, or up to the briefing's zoom), then hold it finely
+        var bar = player.WaitForWidget("ZoomSlider");
+        // the next mark may lie beyond the zoomed picture: the view is dragged toward it first
+        player.BringIntoView(point, owner, what, grip);
+        if (!zoomed)
+        {
+            player.CentreByDragging(point, owner, what, grip, 24f);
+            Assert.Equal("1X", PlayerDriver.CaptionOf(bar));
+            var track = bar.ScreenRect;
+            if (zoomTo is { } zoom) ZoomTo(bar, zoom);
+            else player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
+            Assert.NotEqual("1X", PlayerDriver.CaptionOf(bar));
+            zoomed = true;
+        }
+
+        var blocked = 0;
+        for (var attempt = 0; attempt < 3 && standing(); attempt++)
+        {
+            player.Wait(30);
+            try
+            {
+                // a passer-by crossing in front: the player waits for him to pass before aiming
+                player.WaitFor(() => PlayerDriver.Look(point(), owner).Seen, 600, $"{what} clear of the passers-by");
+                // a runner may have left the zoomed picture since: the view is dragged after him first
+                if (attempt > 0 || blocked > 0) player.BringIntoView(point, owner, what, grip);
+                if (aim != Aim.Centre)
+                {
+                    // the rangefinder reads what lies under the centre: the mark is brought there first
+                    if (aim == Aim.Hold) player.CentreByDragging(point, owner, what, grip, 8f);
+                    player.HoldByDragging(point, owner, what, grip, AimTolerance, ReadHold);
+                    var hold = Vector2.Distance(ReadHold(), PlayerDriver.ScreenCentre) / SightRadiusPixels;
+                    _output.WriteLine($"{code}: holding {hold:0.00} of the reticle's radius at {PlayerDriver.CaptionOf(bar)}");
+                    // what the reticle asked for: a hold-over well inside the scope, not at its rim or off the screen
+                    if (aim == Aim.HoldChecked) Assert.InRange(hold, 0.25f, 0.8f);
+                }
+                else
+                {
+                    player.CentreByDragging(point, owner, what, grip, AimTolerance);
+                }
+            }
+            catch (PlayerDriverException lost) when (moving && blocked++ < 10)
+            {
+                // a running target slipped out of the aim: a player looks for him again
+                var camera = SceneSearch.First<global::Player.CameraMovement>()!;
+                _output.WriteLine($"{code}: {lost.Message} at {point()} angle {camera.Angle}");
+                attempt--;
+                continue;
+            }
+            var sight = PlayerDriver.Look(point(), owner);
+            // a passer-by in front of him: a player holds fire and aims again once the line is clear
+            if (!sight.Seen && blocked++ < 10)
+            {
+                attempt--;
+                continue;
+            }
+            Assert.True(sight.Seen, $"{what} at the shot: {sight.Why}");
+            Assert.True(aim != Aim.Centre ? InsidePicture(sight.Pixel) : InsideScope(sight.Pixel), $"{what} at pixel {sight.Pixel} is outside the scope");
+            // a player sees the rifle come back up from its reload before the next shot
+            var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
+            player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
+            player.Click("FIRE");
+            shotAt = Time.RealtimeSinceStartup;
+            _output.WriteLine($"{code}: shot at {what} {shotAt - started:0.0} s after the start");
+            player.Wait(10);
+        }
+        Assert.False(standing(), $"{what} survived three shots");
+        return shotAt;
     }
 
     /// <summary>Whether a mark stands on the line from the player's eye to another.</summary>
@@ -482,16 +608,18 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
 
     /// <summary>
     /// A contract, the rifle bought before it, its zoom, ballistics, the lesson's dialog after it, whether its NEXT asks
-    /// for a rating, and what the briefing says stands between the player and the target, shot out first.
+    /// for a rating, what the briefing says stands between the player and the target, shot out first, and whether
+    /// its win opens the next district.
     /// </summary>
     private sealed record CampaignRow(string Code, string? BuyRifle, string? Zoom, bool Ballistic, string? Dialog = null, bool AsksRating = false,
-        string? ShootFirst = null);
+        string? ShootFirst = null, bool NewDistrict = false);
 
     /// <summary>What the player must shoot: where to aim, the object it belongs to, whether it still stands, its name.</summary>
     private sealed record Mark(Func<Vector3> Point, Transform Owner, Func<bool> Standing, string What)
     {
         public static Mark Of(Person target, string code) =>
-            new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive, $"the target of {code}");
+            new(() => target.BodyHitCollider!.Transform.Position, target.Transform, () => target.IsAlive && target.SceneObject.ActiveInHierarchy,
+                $"the target of {code}");
 
         public static Mark Pane(Hitable pane, string code) =>
             new(() => pane.Transform.Position, pane.Transform, () => !pane.Destoryed, $"the {pane.SceneObject.Name} of {code}");

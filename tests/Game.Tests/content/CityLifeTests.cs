@@ -24,8 +24,11 @@ public sealed class CityLifeTests : ContentHostTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    private void StartMission(string scene, bool ownRifle = false, bool giveRifle = false)
+    /// <param name="ownRifle">the contract wants the player's own rifle: without one it opens unarmed, its people live the same</param>
+    /// <param name="boughtRifle">the game starts from the save of a player who won the first three contracts and bought the shop's first rifle</param>
+    private void StartMission(string scene, bool ownRifle = false, bool boughtRifle = false)
     {
+        if (boughtRifle) PlayerSave.Write(_dataRoot, "RegionDowntown", 3, "SniperM1");
         _host = new HeadlessHost(new HostOptions
         {
             ContentRoot = ContentHost.ContentRoot,
@@ -34,26 +37,8 @@ public sealed class CityLifeTests : ContentHostTest
             DataRoot = _dataRoot,
             FrameTime = Frame,
         });
-        bool reopened = false;
-        Host.RunUntil(() =>
-        {
-            // a contract that wants the player's own rifle opens without one in a new game; its people live the same.
-            // A test that shoots there gives the player the rifle the shop sells first and opens the contract again
-            if (giveRifle && global::App.User is { SelectedWeapon: null } profile)
-            {
-                var rifle = Resources.Load<global::WeaponData>("SniperM1")!;
-                rifle.LongAmount = 1;
-                profile.Regions[0].NormalLevels![0].Win();
-                profile.SelectedWeapon = rifle;
-            }
-            if (giveRifle && !reopened && SceneSearch.First<CharacterShooter>() is { Weapon: null } && Screens?.CurrentScreen?.GetComponent<Briefing>() != null)
-            {
-                reopened = true;
-                SceneManager.LoadScene(scene);
-            }
-            return LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
-                && ((ownRifle && !giveRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null);
-        }, 1200, "briefing shown with the weapon ready");
+        Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
+            && ((ownRifle && !boughtRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null), 1200, "briefing shown with the weapon ready");
         Player.Click("START", 1500);
     }
 
@@ -63,17 +48,23 @@ public sealed class CityLifeTests : ContentHostTest
     /// Shoots at a point as a player does: looks round for it at 1X by dragging the view, zooms all the way with the bar, holds it
     /// at the centre and presses FIRE once the rifle is back up.
     /// </summary>
-    private void ShootAt(Func<Vector3> point, Transform owner, string what)
+    private void ShootAt(Func<Vector3> point, Transform owner, string what, float tolerance = 4f)
+    {
+        AimAt(point, owner, what, tolerance);
+        var shooter = SceneSearch.First<CharacterShooter>()!;
+        Player.WaitFor(() => !shooter.IsReloading, 600, "the rifle back up");
+        Player.Click("FIRE");
+    }
+
+    /// <summary>Looks round for a point at 1X by dragging the view, zooms all the way with the bar and holds it at the centre.</summary>
+    private void AimAt(Func<Vector3> point, Transform owner, string what, float tolerance)
     {
         var grip = PlayerDriver.ScreenCentre;
         Player.BringIntoView(point, owner, what, grip);
         Player.CentreByDragging(point, owner, what, grip, 24f);
         var track = Player.WaitForWidget("ZoomSlider").ScreenRect;
         Player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
-        Player.CentreByDragging(point, owner, what, grip, 4f);
-        var shooter = SceneSearch.First<CharacterShooter>()!;
-        Player.WaitFor(() => !shooter.IsReloading, 600, "the rifle back up");
-        Player.Click("FIRE");
+        Player.CentreByDragging(point, owner, what, grip, tolerance);
     }
 
     private static float FlatSpeed(Rigidbody body) => new Vector2(body.Velocity.X, body.Velocity.Z).Length();
@@ -237,6 +228,36 @@ public sealed class CityLifeTests : ContentHostTest
     }
 
     [Fact]
+    public void On_the_couriers_contract_the_courier_who_comes_upon_his_contact_lying_dead_turns_wary_halts_and_then_runs()
+    {
+        StartMission(D04CourierScene.Name, ownRifle: true, boughtRifle: true);
+        var courier = SceneSearch.First<PersonTarget>()!;
+        var contact = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Contact");
+        var chest = contact.BodyHitCollider!.Transform;
+        float Apart() => Vector3.Distance(courier.Transform.Position, contact.Transform.Position);
+
+        // the contact is shot as he comes out from under the Hotel, too far off for the courier to see him fall
+        Player.BringIntoView(() => chest.Position, contact.Transform, "the contact's chest", PlayerDriver.ScreenCentre);
+        Player.WaitFor(() => PlayerDriver.Look(chest.Position, contact.Transform).Seen, 30 * 60, "the contact out from under the Hotel");
+        // a man walking across the zoomed view: held within a dozen pixels of the centre
+        ShootAt(() => chest.Position, contact.Transform, "the contact's chest", 12f);
+        Host.RunUntil(() => !contact.IsAlive, 30, "the contact shot");
+        Assert.True(Apart() > D04CourierScene.ContactSightRange + 5f, $"the contact fell {Apart():0.0} m ahead of the courier");
+        Host.RunUntil(() => !contact.Dying, 3 * 60, "the contact's body lying");
+        Assert.Equal(AwarenessState.None, courier.AwarenessState);
+
+        // walking on he finds the body: wary, he halts and stares at the roof, then runs
+        Host.RunUntil(() => courier.AwarenessState != AwarenessState.None, (int)(D04CourierScene.BombTime * 60f), "the courier finds the body");
+        Assert.Equal((AwarenessState.Caution, AwarenessWarning.CautionBody), (courier.AwarenessState, courier.CautionType));
+        Assert.InRange(Apart(), D04CourierScene.ContactSightRange - 3f, D04CourierScene.ContactSightRange);
+        Player.WaitFor(() => Player.VisibleTexts().Any(text => text.Contains("A BODY WAS FOUND", StringComparison.Ordinal)), 30, "the body's warning on the screen");
+        Host.RunFrames(60);
+        Assert.True(FlatSpeed(courier.GetComponent<Rigidbody>()!) < 0.3f, "the wary courier walks on");
+        Host.RunUntil(() => courier.GetComponent<FleeAuto>()!.Running, (int)(courier.SpotTime * 60f) + 120, "the courier runs once he has spotted the player");
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
     public void On_the_distance_contract_the_window_cleaner_rides_his_cradle_down_the_towers_glass_standing_in_it()
     {
         StartMission(D02DistanceScene.Name);
@@ -302,7 +323,7 @@ public sealed class CityLifeTests : ContentHostTest
     [Fact]
     public void On_the_gunmans_contract_his_lookout_runs_for_the_players_building_a_second_after_a_shot_is_heard()
     {
-        StartMission(D05GunmanScene.Name, ownRifle: true, giveRifle: true);
+        StartMission(D05GunmanScene.Name, ownRifle: true, boughtRifle: true);
         var lookout = SceneSearch.All<Person>().Single(p => p.SceneObject.Name == "Lookout");
         var rush = lookout.GetComponent<GoToClosestPointToPlayer>()!;
         var player = Doors.Get<IPersonLevel>()!.Player!;

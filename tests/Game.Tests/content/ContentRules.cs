@@ -68,8 +68,7 @@ internal static class ContentRules
     private static readonly string[] ListKeys = { "IdentifyTargetTypes", "LocationTypes", "RandomNames", "RandomLastNames", "RandomStreet", "RandomCrimes" };
     private static readonly string[] DialogKeys = { "DialogIntro", "DialogBuyWeapon", "DialogComingSoon" };
     private static readonly string[] MissionSuffixes = { "Title", "Brief", "BriefFull", "TargetDesc", "Win", "LostTip", "LostTip2" };
-    private static readonly string[] GeneratedSuffixes = { "Lost", "Briefs", "BriefsFull", "TargetTypes", "Props" };
-    private static readonly string[] GeneratedListSuffixes = { "Briefs", "BriefsFull", "TargetTypes", "Props" };
+    private static readonly string[] GeneratedListSuffixes = { "TargetTypes", "Props" };
     private static readonly Regex IdPattern = new("^[0-9a-f]{8}$", RegexOptions.CultureInvariant);
     private static readonly Regex Placeholder = new(@"\{(\d+)[^}]*\}", RegexOptions.CultureInvariant);
 
@@ -450,11 +449,20 @@ internal static class ContentRules
         {
             var code = mission._missionCode;
             var source = $"{level.Name} mission {code}";
-            foreach (var suffix in MissionSuffixes) yield return (code + suffix, 0, source);
+            var keys = IsGenerated(mission) ? GeneratedKeys(mission._sceneName) : MissionSuffixes.Select(suffix => (suffix, 0));
+            foreach (var (suffix, arguments) in keys) yield return (code + suffix, arguments, source);
             if (level is RepetitionLevelData) yield return (code + "BriefMenus", 0, source);
-            if (IsGenerated(mission)) foreach (var suffix in GeneratedSuffixes) yield return (code + suffix, 0, source);
+            if (IsGenerated(mission)) foreach (var suffix in GeneratedListSuffixes) yield return (code + suffix, 0, source);
         }
     }
+
+    /// <summary>The texts a generated mission's briefing formats, by its kind, with the arguments it gives each.</summary>
+    private static (string Suffix, int Arguments)[] GeneratedKeys(string scene) =>
+        scene.Contains("Wanted", StringComparison.Ordinal)
+            ? [("Title", 0), ("TargetDesc", 0), ("Brief", 1), ("Briefs", 2), ("Win", 0), ("Lost", 1), ("LostTip", 0), ("LostTip2", 0)]
+            : scene.Contains("MultiKill", StringComparison.Ordinal)
+                ? [("Title", 0), ("TargetDesc", 0), ("Brief", 1), ("Briefs", 2), ("BriefsFull", 3), ("Win", 1), ("Lost", 0), ("LostTip", 0), ("LostTip2", 1)]
+                : [("Title", 0), ("TargetDesc", 0), ("Brief", 2), ("BriefFull", 3), ("Win", 0), ("Lost", 0), ("LostTip", 0), ("LostTip2", 0)];
 
     private static bool IsGenerated(LevelData.MissionInfo mission) => mission._sceneName.StartsWith("Gen", StringComparison.Ordinal);
 

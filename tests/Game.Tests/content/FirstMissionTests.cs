@@ -79,16 +79,17 @@ public sealed class FirstMissionTests : ContentHostTest
     [Fact]
     public void The_first_contract_is_played_from_the_menus_won_with_one_shot_and_next_returns_to_the_menus()
     {
+        // a player past the tutorial's three contracts plays the first again: Next goes to the hub rather than on
+        PlayerSave.Write(_dataRoot, "RegionDowntown", 3, "SniperM1");
         Start(Talvorra.Content.Scenes.MainScene.Name);
         RunUntilMenus();
         var profile = global::App.User!;
         var region = profile.Regions[0];
         var d01 = region.NormalLevels![0];
         Assert.Equal("D01", d01.Name);
-        // past the tutorial, Next goes to the hub rather than straight into the next contract
-        region.NormalLevels[1].Win();
-        region.NormalLevels[2].Win();
+        Assert.False(profile.TutorialBlocakMenuAccess);
         long soft = profile.SoftCurrency;
+        int wins = d01.NumberOfWins;
 
         global::App.PlayLevel(d01);
         var shooter = WaitForBriefing();
@@ -111,7 +112,7 @@ public sealed class FirstMissionTests : ContentHostTest
         // the winning shot is replayed by the kill cam before the win screen
         Assert.Equal([LevelController.LevelState.Sniping, LevelController.LevelState.KillCam, LevelController.LevelState.Ended], states);
         Assert.Equal(LevelController.MissionResultState.Win, Controller.MissionResult);
-        Assert.True(d01.IsCompleted);
+        Assert.Equal(wins + 1, d01.NumberOfWins);
         // the passers-by walked the café's waypoints, then ran from the shot
         Assert.Contains(civilians, person => System.Numerics.Vector3.Distance(person.Transform.Position, startSpots[civilians.IndexOf(person)]) > 1f);
         // a level-up on the way may add its own prize

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Testing;
+using Engine.Ui;
 using Framework;
 using GameScreen;
 using Player;
@@ -39,6 +40,7 @@ public sealed class HandMadeMissionTests : ContentHostTest
         { D03MarketScene.Name, "D03", 1, 7, false, false },
         { D04CourierScene.Name, "D04", 1, 6, false, true },
         { D05GunmanScene.Name, "D05", 1, 6, true, true },
+        { D08TowerScene.Name, "D08", 2, 7, false, true },
         { H01DocksScene.Name, "H01", 1, 7, false, true },
         { H02CraneScene.Name, "H02", 1, 6, false, true },
     };
@@ -133,6 +135,50 @@ public sealed class HandMadeMissionTests : ContentHostTest
 
         Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
         Assert.False(drum.Destoryed);
+    }
+
+    [Fact]
+    public void The_parades_drums_left_standing_lose_the_contract_when_the_time_is_up()
+    {
+        OpenAndBrief(D07ParadeScene.Name, ownRifle: true);
+        Assert.Equal(D07ParadeScene.MissionTime, Controller._missionTime);
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        var spawner = SceneSearch.First<TimedSpawner>()!;
+
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, (int)((D07ParadeScene.MissionTime + 5f) * 60f), "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        // his men set down every drum, and each one still stands
+        Assert.Equal(0, spawner.SpawnLeft);
+        var drums = SceneSearch.All<HitableTarget>().Select(drum => drum.GetComponent<Hitable>()!).ToList();
+        Assert.Equal(D07ParadeScene.Drums, drums.Count);
+        Assert.All(drums, drum => Assert.False(drum.Destoryed));
+        Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_witness_left_alone_is_hurt_by_the_gunmen_who_reach_him_and_his_death_loses_the_contract()
+    {
+        OpenAndBrief(D08TowerScene.Name, ownRifle: true);
+        var witness = SceneSearch.First<VIP>()!;
+        var hud = (HUD)Controller.HUD!;
+        Screens.GetScreen<Briefing>()!.OnStartMission();
+        Host.RunFrames(2);
+        // his bar shows from the start, full
+        Assert.True(hud.VIPHealthGroup!.ActiveInHierarchy);
+        Assert.Equal(1f, hud.VIPHealth!.FillAmount);
+
+        var walk = D08TowerScene.SouthWalk.Zip(D08TowerScene.SouthWalk.Skip(1), System.Numerics.Vector3.Distance).Sum();
+        Host.RunUntil(() => witness.DotDamagers.Count > 0, (int)(walk / D08TowerScene.GunmanSpeed * 60f * 1.5f), "a gunman at the witness");
+        Assert.InRange(witness.Health, VIP.FullHealth - 5f, VIP.FullHealth);
+        Host.RunUntil(() => Controller.MissionResult != LevelController.MissionResultState.None, 30 * 60, "the mission ends");
+
+        Assert.Equal(LevelController.MissionResultState.Fail, Controller.MissionResult);
+        Assert.True(witness.Health <= 0f);
+        Assert.All(SceneSearch.All<PersonTarget>(), gunman => Assert.True(gunman.GetComponent<Person>()!.IsAlive));
+        Host.RunUntil(() => Screens.GetScreen<LostMission>() is { IsActiveAndEnabled: true }, 10 * 60, "the lost screen");
+        Assert.Equal(Localization.Current.Get(D08TowerScene.WitnessKilled).ToUpperInvariant(), Screens.GetScreen<LostMission>()!._message!.Text);
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]

@@ -15,8 +15,6 @@ internal sealed class ShippedContent : IDisposable
     /// <summary>Scenes that levels name before their builders are written; the content check fails for any of them once it is built.</summary>
     public static readonly string[] PendingScenes =
     {
-        "D08_Tower",
-        "GenDowntownMultiKill", "GenDowntownBarrels", "GenDowntownWanted",
     };
 
     private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes, IReadOnlyList<string> templates, IReadOnlyList<string> clips)

@@ -9,13 +9,16 @@ internal static class ShippedMenus
     /// <summary>
     /// Starts the game in <paramref name="dataRoot"/> and waits for the menus; <paramref name="beforeStart"/> runs as the
     /// content registers, where outside services are set. With <paramref name="pastTutorial"/> the tutorial's first three
-    /// contracts count as won, as after playing them, so the menus are open to the player.
+    /// contracts count as won, as after playing them, so the menus are open to the player; <paramref name="utcOffset"/>
+    /// moves the device clock, as a player coming back days later sees it.
     /// </summary>
-    public static (HeadlessHost Host, PlayerDriver Player) Start(string dataRoot, Action? beforeStart = null, bool pastTutorial = true)
+    public static (HeadlessHost Host, PlayerDriver Player) Start(string dataRoot, Action? beforeStart = null, bool pastTutorial = true,
+        TimeSpan utcOffset = default)
     {
         var host = new HeadlessHost(new HostOptions
         {
             FrameTime = 1.0 / 60.0,
+            UtcOffset = utcOffset,
             ContentRoot = ContentHost.ContentRoot,
             DataRoot = dataRoot,
             Catalog = registry =>

@@ -24,6 +24,7 @@ public class VIP : Script
     private Color _originalBarColor;
     private bool _isBlinking;
     private EventManager? _bus;
+    private bool _initialised;
 
     public float Health => _heath;
 
@@ -35,6 +36,7 @@ public class VIP : Script
     /// <summary>Empties the attacker list and starts hearing the bus for the mission start.</summary>
     public void Init()
     {
+        _initialised = true;
         _dotDamanges = new List<VIPDamager>();
         if (_bus != null) _bus.NotifyEvent -= OnGameNotification;
         _bus = EventManager.Instance;
@@ -83,6 +85,9 @@ public class VIP : Script
         if (!_dotDamanges.Contains(damager)) _dotDamanges.Add(damager);
     }
 
+    /// <summary>Takes a dead attacker off those hurting over time.</summary>
+    public void RemoveDotDamage(VIPDamager damager) => _dotDamanges.Remove(damager);
+
     public void CheckDead()
     {
         if (_heath <= 0f) Die();
@@ -98,6 +103,12 @@ public class VIP : Script
     public void Die()
     {
         if (_OnKilled != null) _OnKilled.PerformAction(SceneObject);
+    }
+
+    // a hand-made mission has no generator to set the VIP up: it does so itself
+    protected override void Start()
+    {
+        if (!_initialised) Init();
     }
 
     protected override void Update()

@@ -43,6 +43,7 @@ public class WantedBriefing : MissionBriefing
             left.RemoveAt(index);
         }
         var seen = Format(L("LastSeenFormat"), Pick(List("RandomStreet"), random));
-        return string.Join("\n", name, born, L("CrimesHeadline") + string.Join(", ", listed), seen);
+        // the table's texts lose their trailing blanks: the headline is kept apart from the first crime here
+        return string.Join("\n", name, born, L("CrimesHeadline").TrimEnd() + " " + string.Join(", ", listed), seen);
     }
 }

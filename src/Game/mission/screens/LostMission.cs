@@ -12,7 +12,7 @@ namespace GameScreen;
 /// The lost screen: why the mission failed and a tip, the blood overlay, retry (free while the tutorial keeps the
 /// menus closed, shown by the no-energy icon), back to the menus, the upgrade button and the skip pack for sale.
 /// </summary>
-public sealed partial class LostMission : Script, ILostScreen
+public sealed partial class LostMission : Script, ILostScreen, RandomMission.RandomLevelController.ISkipScreen
 {
     /// <summary>Every purchase option of the buy panel.</summary>
     public const int AllPurchaseOptions = 31;
@@ -78,6 +78,18 @@ public sealed partial class LostMission : Script, ILostScreen
             var cost = skipPack.SoftCurrencyCost;
             _skipPriceLabel.Text = cost.HasValue ? cost.Value.ToString(CultureInfo.InvariantCulture) : string.Empty;
         }
+    }
+
+    /// <summary>The skip pack's soft-currency buy flow on the buy panel; without a panel nothing can be bought, and the log says so.</summary>
+    public void BuySoftCurrency(Action<Store.Store.BuyResult> done)
+    {
+        var panel = BuyPanel;
+        if (panel == null)
+        {
+            Log.Warning("The lost screen has no buy panel: the skip cannot be bought", this);
+            return;
+        }
+        panel.BuySoftCurrency(done);
     }
 
     public void OnRetry() => Retry?.Invoke();

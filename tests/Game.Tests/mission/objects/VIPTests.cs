@@ -73,18 +73,27 @@ public sealed class VIPTests : MissionHostTest
         Assert.Equal(100f, _vip.Health);
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_disabled_or_uninitialised_vip_ignores_the_mission_start(bool init, bool enabled)
+    [Fact]
+    public void A_disabled_vip_ignores_the_mission_start()
     {
-        StartVip(init: init);
-        _vip.Enabled = enabled;
+        StartVip();
+        _vip.Enabled = false;
 
         PressStart();
 
         Assert.False(_group.ActiveSelf);
         Assert.Equal(0.2f, _bar.FillAmount);
+    }
+
+    [Fact]
+    public void A_vip_that_no_generator_sets_up_sets_itself_up_and_hears_the_mission_start()
+    {
+        StartVip(init: false);
+
+        PressStart();
+
+        Assert.True(_group.ActiveSelf);
+        Assert.Equal(1f, _bar.FillAmount);
     }
 
     [Fact]
@@ -107,20 +116,38 @@ public sealed class VIPTests : MissionHostTest
     }
 
     [Fact]
-    public void Killing_an_attacker_that_hurts_over_time_leaves_the_rate_unchanged()
+    public void A_killed_attacker_stops_hurting_and_the_rate_falls_to_that_of_the_others()
     {
         StartVip();
         var first = Attacker("First");
         var second = Attacker("Second");
+        first._vip = second._vip = _vip;
         PressStart();
         _vip.TakeDamage(first);
         _vip.TakeDamage(second);
 
         first.SceneObject.SendMessage("OnKill");
-        SceneObject.Destroy(first.SceneObject);
         Host.AdvanceSeconds(2);
 
-        Assert.Equal(90f, _vip.Health, 2);
+        // 2.5 per second for the one left
+        Assert.Equal(95f, _vip.Health, 2);
+        Assert.Equal([second], _vip.DotDamagers);
+    }
+
+    [Fact]
+    public void An_attacker_strikes_by_its_sent_message_and_one_without_a_vip_says_so()
+    {
+        StartVip();
+        PressStart();
+        var brute = Attacker("Brute", atOnce: true, damage: 30f);
+        brute._vip = _vip;
+        var lost = Attacker("Lost", atOnce: true, damage: 30f);
+
+        brute.SceneObject.SendMessage("DamageVIP");
+        lost.SceneObject.SendMessage("DamageVIP");
+
+        Assert.Equal(70f, _vip.Health);
+        Assert.Contains(Host.Log.Errors, line => line.Text == "An attacker struck with no VIP to hurt");
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class BriefingsTests : MissionHostTest
 
             Assert.StartsWith("Name: ", lines[0]);
             Assert.EndsWith(", age 30", lines[1]);
-            var crimes = lines[2]["Crimes:".Length..].Split(", ");
+            var crimes = lines[2]["Crimes: ".Length..].Split(", ");
             Assert.Equal(2, crimes.Length);
             Assert.Equal(2, crimes.Distinct().Count());
             Assert.All(crimes, crime => Assert.Contains(crime, new[] { "theft", "arson", "fraud", "smuggling" }));

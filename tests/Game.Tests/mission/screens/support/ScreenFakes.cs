@@ -113,6 +113,8 @@ internal sealed class TestBuyPanel : Script, LostMission.IBuyPanel
 
     public void Set(IBuyable item, int quantity, int options, Engine.Ui.Pivot pricePivot) =>
         Sets.Add($"{item.Name} x{quantity} options {options} {pricePivot}");
+
+    public void BuySoftCurrency(Action<Store.Store.BuyResult>? done) => Sets.Add("buy soft");
 }
 
 internal sealed class TestToggler : Script, HUDMessage.ITutorialToggler
