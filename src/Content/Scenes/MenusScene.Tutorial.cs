@@ -34,7 +34,8 @@ public static partial class MenusScene
 
         var contract = home.Transform.Find("Contract");
         var card = contract != null ? contract.SceneObject : home.SceneObject;
-        tutorial._firstPlayHint = Hint(card, "FirstPlayHint", HintFirstPlayKey, new Vector2(0f, 168f));
+        // under the card, centred below PLAY: the contract's texts stay clear (the card's origin is its bottom right)
+        tutorial._firstPlayHint = Hint(card, "FirstPlayHint", HintFirstPlayKey, new Vector2(-230f, -32f), 360f, 36f);
         var hubPanel = hub.Transform.GetChild(0).SceneObject;
         // under the hub's two rows of buttons, clear of the weapon's panel
         tutorial._goMissionHint = Hint(hubPanel, "GoMissionHint", HintGoMissionKey, ChoicesCentre + new Vector2(0f, -100f));
@@ -54,12 +55,12 @@ public static partial class MenusScene
     }
 
     /// <summary>An inactive chip with the hint's text; the tutorial shows it.</summary>
-    private static HintDisplay Hint(SceneObject parent, string name, string key, Vector2 position)
+    private static HintDisplay Hint(SceneObject parent, string name, string key, Vector2 position, float width = 300f, float height = 44f)
     {
-        var chip = MenuUi.Widget<Widget>(parent, name, position, new Vector2(300f, 44f), Pivot.Center, 8);
-        var back = MenuUi.Sprite(chip.SceneObject, "Back", Vector2.Zero, new Vector2(300f, 44f), MenuUi.Accent, depth: 8, rounded: true);
+        var chip = MenuUi.Widget<Widget>(parent, name, position, new Vector2(width, height), Pivot.Center, 8);
+        var back = MenuUi.Sprite(chip.SceneObject, "Back", Vector2.Zero, new Vector2(width, height), MenuUi.Accent, depth: 8, rounded: true);
         MenuUi.Anchor(back, 0f, 0f, 0f, 0f);
-        var label = MenuUi.Label(chip.SceneObject, "Text", Vector2.Zero, new Vector2(284f, 36f), 20, MenuUi.Ink, TextAlignment.Center, key,
+        var label = MenuUi.Label(chip.SceneObject, "Text", Vector2.Zero, new Vector2(width - 16f, height - 8f), 20, MenuUi.Ink, TextAlignment.Center, key,
             depth: 9);
         MenuUi.Anchor(label, left: 8f, bottom: 4f, right: -8f, top: -4f);
         var hint = chip.SceneObject.AddComponent<HintDisplay>();

@@ -29,20 +29,90 @@ public sealed class MenusScreensRenderTests : ContentHostTest
             if (only == "all" || only == $"{width}x{height}") Shoot(width, height);
     }
 
-    private void Shoot(int width, int height)
+    [ShotsFact]
+    public void Every_mission_screen_is_drawn_at_each_window_shape()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput", "menus-screens");
-        Directory.CreateDirectory(folder);
-        var dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-shots-" + Guid.NewGuid().ToString("N"));
+        var only = Environment.GetEnvironmentVariable(Variable);
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1680, 720) })
+            if (only == "all" || only == $"{width}x{height}") ShootMission(width, height);
+    }
+
+    /// <summary>A contract's briefing, play screen (at 1X and zoomed), pause, lost and, after a retry, win screens.</summary>
+    private void ShootMission(int width, int height)
+    {
+        using var host = Open(width, height, "talvorra-mission-shots-", Talvorra.Content.Mission.D03MarketScene.Name);
+        GameScreen.ScreenManager Screens() => SceneSearch.First<GameScreen.ScreenManager>()!;
+        void WaitForBriefing()
+        {
+            for (var i = 0; i < 900 && SceneSearch.First<GameScreen.Briefing>()?.SceneObject.ActiveInHierarchy != true; i++) host.RunFrame();
+        }
+        // the end screens show after delays in real time
+        void WaitFor(Func<bool> shown)
+        {
+            for (var i = 0; i < 400 && !shown(); i++)
+            {
+                host.RunFrame();
+                Thread.Sleep(10);
+            }
+        }
+        WaitForBriefing();
+        Shot(host, "mission-briefing", width, height);
+        Screens().GetScreen<GameScreen.Briefing>()!.OnStartMission();
+        Shot(host, "mission-hud", width, height);
+        Screens().HUD!._zoomSlider!.GetComponent<Slider>()!.Value = 1f;
+        Shot(host, "mission-hud-zoomed", width, height);
+        Screens().HUD!.OnPause();
+        Shot(host, "mission-paused", width, height);
+        Screens().GetScreen<GameScreen.Paused>()!.OnShowOptions();
+        Shot(host, "mission-paused-options", width, height);
+        Screens().GetScreen<GameScreen.Paused>()!.OnBack();
+        Screens().GetScreen<GameScreen.Paused>()!.OnResume();
+        host.RunFrames(5);
+        LevelController.Instance!.Fail(null, false);
+        var lost = Screens().GetScreen<GameScreen.LostMission>()!;
+        WaitFor(() => lost.SceneObject.ActiveInHierarchy);
+        Shot(host, "mission-lost", width, height);
+
+        lost.OnRetry();
+        for (var i = 0; i < 60; i++) host.RunFrame();
+        WaitForBriefing();
+        Screens().GetScreen<GameScreen.Briefing>()!.OnStartMission();
+        host.RunFrames(5);
+        LevelController.Instance!.Win(false);
+        WaitFor(() => false);
+        Shot(host, "mission-win", width, height);
+    }
+
+    private static RaylibHost Open(int width, int height, string dataPrefix, string? firstScene = null)
+    {
         global::Talvorra.Tests.App.Support.AppHostTest.Forget();
-        using var host = new RaylibHost(new RaylibHostOptions
+        return new RaylibHost(new RaylibHostOptions
         {
             Window = new WindowOptions { Width = width, Height = height, Hidden = true, Resizable = false, TargetFrameRate = 0 },
             NoAudio = true,
             ContentRoot = ContentHost.ContentRoot,
-            DataRoot = dataRoot,
+            DataRoot = Path.Combine(Path.GetTempPath(), dataPrefix + Guid.NewGuid().ToString("N")),
             Assemblies = new[] { typeof(ContentCatalog).Assembly },
+            FirstScene = firstScene,
         });
+    }
+
+    private void Shot(RaylibHost host, string name, int width, int height)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "TestOutput", "menus-screens");
+        Directory.CreateDirectory(folder);
+        host.RunFrames(40);
+        var png = Path.Combine(folder, $"{name}_{width}x{height}.png");
+        File.Delete(png);
+        host.CaptureNextFrame(png);
+        host.RunFrame();
+        Assert.True(host.LastCaptureSaved, png);
+        _output.WriteLine(png);
+    }
+
+    private void Shoot(int width, int height)
+    {
+        using var host = Open(width, height, "talvorra-menus-shots-");
         var menusLoaded = false;
         global::App.MenusLoaded += () => menusLoaded = true;
         for (var frame = 0; frame < 600 && !menusLoaded; frame++) host.RunFrame();
@@ -50,16 +120,7 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         var normal = global::App.User!.Regions[0].NormalLevels!;
         for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
         var control = SceneSearch.First<global::Menu.Control>()!;
-        void Shot(string name)
-        {
-            host.RunFrames(40);
-            var png = Path.Combine(folder, $"{name}_{width}x{height}.png");
-            File.Delete(png);
-            host.CaptureNextFrame(png);
-            host.RunFrame();
-            Assert.True(host.LastCaptureSaved, png);
-            _output.WriteLine(png);
-        }
+        void Shot(string name) => this.Shot(host, name, width, height);
         T Popup<T>() where T : Component => SceneSearch.First<T>(includeInactive: true)!;
 
         Shot("home");

@@ -75,15 +75,7 @@ public sealed class MenusScreensTests : ContentHostTest
         foreach (var button in buttons)
             Assert.True(button.Caption.Length > 0 || HasPicture(button), $"a button of the {what} at {button.Centre} has neither caption nor picture");
         AssertTextsApart(what);
-        // among the buttons a click reaches, none covers another
-        for (var i = 0; i < buttons.Count; i++)
-        for (var j = i + 1; j < buttons.Count; j++)
-        {
-            var (a, b) = (buttons[i].Rect, buttons[j].Rect);
-            var overlap = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > 1f;
-            var contained = Contains(a, b) || Contains(b, a);
-            Assert.False(overlap && !contained, $"on the {what}, '{buttons[i].Caption}' and '{buttons[j].Caption}' overlap");
-        }
+        ScreenLayout.AssertButtonsApart(buttons, what);
     }
 
     /// <summary>
@@ -97,7 +89,7 @@ public sealed class MenusScreensTests : ContentHostTest
         var texts = SceneSearch.All<Label>()
             .Where(l => l.SceneObject.ActiveInHierarchy && l.Enabled && l.FinalAlpha > 0.01f && l.PlainText.Trim().Length > 0)
             .Where(l => PlayerDriver.DrawOrder(l) > backdrops)
-            .Select(l => (Label: l, Rect: Printed(l))).ToList();
+            .Select(l => (Label: l, Rect: ScreenLayout.Printed(l))).ToList();
         for (var i = 0; i < texts.Count; i++)
         for (var j = i + 1; j < texts.Count; j++)
         {
@@ -121,22 +113,6 @@ public sealed class MenusScreensTests : ContentHostTest
         }
     }
 
-    /// <summary>Where a label's text is printed on the screen: its printed size placed in its box by its alignment.</summary>
-    private static Rect Printed(Label label)
-    {
-        var box = label.ScreenRect;
-        var scale = label.Width > 0f ? box.Width / label.Width : 1f;
-        var size = label.PrintedSize * scale;
-        var alignment = label.Alignment;
-        var x = alignment is TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft ? box.XMin
-            : alignment is TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight ? box.XMax - size.X
-            : box.Center.X - size.X * 0.5f;
-        var y = alignment is TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight ? box.YMax - size.Y
-            : alignment is TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight ? box.YMin
-            : box.Center.Y - size.Y * 0.5f;
-        return new Rect(x, y, size.X, size.Y);
-    }
-
     /// <summary>A caption, or "weapon:Name" for the arsenal's card of that weapon, which a player knows by its picture.</summary>
     private void Click(string what)
     {
@@ -151,9 +127,6 @@ public sealed class MenusScreensTests : ContentHostTest
         var card = SceneSearch.All<ArsenalWeaponToggle>().Single(t => t.Data?.Name == name);
         Player.Click(card.SceneObject.GetComponent<Widget>()!, "the card of " + name);
     }
-
-    private static bool Contains(Rect outer, Rect inner) =>
-        inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
 
     /// <summary>A control known by its look: a textured picture on it or under it (a toggle's weapon card, an icon).</summary>
     private static bool HasPicture(SeenButton button) =>

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Testing;
 using PelluxFramework.Core;
 using Talvorra.Tests.App.Support;
@@ -17,13 +18,17 @@ public abstract class PlayedGameTest : ContentHostTest
 
     protected PlayerDriver Player => _player ?? throw new InvalidOperationException("The game has not been started");
 
-    /// <summary>Starts the game as the executable does (its content catalogue), in <paramref name="firstScene"/> or the first one.</summary>
-    protected PlayerDriver StartGame(string? firstScene = null)
+    /// <summary>
+    /// Starts the game as the executable does (its content catalogue), in <paramref name="firstScene"/> or the first one,
+    /// in a window of 1280x720 pixels or the size given.
+    /// </summary>
+    protected PlayerDriver StartGame(string? firstScene = null, (int Width, int Height)? window = null)
     {
         // a second start is the player coming back: the first run has quit, as the window's close does
         if (_host != null) StopGame();
         _host = new HeadlessHost(new HostOptions
         {
+            Display = window ?? (Display.DefaultWidth, Display.DefaultHeight),
             FrameTime = 1.0 / 60.0,
             ContentRoot = ContentHost.ContentRoot,
             DataRoot = _data.Path,

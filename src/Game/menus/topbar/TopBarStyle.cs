@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Ui;
 using PelluxFramework.Menu;
@@ -8,6 +9,11 @@ namespace GameScreen;
 internal static class TopBarStyle
 {
     private const string CoinIcon = "UiIconSoft";
+    private const string LevelFormat = "TopBarLevelFormat";
+    private const string XpFormat = "TopBarXpFormat";
+
+    /// <summary>Where the energy points start in a 16:9 window.</summary>
+    private const float EnergyX = 135f;
 
     /// <summary>The mission's bar: the menus' top bar without menus, in the shared style, under the parent.</summary>
     public static void Add(Transform parent, int energyPoints) => Apply(TopBarUI.Build(parent, energyPoints));
@@ -18,13 +24,20 @@ internal static class TopBarStyle
         var coins = bar._softCurrencyLabel;
         if (coins != null)
         {
-            var x = coins.Transform.LocalPosition.X;
+            var parent = coins.Transform.Parent!;
             var y = coins.Transform.LocalPosition.Y;
-            Behind(ScreenWidgets.Card(coins.Transform.Parent!, "SoftCurrencyBack", x - 16f, y, 170f, 44f, UiStyle.Chip));
-            var icon = ScreenWidgets.Sprite(coins.Transform.Parent!, "SoftCurrencyIcon", x - 74f, y, 30f, 30f, Color.White);
+            var back = ScreenWidgets.Card(parent, "SoftCurrencyBack", -535f, y, 170f, 44f, UiStyle.Chip);
+            Behind(back);
+            var icon = ScreenWidgets.Sprite(parent, "SoftCurrencyIcon", -594f, y, 30f, 30f, Color.White);
             icon.Texture = Resources.Load<Texture2D>(CoinIcon);
+            coins.Transform.LocalPosition = new Vector3(-520f, y, 0f);
+            coins.Width = 116f;
+            coins.Alignment = TextAlignment.Right;
             coins.Color = UiStyle.Text;
+            foreach (var widget in new Widget[] { back, icon, coins }) ScreenWidgets.KeepToSide(widget.SceneObject, right: false);
         }
+
+        Level(bar);
 
         var points = bar._energySprites;
         if (points.Length > 0 && points[0] != null)
@@ -40,6 +53,9 @@ internal static class TopBarStyle
                 sprite.Texture = Resources.Load<Texture2D>(UiStyle.CircleTexture);
                 sprite.Type = SpriteType.Simple;
             }
+            // at the right, short of the play screen's pause and recalibrate buttons
+            energy.LocalPosition = new Vector3(EnergyX, energy.LocalPosition.Y, 0f);
+            ScreenWidgets.KeepToSide(energy.SceneObject, right: true);
         }
 
         var recharge = bar._energyRechargeButton != null ? bar._energyRechargeButton.GetComponent<Sprite>() : null;
@@ -54,14 +70,49 @@ internal static class TopBarStyle
             // disabled while the energy is full
             bar._energyRechargeButton.DisabledColor = UiStyle.Raised;
         }
+    }
 
+    /// <summary>The level on an accent disc beside the coins, the experience towards the next level over its bar.</summary>
+    private static void Level(TopBarUI bar)
+    {
+        var level = bar._xpLevelLabel;
+        var xp = bar._xpLabel;
         var progress = bar._xpLevelProgress;
-        if (progress != null)
+        if (level == null || xp == null || progress == null) return;
+        bar._xpLevelText = LevelFormat;
+        bar._xpFormatText = XpFormat;
+        var group = ScreenWidgets.Child(level.Transform.Parent!, "Level", -405f, 0f).Transform;
+        var badge = ScreenWidgets.Sprite(group, "Badge", 0f, 0f, 40f, 40f, UiStyle.Accent);
+        badge.Texture = Resources.Load<Texture2D>(UiStyle.CircleTexture);
+        var inner = ScreenWidgets.Sprite(group, "Inner", 0f, 0f, 32f, 32f, UiStyle.Ink);
+        inner.Texture = badge.Texture;
+        Place(level, group, 0f, 0f, 32f);
+        level.FontSize = 18;
+        level.Color = UiStyle.Text;
+        Place(xp, group, 85f, 10f, 110f);
+        xp.FontSize = 16;
+        xp.Height = 20f;
+        xp.Alignment = TextAlignment.Left;
+        xp.Color = UiStyle.Text;
+        var track = progress.GetComponent<Sprite>();
+        if (track != null)
         {
-            var track = progress.GetComponent<Sprite>();
-            if (track != null) track.Color = UiStyle.Chip;
-            if (progress.Foreground as Sprite is var fill && fill != null) fill.Color = UiStyle.Accent;
+            Place(track, group, 85f, -10f, 110f);
+            track.Color = UiStyle.Chip;
         }
+        if (progress.Foreground as Sprite is var fill && fill != null)
+        {
+            fill.Width = 110f;
+            fill.Color = UiStyle.Accent;
+        }
+        ScreenWidgets.KeepToSide(group.SceneObject, right: false);
+    }
+
+    private static void Place(Widget widget, Transform parent, float x, float y, float width)
+    {
+        widget.Transform.SetParent(parent, false);
+        widget.Transform.LocalPosition = new Vector3(x, y, 0f);
+        widget.Width = width;
     }
 
     // drawn first among its siblings, so the chip sits under what it backs

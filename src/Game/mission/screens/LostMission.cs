@@ -150,7 +150,9 @@ public sealed partial class LostMission : Script, ILostScreen, RandomMission.Ran
         root.AddComponent<AudioSource>();
         var lost = root.AddComponent<LostMission>();
         var t = root.Transform;
-        lost._bloodyScreen = ScreenWidgets.Sprite(t, "Blood", 0f, 0f, 1280f, 720f, new Color(0.6f, 0f, 0f, 0.5f)).SceneObject;
+        var blood = ScreenWidgets.Sprite(t, "Blood", 0f, 0f, 1280f, 720f, new Color(0.6f, 0f, 0f, 0.5f));
+        ScreenWidgets.FillWindow(blood);
+        lost._bloodyScreen = blood.SceneObject;
         lost._bloodyScreen.SetActive(false);
         ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
         lost._regionPreviewPortraitTexture = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);

@@ -19,12 +19,12 @@ public sealed partial class ScreenManager
         var root = UiRoot.Create("GameUIRoot");
         var popups = root.SceneObject.AddComponent<WindowManager>();
         var t = root.Transform;
-        Briefing.Build(t);
+        var briefing = Briefing.Build(t);
         var hud = HUD.Build(t);
         hud.SceneObject.SetActive(false);
-        Paused.Build(t);
-        WinMission.Build(t);
-        LostMission.Build(t);
+        // the card screens are laid out for 16:9 and shrink to fit a narrower window
+        foreach (var card in new Component[] { briefing, Paused.Build(t), WinMission.Build(t), LostMission.Build(t) })
+            card.SceneObject.AddComponent<FitToWindowWidth>();
         addTopBar?.Invoke(t, energyPoints);
         var manager = root.SceneObject.AddComponent<ScreenManager>();
         manager._popupsWindowManager = popups;

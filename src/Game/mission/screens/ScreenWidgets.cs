@@ -8,6 +8,30 @@ namespace GameScreen;
 /// <summary>Small widget makers for the in-mission screens' builders.</summary>
 internal static class ScreenWidgets
 {
+    /// <summary>The window width, in units, the in-mission screens are laid out for: a 16:9 window.</summary>
+    public const float LayoutWidth = 1280f;
+
+    /// <summary>
+    /// Keeps a widget, or a group (which gets an empty widget for this), as far from the window's left or right edge as
+    /// it lies from that edge of a 16:9 window: the side controls stay at the sides of a narrower or wider window.
+    /// </summary>
+    public static void KeepToSide(SceneObject obj, bool right)
+    {
+        var widget = obj.GetComponent<Widget>();
+        if (widget == null)
+        {
+            widget = obj.AddComponent<Widget>();
+            widget.Size = Vector2.Zero;
+        }
+        var x = obj.Transform.LocalPosition.X;
+        var pivot = widget.PivotOffset.X;
+        if (right) widget.RightAnchor.Set(1f, x + (1f - pivot) * widget.Width - LayoutWidth / 2f);
+        else widget.LeftAnchor.Set(0f, x - pivot * widget.Width + LayoutWidth / 2f);
+    }
+
+    /// <summary>A widget that covers the whole window, whatever its shape.</summary>
+    public static void FillWindow(Widget widget) => widget.AnchorTo(null, 0f, 0f, 0f, 0f);
+
     public static SceneObject Child(Transform parent, string name, float x = 0f, float y = 0f, bool active = true)
     {
         var obj = new SceneObject(name) { Layer = Layers.UI };

@@ -24,6 +24,8 @@ public sealed partial class HUD
         var aim = ScreenWidgets.Button(root.Transform, "AimArea", 0f, 0f, 1280f, 720f);
         aim.Duration = 0f;
         aim.GetComponent<Sprite>()!.Alpha = 0f;
+        // drags aim anywhere on the view, however wide the window
+        ScreenWidgets.FillWindow(aim.GetComponent<Sprite>()!);
         aim.OnPressed.Add(hud, nameof(OnAimBegin));
         aim.OnReleased.Add(hud, nameof(OnAimEnd));
 
@@ -40,8 +42,8 @@ public sealed partial class HUD
         hud._recalibrateButton = ScreenWidgets.Button(root.Transform, "RecalibrateButton", 480f, 310f, 70f, 70f, face: UiStyle.Card).SceneObject;
         hud._recalibrateButton.SetActive(false);
 
-        ScreenWidgets.Card(root.Transform, "ZoomBack", -560f, 20f, 76f, 480f, UiStyle.Chip);
-        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, 0f, 24f, 400f, Color.White);
+        var zoomBack = ScreenWidgets.Card(root.Transform, "ZoomBack", -560f, -20f, 76f, 480f, UiStyle.Chip);
+        var sliderTrack = ScreenWidgets.Sprite(root.Transform, "ZoomSlider", -560f, -40f, 24f, 400f, Color.White);
         UiStyle.Round(sliderTrack);
         sliderTrack.SceneObject.AddComponent<HitArea>();
         var slider = sliderTrack.SceneObject.AddComponent<Slider>();
@@ -59,10 +61,10 @@ public sealed partial class HUD
 
         var clipGroup = ScreenWidgets.Child(root.Transform, "Clip", 520f, -120f);
         ScreenWidgets.Card(clipGroup.Transform, "Back", 0f, 0f, 140f, 56f, UiStyle.Chip);
-        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -26f, 0f, 64f, 36);
+        clip._ammoLabel = ScreenWidgets.Label(clipGroup.Transform, "Ammo", -30f, 0f, 64f, 36);
         clip._ammoLabel.Alignment = TextAlignment.Right;
         ScreenWidgets.Label(clipGroup.Transform, "Slash", 12f, 0f, 20f, 26, "/").Color = UiStyle.Muted;
-        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 42f, 0f, 44f, 26);
+        clip._clipSizeLabel = ScreenWidgets.Label(clipGroup.Transform, "ClipSize", 48f, 0f, 44f, 26);
         clip._clipSizeLabel.Alignment = TextAlignment.Left;
         clip._clipSizeLabel.Color = UiStyle.Muted;
 
@@ -77,7 +79,7 @@ public sealed partial class HUD
         vip.FillAmount = 1f;
         hud._VIPHealth = vip;
 
-        hud._photoGroup = ScreenWidgets.Child(root.Transform, "Photo", 520f, 160f, active: false);
+        hud._photoGroup = ScreenWidgets.Child(root.Transform, "Photo", 520f, 128f, active: false);
         // the marks first, so the photo draws over them and only their rim shows
         hud._wantedTexture = Frame(hud._photoGroup.Transform, "Wanted", Color.Red);
         hud._protectTexture = Frame(hud._photoGroup.Transform, "Protect", Color.Green);
@@ -90,6 +92,12 @@ public sealed partial class HUD
         Outlined(hud._screenInfo1Caption);
         hud._screenInfo1Label = ScreenWidgets.Label(hud._screenInfo1Group.Transform, "Value", 0f, -12f, 300f, 28);
         Outlined(hud._screenInfo1Label);
+
+        // the thumb's controls at the right edge, the zoom bar at the left, in windows of any shape
+        foreach (var side in new[] { shoot.SceneObject, hud._reloadButton, hud._pauseButton, hud._recalibrateButton, clipGroup, hud._photoGroup })
+            ScreenWidgets.KeepToSide(side, right: true);
+        ScreenWidgets.KeepToSide(zoomBack.SceneObject, right: false);
+        ScreenWidgets.KeepToSide(sliderTrack.SceneObject, right: false);
 
         hud._messages = BuildMessages(root.Transform);
         hud._warnings = BuildWarnings(root.Transform);
