@@ -40,11 +40,16 @@ public static class GeneratedMissionScenes
         Barrels,
     }
 
+    public const string HarborWanted = "GenHarborWanted";
+    public const string HarborMultiKill = "GenHarborMultiKill";
+
     public static readonly (string Name, Action Build)[] Scenes =
     [
         (Wanted, () => Build(Kind.Wanted)),
         (MultiKill, () => Build(Kind.MultiKill)),
         (Barrels, () => Build(Kind.Barrels)),
+        (HarborWanted, () => Build(Kind.Wanted, GeneratedLayout.Harbor)),
+        (HarborMultiKill, () => Build(Kind.MultiKill, GeneratedLayout.Harbor)),
     ];
 
     /// <summary>
@@ -93,11 +98,20 @@ public static class GeneratedMissionScenes
         new(9.5f, Kerb, -7f), new(10.2f, Kerb, 2f), new(9.6f, Kerb, 12f), new(10.4f, Kerb, 26f), new(9.4f, Kerb, 35f), new(10f, Kerb, 18f),
     ];
 
-    public static void Build(Kind kind)
+    /// <summary>Downtown's pavement, roofs and paths, as the arrays above give them.</summary>
+    public static GeneratedLayout Downtown { get; } = new(
+        CityKits.Downtown,
+        Roofs.Select(roof => new GeneratedRoof(roof.Building, roof.X, roof.Z, roof.Facing, new Vector3(-9.6f, Kerb, roof.Z + 3f), roof.Paths)).ToArray(),
+        TargetSpots, PersonSpots, DrumSpots, Paths, WaypointLoop,
+        new Bounds(new Vector3(9.8f, Kerb, 14f), new Vector3(2f, 0f, 40f)));
+
+    public static void Build(Kind kind) => Build(kind, Downtown);
+
+    public static void Build(Kind kind, GeneratedLayout layout)
     {
         new SceneObject("EventManager", typeof(EventManager));
         var controller = BuildController(kind);
-        var player = BuildPlayer();
+        var player = BuildPlayer(layout);
         // the crew arrives only once the mission runs: there is nobody to photograph while it is generated
         if (kind != Kind.MultiKill && player != null)
         {
@@ -105,13 +119,13 @@ public static class GeneratedMissionScenes
             controller._photoHand = hand;
             controller._photoShooter = BuildPhotoShooter(kind, hand.Transform.Find(PhotoCard)!.SceneObject);
         }
-        var points = BuildPoints();
-        var generators = BuildPaths(kind, controller);
-        BuildSpots(kind, controller, generators, points);
-        CityBuilder.BuildCity(CityKits.Downtown);
-        CityBuilder.BuildNavMesh(CityKits.Downtown);
-        CityBuilder.BuildTraffic(CityKits.Downtown);
-        CityBuilder.BuildLights(CityKits.Downtown);
+        var points = BuildPoints(layout);
+        var generators = BuildPaths(kind, controller, layout);
+        BuildSpots(kind, controller, generators, points, layout);
+        CityBuilder.BuildCity(layout.City);
+        CityBuilder.BuildNavMesh(layout.City);
+        CityBuilder.BuildTraffic(layout.City);
+        CityBuilder.BuildLights(layout.City);
         var shouting = new SceneObject("PeopleShouting");
         var shout = shouting.AddComponent<AudioSource>();
         shout.Clip = Resources.Load<AudioClip>(MissionSounds.CrowdShout);
@@ -181,11 +195,11 @@ public static class GeneratedMissionScenes
     }
 
     /// <summary>The rig on the first roof; the generation moves it to the roof it draws.</summary>
-    private static SceneObject? BuildPlayer()
+    private static SceneObject? BuildPlayer(GeneratedLayout layout)
     {
         var rig = Resources.Load<SceneObject>(PlayerRigTemplate.Name);
         if (rig == null) return null;
-        var (position, yaw, _) = RoofPose(Roofs[0]);
+        var (position, yaw, _) = RoofPose(layout.City, layout.Roofs[0]);
         var player = SceneObject.Instantiate(rig, position, QuaternionMath.Euler(0f, yaw, 0f));
         player.Name = PlayerRigTemplate.BodyName;
         return player;
@@ -226,9 +240,12 @@ public static class GeneratedMissionScenes
     }
 
     /// <summary>Where a roof's spot stands (the eye a head's height above it), its turn toward the pavement and the pitch down to it.</summary>
-    public static (Vector3 Spot, float Yaw, float Pitch) RoofPose((string Building, float X, float Z, Vector3 Facing, int[] Paths) roof)
+    public static (Vector3 Spot, float Yaw, float Pitch) RoofPose((string Building, float X, float Z, Vector3 Facing, int[] Paths) roof) =>
+        RoofPose(CityKits.Downtown, new GeneratedRoof(roof.Building, roof.X, roof.Z, roof.Facing, roof.Facing, roof.Paths));
+
+    public static (Vector3 Spot, float Yaw, float Pitch) RoofPose(string city, GeneratedRoof roof)
     {
-        var eye = D01RooftopScene.RoofPost(roof.Building, roof.X, roof.Z);
+        var eye = D01RooftopScene.RoofPost(city, roof.Building, roof.X, roof.Z);
         var toward = roof.Facing - eye;
         float yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(-toward.Y, new Vector2(toward.X, toward.Z).Length()) * 180f / MathF.PI;
@@ -265,13 +282,13 @@ public static class GeneratedMissionScenes
         return shooter;
     }
 
-    private static SceneObject BuildPoints()
+    private static SceneObject BuildPoints(GeneratedLayout layout)
     {
         var points = new SceneObject("Points");
         var loop = new List<LinkedWaypoint>();
-        for (var i = 0; i < WaypointLoop.Length; i++)
+        for (var i = 0; i < layout.WaypointLoop.Length; i++)
         {
-            var node = Point(points, "Waypoint" + i, WaypointLoop[i]).AddComponent<LinkedWaypoint>();
+            var node = Point(points, "Waypoint" + i, layout.WaypointLoop[i]).AddComponent<LinkedWaypoint>();
             node._radius = 1.5f;
             loop.Add(node);
         }
@@ -280,13 +297,14 @@ public static class GeneratedMissionScenes
         var volumes = new SceneObject("Volumes");
         volumes.Transform.SetParent(points.Transform, false);
         var pavement = Point(volumes, "Pavement", Vector3.Zero).AddComponent<Volume>();
-        pavement._bounds = new Bounds(new Vector3(9.8f, Kerb, 14f), new Vector3(2f, 0f, 40f));
+        pavement._bounds = layout.Pavement;
         return points;
     }
 
     /// <summary>The target paths with their flee chains: in the multi-kill mission the spawner's spawn areas.</summary>
-    private static List<TargetGenerator> BuildPaths(Kind kind, RandomLevelController controller)
+    private static List<TargetGenerator> BuildPaths(Kind kind, RandomLevelController controller, GeneratedLayout layout)
     {
+        var Paths = layout.Paths;
         var paths = new SceneObject("Paths");
         Transform parent = paths.Transform;
         TimedSpawner? spawner = null;
@@ -352,8 +370,9 @@ public static class GeneratedMissionScenes
         return spawner;
     }
 
-    private static void BuildSpots(Kind kind, RandomLevelController controller, List<TargetGenerator> generators, SceneObject points)
+    private static void BuildSpots(Kind kind, RandomLevelController controller, List<TargetGenerator> generators, SceneObject points, GeneratedLayout layout)
     {
+        var (PersonSpots, TargetSpots, DrumSpots, Roofs) = (layout.PersonSpots, layout.TargetSpots, layout.DrumSpots, layout.Roofs);
         var spots = new SceneObject("Spots");
         var waypoints = points.GetComponentsInChildren<LinkedWaypoint>().ToList();
 
@@ -379,7 +398,7 @@ public static class GeneratedMissionScenes
         players._headHeight = HeadHeight;
         for (var r = 0; r < Roofs.Length; r++)
         {
-            var (position, yaw, pitch) = RoofPose(Roofs[r]);
+            var (position, yaw, pitch) = RoofPose(layout.City, Roofs[r]);
             var roof = Child(players.SceneObject, "Roof" + Roofs[r].Building, position, yaw).AddComponent<PlayerSpot>();
             roof._lookVerticalAngle = pitch;
             // a runner's last leg to the foot of the player's own building would be out of his sight under the roof's
@@ -389,7 +408,7 @@ public static class GeneratedMissionScenes
             roof._visablePersons = personSpots;
             roof._visibleWaypoints = [.. waypoints];
             // the innocents wait on the pavement below the roof, across the avenue from the street
-            roof._peopleSpawnCenter = new Vector3(-9.6f, Kerb, Roofs[r].Z + 3f) - position;
+            roof._peopleSpawnCenter = Roofs[r].Crowd - position;
             roof._peopleSpawnRadius = 2.5f;
             players._spots.Add(roof);
         }

@@ -136,6 +136,58 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Host.Log.AssertNoErrors();
     }
 
+    /// <summary>
+    /// A player one contract short of the Harbor wins Downtown's last: the win screen announces the new district, the
+    /// menus' map tells it in a dialog and then shows the Harbor with its contracts, which he wins.
+    /// </summary>
+    [Fact]
+    public void Winning_Downtowns_last_contract_opens_the_Harbor_and_the_player_wins_its_contracts()
+    {
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: true));
+        var player = ComeBack();
+        var last = Campaign[^1];
+        Assert.Equal(global::App.User!.Regions[0].NormalLevels!.Last().Name, last.Code);
+        Assert.False(global::App.User.Regions[1].IsUnlocked);
+
+        PlayContract(last, PlayFromTheMap);
+        // over the win screen: the new district's notice, its name, then its button
+        var notice = Localization.Current.Get(GameUIPopups.RegionTitleKey).Replace("[b]", "").Replace("[/b]", "");
+        player.WaitFor(() => player.VisibleTexts().Contains(notice), 300, "the new district's notice");
+        player.WaitFor(() => player.VisibleTexts().Contains(RegionTitle(1)), 300, "the new district's name");
+        player.Click(Localization.Current.Get(GameUIPopups.ContinueKey).Replace("[b]", "").Replace("[/b]", ""), 300);
+        player.Click("NEXT");
+        // a player who never answered the rating prompt is asked now; he closes it
+        player.Wait(30);
+        if (player.VisibleTexts().Contains(Localization.Current.Get(GameUIPopups.RatingTitleKey))) DeclineRating();
+
+        // the map greets the player with the district's dialog and opens on it
+        player.Click("MISSIONS", 900);
+        CloseDialog("DialogCity2");
+        var harbor = global::App.User.Regions[1];
+        player.WaitFor(() => player.VisibleTexts().Any(text => harbor.AllLevels.Any(level => level.Title == text)), 300, "a Harbor contract on the map");
+        Assert.Same(harbor, global::App.User.Regions.Selected);
+        var begin = StartFromTheMap;
+        foreach (var row in Harbor)
+        {
+            PlayContract(row, begin);
+            player.Click("NEXT");
+            begin = PlayFromTheMap;
+        }
+        Assert.All(global::App.User.Regions[1].NormalLevels!, level => Assert.True(level.IsCompleted, level.Name));
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>A player at the Harbor plays each of its generated kinds once from its pin: the wanted person and the gang.</summary>
+    [Fact]
+    public void A_player_at_the_Harbor_plays_each_of_its_generated_missions_once()
+    {
+        PrepareSave(profile => WonDowntown(profile, allButTheLast: false));
+        ComeBack();
+        Assert.Equal(GeneratedMissionScenes.HarborWanted, PlayRepeated("WantedPin", RegionTitle(1)));
+        Assert.Equal(GeneratedMissionScenes.HarborMultiKill, PlayRepeated("MultiKillPin", RegionTitle(1)));
+        Host.Log.AssertNoErrors();
+    }
+
     [Fact]
     public void Before_Downtowns_last_contract_the_Harbor_tab_says_plainly_that_the_district_opens_later()
     {
@@ -230,18 +282,18 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     /// From the hub: the map, the contract's pin, START; in the generated mission every marked drum and
     /// every target as it shows up is shot until the win screen, which NEXT leaves. Answers the mission's scene.
     /// </summary>
-    private string PlayRepeated(string pin)
+    private string PlayRepeated(string pin, string region = "Downtown")
     {
         var player = Player;
         player.Click("MISSIONS");
         player.Wait(60);
         // the news of a region unlocked by the last contract comes first
         if (player.FindButton("CLOSE") != null) player.Click("CLOSE");
-        // the map opens on the newest region: Downtown is picked from the region list
-        var downtown = SceneSearch.All<MapRegionItem>().FirstOrDefault(item => item._titleLabels.Any(label => label != null && label.Text == "Downtown"));
-        if (downtown != null && downtown._toggle != null && PlayerDriver.Sees(downtown._toggle.GetComponent<Widget>()))
+        // the map opens on the newest region: the region is picked from the region list
+        var tab = SceneSearch.All<MapRegionItem>().FirstOrDefault(item => item._titleLabels.Any(label => label != null && label.Text == region));
+        if (tab != null && tab._toggle != null && PlayerDriver.Sees(tab._toggle.GetComponent<Widget>()))
         {
-            player.Click(downtown._toggle.GetComponent<Widget>()!, "Downtown in the region list");
+            player.Click(tab._toggle.GetComponent<Widget>()!, region + " in the region list");
             player.Wait(30);
         }
         player.Click(player.WaitForWidget(pin), "the " + pin);
@@ -567,8 +619,14 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     /// <summary>From the hub: the map, the pin of the next contract, its START.</summary>
     private void PlayFromTheMap()
     {
+        Player.Click("MISSIONS");
+        StartFromTheMap();
+    }
+
+    /// <summary>On the map: the pin of the next contract, its START.</summary>
+    private void StartFromTheMap()
+    {
         var player = Player;
-        player.Click("MISSIONS");
         player.Click(player.WaitForWidget("NormalPin"), "the next contract's pin on the map");
         player.Click("START");
         // a rifle below the contract's marks brings up the advice to upgrade first; the player starts all the same

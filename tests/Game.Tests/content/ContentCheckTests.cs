@@ -72,8 +72,6 @@ public sealed class ContentCheckTests : ContentHostTest
 
         var violations = ContentRules.All.Single(r => r.Rule == rule).Check(shipped.Set).ToList();
         Assert.True(violations.Count == 0, $"{rule}:\n" + string.Join("\n", violations));
-        if (rule == ContentRules.Scenes)
-            _output.WriteLine("pending scenes: " + string.Join(", ", shipped.Set.PendingScenes.Order(StringComparer.Ordinal)));
     }
 
     /// <summary>The start-up rules would pass vacuously on an empty read.</summary>
@@ -175,7 +173,6 @@ public sealed class ContentCheckTests : ContentHostTest
         { "level id in capitals", set => set.Regions[0]._normalLevelsData[6]._uniqueId = "B1000007", ContentRules.Ids },
         { "item id without its prefix", set => set.Items[3]._uniqueId = "d0000004", ContentRules.Ids },
         { "mission scene without a builder", set => set.Regions[0]._normalLevelsData[4]._missionInfo._sceneName = "Nowhere", ContentRules.Scenes },
-        { "pending scene that is registered", set => set.PendingScenes.Add(ContentFixture.MissionScene), ContentRules.Scenes },
         { "seed mask banned", set => ((RepetitionLevelData)set.Regions[0]._repetitionLevelsData[0])._bannedSeeds = new[] { RepetitionLevelData.BannedSeedMask }, ContentRules.Regions },
         { "pool naming a scene twice", set =>
             {

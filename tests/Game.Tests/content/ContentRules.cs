@@ -111,24 +111,21 @@ internal static class ContentRules
         }
     }
 
-    /// <summary>Every mission scene and every scenery scene has a builder, unless it is still pending.</summary>
+    /// <summary>Every mission scene and every scenery scene has a builder.</summary>
     public static IEnumerable<string> CheckScenes(ContentSet set)
     {
         foreach (var (level, mission) in set.Missions)
-            if (!set.Scenes.Contains(mission._sceneName) && !set.PendingScenes.Contains(mission._sceneName))
+            if (!set.Scenes.Contains(mission._sceneName))
                 yield return $"{level.Name} ({mission._missionCode}): _sceneName '{mission._sceneName}' has no scene builder";
         foreach (var region in set.Regions)
         {
             if (region._scenery == null) continue;
             var scene = region._scenery._sceneName;
-            if (!set.Scenes.Contains(scene) && !set.PendingScenes.Contains(scene))
+            if (!set.Scenes.Contains(scene))
                 yield return $"{region._scenery.Name}: _sceneName '{scene}' has no scene builder";
         }
         foreach (var (field, scene) in set.Startup.AppScenes)
             if (!set.Scenes.Contains(scene)) yield return $"App.{field}: scene '{scene}' has no scene builder";
-        foreach (var pending in set.PendingScenes)
-            if (set.Scenes.Contains(pending))
-                yield return $"scene '{pending}' is registered now; take it off the pending list";
     }
 
     /// <summary>Unique ids are 8 lowercase hex digits with their kind's prefix, and unique per kind: saves, orders and offers use them.</summary>

@@ -40,9 +40,6 @@ public sealed class ContentSet
     /// </summary>
     public Lazy<List<(string Owner, string Field, string? Clip)>> PlayedSounds { get; init; } = new(() => new());
 
-    /// <summary>Scene names levels may use before their builders exist.</summary>
-    public HashSet<string> PendingScenes { get; init; } = new(StringComparer.Ordinal);
-
     public Localization English { get; set; } = new();
 
     public StartupContent Startup { get; init; } = new();

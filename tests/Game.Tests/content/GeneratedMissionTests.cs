@@ -26,7 +26,11 @@ public sealed class GeneratedMissionTests : ContentHostTest
 
     private static RandomLevelController Controller => RandomLevelController.Instance!;
 
-    public static TheoryData<string> Scenes => new() { GeneratedMissionScenes.Wanted, GeneratedMissionScenes.MultiKill, GeneratedMissionScenes.Barrels };
+    public static TheoryData<string> Scenes => new()
+    {
+        GeneratedMissionScenes.Wanted, GeneratedMissionScenes.MultiKill, GeneratedMissionScenes.Barrels,
+        GeneratedMissionScenes.HarborWanted, GeneratedMissionScenes.HarborMultiKill,
+    };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -52,12 +56,12 @@ public sealed class GeneratedMissionTests : ContentHostTest
 
         switch (scene)
         {
-            case GeneratedMissionScenes.Wanted:
+            case GeneratedMissionScenes.Wanted or GeneratedMissionScenes.HarborWanted:
                 var wanted = Assert.Single(SceneSearch.All<PersonTarget>());
                 Assert.IsType<WantedPerson>(wanted.GetComponent<Person>());
                 Assert.Equal(1, Controller.TargetCount);
                 break;
-            case GeneratedMissionScenes.MultiKill:
+            case GeneratedMissionScenes.MultiKill or GeneratedMissionScenes.HarborMultiKill:
                 Assert.Equal(0, Controller.TargetCount);
                 Assert.False(Controller._winOnTargetZero);
                 break;

@@ -12,11 +12,6 @@ namespace Talvorra.Tests.Content;
 /// <summary>The shipped content loaded as the game loads it: every data file through the resources, in a headless host.</summary>
 internal sealed class ShippedContent : IDisposable
 {
-    /// <summary>Scenes that levels name before their builders are written; the content check fails for any of them once it is built.</summary>
-    public static readonly string[] PendingScenes =
-    {
-    };
-
     private ShippedContent(HeadlessHost host, IReadOnlyList<string> scenes, IReadOnlyList<string> templates, IReadOnlyList<string> clips)
     {
         Host = host;
@@ -36,7 +31,6 @@ internal sealed class ShippedContent : IDisposable
             Catalog = (Store.IapCatalog)Assets[Store.IapCatalog.ResourceName]!,
             Scenes = scenes.ToHashSet(StringComparer.Ordinal),
             Templates = templates.ToHashSet(StringComparer.Ordinal),
-            PendingScenes = PendingScenes.ToHashSet(StringComparer.Ordinal),
             English = Localization.Load(ContentHost.ContentRoot),
             Pictures = ((global::User.Profile.ProfileData)Assets["ProfileData"]!)._regionData.Where(region => region != null)
                 .SelectMany(RegionPictures).Where(name => name.Length > 0 && Resources.Has<Texture2D>(name)).ToHashSet(StringComparer.Ordinal),
@@ -184,7 +178,7 @@ internal sealed class ShippedContent : IDisposable
 
     /// <summary>
     /// The sound fields of every template and of every scene the game opens in a mission (the in-mission interface,
-    /// the Downtown scenery and the hand-made missions), opened in this host beside the menus.
+    /// the Downtown and Harbor sceneries and the hand-made missions), opened in this host beside the menus.
     /// </summary>
     private static List<(string, string, string?)> GatherPlayedSounds(HeadlessHost host, IReadOnlyList<string> templates)
     {
@@ -197,7 +191,7 @@ internal sealed class ShippedContent : IDisposable
         var missionScenes = Talvorra.Content.Mission.MissionContent.Scenes.Select(scene => scene.Name)
             .Concat(Talvorra.Content.Mission.HandMadeMissions.Scenes.Select(scene => scene.Name))
             .Where(name => name != LevelController.GameUISceneName);
-        foreach (var scene in new[] { LevelController.GameUISceneName, CityDowntownScene.Name }.Concat(missionScenes))
+        foreach (var scene in new[] { LevelController.GameUISceneName, CityDowntownScene.Name, CityHarborScene.Name }.Concat(missionScenes))
         {
             SceneManager.LoadScene(scene, LoadSceneMode.Additive);
             host.RunFrames(1);
