@@ -244,21 +244,24 @@ public static class CityTraffic
         var paint = Resources.Load<Material>(CityMaterials.CarPaint(taxi ? 4 : van ? 2 : 0));
         var glass = Resources.Load<Material>(CityMaterials.CarGlass);
         var tyre = Resources.Load<Material>(CityMaterials.Tyre);
+        // one mesh skinned to the body and the wheel pivots: a car is one renderer
+        var parts = new RigidSkin(root.Transform);
+        var body = root.Transform;
         float length = van ? 4.9f : 4.3f;
         float height = van ? 1.25f : 0.72f;
-        Piece(root.Transform, "Body", Primitives.Box, paint, new Vector3(0f, 0.3f + height * 0.5f, 0f), new Vector3(length, height, 1.85f));
+        parts.Add(body, Primitives.Box, paint, new Vector3(0f, 0.3f + height * 0.5f, 0f), new Vector3(length, height, 1.85f));
         if (van)
         {
-            Piece(root.Transform, "Windscreen", Primitives.Box, glass, new Vector3(1.55f, 1.75f, 0f), new Vector3(1.1f, 0.5f, 1.7f));
-            Piece(root.Transform, "Roof", Primitives.Box, paint, new Vector3(-0.45f, 1.85f, 0f), new Vector3(3.9f, 0.5f, 1.85f));
+            parts.Add(body, Primitives.Box, glass, new Vector3(1.55f, 1.75f, 0f), new Vector3(1.1f, 0.5f, 1.7f));
+            parts.Add(body, Primitives.Box, paint, new Vector3(-0.45f, 1.85f, 0f), new Vector3(3.9f, 0.5f, 1.85f));
         }
         else
         {
-            Piece(root.Transform, "Cabin", Primitives.Box, glass, new Vector3(-0.25f, 1.3f, 0f), new Vector3(2.2f, 0.58f, 1.62f));
-            Piece(root.Transform, "Top", Primitives.Box, paint, new Vector3(-0.25f, 1.62f, 0f), new Vector3(2.05f, 0.08f, 1.52f));
+            parts.Add(body, Primitives.Box, glass, new Vector3(-0.25f, 1.3f, 0f), new Vector3(2.2f, 0.58f, 1.62f));
+            parts.Add(body, Primitives.Box, paint, new Vector3(-0.25f, 1.62f, 0f), new Vector3(2.05f, 0.08f, 1.52f));
         }
         if (taxi)
-            Piece(root.Transform, "Sign", Primitives.Box, Resources.Load<Material>(CityMaterials.MarkingWhite), new Vector3(-0.25f, 1.75f, 0f), new Vector3(0.3f, 0.18f, 0.7f));
+            parts.Add(body, Primitives.Box, Resources.Load<Material>(CityMaterials.MarkingWhite), new Vector3(-0.25f, 1.75f, 0f), new Vector3(0.3f, 0.18f, 0.7f));
 
         var wheels = new List<Transform?>();
         float axle = van ? 1.6f : 1.35f;
@@ -271,23 +274,16 @@ public static class CityTraffic
                 pivot.Transform.SetParent(root.Transform, false);
                 pivot.Transform.LocalPosition = new Vector3(x, WheelRadius, z);
                 pivot.Transform.LocalRotation = QuaternionMath.Euler(0f, 90f, 0f);
-                var tyreShape = Piece(pivot.Transform, "Tyre", Primitives.Cylinder, tyre, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.12f, WheelRadius * 2f));
-                tyreShape.Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 90f);
-                Piece(pivot.Transform, "Hub", Primitives.Box, glass, new Vector3(z > 0 ? -0.13f : 0.13f, 0f, 0f), new Vector3(0.02f, 0.3f, 0.08f));
+                parts.Add(pivot.Transform, Primitives.Cylinder, tyre, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.12f, WheelRadius * 2f), QuaternionMath.Euler(0f, 0f, 90f));
+                parts.Add(pivot.Transform, Primitives.Box, glass, new Vector3(z > 0 ? -0.13f : 0.13f, 0f, 0f), new Vector3(0.02f, 0.3f, 0.08f));
                 wheels.Add(pivot.Transform);
             }
         }
+        parts.Build(name, Resources.Load<Material>(Talvorra.Content.Mission.MissionMaterials.Painted));
         var turning = root.AddComponent<CarWheels>();
         turning._wheels = wheels.ToArray();
         turning._speed = 180f / (MathF.PI * WheelRadius);
         turning._rotationAxis = new Vector3(1f, 0f, 0f);
         return root;
-    }
-
-    private static SceneObject Piece(Transform parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3 scale)
-    {
-        var piece = Talvorra.Content.Mission.MeshPiece.Add(parent, name, mesh, material, position, scale);
-        piece.Layer = ContentLayers.Vehicle;
-        return piece;
     }
 }

@@ -29,6 +29,9 @@ public static class MissionMaterials
     /// <summary>Window glass: blended, so whoever stands behind it shows through.</summary>
     public const string Glass = "MissionGlass";
 
+    /// <summary>White: a figure merged into one mesh shows the colours its vertices carry.</summary>
+    public const string Painted = "MissionPainted";
+
     /// <summary>The kill-cam bullet's streak: unlit, so it glows in any light.</summary>
     public const string Tracer = "MissionTracer";
 
@@ -50,6 +53,7 @@ public static class MissionMaterials
         (Brass, new Color(0.85f, 0.66f, 0.3f)),
         (Hazard, new Color(0.92f, 0.42f, 0.1f)),
         (HiVis, new Color(0.96f, 0.82f, 0.12f)),
+        (Painted, Color.White),
     };
 
     public static void Register(ContentRegistry registry)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Framework;
+using Talvorra.Content.Meshes;
 
 namespace Talvorra.Content.Mission;
 
@@ -121,15 +122,17 @@ public static class PersonTemplates
         var bottom = MissionMaterials.Get(look.Bottom);
         var skin = MissionMaterials.Get(look.Skin);
         var shoes = MissionMaterials.Get(MissionMaterials.Shoes);
+        // one mesh skinned to the bones: a crowd draws one renderer per person, not one per limb
+        var parts = new RigidSkin(root.Transform);
 
         // capsule and cylinder primitives are 1 m wide and 2 m long, the sphere and the box 1 m
         var hips = Bone(root.Transform, "Hips", new Vector3(0f, PersonAnimations.HipHeight * s, 0f));
         var bodyBone = Bone(hips, "Body", new Vector3(0f, 0.15f * s, 0f));
-        Mesh(bodyBone, "Torso", Primitives.Capsule, top, new Vector3(0f, 0.2f * s, 0f), new Vector3(0.4f, 0.3f, 0.24f) * s);
+        parts.Add(bodyBone, Primitives.Capsule, top, new Vector3(0f, 0.2f * s, 0f), new Vector3(0.4f, 0.3f, 0.24f) * s);
         if (look.Woman)
-            Mesh(hips, "Skirt", Primitives.Cylinder, bottom, new Vector3(0f, -0.12f * s, 0f), new Vector3(0.42f, 0.2f, 0.3f) * s);
+            parts.Add(hips, Primitives.Cylinder, bottom, new Vector3(0f, -0.12f * s, 0f), new Vector3(0.42f, 0.2f, 0.3f) * s);
         else
-            Mesh(hips, "Pelvis", Primitives.Capsule, bottom, new Vector3(0f, 0.02f * s, 0f), new Vector3(0.36f, 0.12f, 0.22f) * s);
+            parts.Add(hips, Primitives.Capsule, bottom, new Vector3(0f, 0.02f * s, 0f), new Vector3(0.36f, 0.12f, 0.22f) * s);
         var bodyHit = Child(bodyBone.SceneObject, "BodyHit", ContentLayers.PersonHit);
         var box = bodyHit.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.5f, 0.8f, 0.3f) * s;
@@ -137,18 +140,19 @@ public static class PersonTemplates
         box.IsTrigger = true;
 
         var head = Bone(bodyBone, "Head", new Vector3(0f, 0.52f * s, 0f));
-        Mesh(head, "Face", Primitives.Sphere, skin, Vector3.Zero, new Vector3(0.21f, 0.25f, 0.23f) * s);
-        Mesh(head, "Neck", Primitives.Cylinder, skin, new Vector3(0f, -0.13f * s, 0f), new Vector3(0.09f, 0.05f, 0.09f) * s);
+        parts.Add(head, Primitives.Sphere, skin, Vector3.Zero, new Vector3(0.21f, 0.25f, 0.23f) * s);
+        parts.Add(head, Primitives.Cylinder, skin, new Vector3(0f, -0.13f * s, 0f), new Vector3(0.09f, 0.05f, 0.09f) * s);
         var headHit = Child(head.SceneObject, "HeadHit", ContentLayers.PersonHit);
         headHit.Tag = Person.HeadTag;
         var sphere = headHit.AddComponent<SphereCollider>();
         sphere.Radius = HeadRadius;
         sphere.IsTrigger = true;
 
-        model._leftHand = Arm(bodyBone, "Left", -1f, s, top, skin);
-        model._rightHand = Arm(bodyBone, "Right", 1f, s, top, skin);
-        Leg(hips, "Left", -1f, s, look.Woman ? skin : bottom, shoes);
-        Leg(hips, "Right", 1f, s, look.Woman ? skin : bottom, shoes);
+        model._leftHand = Arm(parts, bodyBone, "Left", -1f, s, top, skin);
+        model._rightHand = Arm(parts, bodyBone, "Right", 1f, s, top, skin);
+        Leg(parts, hips, "Left", -1f, s, look.Woman ? skin : bottom, shoes);
+        Leg(parts, hips, "Right", 1f, s, look.Woman ? skin : bottom, shoes);
+        parts.Build(look.Name, MissionMaterials.Get(MissionMaterials.Painted));
 
         model._head = head;
         model._body = bodyBone;
@@ -160,24 +164,24 @@ public static class PersonTemplates
     }
 
     /// <summary>Shoulder, upper arm, elbow, forearm and the hand bone that holds what the person carries.</summary>
-    private static Transform Arm(Transform body, string side, float x, float s, Material? sleeve, Material? skin)
+    private static Transform Arm(RigidSkin parts, Transform body, string side, float x, float s, Material? sleeve, Material? skin)
     {
         var shoulder = Bone(body, side + "Arm", new Vector3(0.25f * x * s, 0.4f * s, 0f));
-        Mesh(shoulder, "UpperArm", Primitives.Capsule, sleeve, new Vector3(0f, -0.15f * s, 0f), new Vector3(0.11f, 0.17f, 0.11f) * s);
+        parts.Add(shoulder, Primitives.Capsule, sleeve, new Vector3(0f, -0.15f * s, 0f), new Vector3(0.11f, 0.17f, 0.11f) * s);
         var elbow = Bone(shoulder, side + "Forearm", new Vector3(0f, -0.3f * s, 0f));
-        Mesh(elbow, "Forearm", Primitives.Capsule, sleeve, new Vector3(0f, -0.13f * s, 0f), new Vector3(0.095f, 0.15f, 0.095f) * s);
+        parts.Add(elbow, Primitives.Capsule, sleeve, new Vector3(0f, -0.13f * s, 0f), new Vector3(0.095f, 0.15f, 0.095f) * s);
         var hand = Bone(elbow, side + "Hand", new Vector3(0f, -0.29f * s, 0f));
-        Mesh(hand, "Palm", Primitives.Sphere, skin, Vector3.Zero, new Vector3(0.08f, 0.1f, 0.06f) * s);
+        parts.Add(hand, Primitives.Sphere, skin, Vector3.Zero, new Vector3(0.08f, 0.1f, 0.06f) * s);
         return hand;
     }
 
-    private static void Leg(Transform hips, string side, float x, float s, Material? cloth, Material? shoes)
+    private static void Leg(RigidSkin parts, Transform hips, string side, float x, float s, Material? cloth, Material? shoes)
     {
         var hip = Bone(hips, side + "Leg", new Vector3(0.1f * x * s, -0.04f * s, 0f));
-        Mesh(hip, "Thigh", Primitives.Capsule, cloth, new Vector3(0f, -0.21f * s, 0f), new Vector3(0.15f, 0.24f, 0.15f) * s);
+        parts.Add(hip, Primitives.Capsule, cloth, new Vector3(0f, -0.21f * s, 0f), new Vector3(0.15f, 0.24f, 0.15f) * s);
         var knee = Bone(hip, side + "Shin", new Vector3(0f, -0.44f * s, 0f));
-        Mesh(knee, "Shin", Primitives.Capsule, cloth, new Vector3(0f, -0.2f * s, 0f), new Vector3(0.12f, 0.23f, 0.12f) * s);
-        Mesh(knee, "Shoe", Primitives.Box, shoes, new Vector3(0f, -0.44f * s, 0.05f), new Vector3(0.1f, 0.07f, 0.24f) * s);
+        parts.Add(knee, Primitives.Capsule, cloth, new Vector3(0f, -0.2f * s, 0f), new Vector3(0.12f, 0.23f, 0.12f) * s);
+        parts.Add(knee, Primitives.Box, shoes, new Vector3(0f, -0.44f * s, 0.05f), new Vector3(0.1f, 0.07f, 0.24f) * s);
     }
 
     private static SceneObject BuildHair(string name, bool longHair)

@@ -5,8 +5,10 @@ namespace Engine;
 /// <summary>One renderer that passed culling for a camera.</summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Mesh mesh, Material material, in Matrix4x4 world, float depth, int order)
+    internal DrawItem(Mesh mesh, Material material, in Matrix4x4 world, float depth, int order, int boneStart = 0, int boneCount = 0)
     {
+        BoneStart = boneStart;
+        BoneCount = boneCount;
         Mesh = mesh;
         Material = material;
         World = world;
@@ -25,4 +27,12 @@ public readonly struct DrawItem
 
     /// <summary>The order the renderer was added in, which breaks ties.</summary>
     public int Order { get; }
+
+    /// <summary>For a skinned mesh, where its bone matrices start in <see cref="RenderList.Bones"/>.</summary>
+    public int BoneStart { get; }
+
+    /// <summary>How many bone matrices a skinned mesh is drawn with; 0 for a plain mesh, drawn at <see cref="World"/>.</summary>
+    public int BoneCount { get; }
+
+    public bool Skinned => BoneCount > 0;
 }

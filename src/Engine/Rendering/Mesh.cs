@@ -15,6 +15,10 @@ public class Mesh : Asset
     private Vector4[] _tangents = Array.Empty<Vector4>();
     private Color[] _colors = Array.Empty<Color>();
     private int[] _triangles = Array.Empty<int>();
+    private byte[] _boneIndices = Array.Empty<byte>();
+    private Matrix4x4[] _bindPoses = Array.Empty<Matrix4x4>();
+    private float[] _boneRadii = Array.Empty<float>();
+    private int _radiiVersion = -1;
     private Bounds _bounds;
     private int _checkedVersion = -1;
     private bool _drawable;
@@ -88,6 +92,35 @@ public class Mesh : Asset
         }
     }
 
+    /// <summary>The most bones a skinned mesh may name; the skinning shader holds this many matrices.</summary>
+    public const int MaxBones = 32;
+
+    /// <summary>
+    /// For a skinned mesh, the bone each vertex rides (one per vertex, rigidly); empty for a plain mesh.
+    /// </summary>
+    public byte[] BoneIndices
+    {
+        get => _boneIndices;
+        set
+        {
+            Change();
+            _boneIndices = value ?? Array.Empty<byte>();
+        }
+    }
+
+    /// <summary>Per bone, mesh space to that bone's space as the mesh was built (row vectors).</summary>
+    public Matrix4x4[] BindPoses
+    {
+        get => _bindPoses;
+        set
+        {
+            Change();
+            _bindPoses = value ?? Array.Empty<Matrix4x4>();
+        }
+    }
+
+    public bool IsSkinned => _bindPoses.Length > 0;
+
     /// <summary>Vertex indices, three per triangle; set the vertices first.</summary>
     public int[] Triangles
     {
@@ -126,6 +159,8 @@ public class Mesh : Asset
         _tangents = Array.Empty<Vector4>();
         _colors = Array.Empty<Color>();
         _triangles = Array.Empty<int>();
+        _boneIndices = Array.Empty<byte>();
+        _bindPoses = Array.Empty<Matrix4x4>();
         _bounds = default;
     }
 
@@ -153,6 +188,8 @@ public class Mesh : Asset
             _tangents = (Vector4[])_tangents.Clone(),
             _colors = (Color[])_colors.Clone(),
             _triangles = (int[])_triangles.Clone(),
+            _boneIndices = (byte[])_boneIndices.Clone(),
+            _bindPoses = (Matrix4x4[])_bindPoses.Clone(),
             _bounds = _bounds,
         };
         return copy;
@@ -169,6 +206,13 @@ public class Mesh : Asset
         if (_uv.Length != 0 && _uv.Length != n) return $"{_uv.Length} UVs for {n} vertices";
         if (_tangents.Length != 0 && _tangents.Length != n) return $"{_tangents.Length} tangents for {n} vertices";
         if (_colors.Length != 0 && _colors.Length != n) return $"{_colors.Length} colours for {n} vertices";
+        if (_bindPoses.Length > MaxBones) return $"{_bindPoses.Length} bones, more than the {MaxBones} a skinned mesh may have";
+        if (_bindPoses.Length > 0 && _boneIndices.Length != n) return $"{_boneIndices.Length} bone indices for {n} vertices";
+        if (_bindPoses.Length == 0 && _boneIndices.Length != 0) return "bone indices without bind poses";
+        foreach (var bone in _boneIndices)
+        {
+            if (bone >= _bindPoses.Length) return $"bone index {bone} is outside the {_bindPoses.Length} bones";
+        }
         foreach (var index in _triangles)
         {
             if ((uint)index >= (uint)n) return $"triangle index {index} is outside the {n} vertices";
@@ -208,6 +252,25 @@ public class Mesh : Asset
             normals[i] = length > 1e-12f ? normals[i] / length : Vector3.Zero;
         }
         return normals;
+    }
+
+    /// <summary>Per bone, how far its vertices reach from the bone's origin: what bounds a pose of the mesh.</summary>
+    internal ReadOnlySpan<float> BoneRadii()
+    {
+        if (_radiiVersion != Version)
+        {
+            _radiiVersion = Version;
+            _boneRadii = new float[_bindPoses.Length];
+            int n = Math.Min(_vertices.Length, _boneIndices.Length);
+            for (int i = 0; i < n; i++)
+            {
+                int bone = _boneIndices[i];
+                if (bone >= _boneRadii.Length) continue;
+                float reach = Vector3.Transform(_vertices[i], _bindPoses[bone]).Length();
+                if (reach > _boneRadii[bone]) _boneRadii[bone] = reach;
+            }
+        }
+        return _boneRadii;
     }
 
     internal void MarkReadOnly()

@@ -26,11 +26,18 @@ public sealed class RenderFrame
     private int[] _cullMasks = new int[4];
     private int _cullCount = -1;
 
+    // the bone matrices of this frame's skinned draws, mesh space to world
+    private Matrix4x4[] _bones = new Matrix4x4[256];
+    private int _boneCount;
+
     public RenderEnvironment Environment { get; set; } = RenderEnvironment.Default;
 
     public int CameraCount => _cameraCount;
 
     public int RendererCount => _rendererCount;
+
+    /// <summary>The bone matrices the skinned draws of the lists point into.</summary>
+    public ReadOnlySpan<Matrix4x4> Bones => _bones.AsSpan(0, _boneCount);
 
     /// <summary>The built lists in drawing order.</summary>
     public ReadOnlySpan<RenderList> Lists => _lists.AsSpan(0, _listCount);
@@ -47,6 +54,7 @@ public sealed class RenderFrame
         _rendererCount = 0;
         _listCount = 0;
         _cullCount = -1;
+        _boneCount = 0;
         Stats = default;
     }
 
@@ -74,6 +82,9 @@ public sealed class RenderFrame
         }
         _cullCount = count;
     }
+
+    /// <summary>False only when culling is on and no camera sees the sphere.</summary>
+    internal bool MaySee(Vector3 center, float radius, int layer) => _cullCount < 0 || SeenByAny(center, radius, layer);
 
     private bool SeenByAny(Vector3 center, float radius, int layer)
     {
@@ -119,6 +130,31 @@ public sealed class RenderFrame
         _rendererCount++;
     }
 
+    /// <summary>
+    /// Room for the bone matrices of one skinned draw, past those already added; they count once
+    /// <see cref="AddSkinned"/> takes them, so a draw found unseen gives the room back.
+    /// </summary>
+    internal Span<Matrix4x4> BoneRoom(int count)
+    {
+        if (_boneCount + count > _bones.Length) Array.Resize(ref _bones, Math.Max(_bones.Length * 2, _boneCount + count));
+        return _bones.AsSpan(_boneCount, count);
+    }
+
+    /// <summary>
+    /// Adds a skinned mesh drawn with the <paramref name="boneCount"/> matrices just written to <see cref="BoneRoom"/>,
+    /// bounded by a sphere in world space; <paramref name="world"/> only orders it.
+    /// </summary>
+    internal void AddSkinned(Mesh mesh, Material material, in Matrix4x4 world, Vector3 center, float radius, int layer, int boneCount)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0..31");
+        if (mesh.TriangleCount == 0 || !mesh.IsDrawable()) return;
+        if (!MaySee(center, radius, layer)) return;
+        if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
+        _renderers[_rendererCount] = new Renderer(mesh, material, world, center, radius, layer, _rendererCount, _boneCount, boneCount);
+        _rendererCount++;
+        _boneCount += boneCount;
+    }
+
     /// <summary>Culls, groups and sorts; cameras with an empty pixel rect get no list.</summary>
     public void Build()
     {
@@ -133,6 +169,7 @@ public sealed class RenderFrame
 
             var list = NextList();
             list.Begin(camera);
+            list.BoneSource = _bones;
             var frustum = camera.Math.GetFrustum();
             var forward = camera.Math.Forward;
             var eye = camera.Math.Position;
@@ -141,7 +178,7 @@ public sealed class RenderFrame
             {
                 ref readonly var r = ref _renderers[i];
                 if ((mask & (1 << r.Layer)) == 0 || !frustum.Intersects(r.Center, r.Radius)) continue;
-                list.Add(new DrawItem(r.Mesh, r.Material, r.World, Vector3.Dot(r.Center - eye, forward), r.Order), r.Material.Transparent);
+                list.Add(new DrawItem(r.Mesh, r.Material, r.World, Vector3.Dot(r.Center - eye, forward), r.Order, r.BoneStart, r.BoneCount), r.Material.Transparent);
             }
             list.Finish(InstancingThreshold);
             total.Add(list.Stats);
@@ -185,5 +222,5 @@ public sealed class RenderFrame
         return ca.Depth < cb.Depth;
     }
 
-    private readonly record struct Renderer(Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Center, float Radius, int Layer, int Order);
+    private readonly record struct Renderer(Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Center, float Radius, int Layer, int Order, int BoneStart = 0, int BoneCount = 0);
 }

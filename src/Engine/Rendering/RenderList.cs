@@ -47,6 +47,11 @@ public sealed class RenderList
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>The frame's bone matrices, which skinned items index by <see cref="DrawItem.BoneStart"/>.</summary>
+    public ReadOnlySpan<Matrix4x4> Bones => BoneSource;
+
+    internal Matrix4x4[] BoneSource = Array.Empty<Matrix4x4>();
+
     internal void Begin(in RenderCamera camera)
     {
         _camera = camera;
@@ -79,7 +84,8 @@ public sealed class RenderList
             while (end < _opaqueCount && ReferenceEquals(_opaque[end].Material, first.Material) && ReferenceEquals(_opaque[end].Mesh, first.Mesh))
                 end++;
             int count = end - start;
-            bool instanced = count >= instancingThreshold && first.Material.EnableInstancing;
+            // each skinned item has its own bones, so it is its own draw
+            bool instanced = count >= instancingThreshold && first.Material.EnableInstancing && !first.Skinned;
             var batch = new DrawBatch(start, count, instanced);
             Push(ref _batches, ref _batchCount, batch);
             stats.DrawCalls += batch.DrawCalls;

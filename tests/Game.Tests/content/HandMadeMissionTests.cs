@@ -224,8 +224,10 @@ public sealed class HandMadeMissionTests : ContentHostTest
         Assert.True(beanies >= 2, $"{beanies} beanies among the dockers");
         if (scene == H01DocksScene.Name)
         {
-            var jacket = marked.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Torso").SharedMaterial;
-            Assert.Equal(MissionMaterials.HiVis, jacket!.Name);
+            // the docker's jacket is painted into his one skinned mesh
+            var figure = marked.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMesh!;
+            Assert.Equal(PersonTemplates.Docker.Name, figure.Name);
+            Assert.Contains(MissionMaterials.Get(MissionMaterials.HiVis)!.Color, figure.Colors);
         }
         else
         {

@@ -19,7 +19,7 @@ public sealed unsafe class NativeResources : IDisposable
     private readonly Dictionary<Engine.Mesh, MeshEntry> _meshes = new();
     private readonly Dictionary<Engine.Texture2D, TextureEntry> _textures = new();
     private readonly Dictionary<Engine.RenderTexture, TargetEntry> _targets = new();
-    private readonly NativeShader?[] _shaders = new NativeShader?[6];
+    private readonly NativeShader?[] _shaders = new NativeShader?[9];
     private readonly List<Engine.RenderTexture> _released = new();
     private readonly List<Engine.Asset> _unused = new();
     private int _destroyedSeen = Engine.Asset.DestroyedCount;
@@ -129,12 +129,12 @@ public sealed unsafe class NativeResources : IDisposable
     internal bool HasTarget(Engine.RenderTexture texture) =>
         _targets.TryGetValue(texture, out var entry) && entry.ReleaseCount == texture.ReleaseCount;
 
-    internal NativeShader GetShader(Engine.Shader shader, bool instanced)
+    internal NativeShader GetShader(Engine.Shader shader, bool instanced, bool skinned = false)
     {
         ThrowIfDisposed();
         int kind = shader == Engine.Shader.Lit ? 0 : shader == Engine.Shader.UnlitTransparent ? 2 : 1;
-        int slot = kind * 2 + (instanced ? 1 : 0);
-        return _shaders[slot] ??= LoadShader(shader.IsLit, instanced, shader.Name);
+        int slot = kind * 3 + (instanced ? 1 : skinned ? 2 : 0);
+        return _shaders[slot] ??= LoadShader(shader.IsLit, instanced, skinned && !instanced, shader.Name);
     }
 
     /// <summary>Frees the native copies of meshes and 2D textures <paramref name="isUsed"/> rejects; render textures stay.</summary>
@@ -255,14 +255,14 @@ public sealed unsafe class NativeResources : IDisposable
         _disposed = true;
     }
 
-    private static NativeShader LoadShader(bool lit, bool instanced, string name)
+    private static NativeShader LoadShader(bool lit, bool instanced, bool skinned, string name)
     {
         var native = Rl.LoadShaderFromMemory(
-            ShaderSources.Build(ShaderSources.Vertex, lit, instanced),
-            ShaderSources.Build(ShaderSources.Fragment, lit, instanced));
+            ShaderSources.Build(ShaderSources.Vertex, lit, instanced, skinned),
+            ShaderSources.Build(ShaderSources.Fragment, lit, instanced, skinned));
         if (!Rl.IsShaderValid(native) || native.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"Shader '{name}'{(instanced ? " (instanced)" : "")} did not compile; drawing with raylib's default shader");
+            Log.Error($"Shader '{name}'{(instanced ? " (instanced)" : skinned ? " (skinned)" : "")} did not compile; drawing with raylib's default shader");
             var fallback = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             return new NativeShader(fallback, lit, instanced, owned: false);
         }
@@ -288,6 +288,13 @@ public sealed unsafe class NativeResources : IDisposable
         var positions = mesh.Vertices;
         var normals = mesh.Normals.Length == n ? mesh.Normals : Engine.Mesh.ComputeNormals(positions, mesh.Triangles);
         var uv = mesh.Uv.Length == n ? mesh.Uv : new Vector2[n];
+        // the skinning shader reads each vertex's bone from the second texture coordinate
+        Vector2[]? bones = null;
+        if (mesh.IsSkinned)
+        {
+            bones = new Vector2[n];
+            for (int i = 0; i < n; i++) bones[i] = new Vector2(mesh.BoneIndices[i], 0f);
+        }
         var colors = new byte[n * 4];
         for (int i = 0; i < n; i++)
         {
@@ -301,6 +308,7 @@ public sealed unsafe class NativeResources : IDisposable
             Expand(ref positions, triangles);
             Expand(ref normals, triangles);
             Expand(ref uv, triangles);
+            if (bones != null) Expand(ref bones, triangles);
             colors = ExpandBytes(colors, triangles);
             n = triangles.Length;
         }
@@ -316,17 +324,20 @@ public sealed unsafe class NativeResources : IDisposable
         fixed (Vector3* nn = normals)
         fixed (Vector2* t = uv)
         fixed (byte* c = colors)
+        fixed (Vector2* b = bones)
         {
             native.Vertices = (float*)p;
             native.Normals = (float*)nn;
             native.TexCoords = (float*)t;
             native.Colors = c;
+            native.TexCoords2 = (float*)b;
             Rl.UploadMesh(ref native, false);
             // the GPU has its copies; these point into managed arrays raylib must never free
             native.Vertices = null;
             native.Normals = null;
             native.TexCoords = null;
             native.Colors = null;
+            native.TexCoords2 = null;
         }
         return new MeshEntry { Native = native, Version = mesh.Version, Valid = native.VaoId != 0 };
     }

@@ -20,6 +20,7 @@ internal sealed class NativeShader
         ViewPosition = Rl.GetShaderLocation(native, "viewPosition");
         FogColor = Rl.GetShaderLocation(native, "fogColor");
         FogParams = Rl.GetShaderLocation(native, "fogParams");
+        Bones = Rl.GetShaderLocation(native, "bones");
     }
 
     public Raylib_cs.Shader Native { get; }
@@ -37,6 +38,9 @@ internal sealed class NativeShader
     public int ViewPosition { get; }
     public int FogColor { get; }
     public int FogParams { get; }
+
+    /// <summary>−1 unless skinned.</summary>
+    public int Bones { get; }
 
     /// <summary>The camera pass whose frame uniforms this program holds.</summary>
     public int PassStamp { get; set; } = -1;

@@ -17,6 +17,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int CullBack = 1;
 
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private readonly Vector4[] _boneColumns = new Vector4[Engine.Mesh.MaxBones * 3];
     private int _passStamp;
     private RenderStats _counted;
 
@@ -136,6 +137,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var first = opaque[batch.Start];
             if (!Resources.TryGetMesh(first.Mesh, out var mesh)) continue;
+            if (first.Skinned)
+            {
+                var skinned = Bind(first.Material, instanced: false, environment, list.CameraPosition, skinned: true);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    ref readonly var item = ref opaque[batch.Start + i];
+                    SetBones(Resources.GetShader(first.Material.Shader, instanced: false, skinned: true), list.Bones.Slice(item.BoneStart, item.BoneCount));
+                    Rl.DrawMesh(mesh, skinned, Matrix4x4.Identity);
+                    Count(first.Mesh, 1, instanced: false);
+                }
+                continue;
+            }
             var material = Bind(first.Material, batch.Instanced, environment, list.CameraPosition);
             if (batch.Instanced)
             {
@@ -160,8 +173,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var item in list.Transparent)
         {
             if (!Resources.TryGetMesh(item.Mesh, out var mesh)) continue;
-            var material = Bind(item.Material, instanced: false, environment, list.CameraPosition);
-            Rl.DrawMesh(mesh, material, Matrix4x4.Transpose(item.World));
+            var material = Bind(item.Material, instanced: false, environment, list.CameraPosition, item.Skinned);
+            if (item.Skinned) SetBones(Resources.GetShader(item.Material.Shader, instanced: false, skinned: true), list.Bones.Slice(item.BoneStart, item.BoneCount));
+            Rl.DrawMesh(mesh, material, item.Skinned ? Matrix4x4.Identity : Matrix4x4.Transpose(item.World));
             Count(item.Mesh, 1, instanced: false);
         }
         Rlgl.EnableDepthMask();
@@ -208,9 +222,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private Raylib_cs.Material Bind(Engine.Material material, bool instanced, in RenderEnvironment environment, Vector3 eye)
+    /// <summary>Each bone goes as the first three columns of its matrix, which is all a rigid pose needs.</summary>
+    private void SetBones(NativeShader shader, ReadOnlySpan<Matrix4x4> bones)
     {
-        var shader = Resources.GetShader(material.Shader, instanced);
+        int location = shader.Bones;
+        if (location < 0) return;
+        int count = Math.Min(bones.Length, Engine.Mesh.MaxBones);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var m = ref bones[i];
+            _boneColumns[i * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            _boneColumns[i * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            _boneColumns[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        fixed (Vector4* columns = _boneColumns) Rl.SetShaderValueV(shader.Native, location, columns, ShaderUniformDataType.Vec4, count * 3);
+    }
+
+    private Raylib_cs.Material Bind(Engine.Material material, bool instanced, in RenderEnvironment environment, Vector3 eye, bool skinned = false)
+    {
+        var shader = Resources.GetShader(material.Shader, instanced, skinned);
         var native = shader.Native;
         if (shader.PassStamp != _passStamp)
         {

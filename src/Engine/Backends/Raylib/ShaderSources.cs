@@ -1,8 +1,10 @@
 namespace Engine.Backends.Raylib;
 
 /// <summary>
-/// GLSL 330 for the built-in shaders. One vertex and one fragment text serve all six programs,
-/// switched by defines: LIT, INSTANCED. Positions, normals, the light and fog are in our world space.
+/// GLSL 330 for the built-in shaders. One vertex and one fragment text serve all nine programs,
+/// switched by defines: LIT, and INSTANCED or SKINNED. Positions, normals, the light and fog are in our world space.
+/// A skinned vertex names its bone in the second texture coordinate; each bone is the first three columns of its
+/// row-vector matrix.
 /// </summary>
 internal static class ShaderSources
 {
@@ -13,6 +15,9 @@ internal static class ShaderSources
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        #elif defined(SKINNED)
+        in vec2 vertexTexCoord2;
+        uniform vec4 bones[BONES * 3];
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -30,6 +35,13 @@ internal static class ShaderSources
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
+        #elif defined(SKINNED)
+            int bone = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 x = bones[bone], y = bones[bone + 1], z = bones[bone + 2];
+            vec4 at = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(at, x), dot(at, y), dot(at, z), 1.0);
+            fragNormal = vertexNormal * transpose(inverse(mat3(x.xyz, y.xyz, z.xyz)));
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -85,9 +97,10 @@ internal static class ShaderSources
         }
         """;
 
-    public static string Build(string body, bool lit, bool instanced)
+    public static string Build(string body, bool lit, bool instanced, bool skinned = false)
     {
-        string defines = (lit ? "#define LIT\n" : "") + (instanced ? "#define INSTANCED\n" : "");
+        string defines = (lit ? "#define LIT\n" : "") + (instanced ? "#define INSTANCED\n" : "")
+            + (skinned && !instanced ? $"#define SKINNED\n#define BONES {Engine.Mesh.MaxBones}\n" : "");
         return "#version 330\n" + defines + body;
     }
 }
