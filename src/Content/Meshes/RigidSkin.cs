@@ -31,7 +31,7 @@ internal sealed class RigidSkin
         var toRoot = part * _boneToRoot[index];
         Matrix4x4.Invert(toRoot, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var color = material?.Color ?? Color.White;
+        var color = material ? material!.Color : Color.White;
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
         if (normals.Length != vertices.Length)
@@ -67,6 +67,25 @@ internal sealed class RigidSkin
         var renderer = _root.SceneObject.AddComponent<SkinnedMeshRenderer>();
         renderer.SharedMesh = mesh;
         renderer.Bones = _bones.ToArray();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    /// <summary>
+    /// The parts so far as one plain mesh in the root's space, drawn by a mesh renderer on the root: for a shape whose
+    /// parts all sit on the root and share one material, which tints the whole and can still be swapped.
+    /// </summary>
+    public MeshRenderer BuildPlain(string name, Material? material)
+    {
+        if (_bones.Count != 1 || !ReferenceEquals(_bones[0], _root)) throw new InvalidOperationException($"'{name}' has parts off its root");
+        var mesh = new Mesh(name)
+        {
+            Vertices = _positions.ToArray(),
+            Normals = _normals.ToArray(),
+        };
+        mesh.Triangles = _triangles.ToArray();
+        var renderer = _root.SceneObject.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = mesh;
         renderer.SharedMaterial = material;
         return renderer;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Talvorra.Content.Meshes;
 
 namespace Talvorra.Content.Mission;
 
@@ -22,11 +23,11 @@ public static class AttachmentTemplates
     private static SceneObject Build(string name, string material, Vector3 crown, float height, float brim)
     {
         var root = new SceneObject(name);
-        Piece(root, "Crown", Primitives.Sphere, material, new Vector3(0f, height, 0f), crown);
-        if (brim > 0f) Piece(root, "Brim", Primitives.Cylinder, material, new Vector3(0f, height - 0.03f, 0.02f), new Vector3(brim, 0.01f, brim));
+        // crown and brim in one mesh: a crowd's hats are one renderer each
+        var parts = new RigidSkin(root.Transform);
+        parts.Add(root.Transform, Primitives.Sphere, null, new Vector3(0f, height, 0f), crown);
+        if (brim > 0f) parts.Add(root.Transform, Primitives.Cylinder, null, new Vector3(0f, height - 0.03f, 0.02f), new Vector3(brim, 0.01f, brim));
+        parts.BuildPlain(name, MissionMaterials.Get(material));
         return root;
     }
-
-    private static void Piece(SceneObject root, string name, Mesh mesh, string material, Vector3 position, Vector3 scale) =>
-        MeshPiece.Add(root.Transform, name, mesh, MissionMaterials.Get(material), position, scale);
 }

@@ -116,7 +116,10 @@ public static class PersonTemplates
     {
         float s = look.Scale;
         var root = new SceneObject(look.Name);
-        root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(ControllerName);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Resources.Load<AnimatorController>(ControllerName);
+        // a crowd out of view keeps walking and falling, its limbs posed now and then
+        animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
         var model = root.AddComponent<PersonModel>();
         var top = MissionMaterials.Get(look.Top);
         var bottom = MissionMaterials.Get(look.Bottom);
@@ -187,9 +190,10 @@ public static class PersonTemplates
     private static SceneObject BuildHair(string name, bool longHair)
     {
         var root = new SceneObject(name);
-        var hair = MissionMaterials.Get(MissionMaterials.Hair);
-        Mesh(root.Transform, "Shape", Primitives.Sphere, hair, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.24f, 0.2f, 0.25f));
-        if (longHair) Mesh(root.Transform, "Back", Primitives.Capsule, hair, new Vector3(0f, -0.06f, -0.08f), new Vector3(0.22f, 0.13f, 0.1f));
+        var parts = new RigidSkin(root.Transform);
+        parts.Add(root.Transform, Primitives.Sphere, null, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.24f, 0.2f, 0.25f));
+        if (longHair) parts.Add(root.Transform, Primitives.Capsule, null, new Vector3(0f, -0.06f, -0.08f), new Vector3(0.22f, 0.13f, 0.1f));
+        parts.BuildPlain(name, MissionMaterials.Get(MissionMaterials.Hair));
         return root;
     }
 
@@ -210,7 +214,4 @@ public static class PersonTemplates
 
     /// <summary>A person model: its name, whether it is a woman's, the materials of its top, its bottom and its skin, and its size.</summary>
     public sealed record PersonLook(string Name, bool Woman, string Top, string Bottom, string Skin, float Scale);
-
-    private static SceneObject Mesh(Transform parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3 scale) =>
-        MeshPiece.Add(parent, name, mesh, material, position, scale);
 }

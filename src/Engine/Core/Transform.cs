@@ -453,7 +453,7 @@ public sealed class Transform : Component
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), item);
     }
 
-    private Matrix4x4 ComposeLocal() =>
+    internal Matrix4x4 ComposeLocal() =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     private void Refresh()

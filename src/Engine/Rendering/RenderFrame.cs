@@ -32,6 +32,9 @@ public sealed class RenderFrame
 
     public RenderEnvironment Environment { get; set; } = RenderEnvironment.Default;
 
+    /// <summary>The frame number renderers found in view are marked with.</summary>
+    internal int Stamp = -1;
+
     public int CameraCount => _cameraCount;
 
     public int RendererCount => _rendererCount;

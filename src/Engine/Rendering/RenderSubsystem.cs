@@ -22,6 +22,12 @@ internal sealed class RenderSubsystem : EngineSubsystem
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>The frame whose render phase last culled renderers against cameras; −1 before any.</summary>
+    internal static int LastCulledFrame = -1;
+
+    /// <summary>Whether the last frame's render phase had cameras to cull by.</summary>
+    internal static bool CulledLastFrame => LastCulledFrame >= 0 && LastCulledFrame >= Time.FrameCount - 1;
+
     /// <summary>The frame as built in the last render phase.</summary>
     public RenderFrame Frame => _frame;
 
@@ -78,6 +84,7 @@ internal sealed class RenderSubsystem : EngineSubsystem
 
     internal override void OnStartup()
     {
+        LastCulledFrame = -1;
         RenderSettings.Reset();
         Display.Reset();
     }
@@ -99,6 +106,8 @@ internal sealed class RenderSubsystem : EngineSubsystem
         _requests.Clear();
         if (frame.CameraCount > 0)
         {
+            LastCulledFrame = Time.FrameCount;
+            frame.Stamp = LastCulledFrame;
             frame.CullFromHere();
             for (var i = 0; i < _rendererCount; i++) _renderers[i].Submit(frame);
         }

@@ -13,6 +13,18 @@ public abstract class Renderer : Behaviour
     /// <summary>Where this renderer sits in the render subsystem's list while enabled; −1 otherwise.</summary>
     internal int RenderIndex = -1;
 
+    /// <summary>The frame a camera last found this renderer in view.</summary>
+    internal int SeenFrame = -1;
+
+    /// <summary>Whether a camera found it in view in the last frame drawn.</summary>
+    public bool IsVisible => SeenFrame >= 0 && SeenFrame == RenderSubsystem.LastCulledFrame;
+
+    /// <summary>
+    /// Known to be out of every camera's view in the last frame: what only shows (a pose, turning wheels) can wait.
+    /// False where no camera drew, so a scene without one culls nothing.
+    /// </summary>
+    public bool IsCulled => Enabled && !IsVisible && RenderSubsystem.CulledLastFrame;
+
     /// <summary>The material this renderer was given (a template's, say); never changed by <see cref="Material"/>.</summary>
     /// <remarks>Setting it drops this renderer's own copy.</remarks>
     public Material? SharedMaterial

@@ -20,6 +20,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     private long _reachHierarchy = -1;
     private Mesh? _reachMesh;
 
+    // per bone, the bone its transform hangs from (or one of the marks below), and the bones parents first: a pose
+    // composes each bone on its parent's world once, rather than every bone walking up to the root
+    private const int OnOwn = -1;
+    private const int IsOwn = -2;
+    private const int Loose = -3;
+    private int[] _parents = Array.Empty<int>();
+    private int[] _order = Array.Empty<int>();
+
     /// <summary>A skinned mesh: vertices in this object's space at the bind pose, with bind poses and bone indices.</summary>
     public Mesh? SharedMesh
     {
@@ -58,7 +66,8 @@ public sealed class SkinnedMeshRenderer : Renderer
             var mesh = _mesh;
             if (mesh == null || !mesh.IsSkinned) return new Bounds(Transform.Position, Vector3.Zero);
             Span<Matrix4x4> worlds = stackalloc Matrix4x4[Math.Min(mesh.BindPoses.Length, Mesh.MaxBones)];
-            var (center, extents) = Pose(mesh, worlds);
+            Reach(mesh);
+            var (center, extents) = Pose(mesh, worlds, Transform.LocalToWorldMatrix);
             return new Bounds(center, extents * 2f);
         }
     }
@@ -82,9 +91,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         // culled by a sphere any pose fits in before a bone is posed: most of a crowd is out of view
         var own = owner.Transform.LocalToWorldMatrix;
         if (!frame.MaySee(own.Translation, Reach(mesh) * MaxScale(own), layer)) return;
+        SeenFrame = frame.Stamp;
         int count = mesh.BindPoses.Length;
         var bones = frame.BoneRoom(count);
-        var (center, extents) = Pose(mesh, bones);
+        var (center, extents) = Pose(mesh, bones, own);
         var bind = mesh.BindPoses;
         for (int i = 0; i < count; i++) bones[i] = bind[i] * bones[i];
         frame.AddSkinned(mesh, material, own, center, extents.Length(), layer, count);
@@ -98,6 +108,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         _reachHierarchy = Transform.HierarchyChangeCount;
         var radii = mesh.BoneRadii();
         var own = Transform;
+        Layout(radii.Length);
         float reach = 0f;
         for (int i = 0; i < radii.Length; i++)
         {
@@ -110,6 +121,44 @@ public sealed class SkinnedMeshRenderer : Renderer
             reach = MathF.Max(reach, chain + radii[i] * MaxScaleBelow(bone, own));
         }
         return _reach = reach;
+    }
+
+    private void Layout(int count)
+    {
+        var own = Transform;
+        _parents = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            var bone = i < _bones.Length ? _bones[i] : null;
+            if (bone == null || ReferenceEquals(bone, own)) _parents[i] = IsOwn;
+            else if (ReferenceEquals(bone.ParentRef, own)) _parents[i] = OnOwn;
+            else
+            {
+                int parent = bone.ParentRef == null ? -1 : Array.IndexOf(_bones, bone.ParentRef, 0, Math.Min(count, _bones.Length));
+                _parents[i] = parent >= 0 ? parent : Loose;
+            }
+        }
+        _order = new int[count];
+        var placed = new bool[count];
+        int n = 0;
+        while (n < count)
+        {
+            int before = n;
+            for (int i = 0; i < count; i++)
+            {
+                if (placed[i] || (_parents[i] >= 0 && !placed[_parents[i]])) continue;
+                placed[i] = true;
+                _order[n++] = i;
+            }
+            if (n == before) break;
+        }
+        // bones hanging from each other in a ring cannot be ordered: they are posed one by one
+        for (int i = 0; i < count; i++)
+        {
+            if (placed[i]) continue;
+            _parents[i] = Loose;
+            _order[n++] = i;
+        }
     }
 
     /// <summary>
@@ -149,16 +198,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 
     /// <summary>Fills the bones' world matrices and answers the box around their reach.</summary>
-    private (Vector3 Center, Vector3 Extents) Pose(Mesh mesh, Span<Matrix4x4> worlds)
+    private (Vector3 Center, Vector3 Extents) Pose(Mesh mesh, Span<Matrix4x4> worlds, in Matrix4x4 ownWorld)
     {
         var radii = mesh.BoneRadii();
-        var own = Transform;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        for (int i = 0; i < worlds.Length; i++)
+        for (int k = 0; k < worlds.Length; k++)
         {
+            int i = _order[k];
             var bone = i < _bones.Length ? _bones[i] : null;
-            var world = bone is { IsDestroyed: false } ? bone.LocalToWorldMatrix : own.LocalToWorldMatrix;
+            int parent = _parents[i];
+            Matrix4x4 world;
+            if (bone == null || bone.IsDestroyed || parent == IsOwn) world = ownWorld;
+            else if (parent == OnOwn) world = bone.ComposeLocal() * ownWorld;
+            else if (parent >= 0) world = bone.ComposeLocal() * worlds[parent];
+            else world = bone.LocalToWorldMatrix;
             worlds[i] = world;
             var reach = new Vector3(radii[i] * MaxScale(world));
             var at = world.Translation;

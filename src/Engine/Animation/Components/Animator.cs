@@ -16,6 +16,10 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     [Authored] private bool _logWarnings;
     [Authored] private bool _keepStateOnDisable;
     [Authored] private float _speed = 1f;
+    [Authored] private AnimatorCullingMode _cullingMode;
+
+    /// <summary>Unseen, a culled animator writes its pose once in this many frames, each on its own turn.</summary>
+    public const int UnseenPoseInterval = 8;
 
     private AnimatorController? _controller;
     private AnimatorStateMachine? _machine;
@@ -23,6 +27,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     private BonePoseWriter? _writer;
     private bool _resetOnEnable;
     private readonly List<AnimationEvent> _firing = new();
+    private Renderer? _shownBy;
 
     int IAnimationPlayer.PlayerSlot { get; set; } = -1;
 
@@ -74,6 +79,21 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         {
             ThrowIfDestroyed();
             _updateMode = value;
+        }
+    }
+
+    /// <summary>Whether the pose is written while no camera shows the renderer on this object (always, by default).</summary>
+    public AnimatorCullingMode CullingMode
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _cullingMode;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _cullingMode = value;
         }
     }
 
@@ -217,7 +237,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         if (machine == null) return;
         if (_pose == null) BindPose();
         machine.Step(deltaTime);
-        if (_pose != null && _writer != null)
+        if (_pose != null && _writer != null && !Culled())
         {
             machine.Sample(_pose);
             _writer.Write(null);
@@ -229,6 +249,15 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         for (var i = 0; i < events.Count; i++) _firing.Add(events[i]);
         AnimationEvents.Send(this, _firing);
         _firing.Clear();
+    }
+
+    private bool Culled()
+    {
+        if (_cullingMode != AnimatorCullingMode.CullUpdateTransforms) return false;
+        if (_shownBy == null || _shownBy.IsDestroyed) _shownBy = ObjectRef?.GetComponent<Renderer>();
+        if (_shownBy == null || !_shownBy.IsCulled) return false;
+        int slot = ((IAnimationPlayer)this).PlayerSlot;
+        return (Time.FrameCount + slot) % UnseenPoseInterval != 0;
     }
 
     private void Check(bool? done, string name, string what)

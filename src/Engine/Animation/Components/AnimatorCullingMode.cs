@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>Whether an animator poses its bones while no camera shows what it animates.</summary>
+public enum AnimatorCullingMode
+{
+    /// <summary>Poses every frame, seen or not.</summary>
+    AlwaysAnimate,
+
+    /// <summary>
+    /// While no camera drew a renderer on the animator's object in the last frame, its states, transitions and events
+    /// run on and the pose is written only now and then, so what rides the bones stays near the pose.
+    /// </summary>
+    CullUpdateTransforms,
+}
