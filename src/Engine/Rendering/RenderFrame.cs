@@ -24,6 +24,7 @@ public sealed class RenderFrame
     // the frusta and masks renderers are culled against as they are added, once every camera is in; -1 while not culling
     private Frustum[] _cullFrusta = new Frustum[4];
     private int[] _cullMasks = new int[4];
+    private (Vector3 Eye, Vector3 Forward, float Zoom, bool Orthographic)[] _cullViews = new (Vector3, Vector3, float, bool)[4];
     private int _cullCount = -1;
 
     // the bone matrices of this frame's skinned draws, mesh space to world
@@ -71,6 +72,7 @@ public sealed class RenderFrame
         {
             _cullFrusta = new Frustum[_cameras.Length];
             _cullMasks = new int[_cameras.Length];
+            _cullViews = new (Vector3, Vector3, float, bool)[_cameras.Length];
         }
         int count = 0;
         for (int k = 0; k < _cameraCount; k++)
@@ -81,6 +83,11 @@ public sealed class RenderFrame
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
             _cullFrusta[count] = camera.Math.GetFrustum();
             _cullMasks[count] = camera.CullingMask;
+            var math = camera.Math;
+            float zoom = math.Orthographic
+                ? 1f / MathF.Max(MathF.Abs(math.OrthographicSize), 1e-6f)
+                : 1f / MathF.Tan(Math.Clamp(math.FieldOfView, 1e-3f, 179f) * 0.5f * MathF.PI / 180f);
+            _cullViews[count] = (math.Position, math.Forward, zoom, math.Orthographic);
             count++;
         }
         _cullCount = count;
@@ -88,6 +95,26 @@ public sealed class RenderFrame
 
     /// <summary>False only when culling is on and no camera sees the sphere.</summary>
     internal bool MaySee(Vector3 center, float radius, int layer) => _cullCount < 0 || SeenByAny(center, radius, layer);
+
+    /// <summary>
+    /// How big a sphere shows in the view that shows it biggest: its radius over half the view's height at its depth
+    /// (about 1 fills the screen); 1 when not culling.
+    /// </summary>
+    internal float ScreenSize(Vector3 center, float radius, int layer)
+    {
+        if (_cullCount < 0) return 1f;
+        float size = 0f;
+        for (int k = 0; k < _cullCount; k++)
+        {
+            if ((_cullMasks[k] & (1 << layer)) == 0) continue;
+            var (eye, forward, zoom, orthographic) = _cullViews[k];
+            float depth = orthographic ? 1f : Vector3.Dot(center - eye, forward);
+            // a sphere around the eye fills the view
+            if (depth <= radius) return 1f;
+            size = MathF.Max(size, radius * zoom / depth);
+        }
+        return size;
+    }
 
     private bool SeenByAny(Vector3 center, float radius, int layer)
     {

@@ -16,6 +16,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The frame a camera last found this renderer in view.</summary>
     internal int SeenFrame = -1;
 
+    /// <summary>How big it showed then, as <see cref="RenderFrame.ScreenSize"/> measures; 1 when unknown.</summary>
+    internal float SeenSize = 1f;
+
     /// <summary>Whether a camera found it in view in the last frame drawn.</summary>
     public bool IsVisible => SeenFrame >= 0 && SeenFrame == RenderSubsystem.LastCulledFrame;
 

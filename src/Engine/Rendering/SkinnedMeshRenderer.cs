@@ -90,8 +90,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         int layer = owner.Layer;
         // culled by a sphere any pose fits in before a bone is posed: most of a crowd is out of view
         var own = owner.Transform.LocalToWorldMatrix;
-        if (!frame.MaySee(own.Translation, Reach(mesh) * MaxScale(own), layer)) return;
+        float reach = Reach(mesh) * MaxScale(own);
+        if (!frame.MaySee(own.Translation, reach, layer)) return;
         SeenFrame = frame.Stamp;
+        SeenSize = frame.ScreenSize(own.Translation, reach, layer);
         int count = mesh.BindPoses.Length;
         var bones = frame.BoneRoom(count);
         var (center, extents) = Pose(mesh, bones, own);

@@ -35,6 +35,9 @@ public sealed class BlobShadow : Script
 
     protected override void Awake() => _offset = Transform.LocalPosition + Vector3.UnitY * OriginLift;
 
+    // a shadow with nothing to draw has no ground to look for, and a crowd's rays add up
+    private bool Moves => !SceneObject.IsStatic && GetComponent<Renderer>() != null;
+
     protected override void OnEnable() => _allBlobs.Add(this);
 
     protected override void OnDisable() => _allBlobs.Remove(this);
@@ -45,7 +48,7 @@ public sealed class BlobShadow : Script
         bool takesTurns = quality && quality!.SingleBlobShadownUpdate;
         if (!takesTurns)
         {
-            if (!SceneObject.IsStatic) SnapToGround();
+            if (Moves) SnapToGround();
             return;
         }
 
@@ -53,7 +56,7 @@ public sealed class BlobShadow : Script
         _currentBlobUpdate %= _allBlobs.Count;
         if (!ReferenceEquals(_allBlobs[_currentBlobUpdate], this)) return;
         // a static shadow stays where it is but still passes the turn on, or no shadow would update again
-        if (!SceneObject.IsStatic) SnapToGround();
+        if (Moves) SnapToGround();
         _shouldIncreaseCurrent = true;
     }
 

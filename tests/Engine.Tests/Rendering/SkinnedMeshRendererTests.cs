@@ -177,17 +177,20 @@ public sealed class SkinnedMeshRendererTests : HostTest
     }
 
     [Fact]
-    public void A_culled_animator_poses_every_frame_in_view_and_without_cameras_and_now_and_then_out_of_view_yet_plays_on()
+    public void A_culled_animator_poses_every_frame_near_and_without_cameras_less_often_far_off_or_out_of_view_yet_plays_on()
     {
         var seen = Fall(StartFalling(Vector3.Zero));
         var free = Fall(StartFalling(null));
         var unseen = Fall(StartFalling(new Vector3(0, 0, -30)));
+        // a couple of hundred metres off the figure is a few pixels tall
+        var far = Fall(StartFalling(new Vector3(0, 0, 200)));
 
         // the die clip lowers the hips over a second, and its event at the end arrives all the same
         Assert.Equal(seen.Frames, unseen.Frames);
         Assert.InRange(seen.Poses, seen.Frames - 1, seen.Frames);
         Assert.InRange(free.Poses, free.Frames - 1, free.Frames);
         Assert.InRange(unseen.Poses, 1, unseen.Frames / Animator.UnseenPoseInterval + 1);
+        Assert.InRange(far.Poses, far.Frames / 4 - 1, far.Frames / 4 + 1);
         Host.Log.AssertNoErrors();
     }
 

@@ -21,6 +21,12 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     /// <summary>Unseen, a culled animator writes its pose once in this many frames, each on its own turn.</summary>
     public const int UnseenPoseInterval = 8;
 
+    /// <summary>Seen small, a few dozen pixels tall, a culled animator poses every other frame.</summary>
+    internal const float SmallSize = 0.1f;
+
+    /// <summary>Seen tiny, a dozen pixels tall or less, a culled animator poses every fourth frame.</summary>
+    internal const float TinySize = 0.04f;
+
     private AnimatorController? _controller;
     private AnimatorStateMachine? _machine;
     private AnimationPose? _pose;
@@ -82,7 +88,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         }
     }
 
-    /// <summary>Whether the pose is written while no camera shows the renderer on this object (always, by default).</summary>
+    /// <summary>Whether the pose is written every frame while no camera shows the renderer on this object, or shows it small (always, by default).</summary>
     public AnimatorCullingMode CullingMode
     {
         get
@@ -255,9 +261,14 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     {
         if (_cullingMode != AnimatorCullingMode.CullUpdateTransforms) return false;
         if (_shownBy == null || _shownBy.IsDestroyed) _shownBy = ObjectRef?.GetComponent<Renderer>();
-        if (_shownBy == null || !_shownBy.IsCulled) return false;
+        if (_shownBy == null) return false;
+        int interval;
+        if (_shownBy.IsCulled) interval = UnseenPoseInterval;
+        else if (!_shownBy.IsVisible) return false;
+        else interval = _shownBy.SeenSize < TinySize ? 4 : _shownBy.SeenSize < SmallSize ? 2 : 1;
+        if (interval == 1) return false;
         int slot = ((IAnimationPlayer)this).PlayerSlot;
-        return (Time.FrameCount + slot) % UnseenPoseInterval != 0;
+        return (Time.FrameCount + slot) % interval != 0;
     }
 
     private void Check(bool? done, string name, string what)
