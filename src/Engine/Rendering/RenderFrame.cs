@@ -93,6 +93,11 @@ public sealed class RenderFrame
         _cullCount = count;
     }
 
+    /// <summary>The longest transformed axis: it bounds any non-uniform scale.</summary>
+    internal static float MaxScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+
     /// <summary>False only when culling is on and no camera sees the sphere.</summary>
     internal bool MaySee(Vector3 center, float radius, int layer) => _cullCount < 0 || SeenByAny(center, radius, layer);
 
@@ -149,11 +154,7 @@ public sealed class RenderFrame
 
         var bounds = mesh.Bounds;
         var center = Vector3.Transform(bounds.Center, world);
-        // the longest transformed axis bounds any non-uniform scale
-        float scale = MathF.Sqrt(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        float radius = bounds.Extents.Length() * scale;
+        float radius = bounds.Extents.Length() * MaxScale(world);
         if (_cullCount >= 0 && !SeenByAny(center, radius, layer)) return;
         if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
         _renderers[_rendererCount] = new Renderer(mesh, material, world, center, radius, layer, _rendererCount);

@@ -195,9 +195,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
-    private static float MaxScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
-        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+    private static float MaxScale(in Matrix4x4 world) => RenderFrame.MaxScale(world);
 
     /// <summary>Fills the bones' world matrices and answers the box around their reach.</summary>
     private (Vector3 Center, Vector3 Extents) Pose(Mesh mesh, Span<Matrix4x4> worlds, in Matrix4x4 ownWorld)
