@@ -94,7 +94,19 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    public bool IsStatic { get; set; }
+    /// <summary>An object that does not move: renderers on it and on static parents keep their placement until one moves.</summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            Transform.StaticChangeCount++;
+        }
+    }
+
+    private bool _isStatic;
 
     /// <summary>Stored only.</summary>
     public HideFlags HideFlags { get; set; }

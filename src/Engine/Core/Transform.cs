@@ -37,6 +37,9 @@ public sealed class Transform : Component
     /// <summary>Moves on with every re-parenting, so owners resolved up the hierarchy (attached bodies) can be re-resolved.</summary>
     internal static long HierarchyChangeCount;
 
+    /// <summary>Moves on when a static object moves or an object's static flag changes: what was placed by static poses holds until then.</summary>
+    internal static long StaticChangeCount;
+
     /// <summary>Moves on with every change of the world pose (own or of an ancestor).</summary>
     public long Version
     {
@@ -511,6 +514,7 @@ public sealed class Transform : Component
     {
         _localVersion++;
         ChangeCount++;
+        if (ObjectRef is { IsStatic: true }) StaticChangeCount++;
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

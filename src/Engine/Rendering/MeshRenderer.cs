@@ -8,6 +8,15 @@ public sealed class MeshRenderer : Renderer
     private Mesh? _mesh;
     private MeshFilter? _filter;
 
+    // where a static piece was placed, and the mesh, static moves and hierarchy that placement is for
+    private Mesh? _placedMesh;
+    private int _placedVersion;
+    private long _placedStatic;
+    private long _placedHierarchy;
+    private Matrix4x4 _placedWorld;
+    private Vector3 _placedCenter;
+    private float _placedRadius;
+
     /// <summary>
     /// The mesh drawn: set here, or else the one held by a <see cref="MeshFilter"/> on the same object.
     /// Setting null goes back to the filter's.
@@ -54,7 +63,32 @@ public sealed class MeshRenderer : Renderer
         var material = DrawnMaterial;
         if (mesh == null || material == null) return;
         var owner = ObjectRef!;
-        frame.AddRenderer(mesh, material, owner.Transform.LocalToWorldMatrix, owner.Layer);
+        if (owner.IsStatic && ReferenceEquals(_placedMesh, mesh) && _placedVersion == mesh.Version
+            && _placedStatic == Transform.StaticChangeCount && _placedHierarchy == Transform.HierarchyChangeCount)
+        {
+            frame.AddPlaced(mesh, material, _placedWorld, _placedCenter, _placedRadius, owner.Layer);
+            return;
+        }
+        var world = owner.Transform.LocalToWorldMatrix;
+        _placedMesh = null;
+        if (owner.IsStatic && StaticUpwards(owner.Transform))
+        {
+            // a city of static pieces keeps its placement from frame to frame rather than walking each piece's parents
+            _placedMesh = mesh;
+            _placedVersion = mesh.Version;
+            _placedStatic = Transform.StaticChangeCount;
+            _placedHierarchy = Transform.HierarchyChangeCount;
+            _placedWorld = world;
+            (_placedCenter, _placedRadius) = RenderFrame.Sphere(mesh, world);
+        }
+        frame.AddRenderer(mesh, material, world, owner.Layer);
+    }
+
+    private static bool StaticUpwards(Transform transform)
+    {
+        for (var t = transform.ParentRef; t != null; t = t.ParentRef)
+            if (t.ObjectRef is not { IsStatic: true }) return false;
+        return true;
     }
 
     internal override void CopySettingsFrom(Component original, CloneContext context)

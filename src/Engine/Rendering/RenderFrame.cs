@@ -152,9 +152,21 @@ public sealed class RenderFrame
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0..31");
         if (mesh.TriangleCount == 0 || !mesh.IsDrawable()) return;
 
+        var (center, radius) = Sphere(mesh, world);
+        AddPlaced(mesh, material, world, center, radius, layer);
+    }
+
+    /// <summary>The sphere around a mesh drawn at a world matrix.</summary>
+    internal static (Vector3 Center, float Radius) Sphere(Mesh mesh, in Matrix4x4 world)
+    {
         var bounds = mesh.Bounds;
-        var center = Vector3.Transform(bounds.Center, world);
-        float radius = bounds.Extents.Length() * MaxScale(world);
+        return (Vector3.Transform(bounds.Center, world), bounds.Extents.Length() * MaxScale(world));
+    }
+
+    /// <summary>Adds a drawable mesh whose bounding sphere is known, as <see cref="AddRenderer"/> does.</summary>
+    internal void AddPlaced(Mesh mesh, Material material, in Matrix4x4 world, Vector3 center, float radius, int layer)
+    {
+        if (mesh.TriangleCount == 0 || !mesh.IsDrawable()) return;
         if (_cullCount >= 0 && !SeenByAny(center, radius, layer)) return;
         if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
         _renderers[_rendererCount] = new Renderer(mesh, material, world, center, radius, layer, _rendererCount);
