@@ -66,6 +66,43 @@ public sealed class RenderSubsystemTests : HostTest
     }
 
     [Fact]
+    public void Static_pieces_are_drawn_where_they_moved_to_whether_they_moved_or_a_parent_that_is_not_static_did()
+    {
+        MeshRenderer moved = null!, child = null!, staticChild = null!;
+        SceneObject parent = null!, staticParent = null!;
+        StartWithScene(() =>
+        {
+            LookingDownZ();
+            moved = Box("Moved", new Vector3(-2, 0, 0), new Material(Shader.Lit));
+            parent = new SceneObject("Parent");
+            child = Box("Child", new Vector3(0, 0, 0), new Material(Shader.Lit));
+            child.Transform.SetParent(parent.Transform, true);
+            staticParent = new SceneObject("StaticParent") { IsStatic = true };
+            staticChild = Box("StaticChild", new Vector3(2, 0, 0), new Material(Shader.Lit));
+            staticChild.Transform.SetParent(staticParent.Transform, true);
+            foreach (var piece in new[] { moved, child, staticChild }) piece.SceneObject.IsStatic = true;
+        });
+        Host.RunFrames(2);
+        Assert.Equal(3, RenderStats.LastFrame.DrawCalls);
+
+        // behind the camera, one after the other
+        moved.Transform.Position = new Vector3(-2, 0, -30);
+        Host.RunFrames(1);
+        Assert.Equal(2, RenderStats.LastFrame.DrawCalls);
+        parent.Transform.Position = new Vector3(0, 0, -30);
+        Host.RunFrames(1);
+        Assert.Equal(1, RenderStats.LastFrame.DrawCalls);
+        staticParent.Transform.Position = new Vector3(0, 0, -30);
+        Host.RunFrames(1);
+        Assert.Equal(0, RenderStats.LastFrame.DrawCalls);
+
+        // and back into view
+        moved.Transform.Position = new Vector3(-2, 0, 0);
+        Host.RunFrames(1);
+        Assert.Equal(new Vector3(-2, 0, 0), Assert.Single(Subsystem.Frame.Lists[0].Opaque.ToArray()).World.Translation);
+    }
+
+    [Fact]
     public void Shared_materials_instance_and_a_per_instance_copy_leaves_the_shared_one_alone()
     {
         var shared = new Material(Shader.Lit) { Color = Color.Green };
