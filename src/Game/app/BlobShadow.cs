@@ -35,9 +35,6 @@ public sealed class BlobShadow : Script
 
     protected override void Awake() => _offset = Transform.LocalPosition + Vector3.UnitY * OriginLift;
 
-    // a shadow with nothing to draw has no ground to look for, and a crowd's rays add up
-    private bool Moves => !SceneObject.IsStatic && GetComponent<Renderer>() != null;
-
     protected override void OnEnable() => _allBlobs.Add(this);
 
     protected override void OnDisable() => _allBlobs.Remove(this);
@@ -48,7 +45,7 @@ public sealed class BlobShadow : Script
         bool takesTurns = quality && quality!.SingleBlobShadownUpdate;
         if (!takesTurns)
         {
-            if (Moves) SnapToGround();
+            if (!SceneObject.IsStatic) SnapToGround();
             return;
         }
 
@@ -56,7 +53,7 @@ public sealed class BlobShadow : Script
         _currentBlobUpdate %= _allBlobs.Count;
         if (!ReferenceEquals(_allBlobs[_currentBlobUpdate], this)) return;
         // a static shadow stays where it is but still passes the turn on, or no shadow would update again
-        if (Moves) SnapToGround();
+        if (!SceneObject.IsStatic) SnapToGround();
         _shouldIncreaseCurrent = true;
     }
 
