@@ -4,10 +4,8 @@ using Engine.Testing;
 using Engine.Ui;
 using Framework;
 using Player;
-using PelluxFramework.Core;
 using GameScreen;
 using Talvorra.Content.Mission;
-using User;
 
 namespace Talvorra.Tests.Content;
 
