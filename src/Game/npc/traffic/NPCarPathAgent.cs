@@ -38,7 +38,7 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
         set
         {
             _path = value;
-            value?.Adopt();
+            if (value != null) value.Adopt();
             Init();
         }
     }
