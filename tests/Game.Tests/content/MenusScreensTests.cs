@@ -59,7 +59,7 @@ public sealed class MenusScreensTests : PlayedGameTest
     [Fact]
     public void The_showcases_rifle_is_lit_by_the_studios_key_and_rim_and_the_city_by_its_sun_alone()
     {
-        StartGame();
+        StartMenus();
         Click("PLAY");
         var view = SceneSearch.First<RifleView>()!;
         Player.WaitFor(() => view._turnTable!.GetComponentsInChildren<MeshRenderer>().Any(r => r.Enabled && r.SceneObject.ActiveInHierarchy),
@@ -78,7 +78,7 @@ public sealed class MenusScreensTests : PlayedGameTest
         var sun = Assert.Single(city.Select(On).Distinct(new SameLights()));
         Assert.Empty(sun.Intersect(studio));
         Assert.Single(sun);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     private sealed class SameLights : IEqualityComparer<List<Light>>
