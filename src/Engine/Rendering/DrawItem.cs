@@ -5,8 +5,9 @@ namespace Engine;
 /// <summary>One renderer that passed culling for a camera.</summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Mesh mesh, Material material, in Matrix4x4 world, float depth, int order, int boneStart = 0, int boneCount = 0)
+    internal DrawItem(Mesh mesh, Material material, in Matrix4x4 world, float depth, int order, byte lights = AllLights, int boneStart = 0, int boneCount = 0)
     {
+        Lights = lights;
         BoneStart = boneStart;
         BoneCount = boneCount;
         Mesh = mesh;
@@ -35,4 +36,9 @@ public readonly struct DrawItem
     public int BoneCount { get; }
 
     public bool Skinned => BoneCount > 0;
+
+    /// <summary>Which of the frame's lights shine on it: bit k for <see cref="RenderEnvironment.Lights"/>[k].</summary>
+    public byte Lights { get; }
+
+    internal const byte AllLights = (1 << RenderEnvironment.MaxLights) - 1;
 }
