@@ -7,7 +7,7 @@ using User;
 
 namespace Talvorra.Tests.Content;
 
-/// <summary>A generated contract played by the mouse: lost when its drums are left standing, then skipped from the lost screen.</summary>
+/// <summary>Generated contracts played by the mouse and lost: drums left standing, a lookout let walk off.</summary>
 public sealed class GeneratedMissionPlayTests : PlayedGameTest
 {
     [Fact]
@@ -40,6 +40,39 @@ public sealed class GeneratedMissionPlayTests : PlayedGameTest
         Assert.Equal(0, RandomLevelController.Instance!.SkipData!.LongAmount);
         Assert.Same(level, RandomLevelController.Instance.LevelData);
         player.WaitForButton("START", 900);
+        Host.Log.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// A player who watches the lookouts walk off loses the street sweep; its RETRY brings the same mission back (the
+    /// slot's seed has not moved: the same roof, the same crew), and MENU leaves it with nothing won.
+    /// </summary>
+    [Fact]
+    public void A_lookout_let_walk_off_loses_the_street_sweep_and_its_retry_is_the_same_mission()
+    {
+        var player = StartGame(GeneratedMissionScenes.MultiKill);
+        player.Click("START", 1500);
+        var first = RandomLevelController.Instance!;
+        var level = (RepetitionLevelData)first.LevelData!;
+        var wins = level.NumberOfWins;
+        var roof = first._playerSpotManager!.ChoosenSpots[0].Name;
+        var crew = ((MultiKillBriefing)first.Briefing!).TargetTotal;
+
+        var gone = Localization.Current.Get(MissionActions.TargetLost).ToUpperInvariant();
+        player.WaitFor(() => player.VisibleTexts().Contains(gone), 120 * 60, "the lost screen");
+        Assert.Equal(LevelController.MissionResultState.Fail, first.MissionResult);
+
+        player.Click("RETRY");
+        player.WaitFor(() => RandomLevelController.Instance is { } again && again != first && again._playerSpotManager!.ChoosenSpots.Count > 0, 1200,
+            "the mission again");
+        var retried = RandomLevelController.Instance!;
+        Assert.Equal(roof, retried._playerSpotManager!.ChoosenSpots[0].Name);
+        Assert.Equal(crew, ((MultiKillBriefing)retried.Briefing!).TargetTotal);
+        player.Click("START", 1500);
+        player.PressKey(Key.Escape);
+        player.Click("MENU");
+        player.WaitForButton("PLAY", 900);
+        Assert.Equal(wins, level.NumberOfWins);
         Host.Log.AssertNoErrors();
     }
 }
