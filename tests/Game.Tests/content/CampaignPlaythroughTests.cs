@@ -187,8 +187,13 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.Wait(30);
         if (player.VisibleTexts().Contains(Localization.Current.Get(GameUIPopups.RatingTitleKey))) DeclineRating();
 
-        // the map greets the player with the district's dialog and opens on it
+        // the map greets the player with the district's dialog over the finished district, which offers its
+        // street sweep rather than the contract just won, then opens on the new one
         player.Click("MISSIONS", 900);
+        var sweep = global::App.User.Regions[0].RepetitionLevels![0];
+        player.WaitFor(() => player.VisibleTexts().Contains(sweep.Title), 300, "the finished district's street sweep");
+        Assert.DoesNotContain(TitleOf(last.Code), player.VisibleTexts());
+        Assert.Same(sweep, global::App.SelectedLevel);
         CloseDialog("DialogCity2");
         var harbor = global::App.User.Regions[1];
         player.WaitFor(() => player.VisibleTexts().Any(text => harbor.AllLevels.Any(level => level.Title == text)), 300, "a Harbor contract on the map");
