@@ -267,7 +267,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     }
 
     /// <summary>The Downtown contracts (all, all but the last, or the first <paramref name="won"/>) won once each, and the rifle a player has by then.</summary>
-    private static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast, int? won = null)
+    internal static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast, int? won = null)
     {
         var regions = (PelluxFramework.Core.SaveObject)profile["Regions"]!;
         var levels = (PelluxFramework.Core.SaveArray)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)regions["a0000001"]!)["Levels"]!)["Levels"]!;
