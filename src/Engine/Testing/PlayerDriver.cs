@@ -446,12 +446,12 @@ public sealed class PlayerDriver
                     if (tap is not { } key) return true;
                     if (!Look(point(), owner).Seen) return false;
                     _host.Input.KeyDown(key);
-                    Follow(error, walk, gain, ref turn);
+                    Follow(error, walk, gain, grip, ref turn);
                     _host.Input.KeyUp(key);
-                    for (var i = 0; i < 1 + ReactionFrames; i++) Follow(Seen() + walk * leadFrames - holdAt(), walk, gain, ref turn);
+                    for (var i = 0; i < 1 + ReactionFrames; i++) Follow(Seen() + walk * leadFrames - holdAt(), walk, gain, grip, ref turn);
                     return true;
                 }
-                Follow(error, walk, gain, ref turn);
+                Follow(error, walk, gain, grip, ref turn);
             }
             return false;
         }
@@ -465,7 +465,7 @@ public sealed class PlayerDriver
     }
 
     /// <summary>One frame of following: the hand moves to take out part of the error and the point's walk; re-grips near the edge.</summary>
-    private void Follow(Vector2 error, Vector2 walk, Vector2 gain, ref Vector2 turn)
+    private void Follow(Vector2 error, Vector2 walk, Vector2 gain, Vector2 grip, ref Vector2 turn)
     {
         var wanted = -(error * 0.25f) - walk;
         var step = new Vector2(wanted.X / gain.X, wanted.Y / gain.Y);
@@ -474,10 +474,9 @@ public sealed class PlayerDriver
         var next = _pointer + step;
         if (next.X < 20f || next.Y < 20f || next.X > Display.Width - 20f || next.Y > Display.Height - 20f)
         {
-            // lift the finger and put it down in the middle again: the view coasts to a stop meanwhile
-            var centre = ScreenCentre;
+            // lift the finger and put it down at the grip again: the view coasts to a stop meanwhile
             Release();
-            PressAt(centre);
+            PressAt(grip);
             turn = Vector2.Zero;
             return;
         }
