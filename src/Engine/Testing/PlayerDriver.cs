@@ -372,19 +372,7 @@ public sealed class PlayerDriver
                 if (MathF.Abs(error.Y) > MathF.Abs(lastError.Y) + 0.5f && MathF.Abs(lastError.Y) > tolerance && frames > 0 && frames % 8 == 0) sign.Y = -sign.Y;
                 if (frames % 8 == 0) lastError = error;
                 var step = new Vector2(sign.X * error.X, sign.Y * error.Y) * gain;
-                var length = step.Length();
-                if (length > 6f) step *= 6f / length;
-                var next = _pointer + step;
-                // keep the grip on the screen: lift, go back to the grip and carry on
-                if (next.X < 20f || next.Y < 20f || next.X > Display.Width - 20f || next.Y > Display.Height - 20f)
-                {
-                    Release();
-                    PressAt(grip);
-                    frames += 2;
-                    continue;
-                }
-                MoveTo(next);
-                frames++;
+                frames += MoveOrRegrip(ref step, 6f, grip) ? 2 : 1;
             }
         }
         finally
@@ -469,19 +457,27 @@ public sealed class PlayerDriver
     {
         var wanted = -(error * 0.25f) - walk;
         var step = new Vector2(wanted.X / gain.X, wanted.Y / gain.Y);
+        // a re-grip leaves the view to coast to a stop
+        turn = MoveOrRegrip(ref step, 12f, grip) ? Vector2.Zero : Vector2.Lerp(turn, step * gain, 0.33f);
+    }
+
+    /// <summary>
+    /// Moves the pressed hand by the step, cut to <paramref name="limit"/> pixels; where that would leave the screen's
+    /// edge it lifts and presses at the grip again instead, so the drag carries on. Answers whether it re-gripped.
+    /// </summary>
+    private bool MoveOrRegrip(ref Vector2 step, float limit, Vector2 grip)
+    {
         var length = step.Length();
-        if (length > 12f) step *= 12f / length;
+        if (length > limit) step *= limit / length;
         var next = _pointer + step;
         if (next.X < 20f || next.Y < 20f || next.X > Display.Width - 20f || next.Y > Display.Height - 20f)
         {
-            // lift the finger and put it down at the grip again: the view coasts to a stop meanwhile
             Release();
             PressAt(grip);
-            turn = Vector2.Zero;
-            return;
+            return true;
         }
         MoveTo(next);
-        turn = Vector2.Lerp(turn, step * gain, 0.33f);
+        return false;
     }
 
     /// <summary>Where the widget comes in this frame's drawing: a later one is drawn over an earlier one; -1 when it is not drawn.</summary>
