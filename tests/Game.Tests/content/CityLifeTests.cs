@@ -11,38 +11,21 @@ using Talvorra.Content.Mission;
 namespace Talvorra.Tests.Content;
 
 /// <summary>The shipped missions' people on the headless host with gravity and ground contact as the game has them.</summary>
-public sealed class CityLifeTests : ContentHostTest
+public sealed class CityLifeTests : PlayedGameTest
 {
     private const float Frame = 1f / 60f;
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-life-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
-
-    public CityLifeTests() => Directory.CreateDirectory(_dataRoot);
-
-    private HeadlessHost Host => _host!;
-
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
     /// <param name="ownRifle">the contract wants the player's own rifle: without one it opens unarmed, its people live the same</param>
     /// <param name="boughtRifle">the game starts from the save of a player who won the first three contracts and bought the shop's first rifle</param>
     private void StartMission(string scene, bool ownRifle = false, bool boughtRifle = false)
     {
-        if (boughtRifle) PlayerSave.Write(_dataRoot, "RegionDowntown", 3, "SniperM1");
-        _host = new HeadlessHost(new HostOptions
-        {
-            ContentRoot = ContentHost.ContentRoot,
-            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-            FirstScene = scene,
-            DataRoot = _dataRoot,
-            FrameTime = Frame,
-        });
+        if (boughtRifle) PlayerSave.Write(DataFolder, "RegionDowntown", 3, "SniperM1");
+        StartGame(scene);
         Host.RunUntil(() => LevelController.Instance != null && Screens?.CurrentScreen?.GetComponent<Briefing>() != null
             && ((ownRifle && !boughtRifle) || SceneSearch.First<CharacterShooter>()?.Weapon != null), 1200, "briefing shown with the weapon ready");
         Player.Click("START", 1500);
     }
-
-    private PlayerDriver Player => _player ??= new PlayerDriver(Host);
 
     /// <summary>
     /// Shoots at a point as a player does: looks round for it at 1X by dragging the view, zooms all the way with the bar, holds it
@@ -410,19 +393,5 @@ public sealed class CityLifeTests : ContentHostTest
         Assert.InRange(informant.HeadHitCollider!.Transform.Position.Y - informant.Transform.Position.Y, 1.0f, 1.35f);
         Assert.Contains(SceneSearch.All<Transform>(), t => t.SceneObject.Name == nameof(CityPropKind.Bench)
             && Vector3.Distance(t.Position, informant.Transform.Position) < 0.5f);
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

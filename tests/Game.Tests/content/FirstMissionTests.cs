@@ -10,34 +10,11 @@ using User;
 namespace Talvorra.Tests.Content;
 
 /// <summary>The shipped game played end to end on the headless host: menus, the first contract, the win and back.</summary>
-public sealed class FirstMissionTests : ContentHostTest
+public sealed class FirstMissionTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-mission-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public FirstMissionTests()
-    {
-        Directory.CreateDirectory(_dataRoot);
-        Forget();
-    }
-
-    private HeadlessHost Host => _host!;
-
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
     private static LevelController Controller => LevelController.Instance!;
-
-    private void Start(string firstScene)
-    {
-        _host = new HeadlessHost(new HostOptions
-        {
-            ContentRoot = ContentHost.ContentRoot,
-            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-            FirstScene = firstScene,
-            DataRoot = _dataRoot,
-            FrameTime = 1.0 / 60.0,
-        });
-    }
 
     private void RunUntilMenus()
     {
@@ -80,8 +57,8 @@ public sealed class FirstMissionTests : ContentHostTest
     public void The_first_contract_is_played_from_the_menus_won_with_one_shot_and_next_returns_to_the_menus()
     {
         // a player past the tutorial's three contracts plays the first again: Next goes to the hub rather than on
-        PlayerSave.Write(_dataRoot, "RegionDowntown", 3, "SniperM1");
-        Start(Talvorra.Content.Scenes.MainScene.Name);
+        PlayerSave.Write(DataFolder, "RegionDowntown", 3, "SniperM1");
+        StartGame(Talvorra.Content.Scenes.MainScene.Name);
         RunUntilMenus();
         var profile = global::App.User!;
         var region = profile.Regions[0];
@@ -128,7 +105,7 @@ public sealed class FirstMissionTests : ContentHostTest
     [Fact]
     public void A_new_player_goes_from_the_first_contract_straight_into_the_second_while_the_tutorial_keeps_the_menus_closed()
     {
-        Start(Talvorra.Content.Scenes.MainScene.Name);
+        StartGame(Talvorra.Content.Scenes.MainScene.Name);
         RunUntilMenus();
         var profile = global::App.User!;
         Assert.True(profile.TutorialBlocakMenuAccess);
@@ -154,7 +131,7 @@ public sealed class FirstMissionTests : ContentHostTest
     [Fact]
     public void The_first_contract_opened_on_its_own_brings_the_application_up_and_arms_the_player()
     {
-        Start(D01RooftopScene.Name);
+        StartGame(D01RooftopScene.Name);
         WaitForBriefing();
 
         Assert.True(global::App.IsVaild);
@@ -162,26 +139,5 @@ public sealed class FirstMissionTests : ContentHostTest
         Assert.Equal("SniperM1", Controller.PlayerWeapon?.Name);
         Assert.Equal(SceneSearch.FirstWithTag(Tags.Player), SceneSearch.First<CharacterShooter>()!.SceneObject);
         Host.Log.AssertNoErrors();
-    }
-
-    private static void Forget()
-    {
-        SingletonStatics.ResetAll();
-        SaveSettings.ResetDefaultKey();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        Forget();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

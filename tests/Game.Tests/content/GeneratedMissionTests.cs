@@ -11,19 +11,8 @@ using Wanted;
 namespace Talvorra.Tests.Content;
 
 /// <summary>The shipped generated missions, each scene opened on its own as a screenshot run opens it, its generation run and looked at.</summary>
-public sealed class GeneratedMissionTests : ContentHostTest
+public sealed class GeneratedMissionTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-generated-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public GeneratedMissionTests()
-    {
-        Directory.CreateDirectory(_dataRoot);
-        Forget();
-    }
-
-    private HeadlessHost Host => _host!;
-
     private static RandomLevelController Controller => RandomLevelController.Instance!;
 
     public static TheoryData<string> Scenes => new()
@@ -89,10 +78,7 @@ public sealed class GeneratedMissionTests : ContentHostTest
     {
         Open(scene);
         var first = (Summary(), Host.StateHash());
-        _host!.Dispose();
-        Forget();
-        Directory.Delete(_dataRoot, recursive: true);
-        Directory.CreateDirectory(_dataRoot);
+        StartOver();
         Open(scene);
         Assert.Equal(first, (Summary(), Host.StateHash()));
 
@@ -131,14 +117,7 @@ public sealed class GeneratedMissionTests : ContentHostTest
     /// <summary>Opens the scene on its own and waits for its briefing with the rifle up.</summary>
     private void Open(string scene)
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            ContentRoot = ContentHost.ContentRoot,
-            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-            FirstScene = scene,
-            DataRoot = _dataRoot,
-            FrameTime = 1.0 / 60.0,
-        });
+        StartGame(scene);
         Host.RunUntil(Generated, 1200, "the generated briefing");
     }
 
@@ -146,25 +125,4 @@ public sealed class GeneratedMissionTests : ContentHostTest
     private static bool Generated() =>
         RandomLevelController.Instance is { } controller && controller._playerSpotManager!.ChoosenSpots.Count > 0
         && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null;
-
-    private static void Forget()
-    {
-        SingletonStatics.ResetAll();
-        SaveSettings.ResetDefaultKey();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        Forget();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
-    }
 }

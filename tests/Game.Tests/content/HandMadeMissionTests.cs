@@ -11,20 +11,11 @@ using Talvorra.Content.Mission;
 namespace Talvorra.Tests.Content;
 
 /// <summary>Each hand-made contract after the first, opened on its own and won by shooting its targets from the roof.</summary>
-public sealed class HandMadeMissionTests : ContentHostTest
+public sealed class HandMadeMissionTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-handmade-" + Guid.NewGuid().ToString("N"));
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
-    private HeadlessHost? _host;
 
-    public HandMadeMissionTests(Xunit.Abstractions.ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dataRoot);
-        Forget();
-    }
-
-    private HeadlessHost Host => _host!;
+    public HandMadeMissionTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
@@ -249,14 +240,7 @@ public sealed class HandMadeMissionTests : ContentHostTest
     /// <summary>Opens the level's scene on its own, as a screenshot run does, and waits for the briefing with the rifle up.</summary>
     private CharacterShooter OpenAndBrief(string scene, bool ownRifle)
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            ContentRoot = ContentHost.ContentRoot,
-            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-            FirstScene = scene,
-            DataRoot = _dataRoot,
-            FrameTime = 1.0 / 60.0,
-        });
+        StartGame(scene);
         Host.RunUntil(() =>
         {
             // a contract that wants the player's own rifle opens without one in a new game
@@ -264,26 +248,5 @@ public sealed class HandMadeMissionTests : ContentHostTest
                 && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
         }, 1200, "briefing shown with the weapon ready");
         return SceneSearch.First<CharacterShooter>()!;
-    }
-
-    private static void Forget()
-    {
-        SingletonStatics.ResetAll();
-        SaveSettings.ResetDefaultKey();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        Forget();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

@@ -7,7 +7,7 @@ using Talvorra.Content;
 
 namespace Talvorra.Tests.Content;
 
-/// <summary>Base of tests that play the shipped game through <see cref="PlayerDriver"/>, on a 60 Hz clock in a data folder of their own.</summary>
+/// <summary>Base of tests that run the shipped game (played through <see cref="PlayerDriver"/>), on a 60 Hz clock in a data folder of their own.</summary>
 public abstract class PlayedGameTest : ContentHostTest
 {
     private readonly TempFolder _data = new();
@@ -15,6 +15,9 @@ public abstract class PlayedGameTest : ContentHostTest
     private PlayerDriver? _player;
 
     protected HeadlessHost Host => _host ?? throw new InvalidOperationException("The game has not been started");
+
+    /// <summary>The game's data folder (the save and the preferences), this test's own.</summary>
+    protected string DataFolder => _data.Path;
 
     protected PlayerDriver Player => _player ?? throw new InvalidOperationException("The game has not been started");
 
@@ -46,6 +49,14 @@ public abstract class PlayedGameTest : ContentHostTest
         _host = null;
         _player = null;
         AppHostTest.Forget();
+    }
+
+    /// <summary>Quits the running game and empties its data folder: the next start is a new player's first run.</summary>
+    protected void StartOver()
+    {
+        StopGame();
+        Directory.Delete(_data.Path, recursive: true);
+        Directory.CreateDirectory(_data.Path);
     }
 
     /// <summary>

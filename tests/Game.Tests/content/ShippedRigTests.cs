@@ -11,24 +11,12 @@ using Talvorra.Content.Mission;
 namespace Talvorra.Tests.Content;
 
 /// <summary>The shipped player rig and kill cam as the missions copy them: the rifle's reload swing and the replay's lens.</summary>
-public sealed class ShippedRigTests : ContentHostTest
+public sealed class ShippedRigTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-rig-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public ShippedRigTests()
-    {
-        Directory.CreateDirectory(_dataRoot);
-        SingletonStatics.ResetAll();
-    }
-
-    private HeadlessHost Host => _host!;
-
     [Fact]
     public void After_a_reload_from_the_hud_button_the_rifle_is_back_at_rest_and_it_swung_away_meanwhile()
     {
-        _host = Start(D02DistanceScene.Name);
-        var player = new PlayerDriver(Host);
+        var player = StartGame(D02DistanceScene.Name);
         player.Click("START", 1500);
         var shooter = SceneSearch.First<CharacterShooter>()!;
         var bob = shooter.GetComponentInChildren<WeaponBob>(includeInactive: true)!;
@@ -66,7 +54,7 @@ public sealed class ShippedRigTests : ContentHostTest
     [InlineData(140f)]
     public void The_shipped_kill_cam_reaches_the_impact_within_its_real_time_and_keeps_a_sane_field_of_view(float distance)
     {
-        _host = Start(Talvorra.Content.ContentCatalog.EmptySceneName);
+        StartGame(Talvorra.Content.ContentCatalog.EmptySceneName);
         var killCam = SceneObject.Instantiate(Resources.Load<SceneObject>(KillCamTemplate.Name)!).GetComponent<KillCam>()!;
         killCam.SceneObject.SetActive(true);
         var muzzle = new SceneObject("Muzzle").Transform;
@@ -101,28 +89,4 @@ public sealed class ShippedRigTests : ContentHostTest
 
     private static float AngleBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
-
-    private HeadlessHost Start(string scene) => new(new HostOptions
-    {
-        ContentRoot = ContentHost.ContentRoot,
-        Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-        FirstScene = scene,
-        DataRoot = _dataRoot,
-        FrameTime = 1.0 / 60.0,
-    });
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        SingletonStatics.ResetAll();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
-    }
 }

@@ -27,18 +27,23 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
 
     private HeadlessHost Host => _host!;
 
-    public static TheoryData<string, bool> Missions => new()
+    /// <summary>Scene, and how many contracts the player has won with the first rifle bought (none: a new game).</summary>
+    public static TheoryData<string, int> Missions => new()
     {
-        { D01RooftopScene.Name, false },
-        { D02DistanceScene.Name, false },
-        { D03MarketScene.Name, false },
-        { D04CourierScene.Name, true },
-        { D05GunmanScene.Name, true },
+        { D01RooftopScene.Name, 0 },
+        { D02DistanceScene.Name, 0 },
+        { D03MarketScene.Name, 0 },
+        // the contracts for the player's own rifle, reached with the rifle the shop sells first
+        { D04CourierScene.Name, 3 },
+        { D05GunmanScene.Name, 3 },
     };
 
-    [Fact]
-    public void The_menus_allocate_nothing_per_frame_while_the_daily_check_waits_and_after_it()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4, false)]
+    public void The_menus_allocate_nothing_per_frame_while_the_daily_check_waits_and_after_it(int contractsWon, bool checkWaits)
     {
+        if (contractsWon > 0) PlayerSave.Write(_dataRoot, "RegionDowntown", contractsWon, "SniperM1");
         Start(Talvorra.Content.Scenes.MainScene.Name);
         var loaded = 0;
         void OnLoaded() => loaded++;
@@ -46,41 +51,29 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
         Host.RunUntil(() => loaded > 0, 900, "menus loaded");
         global::App.MenusLoaded -= OnLoaded;
         var bonus = global::App.Instance!.GetComponent<global::DailyBonus>()!;
-        Host.RunFrames(120);
+        Host.RunFrames(240);
         // the top bar's counters count up to the purse first; each step is new text
         Host.RunUntil(() => !SceneSearch.All<AnimatedNumericalText>().Any(counter => counter.Animating), 600, "counters settled");
         // a new player is short of the progress the calendar waits for: it asks again every frame
-        Assert.True(bonus.CheckPending);
+        Assert.Equal(checkWaits, bonus.CheckPending);
         Assert.Equal(0, BytesOver(Frames));
-        Assert.True(bonus.CheckPending);
-
-        var normal = global::App.User!.Regions[0].NormalLevels!;
-        for (var i = 0; i < 4; i++) normal[i].IsCompleted = true;
-        var home = SceneSearch.First<HomeWindow>()!;
-        Host.Input.Tap(home.GetComponentsInChildren<Button>().Single().Target!.ScreenCenter);
-        Host.RunFrames(240);
-        Host.RunUntil(() => !SceneSearch.All<AnimatedNumericalText>().Any(counter => counter.Animating), 600, "counters settled");
-        Assert.False(bonus.CheckPending);
-        Assert.Equal(0, BytesOver(Frames));
+        Assert.Equal(checkWaits, bonus.CheckPending);
         Host.Log.AssertNoErrors();
     }
 
     [Theory]
     [MemberData(nameof(Missions))]
-    public void A_mission_allocates_nothing_per_frame_while_sniping_zoomed_with_walkers_moving(string scene, bool ownRifle)
+    public void A_mission_allocates_nothing_per_frame_while_sniping_zoomed_with_walkers_moving(string scene, int contractsWon)
     {
+        if (contractsWon > 0) PlayerSave.Write(_dataRoot, "RegionDowntown", contractsWon, "SniperM1");
         Start(scene);
-        Host.RunUntil(() =>
-        {
-            // a contract that wants the player's own rifle opens without one in a new game
-            return LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
-                && (ownRifle || SceneSearch.First<CharacterShooter>()?.Weapon != null);
-        }, 1200, "briefing shown with the weapon ready");
-        var screens = SceneSearch.First<ScreenManager>()!;
+        Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
+            && SceneSearch.First<CharacterShooter>()?.Weapon != null, 1200, "briefing shown with the weapon ready");
         var camera = (CameraMovement)SceneSearch.First<CharacterShooter>()!.CameraMovement!;
-        screens.GetScreen<Briefing>()!.OnStartMission();
-        screens.HUD!.OnChangeZoomValue(1f);
-        camera.IncreaseZoomLevel();
+        var player = new PlayerDriver(Host);
+        player.Click("START", 1500);
+        var track = player.WaitForWidget("ZoomSlider").ScreenRect;
+        player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
         // past the first steps, fades, the buffers' first growth and the first contract's lesson (its hints come
         // one after another for some seven seconds, each made once)
         Host.RunFrames(2 * Frames);
@@ -91,8 +84,7 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
         Assert.Equal(0, BytesOver(Frames));
 
         Assert.Equal(LevelController.LevelState.Sniping, LevelController.Instance!.State);
-        // opened on their own, the contracts for the player's own rifle have no scope to zoom
-        if (!ownRifle) Assert.True(camera.CurrentZoom > 1f, $"zoom {camera.CurrentZoom}");
+        Assert.True(camera.CurrentZoom > 1f, $"zoom {camera.CurrentZoom}");
         var after = persons.Select(person => person.Transform.Position).Concat(cars.Select(car => car.Transform.Position)).ToList();
         Assert.Contains(Enumerable.Range(0, persons.Count), i => Vector3.Distance(before[i], after[i]) > 0.5f);
         if (cars.Count > 0) Assert.Contains(Enumerable.Range(persons.Count, cars.Count), i => Vector3.Distance(before[i], after[i]) > 0.5f);

@@ -8,26 +8,12 @@ using Talvorra.Content.Scenes;
 namespace Talvorra.Tests.Content;
 
 /// <summary>The shipped Downtown scenery's traffic on the headless host, under a contract's briefing.</summary>
-public sealed class TrafficTests : ContentHostTest
+public sealed class TrafficTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-traffic-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public TrafficTests() => Directory.CreateDirectory(_dataRoot);
-
-    private HeadlessHost Host => _host!;
-
     private void Start(string firstScene = D04CourierScene.Name, string scenery = CityDowntownScene.Name)
     {
-        _host = new HeadlessHost(new HostOptions
-        {
-            ContentRoot = ContentHost.ContentRoot,
-            Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-            // a contract added to the shared scenery brings the scenery up as the game does
-            FirstScene = firstScene,
-            DataRoot = _dataRoot,
-            FrameTime = 1.0 / 60.0,
-        });
+        // a contract added to the shared scenery brings the scenery up as the game does
+        StartGame(firstScene);
         Host.RunUntil(() => SceneSearch.First<NPCarPath>() != null && SceneManager.GetSceneByName(scenery) != null, 600,
             "the scenery loaded");
         Host.RunFrames(2);
@@ -134,19 +120,5 @@ public sealed class TrafficTests : ContentHostTest
         Host.RunFrames(60);
         Assert.True(car.Velocity.Length() > 2f, $"the car drives at {car.Velocity.Length():0.00} m/s");
         Host.Log.AssertNoErrors();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

@@ -31,6 +31,12 @@ public partial class ActionElement
 
     public ParamType paramType;
 
+    // a step can run every frame (a watcher's "in sight" action): the operation is looked up once per component type
+    [NonSerialized] private System.Type? _methodOwner;
+    [NonSerialized] private MethodInfo? _method;
+    [NonSerialized] private string? _methodName;
+    [NonSerialized] private ParamType _methodParam;
+
     /// <summary>Runs the step; an element without a target takes <paramref name="defaultTarget"/> for good.</summary>
     public void PerformAction(SceneObject? defaultTarget)
     {
@@ -95,7 +101,15 @@ public partial class ActionElement
             Log.Error("Component not found: " + componentName + " for Method: " + messageName, ContextOf(defaultTarget));
             return;
         }
-        var method = GetMethod(component);
+        var owner = component.GetType();
+        if (owner != _methodOwner || !ReferenceEquals(messageName, _methodName) || paramType != _methodParam)
+        {
+            _method = GetMethod(component);
+            _methodOwner = _method != null ? owner : null;
+            _methodName = messageName;
+            _methodParam = paramType;
+        }
+        var method = _method;
         if (!ValidateMethod(defaultTarget, method, defaultTarget)) return;
 
         object?[] arguments;
@@ -249,8 +263,10 @@ public partial class ActionElement
     internal static Component? FindComponent(SceneObject target, string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var type = component.GetType();
             if (type.Name == name || type.FullName == name) return component;
         }
