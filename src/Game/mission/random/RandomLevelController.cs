@@ -176,8 +176,9 @@ public partial class RandomLevelController : LevelController
             }
         }
         // the seed in the log lets a tester open the same mission again with --seed
-        if (_playerSpotManager != null && _playerSpotManager.ChoosenSpots.Count > 0)
-            Log.Info($"Generated {LevelData?.MissionCode} from seed {_seed}: roof {_playerSpotManager.ChoosenSpots[0].Name}");
+        var generated = LevelData;
+        if (generated != null && _playerSpotManager != null && _playerSpotManager.ChoosenSpots.Count > 0)
+            Log.Info($"Generated {generated.MissionCode} from seed {_seed}: roof {_playerSpotManager.ChoosenSpots[0].Name}");
         yield return Init();
         if (_photoHand != null)
         {
