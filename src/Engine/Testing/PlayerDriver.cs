@@ -4,8 +4,9 @@ using Engine.Ui;
 namespace Engine.Testing;
 
 /// <summary>
-/// Plays a game on the headless host the way a person at the desktop does. Its hands are the mouse (button, moves,
-/// wheel) and the keys, sent through the host's input source, the seam the window's input comes through. Its eyes
+/// Plays a game on the headless host (or in the window, its input scripted) the way a person at the desktop does.
+/// Its hands are the mouse (button, moves, wheel) and the keys, sent through the host's input source, the seam the
+/// window's input comes through. Its eyes
 /// see what is on the screen: the buttons that are shown and their captions, and where a world point appears
 /// through the camera that draws the view, whether it is in view and whether anything stands in front of it. It
 /// never reaches into the game's objects; what it cannot find on the screen it reports by name.
@@ -18,13 +19,38 @@ public sealed class PlayerDriver
     /// <summary>Frames a control must have stood still on the screen before a player's hand reaches it (a quarter second at 60 Hz).</summary>
     public const int NoticeFrames = 15;
 
-    private readonly HeadlessHost _host;
+    private readonly Hands _host;
+    private readonly HeadlessHost? _headless;
     private Vector2 _pointer;
     private bool _pointerDown;
 
-    public PlayerDriver(HeadlessHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
+    public PlayerDriver(HeadlessHost host)
+    {
+        _headless = host ?? throw new ArgumentNullException(nameof(host));
+        _host = new Hands(host.Input, host.RunFrames, host.RunUntil);
+    }
 
-    public HeadlessHost Host => _host;
+    /// <summary>Plays in the game window, whose input must come from its script.</summary>
+    public PlayerDriver(Backends.Raylib.RaylibHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var input = host.Input ?? throw new ArgumentException("The window host's input is not scripted", nameof(host));
+        _host = new Hands(input, host.RunFrames, (seen, maxFrames, what) =>
+        {
+            for (var frame = 1; frame <= maxFrames && !host.HasQuit; frame++)
+            {
+                host.RunFrame();
+                if (seen()) return frame;
+            }
+            throw new HostTimeoutException(what, maxFrames);
+        });
+    }
+
+    /// <summary>The headless host played on; the window host has none.</summary>
+    public HeadlessHost Host => _headless ?? throw new InvalidOperationException("The player plays in the game window");
+
+    /// <summary>What the player's hands reach on either host: its input script and its frames.</summary>
+    private sealed record Hands(ScriptedInput Input, Action<int> RunFrames, Func<Func<bool>, int, string, int> RunUntil);
 
     /// <summary>The screen centre in pixels, where the aim rests.</summary>
     public static Vector2 ScreenCentre => new(Display.Width / 2, Display.Height / 2);

@@ -15,6 +15,8 @@ public sealed partial class App
 
     private float _contractNoticeUntil = float.NegativeInfinity;
 
+    private LevelData? _keptLevelRequest;
+
     private static AppMenuNavigationInfo? _appMenuNavigationInfo;
 
     /// <summary>Raised whenever the selected level is set, changed or not.</summary>
@@ -78,14 +80,21 @@ public sealed partial class App
     }
 
     /// <summary>
-    /// Starts a mission behind a fade; ignored while a scene change or another mission start runs. A level whose
+    /// Starts a mission behind a fade; ignored while another mission start or a scene change runs, except that a start
+    /// asked for in the menus while they settle is kept and made once they have. A level whose
     /// scenes are not built is refused before anything is counted or paid: the player is told, in the menus.
     /// </summary>
     public static void PlayLevel(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
         var app = Current;
-        if (!app || app!.IsChangingScene) return;
+        if (!app || app!._levelLoading) return;
+        if (app.ChangingScene)
+        {
+            // the menus show but are still settling (the scenery under them, the fade): the player's tap is kept
+            if (app.MenusShowing) app.KeepLevelRequest(level);
+            return;
+        }
         if (!CanLoadLevel(level))
         {
             RefuseLevel(level);
@@ -143,6 +152,25 @@ public sealed partial class App
 
     // a mission start reaches its scene load a frame after the request, so it counts from the request on
     private bool IsChangingScene => ChangingScene || _levelLoading;
+
+    private bool MenusShowing => _appState == AppState.Menus && SceneManager.ActiveScene?.Name == _menusSceneName;
+
+    /// <summary>A start asked for in the menus before they had settled: the latest one, played once they have.</summary>
+    private void KeepLevelRequest(LevelData level)
+    {
+        bool waiting = _keptLevelRequest != null;
+        _keptLevelRequest = level;
+        if (!waiting) StartCoroutine(PlayKeptLevelRequest());
+    }
+
+    private IEnumerator PlayKeptLevelRequest()
+    {
+        while (ChangingScene) yield return null;
+        var level = _keptLevelRequest;
+        _keptLevelRequest = null;
+        // the player may have gone on to somewhere else meanwhile
+        if (level != null && MenusShowing) PlayLevel(level);
+    }
 
     private static bool UnloadAssetsFirst
     {

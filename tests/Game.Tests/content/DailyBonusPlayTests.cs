@@ -1,8 +1,5 @@
 using Engine;
 using Engine.Testing;
-using Talvorra.Content;
-using Talvorra.Tests.App.Support;
-using Talvorra.Tests.Framework.Save;
 
 namespace Talvorra.Tests.Content;
 
@@ -10,19 +7,14 @@ namespace Talvorra.Tests.Content;
 /// The daily bonus as a returning player meets it: from the session after its unlock the menus open with the popup,
 /// its prize is collected with the mouse, and the week's last day gives a weapon that is then equipped.
 /// </summary>
-public sealed class DailyBonusPlayTests : ContentHostTest
+public sealed class DailyBonusPlayTests : PlayedGameTest
 {
-    private readonly TempFolder _data = new();
-    private HeadlessHost? _host;
 
     private static global::User.Profile Profile => global::App.User!;
 
     private PlayerDriver Session(int day, bool first = false)
     {
-        _host?.Dispose();
-        AppHostTest.Forget();
-        var (host, player) = ShippedMenus.Start(_data.Path, pastTutorial: first, utcOffset: TimeSpan.FromDays(day));
-        _host = host;
+        var player = StartMenus(pastTutorial: first, utcOffset: TimeSpan.FromDays(day));
         return player;
     }
 
@@ -60,15 +52,8 @@ public sealed class DailyBonusPlayTests : ContentHostTest
         player.Click("EQUIP", 600);
         Assert.Equal(1, weapon.Amount);
         Assert.Same(weapon, Profile.SelectedWeapon);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     private static (global::DailyBonus.PrizeType Type, int Value)[] AppTemplateWeek => global::Talvorra.Content.Templates.AppTemplate.BonusWeek;
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _data.Dispose();
-        base.Dispose();
-    }
 }

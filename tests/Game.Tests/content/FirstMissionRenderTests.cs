@@ -18,9 +18,6 @@ public sealed class FirstMissionRenderTests : ContentHostTest
 
     private readonly ITestOutputHelper _output;
 
-    private static readonly System.Reflection.FieldInfo AngleField =
-        typeof(CameraMovement).GetField("_angle", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-
     public FirstMissionRenderTests(ITestOutputHelper output) => _output = output;
 
     [RenderFact]
@@ -37,26 +34,24 @@ public sealed class FirstMissionRenderTests : ContentHostTest
                 DataRoot = dataRoot,
                 Assemblies = new[] { typeof(ContentCatalog).Assembly },
                 FirstScene = D01RooftopScene.Name,
+                ScriptedInput = true,
             });
-            host.RunFrames(30);
-            var screens = SceneSearch.First<ScreenManager>()!;
-            screens.GetScreen<Briefing>()!.OnStartMission();
-            var shooter = SceneSearch.First<CharacterShooter>()!;
+            var player = new PlayerDriver(host);
+            player.Click("START", 600);
             var target = SceneSearch.First<PersonTarget>()!.GetComponent<Person>()!;
-            // the player's drag, done at once: the body faces the café, so the view only pitches down onto the target
-            var camera = (CameraMovement)shooter.CameraMovement!;
-            var toTarget = System.Numerics.Vector3.Normalize(target.BodyHitCollider!.Transform.Position - camera.Transform.Position);
-            float pitch = MathF.Asin(-toTarget.Y) * 180f / MathF.PI;
-            AngleField.SetValue(camera, new System.Numerics.Vector2(0f, pitch));
-            // the zoom slider pushed to the top
-            screens.HUD!.OnChangeZoomValue(1f);
-            camera.IncreaseZoomLevel();
-            // the field of view eases on real time
+            var body = () => target.BodyHitCollider!.Transform.Position;
+            // the player's drag onto the target, then the zoom bar pushed to the top
+            player.BringIntoView(body, target.Transform, "the target", PlayerDriver.ScreenCentre);
+            player.CentreByDragging(body, target.Transform, "the target", PlayerDriver.ScreenCentre, 24f);
+            var track = player.WaitForWidget("ZoomSlider").ScreenRect;
+            player.Drag(new System.Numerics.Vector2(track.Center.X, track.YMin + 2f), new System.Numerics.Vector2(track.Center.X, track.YMax - 2f));
+            // the field of view eases on real time; then the aim is held on him again
             for (var i = 0; i < 150; i++)
             {
                 host.RunFrame();
                 Thread.Sleep(10);
             }
+            player.CentreByDragging(body, target.Transform, "the target", PlayerDriver.ScreenCentre, 4f);
             host.CaptureNextFrame(png);
             host.RunFrame();
 

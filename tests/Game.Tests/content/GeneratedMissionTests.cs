@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Testing;
 using GameScreen;
-using PelluxFramework.Core;
-using User;
 using RandomMission;
 using Talvorra.Content.Mission;
 using Wanted;

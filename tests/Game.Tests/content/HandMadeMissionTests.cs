@@ -1,11 +1,8 @@
 using Engine;
-using Engine.Testing;
 using Engine.Ui;
 using Framework;
 using GameScreen;
 using Player;
-using PelluxFramework.Core;
-using User;
 using Talvorra.Content.Mission;
 
 namespace Talvorra.Tests.Content;

@@ -1,17 +1,11 @@
 using Engine;
-using Engine.Testing;
-using Talvorra.Tests.App.Support;
-using Talvorra.Tests.Framework.Save;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>The interstitial the menus ask the ad control for when a player comes back from a contract.</summary>
-public sealed class HubInterstitialTests : ContentHostTest
+public sealed class HubInterstitialTests : PlayedGameTest
 {
     private const string Shown = "Local ads: interstitial shown";
-
-    private readonly TempFolder _data = new();
-    private HeadlessHost? _host;
 
     [Fact]
     public void Back_from_a_contract_the_menus_show_the_hubs_interstitial_and_a_session_start_shows_none()
@@ -21,11 +15,9 @@ public sealed class HubInterstitialTests : ContentHostTest
         try
         {
             // a returning player: the first session has its interstitials held back
-            (_host, _) = ShippedMenus.Start(_data.Path);
-            _host.Dispose();
-            AppHostTest.Forget();
-            var (host, player) = ShippedMenus.Start(_data.Path, pastTutorial: false);
-            _host = host;
+            StartMenus();
+            var player = StartMenus(pastTutorial: false);
+            var host = Host;
             player.Wait(300);
             Assert.DoesNotContain(host.Log.Lines, line => line.Text.Contains(Shown, StringComparison.Ordinal));
 
@@ -45,12 +37,5 @@ public sealed class HubInterstitialTests : ContentHostTest
         {
             Environment.SetEnvironmentVariable(PelluxFramework.Services.AdsModule.LocalMediationService.FillVariable, fill);
         }
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _data.Dispose();
-        base.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.Testing;
 using Engine.Ui;
-using Talvorra.Content;
 using Talvorra.Content.Scenes;
 using BuyPanel = global::Menu.BuyPanel;
 
@@ -13,14 +12,8 @@ namespace Talvorra.Tests.Content;
 /// from the thank-you popup, a weapon the player cannot afford, and a real-money pack bought through the build's
 /// honest prompt. The profile is read only to check what the top bar would show.
 /// </summary>
-public sealed class MenusBuyFlowTests : ContentHostTest
+public sealed class MenusBuyFlowTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-buy-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
-
-    private PlayerDriver Player => _player!;
-
     private global::Menu.Control Control => SceneSearch.First<global::Menu.Control>()!;
 
     private string? Current => Control.CurrentScreen?.SceneObject.Name;
@@ -31,7 +24,7 @@ public sealed class MenusBuyFlowTests : ContentHostTest
 
     private void StartGame()
     {
-        (_host, _player) = ShippedMenus.Start(_dataRoot);
+        StartMenus();
         Player.Click("PLAY");
     }
 
@@ -102,7 +95,7 @@ public sealed class MenusBuyFlowTests : ContentHostTest
         Assert.Same(weapon, Profile.SelectedWeapon);
         Player.WaitForButton("MISSIONS");
         Assert.Equal(MenusScene.HubScreenName, Current);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]
@@ -125,7 +118,7 @@ public sealed class MenusBuyFlowTests : ContentHostTest
         Player.WaitFor(() => !shortfall.SceneObject.ActiveSelf, 60, "the shortfall popup closed");
         Assert.Equal(0, weapon.LongAmount);
         Assert.Equal(coins, Profile.SoftCurrency);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]
@@ -157,7 +150,7 @@ public sealed class MenusBuyFlowTests : ContentHostTest
         Assert.Contains(starter.Data.Title, Player.VisibleTexts());
         Player.Click("CLOSE");
         Assert.Null(Player.FindButton("CONFIRM"));
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]
@@ -196,14 +189,14 @@ public sealed class MenusBuyFlowTests : ContentHostTest
         Assert.Null(Player.FindButton("COLLECT"));
 
         // two hours later, still in the same run, the order has come
-        _host!.Clock.UtcOffset += TimeSpan.FromHours(2);
+        Host.Clock.UtcOffset += TimeSpan.FromHours(2);
         Player.Click("COLLECT");
         Player.WaitFor(() => rifle.Upgrades["Clip"] == 2, 60, "the delivered step collected");
         Assert.Null(global::App.Store!.GetPendingOrderForItem(part));
         Player.WaitFor(() => Player.VisibleTexts().Contains("FULLY UPGRADED"), 120, "the magazine fully upgraded");
         Assert.Null(Player.FindButton("COLLECT"));
         Assert.Equal(coins - steps[1].SoftCurrencyCost, Profile.SoftCurrency);
-        _host.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     /// <summary>Clicks the price button that reads this many coins (a delivery time may stand under the price).</summary>
@@ -230,18 +223,5 @@ public sealed class MenusBuyFlowTests : ContentHostTest
         Assert.Equal(new[] { Store.Store.BuyResult.FailedCantBuyApply }, results);
         Assert.Equal(coins, Profile.SoftCurrency);
         Assert.Null(Player.FindButton("CONFIRM"));
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Engine;
-using Engine.Testing;
 using Engine.Ui;
-using Talvorra.Content;
 using Talvorra.Content.Scenes;
 
 namespace Talvorra.Tests.Content;
@@ -11,7 +9,7 @@ namespace Talvorra.Tests.Content;
 /// The shipped map's mission window with a rifle in hand, played with the mouse: what each contract asks of the rifle,
 /// marked met or short, and the advice to upgrade that a short rifle brings when the player presses start.
 /// </summary>
-public sealed class MenusMissionWindowTests : ShippedMenusTest
+public sealed class MenusMissionWindowTests : PlayedGameTest
 {
     private static string Number(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
 

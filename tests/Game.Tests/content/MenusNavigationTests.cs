@@ -1,46 +1,23 @@
 using Engine;
-using Engine.Testing;
 using Engine.Ui;
 using PelluxFramework.Menu;
-using Talvorra.Content;
 using Talvorra.Content.Menus;
 using Talvorra.Content.Scenes;
-using Talvorra.Tests.App;
-using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>The shipped menus driven by taps and the back key, past the tutorial: home, hub, map, shop, arsenal, upgrades and options.</summary>
-public sealed class MenusNavigationTests : ContentHostTest
+public sealed class MenusNavigationTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-menus-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    private HeadlessHost Host => _host!;
-
     private global::Menu.Control Control => SceneSearch.First<global::Menu.Control>()!;
 
     private string? Current => Control.CurrentScreen?.SceneObject.Name;
 
-    private void StartGame()
+    /// <summary>The menus past the tutorial's first three contracts, which keep the player out of them, with the first rifle bought.</summary>
+    private void StartPastTutorial()
     {
-        AppHostTest.Forget();
-        _host = new HeadlessHost(new HostOptions
-        {
-            FrameTime = 1.0 / 60.0,
-            ContentRoot = ContentHost.ContentRoot,
-            DataRoot = _dataRoot,
-            Assemblies = new[] { typeof(ContentCatalog).Assembly },
-        });
-        var loaded = 0;
-        global::App.MenusLoaded += () => loaded++;
-        Host.RunUntil(() => loaded > 0, 600, "menus loaded");
-        // past the tutorial's first three contracts, which keep the player out of the menus
-        var normal = global::App.User!.Regions[0].NormalLevels!;
-        for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
-        Assert.False(global::App.User.TutorialBlocakMenuAccess);
-        Host.RunFrames(30);
-        ShippedMenus.BuyFirstRifle(new PlayerDriver(Host));
+        StartMenus();
+        Assert.False(global::App.User!.TutorialBlocakMenuAccess);
         Assert.Same(global::App.User.FirstWeapon, global::App.User.SelectedWeapon);
         Assert.Null(Current);
     }
@@ -65,7 +42,7 @@ public sealed class MenusNavigationTests : ContentHostTest
     [Fact]
     public void Taps_go_from_home_through_the_hub_to_a_mission_pin_the_shop_and_the_options_and_the_back_key_returns()
     {
-        StartGame();
+        StartPastTutorial();
         var home = SceneSearch.First<HomeWindow>()!;
         Assert.Null(Current);
 
@@ -118,7 +95,7 @@ public sealed class MenusNavigationTests : ContentHostTest
     [InlineData("Panel/Upgrades", MenusScene.UpgradesScreenName)]
     public void A_hub_button_opens_its_weapon_screen_with_the_showcase_and_the_back_key_returns_to_the_hub(string button, string screen)
     {
-        StartGame();
+        StartPastTutorial();
         var home = SceneSearch.First<HomeWindow>()!;
         Tap(home.GetComponentsInChildren<Button>().Single());
         var hub = SceneSearch.First<global::Hub>()!;
@@ -135,18 +112,5 @@ public sealed class MenusNavigationTests : ContentHostTest
         Assert.False(Control._arsenal!.SceneObject.ActiveSelf);
         Assert.False(Control._upgrades!.SceneObject.ActiveSelf);
         Host.Log.AssertNoErrors();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

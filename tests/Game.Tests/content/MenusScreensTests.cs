@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Engine;
 using Engine.Testing;
 using Engine.Ui;
-using Talvorra.Content;
 using Talvorra.Content.Scenes;
 
 namespace Talvorra.Tests.Content;
@@ -12,18 +11,12 @@ namespace Talvorra.Tests.Content;
 /// checked as a player reads it: no raw key, format or code name on the screen, every button captioned or drawn,
 /// and no two buttons a click could reach lying over each other.
 /// </summary>
-public sealed class MenusScreensTests : ContentHostTest
+public sealed class MenusScreensTests : PlayedGameTest
 {
     /// <summary>A word run together from capitalised words, the way code and keys are named ("MaxZoom", "BuyConfirmTitle").</summary>
     private static readonly Regex CodeName = new(@"^[A-Z][a-z]+(?:[A-Z][a-z0-9]+)+$");
 
     private static readonly Regex Placeholder = new(@"\{\d\}|^On[A-Z]\w*Click$");
-
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-screens-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
-
-    private PlayerDriver Player => _player!;
 
     private global::Menu.Control Control => SceneSearch.First<global::Menu.Control>()!;
 
@@ -46,7 +39,7 @@ public sealed class MenusScreensTests : ContentHostTest
     [MemberData(nameof(Paths))]
     public void A_screen_reached_from_home_reads_clean_and_the_back_key_returns_home(string what, string[] clicks, string? screen, string shown)
     {
-        StartGame();
+        StartMenus();
         foreach (var caption in clicks) Click(caption);
         Player.WaitFor(() => Player.VisibleTexts().Contains(shown), 120, $"'{shown}' on the {what}");
         Assert.Equal(screen, Control.CurrentScreen?.SceneObject.Name);
@@ -59,7 +52,7 @@ public sealed class MenusScreensTests : ContentHostTest
         }
         Assert.Null(Control.CurrentScreen);
         Player.WaitForButton("PLAY");
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     private void AssertReadsClean(string what)
@@ -132,19 +125,4 @@ public sealed class MenusScreensTests : ContentHostTest
     private static bool HasPicture(SeenButton button) =>
         SceneSearch.All<Sprite>().Any(s => s.SceneObject.ActiveInHierarchy && s.Texture != null && s.FinalAlpha > 0.01f
             && button.Rect.Contains(s.ScreenCenter));
-
-    private void StartGame() => (_host, _player) = ShippedMenus.Start(_dataRoot);
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
-    }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Testing;
 using Engine.Ui;
 using GameScreen;
+using Player;
 using Talvorra.Content.Mission;
 
 namespace Talvorra.Tests.Content;
@@ -80,12 +81,29 @@ public sealed class MissionScreensLayoutTests : PlayedGameTest
 
     private static ScreenManager Screens => SceneSearch.First<ScreenManager>()!;
 
-    /// <summary>The screen shown with the top bar over it.</summary>
+    /// <summary>
+    /// The screen shown with the top bar over it; outside play the level's view and the side bar share the window
+    /// between them, the view on the left up to the bar's edge and the bar down to the window's bottom right corner.
+    /// </summary>
     private static void AssertLaidOut(string what)
     {
         var roots = new List<Transform> { Screens.CurrentScreen!.Transform };
         var bar = SceneSearch.First<TopBarUI>();
         if (bar != null) roots.Add(bar.Transform);
         ScreenLayout.AssertLaidOut(roots, what);
+
+        // in play the view is the whole window (zoomed, the scope's own picture), with no side bar
+        var sideBar = Screens.CurrentScreen!.Transform.Find("SideBar")?.GetComponent<Widget>();
+        if (what.Contains("play screen"))
+        {
+            Assert.Null(sideBar);
+            return;
+        }
+        var view = SceneSearch.First<CameraViewport>()!.GetComponent<Camera>()!.ViewportRect;
+        var where = $"on the {what} at {Display.Width}x{Display.Height}";
+        Assert.NotNull(sideBar);
+        var rect = sideBar.ScreenRect;
+        Assert.True(MathF.Abs(rect.XMin - view.Width * Display.Width) < 1f && MathF.Abs(rect.XMax - Display.Width) < 1f && rect.YMin < 1f
+            && rect.YMax > 0.85f * Display.Height, $"{where}, the view ends at {view.Width * Display.Width:0} px and the side bar covers {rect}");
     }
 }

@@ -4,7 +4,6 @@ using Engine.Testing;
 using Engine.Ui;
 using PelluxFramework.Services.AdsModule;
 using PelluxFramework.Services.LocalNotification;
-using Talvorra.Content;
 
 namespace Talvorra.Tests.Content;
 
@@ -12,20 +11,15 @@ namespace Talvorra.Tests.Content;
 /// The outside services of the shipped game as a player meets them: the local ad service's fill decides whether the
 /// video buttons show and a watched video pays; leaving the game with energy to come schedules its notifications.
 /// </summary>
-public sealed class OutsideServicesTests : ContentHostTest
+public sealed class OutsideServicesTests : PlayedGameTest
 {
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-services-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-    private PlayerDriver? _player;
     private LocalMediationService? _ads;
 
-    private PlayerDriver Player => _player!;
-
-    private void StartGame(bool? fill)
+    private void StartWithAds(bool? fill)
     {
         // the stand-in of the outside ad network, set as a tester sets it before the game starts
         if (fill is { } answer) _ads = new LocalMediationService { AutoFill = answer };
-        (_host, _player) = ShippedMenus.Start(_dataRoot, () =>
+        StartMenus(() =>
         {
             if (_ads != null) Services.Set<IMediationService>(_ads);
         });
@@ -36,7 +30,7 @@ public sealed class OutsideServicesTests : ContentHostTest
     [InlineData(false)]
     public void The_shops_video_button_follows_the_ad_fill_and_a_watched_video_pays(bool fill)
     {
-        StartGame(fill);
+        StartWithAds(fill);
         Player.Click("PLAY");
         Player.Click("SHOP");
         var coinsTab = SceneSearch.All<global::Menu.PackagesCatagory>(includeInactive: true)
@@ -51,13 +45,13 @@ public sealed class OutsideServicesTests : ContentHostTest
         }
         Player.Click("WATCH VIDEO");
         Player.WaitFor(() => global::App.User.SoftCurrency == coins + global::Menu.Packages.VideoSoftReward, 120, "the video's coins");
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]
     public void The_shortfall_popup_offers_a_video_only_with_fill()
     {
-        StartGame(fill: true);
+        StartWithAds(fill: true);
         Player.Click("PLAY");
         Player.Click("ARSENAL");
         Player.Click(Localized("CategoryShotgun"));
@@ -67,7 +61,7 @@ public sealed class OutsideServicesTests : ContentHostTest
         Player.Click(shotgun.SoftCurrencyCost!.Value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         var video = Player.WaitForButton("WATCH VIDEO");
         Assert.True(video.Enabled);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Theory]
@@ -75,7 +69,7 @@ public sealed class OutsideServicesTests : ContentHostTest
     [InlineData(false)]
     public void With_the_energy_spent_the_energy_popups_video_follows_the_fill_and_a_watched_video_starts_the_contract(bool fill)
     {
-        StartGame(fill);
+        StartWithAds(fill);
         var profile = global::App.User!;
         Player.Click("PLAY");
         Player.Click("MISSIONS");
@@ -109,7 +103,7 @@ public sealed class OutsideServicesTests : ContentHostTest
             // closed for good: the back key reaches the map again
             Player.PressKey(Key.Escape);
             Player.WaitForButton("MISSIONS");
-            _host!.Log.AssertNoErrors();
+            Host.Log.AssertNoErrors();
             return;
         }
         var before = profile.Energy;
@@ -117,13 +111,13 @@ public sealed class OutsideServicesTests : ContentHostTest
         // the point the video gives is enough, and the contract starts without another press
         Player.WaitFor(() => global::App.State == global::App.AppState.Level, 600, "the contract started by the video's energy");
         Assert.Equal(before + 1 - cost, profile.Energy);
-        _host!.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     [Fact]
     public void Leaving_the_game_with_energy_to_come_schedules_its_notifications_and_coming_back_cancels_them()
     {
-        StartGame(fill: null);
+        StartWithAds(fill: null);
         var profile = global::App.User!;
         // a contract started from the map takes energy
         Player.Click("PLAY");
@@ -131,16 +125,16 @@ public sealed class OutsideServicesTests : ContentHostTest
         Player.Click("START", 900);
         Player.WaitFor(() => !profile.IsEnergyFull, 900, "energy spent on the first contract");
 
-        _host!.SimulateFocus(false);
-        _host.RunFrames(2);
+        Host.SimulateFocus(false);
+        Host.RunFrames(2);
         var plugin = Assert.IsType<LocalNotificationPlugin>(Services.Get<INotificationPlugin>());
         var titles = plugin.Scheduled.Select(n => n.Title).ToList();
         Assert.Contains(Localization.Current.Get("NotifyEnergyTitle"), titles);
         Assert.Contains(Localization.Current.Get(DailyBonus.NotificationTitleKey), titles);
         Assert.All(plugin.Scheduled, n => Assert.True(n.Delay > TimeSpan.Zero, n.Title + " fires at once"));
 
-        _host.SimulateFocus(true);
-        _host.RunFrames(2);
+        Host.SimulateFocus(true);
+        Host.RunFrames(2);
         Assert.Empty(plugin.Scheduled);
     }
 
@@ -150,14 +144,6 @@ public sealed class OutsideServicesTests : ContentHostTest
     public override void Dispose()
     {
         if (_ads != null) Services.Remove<IMediationService>(_ads);
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
         base.Dispose();
     }
 }

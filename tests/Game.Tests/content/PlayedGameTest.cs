@@ -23,9 +23,12 @@ public abstract class PlayedGameTest : ContentHostTest
 
     /// <summary>
     /// Starts the game as the executable does (its content catalogue), in <paramref name="firstScene"/> or the first one,
-    /// in a window of 1280x720 pixels or the size given.
+    /// in a window of 1280x720 pixels or the size given. <paramref name="beforeStart"/> runs as the content registers,
+    /// where outside services are set; <paramref name="utcOffset"/> moves the device clock, as a player coming back
+    /// days later sees it.
     /// </summary>
-    protected PlayerDriver StartGame(string? firstScene = null, (int Width, int Height)? window = null)
+    protected PlayerDriver StartGame(string? firstScene = null, (int Width, int Height)? window = null, Action? beforeStart = null,
+        TimeSpan utcOffset = default)
     {
         // a second start is the player coming back: the first run has quit, as the window's close does
         if (_host != null) StopGame();
@@ -33,13 +36,48 @@ public abstract class PlayedGameTest : ContentHostTest
         {
             Display = window ?? (Display.DefaultWidth, Display.DefaultHeight),
             FrameTime = 1.0 / 60.0,
+            UtcOffset = utcOffset,
             ContentRoot = ContentHost.ContentRoot,
             DataRoot = _data.Path,
-            Catalog = ContentCatalog.Register,
+            Catalog = beforeStart == null ? ContentCatalog.Register : registry =>
+            {
+                beforeStart();
+                ContentCatalog.Register(registry);
+            },
             FirstScene = firstScene,
         });
         _player = new PlayerDriver(_host);
         return _player;
+    }
+
+    /// <summary>
+    /// Starts the game and waits for the menus. With <paramref name="pastTutorial"/> the tutorial's first three
+    /// contracts count as won, as after playing them, and the first rifle is bought where the hub sends the player,
+    /// so the menus are open to him.
+    /// </summary>
+    protected PlayerDriver StartMenus(Action? beforeStart = null, bool pastTutorial = true, TimeSpan utcOffset = default)
+    {
+        // the quit of a run before forgets the application's listeners: listen only after it
+        if (_host != null) StopGame();
+        var loaded = 0;
+        void OnLoaded() => loaded++;
+        global::App.MenusLoaded += OnLoaded;
+        try
+        {
+            StartGame(beforeStart: beforeStart, utcOffset: utcOffset);
+            Host.RunUntil(() => loaded > 0, 600, "menus loaded");
+        }
+        finally
+        {
+            global::App.MenusLoaded -= OnLoaded;
+        }
+        if (pastTutorial)
+        {
+            var normal = global::App.User!.Regions[0].NormalLevels!;
+            for (var i = 0; i < 3; i++) normal[i].IsCompleted = true;
+            ShippedMenus.BuyFirstRifle(Player);
+        }
+        return Player;
     }
 
     /// <summary>Quits the running game, which saves as it goes; the next start is a new run of the program.</summary>

@@ -1,25 +1,13 @@
 using Engine;
 using Engine.Testing;
 using Engine.Ui;
-using Talvorra.Tests.App.Support;
-using Talvorra.Tests.Framework.Save;
 
 namespace Talvorra.Tests.Content;
 
 /// <summary>The first region finished: the map tells the player once that the next district is open, and the notice is then gone for good.</summary>
-public sealed class RegionUnlockNoticeTests : ContentHostTest
+public sealed class RegionUnlockNoticeTests : PlayedGameTest
 {
-    private readonly TempFolder _data = new();
-    private HeadlessHost? _host;
-
-    private PlayerDriver Session(bool first)
-    {
-        _host?.Dispose();
-        AppHostTest.Forget();
-        var (host, player) = ShippedMenus.Start(_data.Path, pastTutorial: first);
-        _host = host;
-        return player;
-    }
+    private PlayerDriver Session(bool first) => StartMenus(pastTutorial: first);
 
     [Fact]
     public void The_map_announces_the_next_district_once_and_the_notice_is_cleared_and_saved()
@@ -52,13 +40,6 @@ public sealed class RegionUnlockNoticeTests : ContentHostTest
         player.Click("MISSIONS");
         player.Wait(120);
         Assert.DoesNotContain(title, player.VisibleTexts());
-        _host!.Log.AssertNoErrors();
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _data.Dispose();
-        base.Dispose();
+        Host.Log.AssertNoErrors();
     }
 }

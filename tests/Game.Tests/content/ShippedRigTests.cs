@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine;
-using Engine.Testing;
 using Engine.Ui;
 using GameScreen;
 using Player;
-using PelluxFramework.Core;
-using User;
 using Talvorra.Content.Mission;
 
 namespace Talvorra.Tests.Content;

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Engine;
-using Engine.Testing;
 using Engine.Ui;
 using GameScreen;
 using Player;
 using Talvorra.Content.Menus;
 using Talvorra.Content.Mission;
-using Talvorra.Tests.App;
-using Talvorra.Tests.App.Support;
 
 namespace Talvorra.Tests.Content;
 
@@ -16,16 +13,9 @@ namespace Talvorra.Tests.Content;
 /// mission while sniping, zoomed in, with its walkers on the move. Read off the runtime's allocation counter for the
 /// test thread, which runs the frames.
 /// </summary>
-public sealed class SteadyFrameAllocationTests : ContentHostTest
+public sealed class SteadyFrameAllocationTests : PlayedGameTest
 {
     private const int Frames = 300;
-
-    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "talvorra-garbage-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public SteadyFrameAllocationTests() => Directory.CreateDirectory(_dataRoot);
-
-    private HeadlessHost Host => _host!;
 
     /// <summary>Scene, and how many contracts the player has won with the first rifle bought (none: a new game).</summary>
     public static TheoryData<string, int> Missions => new()
@@ -43,8 +33,8 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
     [InlineData(4, false)]
     public void The_menus_allocate_nothing_per_frame_while_the_daily_check_waits_and_after_it(int contractsWon, bool checkWaits)
     {
-        if (contractsWon > 0) PlayerSave.Write(_dataRoot, "RegionDowntown", contractsWon, "SniperM1");
-        Start(Talvorra.Content.Scenes.MainScene.Name);
+        if (contractsWon > 0) PlayerSave.Write(DataFolder, "RegionDowntown", contractsWon, "SniperM1");
+        StartGame(Talvorra.Content.Scenes.MainScene.Name);
         var loaded = 0;
         void OnLoaded() => loaded++;
         global::App.MenusLoaded += OnLoaded;
@@ -65,12 +55,11 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
     [MemberData(nameof(Missions))]
     public void A_mission_allocates_nothing_per_frame_while_sniping_zoomed_with_walkers_moving(string scene, int contractsWon)
     {
-        if (contractsWon > 0) PlayerSave.Write(_dataRoot, "RegionDowntown", contractsWon, "SniperM1");
-        Start(scene);
+        if (contractsWon > 0) PlayerSave.Write(DataFolder, "RegionDowntown", contractsWon, "SniperM1");
+        var player = StartGame(scene);
         Host.RunUntil(() => LevelController.Instance != null && SceneSearch.First<ScreenManager>()?.CurrentScreen?.GetComponent<Briefing>() != null
             && SceneSearch.First<CharacterShooter>()?.Weapon != null, 1200, "briefing shown with the weapon ready");
         var camera = (CameraMovement)SceneSearch.First<CharacterShooter>()!.CameraMovement!;
-        var player = new PlayerDriver(Host);
         player.Click("START", 1500);
         var track = player.WaitForWidget("ZoomSlider").ScreenRect;
         player.Drag(new Vector2(track.Center.X, track.YMin + 2f), new Vector2(track.Center.X, track.YMax - 2f));
@@ -96,29 +85,5 @@ public sealed class SteadyFrameAllocationTests : ContentHostTest
         long start = GC.GetAllocatedBytesForCurrentThread();
         Host.RunFrames(frames);
         return GC.GetAllocatedBytesForCurrentThread() - start;
-    }
-
-    private void Start(string scene) => _host = new HeadlessHost(new HostOptions
-    {
-        ContentRoot = ContentHost.ContentRoot,
-        Assemblies = new[] { typeof(Talvorra.Content.ContentCatalog).Assembly },
-        FirstScene = scene,
-        DataRoot = _dataRoot,
-        FrameTime = 1.0 / 60.0,
-    });
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _host = null;
-        AppHostTest.Forget();
-        try
-        {
-            Directory.Delete(_dataRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        base.Dispose();
     }
 }

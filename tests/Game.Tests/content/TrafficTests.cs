@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Testing;
 using Talvorra.Content.City;
 using Talvorra.Content.Mission;
 using Talvorra.Content.Scenes;

@@ -1,7 +1,5 @@
 using Engine;
 using Engine.Testing;
-using Talvorra.Tests.App.Support;
-using Talvorra.Tests.Framework.Save;
 
 namespace Talvorra.Tests.Content;
 
@@ -10,11 +8,8 @@ namespace Talvorra.Tests.Content;
 /// finds the next playable contract and starts it. (Pause → MENU and win → NEXT are taken after every hand-made
 /// contract by the campaign playthrough.)
 /// </summary>
-public sealed class TutorialExitsTests : ContentHostTest
+public sealed class TutorialExitsTests : PlayedGameTest
 {
-    private readonly TempFolder _data = new();
-    private HeadlessHost? _host;
-
     /// <summary>The contract, the contracts won before it, and whether the player brings the rifle he bought.</summary>
     public static TheoryData<string, int, bool> Contracts => new()
     {
@@ -28,10 +23,8 @@ public sealed class TutorialExitsTests : ContentHostTest
     [MemberData(nameof(Contracts))]
     public void A_lost_contract_left_with_menu_can_be_started_again_from_where_the_menus_open(string code, int wonBefore, bool ownRifle)
     {
-        AppHostTest.Forget();
         // a save as the contracts won before leave it; the rifle is bought where the hub sends the player
-        var (host, player) = ShippedMenus.Start(_data.Path, pastTutorial: ownRifle);
-        _host = host;
+        var player = StartMenus(pastTutorial: ownRifle);
         var normal = global::App.User!.Regions[0].NormalLevels!;
         for (var i = 0; i < wonBefore; i++) normal[i].IsCompleted = true;
         // and the map's selection on the contract after them, as the last win left it
@@ -50,7 +43,7 @@ public sealed class TutorialExitsTests : ContentHostTest
         StartFromTheMenus(player, ownRifle, title);
         Assert.Equal(code, LevelController.Instance?.LevelData?.Name);
         player.WaitForButton("START", 1500);
-        host.Log.AssertNoErrors();
+        Host.Log.AssertNoErrors();
     }
 
     /// <summary>While the tutorial keeps the menus closed, the home card's PLAY; past it, the map's pin of the next contract.</summary>
@@ -74,12 +67,5 @@ public sealed class TutorialExitsTests : ContentHostTest
             if (player.FindButton("UPGRADE") != null) player.Click("START");
         }
         player.WaitFor(() => LevelController.Instance != null, 1200, "the contract's scene");
-    }
-
-    public override void Dispose()
-    {
-        _host?.Dispose();
-        _data.Dispose();
-        base.Dispose();
     }
 }

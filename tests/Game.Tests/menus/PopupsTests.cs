@@ -165,27 +165,34 @@ public sealed class PopupsTests : MenusAppTest
     }
 
     [Fact]
-    public void The_region_notice_shows_the_title_then_the_city_then_its_button_and_frees_the_popup_slot()
+    public void Each_showing_of_the_region_notice_fades_in_with_the_title_then_the_city_then_its_button_and_frees_the_popup_slot()
     {
         StartPopups();
         IScreens screens = _screens;
         var seam = screens.RegionUnlock!;
-        seam.SetInfo("Vellmar");
-        screens.ShowRegionUnlockPopup();
-        Host.RunFrames(2);
-        Assert.True(seam.IsShowing);
-        Assert.Equal("Vellmar", _region._cityName!.Text);
-        Assert.False(_region._cityGroup!.ActiveSelf);
+        var fade = _region.GetComponentInChildren<TweenAlpha>(includeInactive: true)!;
+        // a second showing in the same mission UI (a later win) reveals again from the title alone
+        foreach (var city in new[] { "Vellmar", "Ostmark" })
+        {
+            seam.SetInfo(city);
+            screens.ShowRegionUnlockPopup();
+            Host.RunFrames(2);
+            Assert.True(seam.IsShowing);
+            Assert.InRange(fade.Value, 0f, 0.5f);
+            Assert.Equal(city, _region._cityName!.Text);
+            Assert.False(_region._cityGroup!.ActiveSelf);
 
-        Host.AdvanceSeconds(1.1);
-        Assert.True(_region._cityGroup.ActiveSelf);
-        Assert.False(_region._buttonTap!.ActiveSelf);
-        Host.AdvanceSeconds(1.1);
-        Assert.True(_region._buttonTap.ActiveSelf);
+            Host.AdvanceSeconds(1.1);
+            Assert.Equal(1f, fade.Value);
+            Assert.True(_region._cityGroup.ActiveSelf);
+            Assert.False(_region._buttonTap!.ActiveSelf);
+            Host.AdvanceSeconds(1.1);
+            Assert.True(_region._buttonTap.ActiveSelf);
 
-        Tap(_region._buttonTap.GetComponent<Button>()!);
-        Host.AdvanceSeconds(0.5);
-        Assert.False(seam.IsShowing);
-        Assert.Null(_screens.ShowingPopup);
+            Tap(_region._buttonTap.GetComponent<Button>()!);
+            Host.AdvanceSeconds(0.5);
+            Assert.False(seam.IsShowing);
+            Assert.Null(_screens.ShowingPopup);
+        }
     }
 }

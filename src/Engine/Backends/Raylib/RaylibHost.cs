@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Backends.Headless;
+using Engine.Testing;
 
 namespace Engine.Backends.Raylib;
 
@@ -36,7 +38,14 @@ public sealed class RaylibHost : IDisposable
             _hostWindow = new RaylibHostWindow(_window);
             _frameRenderer = new RaylibFrameRenderer(_window, new RaylibRenderer());
             audio = RaylibAudioOutput.Open(options.NoAudio);
-            runtime = new EngineRuntime(new EngineBackends(new WallClock(), _hostWindow, _frameRenderer, audio, new RaylibInputSource()));
+            IInputSource input = new RaylibInputSource();
+            if (options.ScriptedInput)
+            {
+                var script = new ScriptedInputSource();
+                Input = new ScriptedInput(script);
+                input = script;
+            }
+            runtime = new EngineRuntime(new EngineBackends(new WallClock(), _hostWindow, _frameRenderer, audio, input));
             _runtime = runtime;
 
             MainThread.BindToCurrentThread();
@@ -63,6 +72,9 @@ public sealed class RaylibHost : IDisposable
     }
 
     public RaylibHostOptions Options { get; }
+
+    /// <summary>The script the input comes from, with <see cref="RaylibHostOptions.ScriptedInput"/>; otherwise none.</summary>
+    public ScriptedInput? Input { get; }
 
     public RaylibWindow Window => _window;
 

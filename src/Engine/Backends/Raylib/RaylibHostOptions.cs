@@ -34,6 +34,9 @@ public sealed record RaylibHostOptions
     /// <summary>More registrations after the assemblies' catalogues (the platform's test scene, test scenes).</summary>
     public Action<ContentRegistry>? Register { get; init; }
 
+    /// <summary>Input comes from <see cref="RaylibHost.Input"/>'s script instead of the window's mouse and keys (render tests that play).</summary>
+    public bool ScriptedInput { get; init; }
+
     /// <summary>Overrides <see cref="Application.SystemLanguage"/> (<c>--language</c>).</summary>
     public string? Language { get; init; }
 }

@@ -78,8 +78,6 @@ public sealed class LevelUp : Script, ILevelUpPopup
         return popup;
     }
 
-    protected override void Start() => StartCoroutine(Sounds());
-
     /// <summary>Each showing begins with the level and ends with the reward to collect.</summary>
     protected override void OnEnable()
     {
@@ -88,6 +86,7 @@ public sealed class LevelUp : Script, ILevelUpPopup
         if (_rewardFX != null) _rewardFX.SetActive(false);
         if (_buttonCollect != null) _buttonCollect.SetActive(false);
         StartCoroutine(RevealReward());
+        StartCoroutine(Sounds());
     }
 
     private IEnumerator RevealReward()

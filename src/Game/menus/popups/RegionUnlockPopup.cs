@@ -47,7 +47,13 @@ public sealed class RegionUnlockPopup : PopupWindow, IRegionUnlockPopup
         return popup;
     }
 
-    protected override void Start() => StartCoroutine(Present());
+    /// <summary>Each showing begins with the title alone and reveals the city, then the button.</summary>
+    protected override void OnEnable()
+    {
+        if (_cityGroup != null) _cityGroup.SetActive(false);
+        if (_buttonTap != null) _buttonTap.SetActive(false);
+        StartCoroutine(Present());
+    }
 
     protected override void OnDisable()
     {

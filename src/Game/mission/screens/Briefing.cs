@@ -53,8 +53,7 @@ public sealed class Briefing : Script, IBriefingScreen
         root.AddComponent<Screen>();
         var briefing = root.AddComponent<Briefing>();
         var t = root.Transform;
-        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
-        briefing._regionPreviewPortraitTexture = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        briefing._regionPreviewPortraitTexture = ScreenWidgets.CardAndSideBar(t);
         briefing._title = ScreenWidgets.Label(t, "Title", -170f, 230f, 780f, 44);
         briefing._title.Color = UiStyle.Accent;
         briefing._briefingShort = ScreenWidgets.Label(t, "BriefShort", -170f, 172f, 780f, 28);

@@ -154,8 +154,7 @@ public sealed partial class LostMission : Script, ILostScreen, RandomMission.Ran
         ScreenWidgets.FillWindow(blood);
         lost._bloodyScreen = blood.SceneObject;
         lost._bloodyScreen.SetActive(false);
-        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
-        lost._regionPreviewPortraitTexture = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        lost._regionPreviewPortraitTexture = ScreenWidgets.CardAndSideBar(t);
         lost._message = ScreenWidgets.Label(t, "Message", -170f, 226f, 780f, 40);
         lost._message.Color = UiStyle.Accent;
         ScreenWidgets.Text(t, "TipCaption", "LostTipCaption", -170f, 160f, 780f, 24).Color = UiStyle.Text;

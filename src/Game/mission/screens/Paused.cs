@@ -70,8 +70,7 @@ public sealed class Paused : Script, IPausedScreen
         root.AddComponent<Screen>();
         var paused = root.AddComponent<Paused>();
         var t = root.Transform;
-        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
-        paused._regionPreviewPortraitTexture = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        paused._regionPreviewPortraitTexture = ScreenWidgets.CardAndSideBar(t);
         ScreenWidgets.Text(t, "Title", "PauseTitle", -330f, 236f, 400f, 40).Alignment = TextAlignment.Left;
         paused._briefShort = ScreenWidgets.Label(t, "BriefShort", -170f, 176f, 780f, 28);
         paused._briefShort.Color = UiStyle.Accent;

@@ -85,7 +85,7 @@ public sealed partial class ScreenManager : Script, IScreens
         if (_showingPopup == null)
         {
             _showingPopup = popup;
-            popup.SceneObject.SetActive(true);
+            Open(popup);
         }
         else
         {
@@ -113,7 +113,15 @@ public sealed partial class ScreenManager : Script, IScreens
         var next = _popupToShow[0];
         _popupToShow.RemoveAt(0);
         _showingPopup = next;
-        if (next != null) next.SceneObject.SetActive(true);
+        if (next != null) Open(next);
+    }
+
+    /// <summary>A popup window shows through its own show, so it fades in and takes its depth as the menus' popups do.</summary>
+    private static void Open(Transform popup)
+    {
+        var window = popup.GetComponent<Window>();
+        if (window != null) window.Show();
+        else popup.SceneObject.SetActive(true);
     }
 
     public void ShowHUD() => ShowScreen<HUD>();

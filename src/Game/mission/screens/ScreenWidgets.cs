@@ -80,6 +80,33 @@ internal static class ScreenWidgets
         return label;
     }
 
+    /// <summary>Units kept clear at the top of the side bar for the top bar's counters.</summary>
+    public const float TopBarClearance = 80f;
+
+    /// <summary>
+    /// A card screen's two parts: the card on the left, over the level's narrowed view, and on the right the side bar
+    /// with the region's framed portrait. The bar takes the window's right share the view leaves free, whatever the
+    /// window's shape, so no bare sky shows beside the view. Returns the portrait's picture.
+    /// </summary>
+    public static TextureWidget CardAndSideBar(Transform parent)
+    {
+        // the card ends short of the bar's edge at 16:9 and narrower (the bar starts 256 units right of the centre there)
+        Card(parent, "Card", -178f, -10f, 844f, 580f);
+        var bar = Sprite(parent, "SideBar", 0f, 0f, 0f, 0f, UiStyle.Card);
+        bar.LeftAnchor.Set(1f - LevelController.SideBarProportion, 0f);
+        bar.RightAnchor.Set(1f, 0f);
+        bar.BottomAnchor.Set(0f, 0f);
+        bar.TopAnchor.Set(1f, -TopBarClearance);
+        // beside the bar rather than under it: a child would take on the bar's translucency and show the rim through
+        var centre = Child(parent, "SideBarCentre").AddComponent<Widget>();
+        centre.Size = Vector2.Zero;
+        centre.LeftAnchor.Set(0.5f, 0f, bar.Transform);
+        centre.RightAnchor.Set(0.5f, 0f, bar.Transform);
+        centre.BottomAnchor.Set(0.5f, 0f, bar.Transform);
+        centre.TopAnchor.Set(0.5f, 0f, bar.Transform);
+        return Portrait(centre.Transform, "RegionPreview", 0f, 0f, 300f, 540f);
+    }
+
     /// <summary>A framed portrait: a rounded accent border round the picture.</summary>
     public static TextureWidget Portrait(Transform parent, string name, float x, float y, float width, float height)
     {

@@ -176,8 +176,7 @@ public sealed partial class WinMission : Script, IWinScreen
         root.AddComponent<AudioSource>();
         var win = root.AddComponent<WinMission>();
         var t = root.Transform;
-        ScreenWidgets.Card(t, "Card", -170f, -10f, 860f, 580f);
-        win._regionPreviewPortrait = ScreenWidgets.Portrait(t, "RegionPreview", 460f, -10f, 300f, 540f);
+        win._regionPreviewPortrait = ScreenWidgets.CardAndSideBar(t);
         win._title = ScreenWidgets.Label(t, "Title", -170f, 230f, 780f, 44);
         win._title.Color = UiStyle.Accent;
         win._message = ScreenWidgets.Label(t, "Message", -170f, 172f, 780f, 28);
