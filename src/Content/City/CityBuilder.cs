@@ -144,6 +144,8 @@ public static class CityBuilder
         var light = sun.AddComponent<Light>();
         light.Color = air.SunColor;
         light.Intensity = air.SunIntensity;
+        // the showcase stages keep their own studio lights
+        light.CullingMask = ~ContentLayers.Mask(ContentLayers.Stage);
         return root;
     }
 

@@ -41,8 +41,8 @@ public static class GameUIScene
     }
 
     /// <summary>
-    /// The pause screen's options: the menus' settings card (sound, music, inverted look, touch or tilt aiming) on
-    /// the pause card, shown and hidden with the panel by the pause's OPTIONS and BACK.
+    /// The pause screen's options: the menus' settings (sound, music, inverted look, touch or tilt aiming) as a page
+    /// of the pause card, shown and hidden with the panel by the pause's OPTIONS and BACK.
     /// </summary>
     private static void FillPauseOptions(SceneObject root)
     {
@@ -54,12 +54,10 @@ public static class GameUIScene
         options._canDismiss = false;
         Talvorra.Content.Scenes.MenusScene.Restyle(options.SceneObject);
         options.Transform.Find("Backdrop")!.SceneObject.SetActive(false);
-        var card = options._root!;
-        card.AddComponent<HitArea>();
-        var face = card.GetComponent<Sprite>()!;
-        face.Color = face.Color.WithAlpha(1f);
-        // down to the pause card's foot, over the buttons it keeps from the hand meanwhile
-        face.Height = 510f;
+        // a page of the pause card, which puts its own away meanwhile: no card of its own over it (a clear face would
+        // clear its children too)
+        var face = options._root!.GetComponent<Sprite>()!;
+        (face.Width, face.Height) = (0f, 0f);
         options.SceneObject.SetActive(true);
     }
 

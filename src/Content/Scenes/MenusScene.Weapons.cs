@@ -69,10 +69,39 @@ public static partial class MenusScene
         // a studio grey behind the rifle: its dark metal vanished into the builder's near-black
         var camera = showcase.RifleView!._camera!;
         camera.BackgroundColor = new Color(0.36f, 0.39f, 0.44f);
+        BuildStudioLights();
         LayOutInfo(info);
         LayOutHub(hub);
         LayOutArsenal(arsenal);
         LayOutUpgrades(upgrades);
+    }
+
+    /// <summary>
+    /// The studio over the weapon stages (the showcase and the thank-you popup's, both filmed looking along +z): a warm
+    /// key from high front left, a cool fill from low right and a rim from behind that picks out the top edges. They
+    /// light the stage layer alone, and the city's sun leaves it to them.
+    /// </summary>
+    private static readonly (string Name, float Pitch, float Yaw, Color Color, float Intensity)[] StudioLights =
+    [
+        ("Key", 30f, 30f, new Color(1f, 0.95f, 0.86f), 1.25f),
+        ("Fill", 10f, -60f, new Color(0.72f, 0.8f, 1f), 0.35f),
+        ("Rim", 50f, 180f, new Color(0.9f, 0.95f, 1f), 0.8f),
+    ];
+
+    // a root of its own: the thank-you stage is shown also while the showcase's window is closed
+    private static void BuildStudioLights()
+    {
+        var studio = new SceneObject("StudioLights") { Layer = ContentLayers.Stage };
+        foreach (var (name, pitch, yaw, color, intensity) in StudioLights)
+        {
+            var lamp = new SceneObject(name) { Layer = ContentLayers.Stage };
+            lamp.Transform.SetParent(studio.Transform, false);
+            lamp.Transform.Rotation = QuaternionMath.Euler(pitch, yaw, 0f);
+            var light = lamp.AddComponent<Light>();
+            light.Color = color;
+            light.Intensity = intensity;
+            light.CullingMask = ContentLayers.Mask(ContentLayers.Stage);
+        }
     }
 
     private static void LayOutInfo(global::WeaponInfo info)

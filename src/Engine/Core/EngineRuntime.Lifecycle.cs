@@ -303,7 +303,8 @@ internal sealed partial class EngineRuntime
                 Report(e, "OnDestroy", component);
             }
         }
-        component.ObjectRef?.ComponentList.Remove(component);
+        var owner = component.ObjectRef;
+        if (owner != null && owner.ComponentList.Remove(component)) owner.ComponentsVersion++;
         Retire(component);
     }
 

@@ -26,6 +26,28 @@ internal static class Messages
         if (!received && options == MessageOptions.RequireReceiver) ReportMissing(obj, name);
     }
 
+    /// <summary>
+    /// Which names of the set some script on the object has a method for, one bit each; remembered until the
+    /// object's components change, so a sender with nobody to tell need not look through them.
+    /// </summary>
+    public static int ReceiverMask(SceneObject obj, MessageNameSet set)
+    {
+        if (ReferenceEquals(obj.ReceiverMaskSet, set) && obj.ReceiverMaskAt == obj.ComponentsVersion) return obj.ReceiverMask;
+        var mask = 0;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Script script) continue;
+            var table = script.TypeInfo.Messages;
+            for (var n = 0; n < set.Names.Length; n++)
+                if (table.Receiver(set.Names[n]) != null) mask |= 1 << n;
+        }
+        obj.ReceiverMaskSet = set;
+        obj.ReceiverMaskAt = obj.ComponentsVersion;
+        obj.ReceiverMask = mask;
+        return mask;
+    }
+
     /// <summary>Sends to one live object and answers whether any script received it (animation events report a missing receiver themselves).</summary>
     public static bool TrySend(SceneObject obj, string name, object? argument) => obj.IsLive && SendTo(obj, name, argument);
 
@@ -64,4 +86,16 @@ internal static class Messages
     }
 
     private static void ReportMissing(SceneObject obj, string name) => Log.Error($"Message '{name}' has no receiver on {obj}", obj);
+}
+
+/// <summary>Up to 32 message names asked about together (<see cref="Messages.ReceiverMask"/>).</summary>
+internal sealed class MessageNameSet
+{
+    public MessageNameSet(params string[] names)
+    {
+        if (names.Length > 32) throw new ArgumentException("At most 32 names", nameof(names));
+        Names = names;
+    }
+
+    public string[] Names { get; }
 }

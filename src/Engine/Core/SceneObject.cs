@@ -11,6 +11,14 @@ namespace Engine;
 public sealed class SceneObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
+
+    /// <summary>Moves on whenever a component is added or removed.</summary>
+    internal int ComponentsVersion;
+
+    // the last receiver mask worked out for this object (see Messages.ReceiverMask)
+    internal MessageNameSet? ReceiverMaskSet;
+    internal int ReceiverMaskAt;
+    internal int ReceiverMask;
     internal Scene? SceneRef;
     internal bool ActiveSelfFlag = true;
 
@@ -182,6 +190,7 @@ public sealed class SceneObject : EngineObject
         var component = ComponentTypeInfo.Get(type).Create();
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
         return component;
     }
 

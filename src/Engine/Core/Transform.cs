@@ -453,8 +453,34 @@ public sealed class Transform : Component
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), item);
     }
 
-    private Matrix4x4 ComposeLocal() =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, rotation, translation: the rotation's rows scaled and the position below them, without two full products.</summary>
+    private Matrix4x4 ComposeLocal()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
+    }
+
+    /// <summary>The world position, rotation and lossy scale from one look at the cache.</summary>
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        Refresh();
+        position = _localToWorld.Translation;
+        rotation = _worldRotation;
+        lossyScale = _lossyScale;
+    }
 
     private void Refresh()
     {
@@ -470,9 +496,11 @@ public sealed class Transform : Component
         }
         else
         {
-            _localToWorld = local * ParentRef.LocalToWorldMatrix;
-            _worldRotation = QuaternionMath.Normalize(ParentRef.Rotation * _localRotation);
-            _lossyScale = ParentRef.LossyScale * _localScale;
+            var parent = ParentRef;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = QuaternionMath.Normalize(parent._worldRotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
         }
         _cacheVersion = version;
     }

@@ -35,10 +35,9 @@ public sealed class NavMeshPath
         Status = NavMeshPathStatus.Invalid;
     }
 
-    internal void Begin(int capacity)
+    /// <summary>Starts a new set of corners; the buffer grows only when a path really has more than it holds.</summary>
+    internal void Begin()
     {
-        if (_corners.Length < capacity)
-            _corners = new Vector3[Math.Max(capacity, _corners.Length * 2)];
         _count = 0;
     }
 

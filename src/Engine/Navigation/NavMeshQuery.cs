@@ -99,7 +99,7 @@ public sealed class NavMeshQuery
         var mesh = _meshes[startMesh];
         if (startMesh == endMesh && startPoly == endPoly)
         {
-            path.Begin(2);
+            path.Begin();
             path.Add(startPos);
             path.Add(endPos);
             path.Status = NavMeshPathStatus.Complete;
@@ -116,7 +116,7 @@ public sealed class NavMeshQuery
             NearestPolygon(mesh, endPos, pass, islands, islands[startPoly], float.PositiveInfinity, out goalPoly, out goalPos, out _);
             if (goalPoly == startPoly)
             {
-                path.Begin(2);
+                path.Begin();
                 path.Add(startPos);
                 path.Add(goalPos);
                 path.Status = NavMeshPathStatus.Partial;
@@ -651,7 +651,7 @@ public sealed class NavMeshQuery
         }
         _portalLeft[polys] = _portalRight[polys] = end;
 
-        path.Begin(portals + 1);
+        path.Begin();
         var apex = start;
         var left = start;
         var right = start;

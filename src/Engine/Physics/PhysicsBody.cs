@@ -249,4 +249,6 @@ public sealed class PhysicsBody
     /// <summary>This step's contacts spare the body friction (see <see cref="Velocity"/>).</summary>
     internal bool WalksFreely;
     internal float InertiaRadius = -1f;
+    /// <summary>Whether the next contact pass of this step must test the body again.</summary>
+    internal bool SolveAgain;
 }

@@ -39,7 +39,9 @@ public sealed partial class PhysicsWorld
         if (_candidates.Capacity < colliders) _candidates.Capacity = colliders;
         // every body collider's contact candidates in one list: a few each
         if (_solveCandidates.Capacity < 4 * colliders) _solveCandidates.Capacity = 4 * colliders;
-        if (_contactPoints.Length < _bodies.Count) Array.Resize(ref _contactPoints, _bodies.Count);
+        // one contact per collision pair found, and at most one event per pair before or now
+        if (_contactPoints.Length < _found.Capacity) Array.Resize(ref _contactPoints, _found.Capacity);
+        if (_events.Length < _found.Capacity + _pairs.Capacity) Array.Resize(ref _events, _found.Capacity + _pairs.Capacity);
     }
 
     private int _keysSizedFor;

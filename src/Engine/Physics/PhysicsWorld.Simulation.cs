@@ -11,6 +11,11 @@ public sealed partial class PhysicsWorld
     private const float BounceThreshold = 0.5f;
 
     /// <summary>
+    /// A push out this small (rounding left over from the pass before) is made but does not call for another pass.
+    /// </summary>
+    private const float SettleDepth = 1e-4f;
+
+    /// <summary>
     /// Contact candidates are gathered once per step over a box this much larger and reused by every solver
     /// pass while the collider stays inside it.
     /// </summary>
@@ -61,7 +66,7 @@ public sealed partial class PhysicsWorld
             BeginCollisionRecords();
             _solveCandidates.Clear();
             _solveStep++;
-            for (int i = 0; i < Math.Max(1, SolverIterations); i++) SolveContacts();
+            for (int i = 0; i < Math.Max(1, SolverIterations); i++) SolveContacts(i == 0);
             UpdateSleep(deltaTime);
             WriteBack();
             FindTriggerPairs();
@@ -139,6 +144,7 @@ public sealed partial class PhysicsWorld
             float reach = 0.05f;
             foreach (var c in b.ColliderList)
             {
+                if (IsLazyBone(c)) continue;
                 ref var d = ref _data[c.Index];
                 var half = (d.Bounds.Max - d.Bounds.Min) * 0.5f;
                 reach = MathF.Max(reach, Vector3.Distance(d.Bounds.Center, b.PositionValue) + half.Length() * 0.8f);
@@ -174,13 +180,19 @@ public sealed partial class PhysicsWorld
         _wakeBoxes.Clear();
     }
 
-    private void SolveContacts()
+    /// <summary>
+    /// One contact pass. After the first, a body is passed over when the pass before neither moved it nor found a
+    /// moving body near it: its contacts were all tested where it stands and would come out the same.
+    /// </summary>
+    private void SolveContacts(bool firstPass)
     {
         var bodies = _bodies;
         for (int bi = 0; bi < bodies.Count; bi++)
         {
             var b = bodies[bi];
             if (b.KinematicValue || b.Sleeping) continue;
+            if (!firstPass && !b.SolveAgain) continue;
+            b.SolveAgain = false;
             var colliders = b.ColliderList;
             for (int ci = 0; ci < colliders.Count; ci++)
             {
@@ -210,12 +222,18 @@ public sealed partial class PhysicsWorld
                     ref var cd = ref _data[c.Index];
                     if ((_layerCollides[cd.Layer] & od.LayerBit) == 0) continue;
                     bool otherDynamic = ob is { KinematicValue: false };
+                    // a dynamic neighbour may move after this body's turn, so both look again next pass
+                    if (otherDynamic) b.SolveAgain = true;
                     // an awake dynamic pair is solved once, by the body that comes first
                     if (otherDynamic && !ob!.Sleeping && ob.ListIndex < b.ListIndex) continue;
                     if (!ShapeMath.Contact(cd.Shape, od.Shape, ContactSkin, out var n, out float depth, out var point)) continue;
                     var otherVelocity = ob?.VelocityValue ?? Vector3.Zero;
                     RecordCollision(c, oc, n, depth, point, b.VelocityValue - otherVelocity);
-                    if (otherDynamic && ob!.Sleeping) ob.WakeUp();
+                    if (otherDynamic && ob!.Sleeping)
+                    {
+                        ob.WakeUp();
+                        ob.SolveAgain = true;
+                    }
                     if (depth <= 0f) continue;
                     float friction = (c.Friction + oc.Friction) * 0.5f;
                     float bounce = (c.Bounciness + oc.Bounciness) * 0.5f;
@@ -228,6 +246,7 @@ public sealed partial class PhysicsWorld
 
     private void ResolveFixed(PhysicsBody b, Vector3 n, float depth, Vector3 otherVelocity, float friction, float bounce)
     {
+        if (depth > SettleDepth) b.SolveAgain = true;
         var constraints = b.Constraints;
         b.PositionValue += FreezeLinear(constraints, n * depth);
         var rel = b.VelocityValue - otherVelocity;
@@ -247,6 +266,11 @@ public sealed partial class PhysicsWorld
 
     private void ResolveDynamic(PhysicsBody a, PhysicsBody b, Vector3 n, float depth, float friction, float bounce)
     {
+        if (depth > SettleDepth)
+        {
+            a.SolveAgain = true;
+            b.SolveAgain = true;
+        }
         float wa = 1f / a.MassValue, wb = 1f / b.MassValue;
         float w = wa + wb;
         a.PositionValue += FreezeLinear(a.Constraints, n * (depth * wa / w));

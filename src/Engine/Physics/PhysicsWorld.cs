@@ -273,6 +273,7 @@ public sealed partial class PhysicsWorld
         {
             d.Flags |= ColliderFlags.Trigger;
             _triggers.Add(c);
+            if (c.IsBone && c.BodyValue != null) c.BodyValue.InertiaRadius = -1f;
         }
         else
         {
@@ -280,6 +281,11 @@ public sealed partial class PhysicsWorld
             _triggers.Remove(c);
             // a bone trigger was left where the bone last was read; a solid one must be current for the solve
             if (c.IsBone && c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+            if (c.IsBone && c.BodyValue != null)
+            {
+                DeriveLocalPose(c);
+                c.BodyValue.InertiaRadius = -1f;
+            }
         }
     }
 
@@ -354,7 +360,9 @@ public sealed partial class PhysicsWorld
         c.PositionValue = position;
         c.RotationValue = rotation;
         c.ScaleValue = scale;
-        if (c.BodyValue != null)
+        // an animated bone trigger neither follows its body nor weighs in its inertia: its pose relative to the
+        // body would be thrown away at the next read
+        if (c.BodyValue != null && !IsLazyBone(c))
         {
             DeriveLocalPose(c);
             c.BodyValue.InertiaRadius = -1f;

@@ -5,8 +5,9 @@ namespace Engine;
 /// <summary>One renderer that passed culling for a camera.</summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Mesh mesh, Material material, in Matrix4x4 world, float depth, int order)
+    internal DrawItem(Mesh mesh, Material material, in Matrix4x4 world, float depth, int order, byte lights = AllLights)
     {
+        Lights = lights;
         Mesh = mesh;
         Material = material;
         World = world;
@@ -25,4 +26,9 @@ public readonly struct DrawItem
 
     /// <summary>The order the renderer was added in, which breaks ties.</summary>
     public int Order { get; }
+
+    /// <summary>Which of the frame's lights shine on it: bit k for <see cref="RenderEnvironment.Lights"/>[k].</summary>
+    public byte Lights { get; }
+
+    internal const byte AllLights = (1 << RenderEnvironment.MaxLights) - 1;
 }

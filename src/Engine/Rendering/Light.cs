@@ -3,13 +3,15 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A directional light: it shines along its transform's forward axis. Lit shaders take one light per frame, the
-/// first light enabled that is still enabled.
+/// A directional light: it shines along its transform's forward axis on the renderers of the layers in its
+/// <see cref="CullingMask"/>. A frame takes the first <see cref="RenderEnvironment.MaxLights"/> lights enabled, in
+/// the order they were enabled.
 /// </summary>
 public sealed class Light : Behaviour
 {
     private Color _color = Color.White;
     private float _intensity = 1f;
+    private int _cullingMask = -1;
 
     public Color Color
     {
@@ -40,6 +42,21 @@ public sealed class Light : Behaviour
         }
     }
 
+    /// <summary>Bit i set lights renderers on layer i; all layers by default.</summary>
+    public int CullingMask
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _cullingMask;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _cullingMask = value;
+        }
+    }
+
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
@@ -52,5 +69,6 @@ public sealed class Light : Behaviour
         var source = (Light)original;
         _color = source._color;
         _intensity = source._intensity;
+        _cullingMask = source._cullingMask;
     }
 }

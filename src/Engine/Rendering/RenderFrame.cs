@@ -20,6 +20,7 @@ public sealed class RenderFrame
     private int _cameraCount;
     private int _rendererCount;
     private int _listCount;
+    private readonly byte[] _layerLights = new byte[32];
 
     // the frusta and masks renderers are culled against as they are added, once every camera is in; -1 while not culling
     private Frustum[] _cullFrusta = new Frustum[4];
@@ -124,6 +125,9 @@ public sealed class RenderFrame
     {
         _listCount = 0;
         SortCameras();
+        // which lights shine on each layer, worked out once for the frame
+        var environment = Environment;
+        for (int layer = 0; layer < _layerLights.Length; layer++) _layerLights[layer] = environment.LightsFor(layer);
         var total = default(RenderStats);
         for (int k = 0; k < _cameraCount; k++)
         {
@@ -141,7 +145,8 @@ public sealed class RenderFrame
             {
                 ref readonly var r = ref _renderers[i];
                 if ((mask & (1 << r.Layer)) == 0 || !frustum.Intersects(r.Center, r.Radius)) continue;
-                list.Add(new DrawItem(r.Mesh, r.Material, r.World, Vector3.Dot(r.Center - eye, forward), r.Order), r.Material.Transparent);
+                list.Add(new DrawItem(r.Mesh, r.Material, r.World, Vector3.Dot(r.Center - eye, forward), r.Order, _layerLights[r.Layer]),
+                    r.Material.Transparent);
             }
             list.Finish(InstancingThreshold);
             total.Add(list.Stats);

@@ -76,7 +76,8 @@ public sealed class RenderList
         {
             var first = _opaque[start];
             int end = start + 1;
-            while (end < _opaqueCount && ReferenceEquals(_opaque[end].Material, first.Material) && ReferenceEquals(_opaque[end].Mesh, first.Mesh))
+            while (end < _opaqueCount && ReferenceEquals(_opaque[end].Material, first.Material) && ReferenceEquals(_opaque[end].Mesh, first.Mesh)
+                   && _opaque[end].Lights == first.Lights)
                 end++;
             int count = end - start;
             bool instanced = count >= instancingThreshold && first.Material.EnableInstancing;
@@ -96,7 +97,7 @@ public sealed class RenderList
     }
 
     /// <summary>
-    /// By shader, material and mesh, then in the order added. Sorted as keys and gathered once: the items are big,
+    /// By shader, material, mesh and the lights on it, then in the order added. Sorted as keys and gathered once: the items are big,
     /// and moving them through a sort with a comparison delegate cost more than the rest of the list.
     /// </summary>
     private void SortOpaque()
@@ -108,19 +109,23 @@ public sealed class RenderList
             _keys = new OpaqueKey[_opaque.Length];
             _sorted = new DrawItem[_opaque.Length];
         }
-        // items arrive in the order added, so the index breaks ties as the order does
+        // items arrive in the order added, so the index breaks ties as the order does; the lights take the index's
+        // top bits, which a list never reaches
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref _opaque[i];
             _keys[i] = new OpaqueKey(
                 (ulong)(uint)item.Material.Shader.RenderKey << 32 | (uint)item.Material.RenderKey,
-                (ulong)(uint)item.Mesh.RenderKey << 32 | (uint)i);
+                (ulong)(uint)item.Mesh.RenderKey << 32 | (uint)item.Lights << IndexBits | (uint)i);
         }
         var keys = _keys.AsSpan(0, count);
         keys.Sort();
-        for (int i = 0; i < count; i++) _sorted[i] = _opaque[(int)(uint)keys[i].Low];
+        for (int i = 0; i < count; i++) _sorted[i] = _opaque[(int)(keys[i].Low & IndexMask)];
         (_opaque, _sorted) = (_sorted, _opaque);
     }
+
+    private const int IndexBits = 32 - RenderEnvironment.MaxLights;
+    private const ulong IndexMask = (1UL << IndexBits) - 1;
 
     private readonly record struct OpaqueKey(ulong High, ulong Low) : IComparable<OpaqueKey>
     {

@@ -47,23 +47,33 @@ public static class RenderSettings
         set => _values.SkyColor = value;
     }
 
-    /// <summary>These settings with the frame's directional light (none: no light, only ambient).</summary>
-    internal static RenderEnvironment ToEnvironment(Light? light)
+    /// <summary>
+    /// These settings with the frame's directional lights, the first <see cref="RenderEnvironment.MaxLights"/> of
+    /// <paramref name="lights"/> (none: only ambient).
+    /// </summary>
+    internal static RenderEnvironment ToEnvironment(IReadOnlyList<Light> lights)
     {
         var environment = _values;
-        if (light != null)
+        environment.LightCount = 0;
+        for (var i = 0; i < lights.Count; i++)
         {
-            environment.LightDirection = light.Direction;
-            environment.LightColor = light.Color;
-            environment.LightIntensity = light.Intensity;
-        }
-        else
-        {
-            environment.LightDirection = default;
-            environment.LightIntensity = 0f;
+            var light = lights[i];
+            if (environment.AddLight(new RenderLight(light.Direction, light.Color, light.Intensity, light.CullingMask))) continue;
+            if (lights.Count != _warnedLightCount)
+            {
+                _warnedLightCount = lights.Count;
+                Log.Warning($"{lights.Count} directional lights are enabled; only the first {RenderEnvironment.MaxLights} give light");
+            }
+            break;
         }
         return environment;
     }
 
-    internal static void Reset() => _values = RenderEnvironment.Default;
+    private static int _warnedLightCount;
+
+    internal static void Reset()
+    {
+        _values = RenderEnvironment.Default;
+        _warnedLightCount = 0;
+    }
 }

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The render phase's first hook: fills one reused <see cref="RenderFrame"/> from the enabled cameras, renderers and
-/// light, builds it and hands it to the backend. Keeps the last frame's <see cref="RenderStats"/> for game code.
+/// lights, builds it and hands it to the backend. Keeps the last frame's <see cref="RenderStats"/> for game code.
 /// </summary>
 internal sealed class RenderSubsystem : EngineSubsystem
 {
@@ -87,7 +87,7 @@ internal sealed class RenderSubsystem : EngineSubsystem
         var backend = Runtime.Backends.Renderer;
         var frame = _frame;
         frame.Clear();
-        frame.Environment = RenderSettings.ToEnvironment(_lights.Count > 0 ? _lights[0] : null);
+        frame.Environment = RenderSettings.ToEnvironment(_lights);
         int width = backend.Width, height = backend.Height;
         for (var i = 0; i < _cameras.Count; i++) frame.AddCamera(_cameras[i].ToRenderCamera(width, height));
         for (var i = 0; i < _requests.Count; i++)

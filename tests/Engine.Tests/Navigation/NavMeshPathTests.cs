@@ -130,6 +130,23 @@ public class NavMeshPathTests
         Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
     }
 
+    [Fact]
+    public void A_straight_walk_over_many_polygons_fits_a_fresh_path_without_growing_it()
+    {
+        // a corridor of 40 cells: the corners are two however many polygons the walk crosses
+        var builder = new NavMeshBuilder();
+        for (var i = 0; i < 40; i++)
+            builder.AddPolygon([new(i, 0, 0), new(i, 0, 2), new(i + 1, 0, 2), new(i + 1, 0, 0)], NavAreas.Walkable);
+        var query = new NavMeshQuery(builder.Build());
+        query.CalculatePath(new(0.5f, 0, 1), new(39.5f, 0, 1), NavAreas.AllAreas, new NavMeshPath());
+
+        var path = new NavMeshPath();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(query.CalculatePath(new(0.5f, 0, 1), new(39.5f, 0, 1), NavAreas.AllAreas, path));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AssertCorners([new(0.5f, 0, 1), new(39.5f, 0, 1)], path.Corners.ToArray());
+    }
+
     internal static void AssertCorners(Vector3[] expected, Vector3[] actual)
     {
         Assert.True(expected.Length == actual.Length,

@@ -67,6 +67,26 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_crowd_meeting_more_walls_than_there_are_bodies_allocates_nothing()
+    {
+        var world = WithGround(out _);
+        var bodies = new List<PhysicsBody>();
+        for (int i = 0; i < 36; i++)
+        {
+            bodies.Add(Sphere(world, 100 + i, new Vector3(i % 6 * 3f, 0.5f, i / 6 * 3f)));
+            world.CreateCollider(ColliderShape.Box(new Vector3(i % 6 * 3f + 1.2f, 0.5f, i / 6 * 3f), Vector3.One), 200 + i);
+        }
+        Run(world, 0.2f);
+
+        // each ball leans on its post: twice as many contacts as bodies, more than any step so far
+        for (int i = 0; i < bodies.Count; i++) bodies[i].SetPose(new Vector3(i % 6 * 3f + 0.25f, 0.5f, i / 6 * 3f), Quaternion.Identity);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(world, 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(72, world.PairCount);
+    }
+
+    [Fact]
     public void A_tilted_box_lands_on_its_corners()
     {
         var world = WithGround(out _);

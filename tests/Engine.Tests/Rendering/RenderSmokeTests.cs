@@ -108,6 +108,47 @@ public class RenderSmokeTests
         Assert.InRange(ink, 40, 1500);
     }
 
+    [RenderFact]
+    public void Each_light_shines_only_on_the_layers_of_its_mask()
+    {
+        using var window = RaylibWindow.Open(RenderHost.Window(Width, Height));
+        using var renderer = new RaylibRenderer();
+        var frame = new RenderFrame();
+        var environment = RenderEnvironment.Default;
+        environment.AmbientColor = new Color(0.1f, 0.1f, 0.1f);
+        // both travel away from the camera, straight onto the boxes' front faces
+        environment.Lights[0] = new RenderLight(Vector3.UnitZ, Color.White, 0.8f, cullingMask: 1 << 0);
+        environment.AddLight(new RenderLight(Vector3.UnitZ, Color.Red, 0.8f, cullingMask: 1 << 2));
+        frame.Environment = environment;
+        var camera = new CameraMath { Position = new Vector3(0, 0, -5), TargetWidth = Width, TargetHeight = Height };
+        frame.AddCamera(new RenderCamera { Math = camera, BackgroundColor = Background, CullingMask = (1 << 0) | (1 << 2) | (1 << 3) });
+        // one mesh and material on every layer
+        var white = new Material(Shader.Lit) { EnableInstancing = true };
+        var worlds = new[] { new Vector3(-1.6f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(1.6f, 0f, 0f) };
+        int[] layers = [0, 2, 3];
+        for (int i = 0; i < worlds.Length; i++) frame.AddRenderer(Primitives.Box, white, Matrix4x4.CreateTranslation(worlds[i]), layers[i]);
+        frame.Build();
+
+        Texture2D screen = null!;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            window.Poll();
+            window.BeginFrame();
+            renderer.Execute(frame);
+            if (pass == 1) screen = ScreenCapture.Read();
+            window.EndFrame();
+        }
+        Vector2 Front(Vector3 centre)
+        {
+            var s = camera.WorldToScreenPoint(centre - new Vector3(0f, 0f, 0.5f));
+            return new Vector2(MathF.Floor(s.X), MathF.Floor(s.Y));
+        }
+        AssertColor(new Color(0.9f, 0.9f, 0.9f), screen, Front(worlds[0]));
+        AssertColor(new Color(0.9f, 0.1f, 0.1f), screen, Front(worlds[1]));
+        // a layer no light names has the ambient alone
+        AssertColor(new Color(0.1f, 0.1f, 0.1f), screen, Front(worlds[2]));
+    }
+
     /// <summary>Pixels that differ between two 20 × 28 patches of the glyph row.</summary>
     private static int PatchDifference(Texture2D screen, int xa, int xb)
     {
@@ -159,8 +200,7 @@ public class RenderSmokeTests
             _quadWorld = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(1.4f, 0.3f, 0f);
 
             var environment = RenderEnvironment.Default;
-            environment.LightDirection = new Vector3(0.5f, -0.6f, 0.8f);
-            environment.LightIntensity = 0.8f;
+            environment.Lights[0] = new RenderLight(new Vector3(0.5f, -0.6f, 0.8f), Color.White, 0.8f);
             environment.AmbientColor = new Color(0.1f, 0.1f, 0.1f);
             environment.FogEnabled = true;
             environment.FogColor = new Color(0.9f, 0.5f, 0.2f);
@@ -197,7 +237,7 @@ public class RenderSmokeTests
         public IEnumerable<(Color Expected, Vector2 Pixel)> VisibleBoxFaces()
         {
             var environment = Frame.Environment;
-            var sun = Vector3.Normalize(environment.LightDirection);
+            var sun = Vector3.Normalize(environment.Lights[0].Direction);
             var normals = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
             foreach (var n in normals)
             {

@@ -156,12 +156,12 @@ public sealed class RenderSubsystemTests : HostTest
     }
 
     [Fact]
-    public void Render_settings_and_the_first_enabled_light_make_the_environment()
+    public void Render_settings_and_the_enabled_lights_make_the_environment_and_each_light_shines_on_its_layers()
     {
-        Light sun = null!, second = null!;
+        Light sun = null!, studio = null!;
         StartWithScene(() =>
         {
-            LookingDownZ();
+            LookingDownZ().CullingMask = (1 << 0) | (1 << 5);
             RenderSettings.FogEnabled = true;
             RenderSettings.FogStart = 5;
             RenderSettings.FogEnd = 50;
@@ -171,21 +171,47 @@ public sealed class RenderSubsystemTests : HostTest
             sunObject.Transform.Rotation = QuaternionMath.Euler(90, 0, 0);
             sun = sunObject.AddComponent<Light>();
             sun.Intensity = 0.5f;
-            second = new SceneObject("Second").AddComponent<Light>();
-            second.Color = Color.Red;
+            sun.CullingMask = ~(1 << 5);
+            studio = new SceneObject("Studio").AddComponent<Light>();
+            studio.Color = Color.Red;
+            studio.CullingMask = 1 << 5;
+            // one mesh and material on both layers: lit differently, they cannot share a batch
+            var shared = new Material(Shader.Lit) { EnableInstancing = true };
+            for (var i = 0; i < 10; i++)
+            {
+                Box("City" + i, new Vector3(i - 5, -2, 0), shared);
+                Box("Stage" + i, new Vector3(i - 5, 2, 0), shared, layer: 5);
+            }
         });
         Host.RunFrames(1);
         var environment = Subsystem.Frame.Environment;
-        Assert.True(Vector3.Distance(-Vector3.UnitY, environment.LightDirection) < 1e-5f, environment.LightDirection.ToString());
-        Assert.Equal((0.5f, true, 5f, 50f), (environment.LightIntensity, environment.FogEnabled, environment.FogStart, environment.FogEnd));
+        Assert.Equal(2, environment.LightCount);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, environment.Lights[0].Direction) < 1e-5f, environment.Lights[0].Direction.ToString());
+        Assert.Equal((0.5f, true, 5f, 50f), (environment.Lights[0].Intensity, environment.FogEnabled, environment.FogStart, environment.FogEnd));
         Assert.Equal((Color.Gray, Color.Blue), (environment.AmbientColor, environment.SkyColor));
+        var list = Subsystem.Frame.Lists[0];
+        Assert.Equal(2, list.OpaqueBatches.Length);
+        foreach (var batch in list.OpaqueBatches)
+        {
+            Assert.Equal(10, batch.Count);
+            Assert.True(batch.Instanced);
+        }
+        Assert.Equal([(byte)0b01, (byte)0b10], list.Opaque.ToArray().Select(item => item.Lights).Distinct().Order());
 
+        // the studio light left alone takes the first slot, and the stage keeps it
         sun.Enabled = false;
         Host.RunFrames(1);
-        Assert.Equal(Color.Red, Subsystem.Frame.Environment.LightColor);
-        second.Enabled = false;
+        Assert.Equal((1, Color.Red), (Subsystem.Frame.Environment.LightCount, Subsystem.Frame.Environment.Lights[0].Color));
+        Assert.Equal([(byte)0, (byte)0b01], Subsystem.Frame.Lists[0].Opaque.ToArray().Select(item => item.Lights).Distinct().Order());
+        studio.Enabled = false;
         Host.RunFrames(1);
-        Assert.Equal(0f, Subsystem.Frame.Environment.LightIntensity);
+        Assert.Equal(0, Subsystem.Frame.Environment.LightCount);
+
+        // lights past the slots a frame holds give no light, and say so once
+        for (var i = 0; i < RenderEnvironment.MaxLights + 2; i++) new SceneObject("Extra" + i).AddComponent<Light>();
+        Host.RunFrames(3);
+        Assert.Equal(RenderEnvironment.MaxLights, Subsystem.Frame.Environment.LightCount);
+        Assert.Single(Host.Log.Lines, line => line.Text.Contains("only the first", StringComparison.Ordinal));
 
         // a new engine starts from the defaults
         StartWithScene(() => LookingDownZ());

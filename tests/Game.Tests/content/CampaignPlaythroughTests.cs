@@ -164,6 +164,62 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     }
 
     /// <summary>
+    /// With the local ad service set to fill (the setting the game reads at its start), the win screen offers a video
+    /// for the win's reward once more: watched, it pays that once and goes; without fill it is not offered.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_the_win_screen_a_watched_video_pays_the_win_again_once_and_without_fill_none_is_offered(bool fill)
+    {
+        var setting = Environment.GetEnvironmentVariable(PelluxFramework.Services.AdsModule.LocalMediationService.FillVariable);
+        Environment.SetEnvironmentVariable(PelluxFramework.Services.AdsModule.LocalMediationService.FillVariable, fill ? "fill" : "");
+        try
+        {
+            PrepareSave(profile => WonDowntown(profile, allButTheLast: false));
+            var player = ComeBack();
+            var profile = global::App.User!;
+            var level = profile.Regions[1].NormalLevels!.First(l => l.Name == Harbor[0].Code);
+            // what the win pays; a contract won before pays less the next time
+            var reward = level.MissionReward.SoftCurrency;
+            PlayContract(Harbor[0], PlayFromTheMap);
+            var watch = Localization.Current.Get("WinWatchVideo");
+            // the count-up ends before the player reaches for the video
+            player.Wait(300);
+            if (!fill)
+            {
+                Assert.DoesNotContain(watch, player.VisibleTexts());
+                player.Click("NEXT");
+                player.WaitForButton("MISSIONS", 900);
+                Host.Log.AssertNoErrors();
+                return;
+            }
+            var promised = reward + profile.HeadshotReward.SoftCurrency * (long)level.RecentHeadshots;
+            var caption = "+ " + promised.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+            // the button tells what it pays
+            var button = player.WaitForButton(watch + " " + caption);
+            var place = button.Centre;
+            var soft = profile.SoftCurrency;
+            player.ClickAt(place);
+            player.WaitFor(() => profile.SoftCurrency != soft, 300, "the video's reward");
+            Assert.Equal(soft + promised, profile.SoftCurrency);
+            // paid once: the offer is gone, and a second click where it was pays nothing
+            player.WaitFor(() => !player.VisibleTexts().Contains(watch), 120, "the video's button gone");
+            player.ClickAt(place);
+            player.Wait(120);
+            Assert.Equal(soft + promised, profile.SoftCurrency);
+            player.Click("NEXT");
+            player.WaitForButton("MISSIONS", 900);
+            Assert.Equal(soft + promised, profile.SoftCurrency);
+            Host.Log.AssertNoErrors();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(PelluxFramework.Services.AdsModule.LocalMediationService.FillVariable, setting);
+        }
+    }
+
+    /// <summary>
     /// A player one contract short of the Harbor wins Downtown's last: the win screen announces the new district, the
     /// menus' map tells it in a dialog and then shows the Harbor with its contracts, which he wins.
     /// </summary>

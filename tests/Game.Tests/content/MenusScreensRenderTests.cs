@@ -81,6 +81,41 @@ public sealed class MenusScreensRenderTests : ContentHostTest
         LevelController.Instance!.Win(false);
         WaitFor(() => false);
         Shot(host, "mission-win", width, height);
+
+        // the mission's popups over the win screen, each with what it says in play
+        T Popup<T>() where T : Component => SceneSearch.First<T>(includeInactive: true)!;
+        void Close(Component popup)
+        {
+            popup.SceneObject.SetActive(false);
+            host.RunFrames(20);
+        }
+        // the lesson's dialog over the win: put out of sight without closing it, which would leave for the menus
+        var lesson = Popup<DialogPopup>();
+        if (lesson.SceneObject.ActiveSelf)
+        {
+            Shot(host, "mission-popup-lesson", width, height);
+            for (var i = 0; i < lesson.Transform.ChildCount; i++) lesson.Transform.GetChild(i).SceneObject.SetActive(false);
+            Screens().OnClosePopup();
+        }
+        var levelUp = Popup<global::Popups.LevelUp>();
+        levelUp.SetInfo(4, 12);
+        Screens().ShowLevelUpPopup();
+        Shot(host, "mission-popup-levelup", width, height);
+        var shownAt = Time.RealtimeSinceStartup;
+        WaitFor(() => Time.RealtimeSinceStartup - shownAt > Talvorra.Content.Mission.GameUIPopups.LevelShownSeconds + 0.5);
+        Shot(host, "mission-popup-levelup-reward", width, height);
+        Close(levelUp);
+        var unlock = Popup<global::Popups.RegionUnlockPopup>();
+        unlock.SetInfo(global::App.User!.Regions[1].Title);
+        Screens().ShowRegionUnlockPopup();
+        shownAt = Time.RealtimeSinceStartup;
+        WaitFor(() => Time.RealtimeSinceStartup - shownAt > 1.5);
+        Shot(host, "mission-popup-regionunlock", width, height);
+        Close(unlock);
+        var rating = Popup<RatingPopup>();
+        rating.Show();
+        Shot(host, "mission-popup-rating", width, height);
+        Close(rating);
     }
 
     private static RaylibHost Open(int width, int height, string dataPrefix, string? firstScene = null)

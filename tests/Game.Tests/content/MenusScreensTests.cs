@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Testing;
@@ -53,6 +54,38 @@ public sealed class MenusScreensTests : PlayedGameTest
         Assert.Null(Control.CurrentScreen);
         Player.WaitForButton("PLAY");
         Host.Log.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_showcases_rifle_is_lit_by_the_studios_key_and_rim_and_the_city_by_its_sun_alone()
+    {
+        StartMenus();
+        Click("PLAY");
+        var view = SceneSearch.First<RifleView>()!;
+        Player.WaitFor(() => view._turnTable!.GetComponentsInChildren<MeshRenderer>().Any(r => r.Enabled && r.SceneObject.ActiveInHierarchy),
+            120, "the rifle on the showcase's stand");
+        var lights = SceneSearch.All<Light>().Where(l => l.Enabled && l.SceneObject.ActiveInHierarchy).ToList();
+        List<Light> On(Renderer renderer) => lights.Where(l => (l.CullingMask & (1 << renderer.SceneObject.Layer)) != 0).ToList();
+
+        var rifle = view._turnTable!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+        var studio = rifle.Select(On).Distinct(new SameLights()).Single();
+        var look = view._camera!.Transform.Forward;
+        // a key from the camera's side and a rim from behind the rifle
+        Assert.Contains(studio, l => Vector3.Dot(l.Direction, look) > 0.3f);
+        Assert.Contains(studio, l => Vector3.Dot(l.Direction, look) < -0.3f);
+        var city = SceneSearch.All<MeshRenderer>().Where(r => r.Transform.Root.SceneObject.Name == "City").ToList();
+        Assert.NotEmpty(city);
+        var sun = Assert.Single(city.Select(On).Distinct(new SameLights()));
+        Assert.Empty(sun.Intersect(studio));
+        Assert.Single(sun);
+        Host.Log.AssertNoErrors();
+    }
+
+    private sealed class SameLights : IEqualityComparer<List<Light>>
+    {
+        public bool Equals(List<Light>? a, List<Light>? b) => a!.SequenceEqual(b!);
+
+        public int GetHashCode(List<Light> lights) => lights.Count;
     }
 
     private void AssertReadsClean(string what)

@@ -30,6 +30,12 @@ public sealed class MissionScreensLayoutTests : PlayedGameTest
         player.PressKey(Key.Escape);
         player.WaitForButton("RESUME");
         AssertLaidOut("pause screen");
+        // the options take the card's page and give it back
+        player.Click("OPTIONS");
+        player.WaitForButton("BACK");
+        AssertLaidOut("pause screen's options");
+        Assert.DoesNotContain("RESUME", player.VisibleTexts());
+        player.Click("BACK");
         player.Click("RESUME");
 
         // left alone, the target spots the rifle on the roof and gets away
@@ -60,6 +66,11 @@ public sealed class MissionScreensLayoutTests : PlayedGameTest
         Assert.False(target.IsAlive, "the target survived");
         player.WaitForButton("NEXT", 900);
         AssertLaidOut("win screen");
+        // a new player's lesson comes over the win screen
+        var lesson = SceneSearch.First<DialogPopup>(includeInactive: true)!;
+        player.WaitFor(() => lesson.SceneObject.ActiveInHierarchy, 600, "the lesson's dialog");
+        player.WaitForButton("CLOSE");
+        ScreenLayout.AssertLaidOut([lesson.Transform.Find("Root")!], "lesson's dialog");
     }
 
     /// <summary>Holds the target in the middle of the view; while a shopper walks in front of him, waits and tries again.</summary>

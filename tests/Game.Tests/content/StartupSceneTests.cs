@@ -37,7 +37,7 @@ public sealed class StartupSceneTests : ContentHostTest
 
         var roots = SceneManager.GetSceneByName(MenusScene.Name)!.GetRootObjects();
         // the showcase's stage and the weapon thank-you's stand apart from the UI, made with their windows
-        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "ThanksStage", "City", "Traffic", "Lights", MenusScene.CameraName },
+        Assert.Equal(new[] { MenusScene.UiRootName, "RifleStage", "ThanksStage", "StudioLights", "City", "Traffic", "Lights", MenusScene.CameraName },
             roots.Select(r => r.Name));
         var uiRoot = roots[0];
         var popups = uiRoot.GetComponent<WindowManager>()!;

@@ -14,8 +14,9 @@ internal sealed class NativeShader
         Owned = owned;
         TexTransform = Rl.GetShaderLocation(native, "texTransform");
         Emission = Rl.GetShaderLocation(native, "emission");
-        LightDirection = Rl.GetShaderLocation(native, "lightDirection");
-        LightColor = Rl.GetShaderLocation(native, "lightColor");
+        LightDirections = Rl.GetShaderLocation(native, "lightDirections");
+        LightColors = Rl.GetShaderLocation(native, "lightColors");
+        LightsOn = Rl.GetShaderLocation(native, "lightsOn");
         AmbientColor = Rl.GetShaderLocation(native, "ambientColor");
         ViewPosition = Rl.GetShaderLocation(native, "viewPosition");
         FogColor = Rl.GetShaderLocation(native, "fogColor");
@@ -31,8 +32,9 @@ internal sealed class NativeShader
 
     public int TexTransform { get; }
     public int Emission { get; }
-    public int LightDirection { get; }
-    public int LightColor { get; }
+    public int LightDirections { get; }
+    public int LightColors { get; }
+    public int LightsOn { get; }
     public int AmbientColor { get; }
     public int ViewPosition { get; }
     public int FogColor { get; }
@@ -40,4 +42,7 @@ internal sealed class NativeShader
 
     /// <summary>The camera pass whose frame uniforms this program holds.</summary>
     public int PassStamp { get; set; } = -1;
+
+    /// <summary>The lights switched on in this program since its frame uniforms were set; -1 for none yet.</summary>
+    public int BoundLights { get; set; } = -1;
 }

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int CullBack = 1;
 
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private readonly Vector3[] _lightDirections = new Vector3[RenderEnvironment.MaxLights];
+    private readonly Vector3[] _lightColors = new Vector3[RenderEnvironment.MaxLights];
     private int _passStamp;
     private RenderStats _counted;
 
@@ -136,7 +138,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var first = opaque[batch.Start];
             if (!Resources.TryGetMesh(first.Mesh, out var mesh)) continue;
-            var material = Bind(first.Material, batch.Instanced, environment, list.CameraPosition);
+            var material = Bind(first.Material, batch.Instanced, environment, list.CameraPosition, first.Lights);
             if (batch.Instanced)
             {
                 if (_instances.Length < batch.Count) Array.Resize(ref _instances, Math.Max(batch.Count, _instances.Length * 2));
@@ -160,7 +162,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var item in list.Transparent)
         {
             if (!Resources.TryGetMesh(item.Mesh, out var mesh)) continue;
-            var material = Bind(item.Material, instanced: false, environment, list.CameraPosition);
+            var material = Bind(item.Material, instanced: false, environment, list.CameraPosition, item.Lights);
             Rl.DrawMesh(mesh, material, Matrix4x4.Transpose(item.World));
             Count(item.Mesh, 1, instanced: false);
         }
@@ -208,14 +210,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private Raylib_cs.Material Bind(Engine.Material material, bool instanced, in RenderEnvironment environment, Vector3 eye)
+    private Raylib_cs.Material Bind(Engine.Material material, bool instanced, in RenderEnvironment environment, Vector3 eye, byte lights)
     {
         var shader = Resources.GetShader(material.Shader, instanced);
         var native = shader.Native;
         if (shader.PassStamp != _passStamp)
         {
             shader.PassStamp = _passStamp;
+            shader.BoundLights = -1;
             if (shader.Lit) SetFrameUniforms(shader, environment, eye);
+        }
+        if (shader.Lit && shader.BoundLights != lights)
+        {
+            shader.BoundLights = lights;
+            var on = new Vector4((lights & 1) != 0 ? 1f : 0f, (lights & 2) != 0 ? 1f : 0f, (lights & 4) != 0 ? 1f : 0f, (lights & 8) != 0 ? 1f : 0f);
+            Rl.SetShaderValue(native, shader.LightsOn, on, ShaderUniformDataType.Vec4);
         }
         var scale = material.MainTextureScale;
         var offset = material.MainTextureOffset;
@@ -229,15 +238,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return new Raylib_cs.Material { Shader = native, Maps = maps };
     }
 
-    private static void SetFrameUniforms(NativeShader shader, in RenderEnvironment environment, Vector3 eye)
+    private void SetFrameUniforms(NativeShader shader, in RenderEnvironment environment, Vector3 eye)
     {
         var native = shader.Native;
-        var direction = environment.LightDirection;
-        float length = direction.Length();
-        var light = environment.LightColor;
-        float intensity = length > 0f ? environment.LightIntensity : 0f;
-        Rl.SetShaderValue(native, shader.LightDirection, length > 0f ? direction / length : Vector3.UnitY, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(native, shader.LightColor, new Vector3(light.R, light.G, light.B) * intensity, ShaderUniformDataType.Vec3);
+        // slots past the frame's lights stay dark
+        for (int k = 0; k < RenderEnvironment.MaxLights; k++)
+        {
+            var light = k < environment.LightCount ? environment.Lights[k] : default;
+            float length = light.Direction.Length();
+            float intensity = length > 0f ? light.Intensity : 0f;
+            _lightDirections[k] = length > 0f ? light.Direction / length : Vector3.UnitY;
+            _lightColors[k] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * intensity;
+        }
+        Rl.SetShaderValueV(native, shader.LightDirections, _lightDirections, ShaderUniformDataType.Vec3, RenderEnvironment.MaxLights);
+        Rl.SetShaderValueV(native, shader.LightColors, _lightColors, ShaderUniformDataType.Vec3, RenderEnvironment.MaxLights);
         var ambient = environment.AmbientColor;
         Rl.SetShaderValue(native, shader.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(native, shader.ViewPosition, eye, ShaderUniformDataType.Vec3);

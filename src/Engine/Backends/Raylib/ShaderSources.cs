@@ -52,8 +52,9 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         #ifdef LIT
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
+        uniform vec3 lightDirections[MAX_LIGHTS];
+        uniform vec3 lightColors[MAX_LIGHTS];
+        uniform vec4 lightsOn;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
@@ -69,8 +70,10 @@ internal static class ShaderSources
         #ifdef LIT
             float len = length(fragNormal);
             vec3 n = len > 0.0 ? fragNormal / len : vec3(0.0);
-            float lambert = max(dot(n, -lightDirection), 0.0);
-            rgb = base.rgb * (ambientColor + lightColor * lambert);
+            vec3 light = ambientColor;
+            for (int i = 0; i < MAX_LIGHTS; i++)
+                light += lightColors[i] * (lightsOn[i] * max(dot(n, -lightDirections[i]), 0.0));
+            rgb = base.rgb * light;
         #endif
             rgb += emission;
         #ifdef LIT
@@ -87,7 +90,7 @@ internal static class ShaderSources
 
     public static string Build(string body, bool lit, bool instanced)
     {
-        string defines = (lit ? "#define LIT\n" : "") + (instanced ? "#define INSTANCED\n" : "");
+        string defines = "#define MAX_LIGHTS " + RenderEnvironment.MaxLights + "\n" + (lit ? "#define LIT\n" : "") + (instanced ? "#define INSTANCED\n" : "");
         return "#version 330\n" + defines + body;
     }
 }

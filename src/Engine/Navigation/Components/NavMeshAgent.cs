@@ -230,7 +230,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         if (!ReferenceEquals(path, _path))
         {
-            _path.Begin(path.CornerCount);
+            _path.Begin();
             foreach (var corner in path.Corners) _path.Add(corner);
             _path.Status = path.Status;
         }

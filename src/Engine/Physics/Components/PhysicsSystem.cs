@@ -160,12 +160,15 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
     {
         if (contact.ColliderA.Owner is not Collider a || contact.ColliderB.Owner is not Collider b) return;
         var name = MessageName(contact.Kind);
+        var bit = 1 << (int)contact.Kind;
         if (contact.IsTrigger)
         {
-            Deliver(a, contact.ColliderA, name, b);
-            Deliver(b, contact.ColliderB, name, a);
+            Deliver(a, contact.ColliderA, name, bit, b);
+            Deliver(b, contact.ColliderB, name, bit, a);
             return;
         }
+        // most contacts (a crowd standing on the ground) have nobody to tell: no collision to fill
+        if (!Listens(a, contact.ColliderA, bit) && !Listens(b, contact.ColliderB, bit)) return;
         // both are filled before any receiver runs: a receiver may end pairs and start nested events
         var forA = RentCollision();
         var forB = RentCollision();
@@ -173,8 +176,8 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
         forB.Fill(a, BodyOwner(contact.ColliderA), contact.RelativeVelocity, contact.Contacts, flip: true);
         try
         {
-            Deliver(a, contact.ColliderA, name, forA);
-            Deliver(b, contact.ColliderB, name, forB);
+            Deliver(a, contact.ColliderA, name, bit, forA);
+            Deliver(b, contact.ColliderB, name, bit, forB);
         }
         finally
         {
@@ -183,28 +186,35 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
         }
     }
 
-    /// <summary>To the collider's object, then to its body's object when that differs.</summary>
-    private static void Deliver(Collider self, PhysicsCollider handle, string name, object argument)
+    /// <summary>To the collider's object, then to its body's object when that differs; only where some script takes it.</summary>
+    private static void Deliver(Collider self, PhysicsCollider handle, string name, int bit, object argument)
     {
         if (self.IsDestroyed) return;
         var obj = self.ObjectRef;
-        if (obj is not null && !obj.IsDestroyed) Messages.Send(obj, name, argument, MessageOptions.DontRequireReceiver);
+        if (obj is not null && !obj.IsDestroyed && Takes(obj, bit)) Messages.Send(obj, name, argument, MessageOptions.DontRequireReceiver);
         var bodyObject = BodyOwner(handle)?.ObjectRef;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj) && !bodyObject.IsDestroyed)
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj) && !bodyObject.IsDestroyed && Takes(bodyObject, bit))
             Messages.Send(bodyObject, name, argument, MessageOptions.DontRequireReceiver);
     }
 
+    private static bool Listens(Collider self, PhysicsCollider handle, int bit)
+    {
+        if (self.IsDestroyed) return false;
+        var obj = self.ObjectRef;
+        if (obj is not null && Takes(obj, bit)) return true;
+        var bodyObject = BodyOwner(handle)?.ObjectRef;
+        return bodyObject is not null && Takes(bodyObject, bit);
+    }
+
+    private static bool Takes(SceneObject obj, int bit) => (Messages.ReceiverMask(obj, ContactMessages) & bit) != 0;
+
+    // in the order of ContactEventKind, one bit each
+    private static readonly MessageNameSet ContactMessages = new("OnTriggerEnter", "OnTriggerStay", "OnTriggerExit",
+        "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit");
+
     private static Rigidbody? BodyOwner(PhysicsCollider handle) => handle.Body?.Owner as Rigidbody;
 
-    private static string MessageName(ContactEventKind kind) => kind switch
-    {
-        ContactEventKind.TriggerEnter => "OnTriggerEnter",
-        ContactEventKind.TriggerStay => "OnTriggerStay",
-        ContactEventKind.TriggerExit => "OnTriggerExit",
-        ContactEventKind.CollisionEnter => "OnCollisionEnter",
-        ContactEventKind.CollisionStay => "OnCollisionStay",
-        _ => "OnCollisionExit",
-    };
+    private static string MessageName(ContactEventKind kind) => ContactMessages.Names[(int)kind];
 
     private void Resolve(Collider collider)
     {

@@ -14,10 +14,7 @@ internal sealed class TransformPoseSource : IBodyPoseSource
 
     public void GetPose(out Vector3 position, out Quaternion rotation, out Vector3 lossyScale)
     {
-        var matrix = _transform.LocalToWorldMatrix;
-        position = matrix.Translation;
-        rotation = _transform.Rotation;
-        lossyScale = _transform.LossyScale;
+        _transform.GetWorldPose(out position, out rotation, out lossyScale);
     }
 
     public void WriteSimulatedPose(Vector3 position, Quaternion rotation) => _transform.SetPositionAndRotation(position, rotation);

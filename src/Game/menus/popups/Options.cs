@@ -28,6 +28,11 @@ public sealed class Options : PopupWindow
 
     [Authored] internal Label? _userIdLabel;
 
+    /// <summary>Says what the user id is, for a player asked for it by support.</summary>
+    [Authored] internal Label? _userIdCaption;
+
+    public const string UserIdCaptionKey = "OptionsPlayerId";
+
     private int _versionTaps;
     private float _lastVersionTap = float.NegativeInfinity;
     private bool _filling;
@@ -73,7 +78,12 @@ public sealed class Options : PopupWindow
         options._versionLabel = MenuWidgets.Label(t, "Version", 0f, -120f, 300f, 20);
         options._versionLabel.SceneObject.AddComponent<HitArea>();
         options._versionLabel.SceneObject.AddComponent<Button>();
-        options._userIdLabel = MenuWidgets.Label(t, "UserId", 0f, -170f, 480f, 16);
+        // small and named: a bare 32-digit id read as a stray code
+        options._userIdCaption = MenuWidgets.Label(t, "UserIdCaption", 0f, -160f, 480f, 14);
+        options._userIdCaption.Color = UiStyle.Muted;
+        options._userIdCaption.SceneObject.AddComponent<LocalizedLabel>().Key = UserIdCaptionKey;
+        options._userIdLabel = MenuWidgets.Label(t, "UserId", 0f, -180f, 480f, 14);
+        options._userIdLabel.Color = UiStyle.Muted;
         return options;
     }
 
@@ -88,7 +98,9 @@ public sealed class Options : PopupWindow
             _versionLabel.SceneObject.SetActive(shown);
         }
         var app = App.Instance;
-        if (_userIdLabel != null) _userIdLabel.Text = app != null ? app.UserId : string.Empty;
+        var userId = app != null ? app.UserId : string.Empty;
+        if (_userIdLabel != null) _userIdLabel.Text = userId;
+        if (_userIdCaption != null) _userIdCaption.SceneObject.SetActive(!string.IsNullOrEmpty(userId));
         // the settings are already what the toggles show; their change actions must not store them again
         _filling = true;
         try

@@ -15,6 +15,9 @@ public sealed class Paused : Script, IPausedScreen
     [Authored] internal SceneObject? _backButton;
     [Authored] internal TextureWidget? _regionPreviewPortraitTexture;
 
+    /// <summary>The card's own page (briefing and buttons), put away while the options take its place.</summary>
+    [Authored] internal SceneObject[] _page = [];
+
     public event Action? Resume;
 
     public event Action? Retry;
@@ -57,6 +60,8 @@ public sealed class Paused : Script, IPausedScreen
         bool open = _options != null && _options.ActiveSelf;
         if (_optionsButton != null) _optionsButton.SetActive(!open);
         if (_backButton != null) _backButton.SetActive(open);
+        foreach (var part in _page)
+            if (part != null) part.SetActive(!open);
     }
 
     /// <summary>
@@ -90,6 +95,7 @@ public sealed class Paused : Script, IPausedScreen
         ScreenWidgets.Caption(back, "PauseBack", 150f, 22);
         paused._backButton = back.SceneObject;
         paused._backButton.SetActive(false);
+        paused._page = [paused._briefShort.SceneObject, paused._briefing.SceneObject, resume.SceneObject, retry.SceneObject, quit.SceneObject];
         return paused;
     }
 }

@@ -48,6 +48,11 @@ public class NPCarPath : Script
 
     public bool ShowMarkers => _showMarkers;
 
+    /// <summary>Room among the held for one more car given this network, made now rather than when it first waits.</summary>
+    internal void Adopt() => _held.Capacity = Math.Max(_held.Capacity, ++_adopted);
+
+    private int _adopted;
+
     /// <summary>Keeps a hidden car until <see cref="NPCarPathAgent.TryLeaveHold"/> lets it go, from the next frame on.</summary>
     internal void Hold(NPCarPathAgent car)
     {

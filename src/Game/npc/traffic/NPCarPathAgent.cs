@@ -38,6 +38,7 @@ public class NPCarPathAgent : Script, TriggerForward.ITriggerForward
         set
         {
             _path = value;
+            if (value != null) value.Adopt();
             Init();
         }
     }

@@ -137,4 +137,42 @@ public sealed class TriggerMessageTests : HostTest
         Host.RunFrames(1);
         Assert.Equal(Trio("OnTriggerEnter", 11), Events.All);
     }
+
+    [Fact]
+    public void A_receiver_added_while_a_contact_lasts_hears_it_from_the_next_step_and_a_destroyed_one_hears_no_more()
+    {
+        ContactRecorder.Step = 0;
+        StartWithScene(() =>
+        {
+            new SceneObject("Clock", typeof(StepMover));
+            var ground = new SceneObject("Ground", typeof(BoxCollider));
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.GetComponent<BoxCollider>()!.Size = new Vector3(10, 1, 10);
+            var ball = new SceneObject("Ball", typeof(Rigidbody), typeof(SphereCollider));
+            ball.Transform.Position = new Vector3(0, 0.45f, 0);
+        });
+        var ground = SceneSearch.First<BoxCollider>()!.SceneObject;
+        var ball = SceneSearch.First<SphereCollider>()!.SceneObject;
+        Host.RunUntil(() => ContactRecorder.Step >= 3, 20, "three fixed steps");
+        Assert.Empty(Events.All);
+
+        // nobody listened so far: the receivers are looked up again once the components change
+        var onGround = ground.AddComponent<ContactRecorder>();
+        ball.AddComponent<ContactRecorder>();
+        var added = ContactRecorder.Step;
+        Host.RunUntil(() => ContactRecorder.Step >= added + 2, 20, "two more steps");
+        Assert.Equal(new[]
+        {
+            $"Ground.OnCollisionStay(Ball)@{added + 1}", $"Ball.OnCollisionStay(Ground)@{added + 1}",
+            $"Ground.OnCollisionStay(Ball)@{added + 2}", $"Ball.OnCollisionStay(Ground)@{added + 2}",
+        }, Events.All);
+
+        EngineObject.Destroy(onGround);
+        Host.RunFrames(1);
+        Events.Clear();
+        var gone = ContactRecorder.Step;
+        Host.RunUntil(() => ContactRecorder.Step >= gone + 2, 20, "two steps after the destroy");
+        Assert.Equal(new[] { $"Ball.OnCollisionStay(Ground)@{gone + 1}", $"Ball.OnCollisionStay(Ground)@{gone + 2}" }, Events.All);
+        Host.Log.AssertNoErrors();
+    }
 }
