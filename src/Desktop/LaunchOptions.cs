@@ -58,7 +58,7 @@ internal sealed class LaunchOptions
             o.UtcOffset = offset;
             return null;
         }),
-        new("--seed", "N", "seed the random source (headless defaults to 1, the window to the start-up time)", (o, v) =>
+        new("--seed", "N", "seed the random source and the generated missions (headless defaults to 1, the window to the start-up time)", (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return "--seed needs a whole number";
             o.Seed = seed;

@@ -35,6 +35,8 @@ internal static class Program
             Console.Error.WriteLine($"Talvorra: {taken}");
             return ExitUsage;
         }
+        // the seed also decides the generated missions, so a seed names a mission that can be opened again
+        RepetitionLevelData.LaunchSeed = options.Seed;
         try
         {
             return options.Headless ? RunHeadless(options, instance) : RunWindow(options, instance);
@@ -43,6 +45,10 @@ internal static class Program
         {
             Console.Error.WriteLine($"Talvorra: stopped by an error: {e}");
             return ExitError;
+        }
+        finally
+        {
+            RepetitionLevelData.LaunchSeed = null;
         }
     }
 

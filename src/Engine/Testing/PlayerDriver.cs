@@ -398,19 +398,7 @@ public sealed class PlayerDriver
                 if (MathF.Abs(error.Y) > MathF.Abs(lastError.Y) + 0.5f && MathF.Abs(lastError.Y) > tolerance && frames > 0 && frames % 8 == 0) sign.Y = -sign.Y;
                 if (frames % 8 == 0) lastError = error;
                 var step = new Vector2(sign.X * error.X, sign.Y * error.Y) * gain;
-                var length = step.Length();
-                if (length > 6f) step *= 6f / length;
-                var next = _pointer + step;
-                // keep the grip on the screen: lift, go back to the grip and carry on
-                if (next.X < 20f || next.Y < 20f || next.X > Display.Width - 20f || next.Y > Display.Height - 20f)
-                {
-                    Release();
-                    PressAt(grip);
-                    frames += 2;
-                    continue;
-                }
-                MoveTo(next);
-                frames++;
+                frames += MoveOrRegrip(ref step, 6f, grip) ? 2 : 1;
             }
         }
         finally
@@ -419,6 +407,103 @@ public sealed class PlayerDriver
         }
         var last = Look(point(), owner);
         throw new PlayerDriverException($"could not bring {what} to {centre.X:0}, {centre.Y:0} within {maxFrames} frames: it rests at pixel {last.Pixel.X:0}, {last.Pixel.Y:0} ({last.Why})");
+    }
+
+    /// <summary>
+    /// Follows a point that moves by itself (a walking person) by dragging the view along with it, as a player keeps a
+    /// walker in the scope, and once it rests within <paramref name="tolerance"/> pixels of the hold (led by the way it
+    /// walks) taps <paramref name="tap"/> (if any) while still following it, then lets go. All of it is steered by what the
+    /// screen shows: a first short drag tells which way and how far the view answers a move of the hand, and what
+    /// the point does beyond that answer is its own walk. Answers whether the key was tapped; false when the point
+    /// did not settle in time or stood behind something when it did.
+    /// </summary>
+    public bool TrackByDragging(Func<Vector3> point, Transform owner, string what, Vector2 grip, Func<Vector2> holdAt, float tolerance, Key? tap,
+        int leadFrames = 3, int maxFrames = 600)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        ArgumentNullException.ThrowIfNull(holdAt);
+        Vector2 Seen()
+        {
+            var sight = Look(point(), owner);
+            if (!sight.InView) throw new PlayerDriverException($"{what} left the screen while following it: {sight.Why}");
+            return sight.Pixel;
+        }
+        RequireInSight(point(), owner, what);
+        PressAt(grip);
+        try
+        {
+            // the point's own walk over a few still frames, then a short diagonal drag: what the view did beyond the walk is its answer
+            var start = Seen();
+            for (var i = 0; i < 3; i++) MoveTo(_pointer);
+            var walk = (Seen() - start) / 3f;
+            var before = Seen();
+            var probe = new Vector2(4f, 4f);
+            for (var i = 0; i < 3; i++) MoveTo(_pointer + probe);
+            for (var i = 0; i < 4; i++) MoveTo(_pointer);
+            var answer = Seen() - before - walk * 7f;
+            var gain = new Vector2(Answer(answer.X / (3f * probe.X)), Answer(answer.Y / (3f * probe.Y)));
+
+            // the view's own turn follows the hand with a lag of a few frames
+            var turn = Vector2.Zero;
+            var last = Seen();
+            var settled = 0;
+            for (var frame = 0; frame < maxFrames; frame++)
+            {
+                var pixel = Seen();
+                var moved = pixel - last;
+                last = pixel;
+                walk = Vector2.Lerp(walk, moved - turn, 0.3f);
+                var error = pixel + walk * leadFrames - holdAt();
+                settled = error.Length() <= tolerance ? settled + 1 : 0;
+                if (settled >= 2)
+                {
+                    if (tap is not { } key) return true;
+                    if (!Look(point(), owner).Seen) return false;
+                    _host.Input.KeyDown(key);
+                    Follow(error, walk, gain, grip, ref turn);
+                    _host.Input.KeyUp(key);
+                    for (var i = 0; i < 1 + ReactionFrames; i++) Follow(Seen() + walk * leadFrames - holdAt(), walk, gain, grip, ref turn);
+                    return true;
+                }
+                Follow(error, walk, gain, grip, ref turn);
+            }
+            return false;
+        }
+        finally
+        {
+            Release();
+        }
+
+        // a gain too small to measure is taken as a small one of its sign, so the steering stays bounded
+        static float Answer(float measured) => MathF.Abs(measured) < 0.05f ? (measured < 0f ? -0.05f : 0.05f) : measured;
+    }
+
+    /// <summary>One frame of following: the hand moves to take out part of the error and the point's walk; re-grips near the edge.</summary>
+    private void Follow(Vector2 error, Vector2 walk, Vector2 gain, Vector2 grip, ref Vector2 turn)
+    {
+        var wanted = -(error * 0.25f) - walk;
+        var step = new Vector2(wanted.X / gain.X, wanted.Y / gain.Y);
+        // a re-grip leaves the view to coast to a stop
+        turn = MoveOrRegrip(ref step, 12f, grip) ? Vector2.Zero : Vector2.Lerp(turn, step * gain, 0.33f);
+    }
+
+    /// <summary>
+    /// Moves the pressed hand by the step, cut to <paramref name="limit"/> pixels; where that would leave the screen's
+    /// edge it lifts and presses at the grip again instead, so the drag carries on. Answers whether it re-gripped.
+    /// </summary>
+    private bool MoveOrRegrip(ref Vector2 step, float limit, Vector2 grip)
+    {
+        var length = step.Length();
+        if (length > limit) step *= limit / length;
+        var next = _pointer + step;
+        if (next.X < 20f || next.Y < 20f || next.X > Display.Width - 20f || next.Y > Display.Height - 20f)
+        {
+            Release();
+            PressAt(grip);
+            return true;
+        }
+        MoveTo(next);
+        return false;
     }
 
     /// <summary>Where the widget comes in this frame's drawing: a later one is drawn over an earlier one; -1 when it is not drawn.</summary>

@@ -79,6 +79,33 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Host.Log.AssertNoErrors();
     }
 
+    /// <summary>
+    /// Back at the hub from a contract the map offers the street sweep, its panel naming the mission START then
+    /// plays: the drum run first and, once it is won, the crew of lookouts, each followed in the scope as he walks off.
+    /// </summary>
+    [Fact]
+    public void Back_from_a_contract_the_map_offers_the_street_sweep_and_START_plays_the_mission_its_panel_names()
+    {
+        PrepareSave(WonFive);
+        var player = ComeBack();
+        PlayContract(Campaign[5], PlayFromTheMap);
+        player.Click("NEXT");
+        // the first win from the rating's level on may ask for a rating: the player closes it
+        player.Wait(30);
+        if (player.VisibleTexts().Contains(Localization.Current.Get(GameUIPopups.RatingTitleKey))) DeclineRating();
+        var sweep = global::App.User!.Regions[0].RepetitionLevels![0];
+        var next = TitleOf(Campaign[6].Code);
+        foreach (var scene in new[] { GeneratedMissionScenes.Barrels, GeneratedMissionScenes.MultiKill })
+        {
+            player.Click("MISSIONS", 900);
+            player.WaitFor(() => player.VisibleTexts().Contains(sweep.Title), 120, $"the panel naming {sweep.Title}");
+            Assert.Contains(sweep.MapTitle, player.VisibleTexts());
+            Assert.DoesNotContain(next, player.VisibleTexts());
+            Assert.Equal(scene, PlayShownRepeated());
+        }
+        Host.Log.AssertNoErrors();
+    }
+
     /// <summary>Plays the first <paramref name="contracts"/> rows of the campaign, each left once through the pause and then won.</summary>
     private void PlayTheCampaign(int contracts)
     {
@@ -216,8 +243,13 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.Wait(30);
         if (player.VisibleTexts().Contains(Localization.Current.Get(GameUIPopups.RatingTitleKey))) DeclineRating();
 
-        // the map greets the player with the district's dialog and opens on it
+        // the map greets the player with the district's dialog over the finished district, which offers its
+        // street sweep rather than the contract just won, then opens on the new one
         player.Click("MISSIONS", 900);
+        var sweep = global::App.User.Regions[0].RepetitionLevels![0];
+        player.WaitFor(() => player.VisibleTexts().Contains(sweep.Title), 300, "the finished district's street sweep");
+        Assert.DoesNotContain(TitleOf(last.Code), player.VisibleTexts());
+        Assert.Same(sweep, global::App.SelectedLevel);
         CloseDialog("DialogCity2");
         var harbor = global::App.User.Regions[1];
         player.WaitFor(() => player.VisibleTexts().Any(text => harbor.AllLevels.Any(level => level.Title == text)), 300, "a Harbor contract on the map");
@@ -266,6 +298,9 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Host.Log.AssertNoErrors();
     }
 
+    /// <summary>The first five Downtown contracts won, the rest still to play, and the rifle a player has by then.</summary>
+    private static void WonFive(PelluxFramework.Core.SaveObject profile) => WonDowntown(profile, allButTheLast: false, won: 5);
+
     /// <summary>The returning player's start: the day's bonus collected if it is offered, then PLAY on the home card.</summary>
     private PlayerDriver ComeBack()
     {
@@ -287,12 +322,12 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         Player.Wait(PlayerDriver.ReactionFrames);
     }
 
-    /// <summary>The Downtown contracts (all, or all but the last) won once each, and the rifle a player has by then.</summary>
-    private static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast)
+    /// <summary>The Downtown contracts (all, all but the last, or the first <paramref name="won"/>) won once each, and the rifle a player has by then.</summary>
+    internal static void WonDowntown(PelluxFramework.Core.SaveObject profile, bool allButTheLast, int? won = null)
     {
         var regions = (PelluxFramework.Core.SaveObject)profile["Regions"]!;
         var levels = (PelluxFramework.Core.SaveArray)((PelluxFramework.Core.SaveObject)((PelluxFramework.Core.SaveObject)regions["a0000001"]!)["Levels"]!)["Levels"]!;
-        for (var i = 0; i < levels.Count - (allButTheLast ? 1 : 0); i++)
+        for (var i = 0; i < (won ?? levels.Count - (allButTheLast ? 1 : 0)); i++)
         {
             var level = (PelluxFramework.Core.SaveObject)levels[i]!;
             level["Completed"] = true;
@@ -334,10 +369,7 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         player.Click("CLOSE");
     }
 
-    /// <summary>
-    /// From the hub: the map, the contract's pin, START; in the generated mission every marked drum and
-    /// every target as it shows up is shot until the win screen, which NEXT leaves. Answers the mission's scene.
-    /// </summary>
+    /// <summary>From the hub: the map, the contract's pin, then the repeated contract played to its win. Answers the mission's scene.</summary>
     private string PlayRepeated(string pin, string region = "Downtown")
     {
         var player = Player;
@@ -354,6 +386,16 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         }
         player.Click(player.WaitForWidget(pin), "the " + pin);
         player.Wait(30);
+        return PlayShownRepeated();
+    }
+
+    /// <summary>
+    /// On the map with a repeated contract in its panel: START, and in the generated mission every marked drum and
+    /// every target as it shows up is shot until the win screen, which NEXT leaves. Answers the mission's scene.
+    /// </summary>
+    private string PlayShownRepeated()
+    {
+        var player = Player;
         var selected = global::App.SelectedLevel;
         var level = selected as RepetitionLevelData;
         Assert.True(level != null, $"the map selects {selected?.Name}: " + string.Join(" | ", player.VisibleTexts()));
@@ -378,8 +420,10 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
                 player.Wait(10);
                 continue;
             }
+            // a crew member walks off: he is followed in the scope at a middle zoom rather than held at the bar's end
+            if (controller.Briefing is MultiKillBriefing) ShootWalker(mark, aim, code, started);
             // with the drop to hold over at these distances, a lower zoom keeps the hold inside the picture
-            Shoot(mark, aim, aim == Aim.Hold ? "4X" : null, ref zoomed, code, started, moving: true);
+            else Shoot(mark, aim, aim == Aim.Hold ? "4X" : null, ref zoomed, code, started, moving: true);
             Assert.True(player.FindButton("RETRY") == null, $"{code} was lost: " + string.Join(" | ", player.VisibleTexts()));
         }
         player.WaitForButton("NEXT", 600);
@@ -594,6 +638,63 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
         return shotAt;
     }
 
+    /// <summary>The zoom a walker is followed at: near enough to hit him, wide enough to keep him in the picture.</summary>
+    private const string WalkerZoom = "4X";
+
+    /// <summary>
+    /// A walking target: found at 1X, the wheel turned up to the middle zoom, followed in the scope and shot with the
+    /// fire key while the view moves with him. When he slips out of the picture the wheel goes back to 1X to find him
+    /// again, as a player widens the view.
+    /// </summary>
+    private void ShootWalker(Mark mark, Aim aim, string code, double started)
+    {
+        var player = Player;
+        var (point, owner, standing, what) = mark;
+        var grip = PlayerDriver.ScreenCentre;
+        var bar = player.WaitForWidget("ZoomSlider");
+        var rifle = SceneSearch.First<global::Player.CharacterShooter>()!;
+        for (var attempt = 0; attempt < 12 && standing() && player.FindButton("RETRY") == null; attempt++)
+        {
+            try
+            {
+                if (!PlayerDriver.Look(point(), owner).InView || PlayerDriver.CaptionOf(bar) == "1X")
+                {
+                    WheelTo(bar, "1X");
+                    player.BringIntoView(point, owner, what, grip);
+                    player.TrackByDragging(point, owner, what, grip, () => PlayerDriver.ScreenCentre, 24f, tap: null);
+                    WheelTo(bar, WalkerZoom);
+                }
+                player.WaitFor(() => !rifle.IsReloading, 600, "the reload");
+                // the rangefinder reads what lies under the centre: the walker is brought there before his hold is read
+                if (aim != Aim.Centre) player.TrackByDragging(point, owner, what, grip, () => PlayerDriver.ScreenCentre, 8f, tap: null);
+                // the wind blows in a mission without the drop: its marks show in the scope, and the player reads them
+                Func<Vector2> hold = () => ReadHold(distanceShown: aim != Aim.Centre);
+                if (player.TrackByDragging(point, owner, what, grip, hold, AimTolerance, Key.Space))
+                    _output.WriteLine($"{code}: shot at {what} {Time.RealtimeSinceStartup - started:0.0} s after the start at {PlayerDriver.CaptionOf(bar)}");
+            }
+            catch (PlayerDriverException lost)
+            {
+                _output.WriteLine($"{code}: {lost.Message}");
+            }
+            player.Wait(10);
+        }
+        Assert.False(standing(), $"{what} got away from the player: " + string.Join(" | ", player.VisibleTexts()));
+    }
+
+    /// <summary>Turns the wheel a notch at a time until the zoom bar's caption reads the zoom wanted.</summary>
+    private void WheelTo(Widget bar, string zoom)
+    {
+        var player = Player;
+        var wanted = Number(zoom.TrimEnd('X'));
+        for (var notch = 0; notch < 16 && PlayerDriver.CaptionOf(bar) != zoom; notch++)
+        {
+            var now = Number(PlayerDriver.CaptionOf(bar).TrimEnd('X'));
+            player.Wheel(now < wanted ? 1f : -1f);
+            player.Wait(PlayerDriver.ReactionFrames);
+        }
+        Assert.Equal(zoom, PlayerDriver.CaptionOf(bar));
+    }
+
     /// <summary>Whether a mark stands on the line from the player's eye to another.</summary>
     private static bool Hides(Mark front, Mark behind)
     {
@@ -642,17 +743,27 @@ public sealed class CampaignPlaythroughTests : PlayedGameTest
     /// number found on the scale of the drop marks below the centre and, in a wind, the wind readout's number found
     /// on the scale of the wind marks along the line (the readout stands above the line, the marks' numbers below).
     /// </summary>
-    private Vector2 ReadHold()
+    private Vector2 ReadHold() => ReadHold(distanceShown: true);
+
+    /// <summary>As <see cref="ReadHold()"/>; without <paramref name="distanceShown"/> a scope with no distance readout holds on the centre's height.</summary>
+    private Vector2 ReadHold(bool distanceShown)
     {
         var centre = PlayerDriver.ScreenCentre;
         var picture = PlayerRigTemplate.PictureRadius * Display.Height / 720f;
         var texts = Player.VisibleTextPlaces().Where(t => Vector2.Distance(t.Centre, centre) < picture).ToList();
         var readout = texts.FirstOrDefault(t => DistanceReadout.IsMatch(t.Text));
-        if (readout.Text == null) throw new PlayerDriverException("no distance shows in the scope: " + Player.DescribeScreen());
-        var distance = Number(DistanceReadout.Match(readout.Text).Groups[1].Value);
-        var drop = texts.Where(t => Unsigned.IsMatch(t.Text) && t.Centre.Y < centre.Y && t.Centre.X > centre.X)
-            .Select(t => (Value: Number(t.Text), Place: t.Centre.Y)).ToList();
-        var hold = new Vector2(centre.X, Scale(drop, "drop")(distance));
+        var hold = centre;
+        if (readout.Text != null)
+        {
+            var distance = Number(DistanceReadout.Match(readout.Text).Groups[1].Value);
+            var drop = texts.Where(t => Unsigned.IsMatch(t.Text) && t.Centre.Y < centre.Y && t.Centre.X > centre.X)
+                .Select(t => (Value: Number(t.Text), Place: t.Centre.Y)).ToList();
+            hold.Y = Scale(drop, "drop")(distance);
+        }
+        else if (distanceShown)
+        {
+            throw new PlayerDriverException("no distance shows in the scope: " + Player.DescribeScreen());
+        }
 
         var windMarks = texts.Where(t => Signed.IsMatch(t.Text) && t.Centre.Y < centre.Y).Select(t => (Value: Number(t.Text), Place: t.Centre.X)).ToList();
         var wind = texts.Where(t => Signed.IsMatch(t.Text) && t.Centre.Y > centre.Y).ToList();

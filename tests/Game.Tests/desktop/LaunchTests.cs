@@ -1,5 +1,8 @@
 using Talvorra.Tests.Framework.Save;
 using Talvorra.Desktop;
+using Engine;
+using Engine.Testing;
+using Talvorra.Content.Mission;
 using Talvorra.Tests.Content;
 
 namespace Talvorra.Tests.Desktop;
@@ -93,5 +96,33 @@ public sealed class LaunchTests : ContentHostTest
         // the lock goes with its holder, and its file left behind blocks no start
         using var next = Instance.Take(data.Path, out problem);
         Assert.NotNull(next);
+    }
+
+    /// <summary>
+    /// <c>--seed</c> names a generated mission: two runs with one seed open the street sweep from the same seed on the
+    /// same roof, and another seed opens it from that seed; a run without it keeps the slot's own.
+    /// </summary>
+    [Fact]
+    public void The_seed_switch_seeds_the_generated_mission_and_the_same_seed_opens_the_same_one()
+    {
+        string Generated(params string[] seed)
+        {
+            using var data = new TempFolder();
+            using var log = CapturingLogSink.Attach();
+            var code = Program.Main(["--headless", "--frames", "900", "--scene", GeneratedMissionScenes.MultiKill, "--data-dir", data.Path,
+                "--content", ContentHost.ContentRoot, .. seed]);
+            // each run is a process of its own: the next starts with no application left over
+            Talvorra.Tests.App.Support.AppHostTest.Forget();
+            Assert.Equal(0, code);
+            Assert.Null(RepetitionLevelData.LaunchSeed);
+            return Assert.Single(log.Texts(LogLevel.Info), text => text.StartsWith("Generated ", StringComparison.Ordinal));
+        }
+
+        var first = Generated("--seed", "7");
+        Assert.StartsWith("Generated DMK1 from seed 7:", first);
+        Assert.Equal(first, Generated("--seed", "7"));
+        Assert.StartsWith("Generated DMK1 from seed 8:", Generated("--seed", "8"));
+        // the street sweep's authored base, with no wins yet
+        Assert.StartsWith("Generated DMK1 from seed 1000:", Generated());
     }
 }

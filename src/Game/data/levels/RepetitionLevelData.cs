@@ -40,12 +40,18 @@ public partial class RepetitionLevelData : LevelData
 
     public virtual int RepetitionSeedVariation => NumberOfWins;
 
+    /// <summary>
+    /// The executable's seed (<c>--seed</c>): when set, it stands in for every slot's authored base, so one seed
+    /// and the same number of wins open the same generated mission on any save.
+    /// </summary>
+    public static int? LaunchSeed { get; set; }
+
     /// <summary>The seed of the current draw and of a generated mission; never 0, which would seed from the clock.</summary>
     public int RepetitionSeed
     {
         get
         {
-            int seed = unchecked(_initialSeed + RepetitionSeedVariation);
+            int seed = unchecked((LaunchSeed ?? _initialSeed) + RepetitionSeedVariation);
             return seed == 0 || Array.IndexOf(_bannedSeeds, seed) >= 0 ? seed ^ BannedSeedMask : seed;
         }
     }

@@ -195,7 +195,14 @@ public sealed partial class TutorialPopup : Script
             yield break;
         }
         var regions = profile.Regions;
-        if (number - 1 < regions.Count) regions.Selected = regions[number - 1];
+        if (number - 1 < regions.Count)
+        {
+            // the district just finished shows what its rules offer now, not the last contract won there
+            var previous = regions[number - 1];
+            var offered = previous.GetRegionDefaultLevel();
+            if (offered != null) regions.SelectedLevel = offered;
+            else regions.Selected = previous;
+        }
         var dialog = _dialogPopup;
         if (dialog != null)
         {

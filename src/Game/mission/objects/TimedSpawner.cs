@@ -62,7 +62,10 @@ public class TimedSpawner : Script
         _bus = EventManager.Instance;
         if (_bus != null) _bus.NotifyEvent += OnGameNotification;
         else Log.Error("TimedSpawner needs the gameplay event bus: it will never start", this);
-        _spawnLeft = _totalCount = _spawnTotal.RandomInt;
+        // a generated mission's seed decides how many come, so a retry or the same seed brings the same crew
+        var level = LevelController.Instance;
+        var random = (level != null ? level.MissionRandom : null) ?? EngineSource;
+        _spawnLeft = _totalCount = random.Range((int)_spawnTotal.Min, (int)_spawnTotal.Max);
     }
 
     protected override void Update()

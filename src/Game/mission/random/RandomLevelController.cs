@@ -53,6 +53,8 @@ public partial class RandomLevelController : LevelController
 
     private static IRandom? _random;
 
+    private int _seed;
+
     private MissionBriefing? _missionBriefing;
     private VIP? _currentVIP;
     private bool _starting;
@@ -92,7 +94,8 @@ public partial class RandomLevelController : LevelController
     protected override void Awake()
     {
         var level = Doors.Get<IProfileSession>()?.CurrentLevel;
-        _random = new RandomGenerator(SeedOf(level));
+        _seed = SeedOf(level);
+        _random = new RandomGenerator(_seed);
         _missionBriefing = GetComponent<MissionBriefing>();
         if (!BallisticsAllowed()) _useBallistics = false;
         base.Awake();
@@ -172,6 +175,10 @@ public partial class RandomLevelController : LevelController
                 if (_destroyPlayerSpots) _personSpotManager.DestroySpots();
             }
         }
+        // the seed in the log lets a tester open the same mission again with --seed
+        var generated = LevelData;
+        if (generated != null && _playerSpotManager != null && _playerSpotManager.ChoosenSpots.Count > 0)
+            Log.Info($"Generated {generated.MissionCode} from seed {_seed}: roof {_playerSpotManager.ChoosenSpots[0].Name}");
         yield return Init();
         if (_photoHand != null)
         {

@@ -261,7 +261,9 @@ public sealed class TimedSpawnerTests : MissionHostTest
     public void The_spawn_area_is_drawn_from_the_mission_random_source_and_an_override_wins_over_it()
     {
         ControllerType = typeof(SeededLevelController);
-        SeededLevelController.Source = new Talvorra.Tests.Framework.Util.ScriptedRandom(1);
+        // the mission's source answers the crew's size first (3 of 3..4), then the spawn area (the second)
+        var source = new Talvorra.Tests.Framework.Util.ScriptedRandom(3, 1);
+        SeededLevelController.Source = source;
         Vector3 overridePosition = new(-5f, 0f, 5f);
         StartSpawner(s =>
         {
@@ -272,6 +274,8 @@ public sealed class TimedSpawnerTests : MissionHostTest
         });
         PressStart();
         Host.AdvanceSeconds(0.1);
+        Assert.Equal((3, 4), source.IntDraws[0]);
+        Assert.Equal(3, _spawner.TotalCount);
         AssertNear(new Vector3(30f, 0f, 0f), _spawned[0].Transform.Position);
 
         var marker = new SceneObject("Override");
