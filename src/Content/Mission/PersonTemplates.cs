@@ -156,6 +156,8 @@ public static class PersonTemplates
         Hair(parts, head, look.Woman);
         model._skin = parts.Build(look.Name, MissionMaterials.Get(MissionMaterials.Painted));
         model._hairMesh = model._skin.SharedMesh;
+        // one choice, the hair in the mesh: the person still draws it, as it drew among hair pieces
+        model._hair = new SceneObject?[] { null };
 
         model._head = head;
         model._body = bodyBone;

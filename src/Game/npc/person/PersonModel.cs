@@ -13,6 +13,7 @@ public sealed class PersonModel : Script
     [Authored] internal Transform? _rightHand;
     [Authored] internal Collider? _headHitCollider;
     [Authored] internal Collider? _bodyHitCollider;
+    /// <summary>The hair a person draws at start, one of these; an empty entry stands for the hair in the model's own mesh.</summary>
     [Authored] internal SceneObject?[] _hair = Array.Empty<SceneObject?>();
     [Authored] internal bool _showHair = true;
 
