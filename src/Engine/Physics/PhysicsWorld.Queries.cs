@@ -14,10 +14,11 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return false;
-        SyncForQuery(layerMask);
+        bool bones = SyncForQuery(layerMask, q.Triggers);
         var best = new NearestHit { Distance = q.MaxT, Index = -1, Id = int.MaxValue };
         RayStaticNearest(q, ref best);
-        RayTreeNearest(q, ref best);
+        RayTreeNearest(_tree, q, ref best);
+        if (bones) RayTreeNearest(_boneTree, q, ref best);
         if (best.Index < 0) return false;
         hit = new PhysicsHit(_colliders[best.Index]!, q.Origin + q.Direction * best.Distance, best.Normal, best.Distance);
         return true;
@@ -32,9 +33,10 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return 0;
-        SyncForQuery(layerMask);
+        bool bones = SyncForQuery(layerMask, q.Triggers);
         RayStaticAll(q, results);
-        RayTreeAll(q, results);
+        RayTreeAll(_tree, q, results);
+        if (bones) RayTreeAll(_boneTree, q, results);
         if (results.Count > 1) SpanSort.Sort<PhysicsHit, HitOrder>(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
@@ -81,22 +83,27 @@ public sealed partial class PhysicsWorld
     private bool HitsTriggers(QueryTriggers triggers) =>
         triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
 
-    private void SyncForQuery(int layerMask)
+    /// <summary>Brings what the query can meet up to date; answers whether it can meet the bones' hit triggers.</summary>
+    private bool SyncForQuery(int layerMask, bool triggers)
     {
         SyncMain();
-        // a query that cannot hit a bone's collider need not read the bones (a person's ground probe, say)
-        if ((layerMask & BoneLayers()) != 0) SyncBones();
+        // a query that cannot hit a bone's trigger need not read the bones (a person's ground probe, say)
+        if (!triggers || (layerMask & BoneLayers()) == 0) return false;
+        SyncBones();
+        return true;
     }
 
     private int Overlap(in WorldShape shape, int layerMask, QueryTriggers triggers, List<PhysicsCollider> results)
     {
         results.Clear();
         if (layerMask == 0 || !IsFinite(shape)) return 0;
-        SyncForQuery(layerMask);
-        var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), results);
+        bool hitsTriggers = HitsTriggers(triggers);
+        bool bones = SyncForQuery(layerMask, hitsTriggers);
+        var v = new OverlapVisitor(this, shape, (uint)layerMask, hitsTriggers, results);
         var box = shape.Bounds();
         _bvh.Query(box, ref v);
         _tree.Query(box, ref v);
+        if (bones) _boneTree.Query(box, ref v);
         if (results.Count > 1) SpanSort.Sort<PhysicsCollider, ColliderOrder>(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
@@ -104,11 +111,13 @@ public sealed partial class PhysicsWorld
     private bool Check(in WorldShape shape, int layerMask, QueryTriggers triggers)
     {
         if (layerMask == 0 || !IsFinite(shape)) return false;
-        SyncForQuery(layerMask);
-        var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), null);
+        bool hitsTriggers = HitsTriggers(triggers);
+        bool bones = SyncForQuery(layerMask, hitsTriggers);
+        var v = new OverlapVisitor(this, shape, (uint)layerMask, hitsTriggers, null);
         var box = shape.Bounds();
         _bvh.Query(box, ref v);
         if (!v.Found) _tree.Query(box, ref v);
+        if (!v.Found && bones) _boneTree.Query(box, ref v);
         return v.Found;
     }
 
@@ -179,11 +188,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RayTreeNearest(in RayQuery q, ref NearestHit best)
+    private void RayTreeNearest(DynamicAabbTree tree, in RayQuery q, ref NearestHit best)
     {
-        int root = _tree.Root;
+        int root = tree.Root;
         if (root == DynamicAabbTree.Null) return;
-        var nodes = _tree.Nodes;
+        var nodes = tree.Nodes;
         var data = _data;
         Span<int> stack = stackalloc int[DynamicAabbTree.MaxDepth];
         int top = 0;
@@ -301,11 +310,11 @@ public sealed partial class PhysicsWorld
         if (bytes > 128) Sse.Prefetch0(p + 64);
     }
 
-    private void RayTreeAll(in RayQuery q, List<PhysicsHit> results)
+    private void RayTreeAll(DynamicAabbTree tree, in RayQuery q, List<PhysicsHit> results)
     {
-        int root = _tree.Root;
+        int root = tree.Root;
         if (root == DynamicAabbTree.Null) return;
-        var nodes = _tree.Nodes;
+        var nodes = tree.Nodes;
         Span<int> stack = stackalloc int[DynamicAabbTree.MaxDepth];
         int top = 0;
         stack[top++] = root;
@@ -360,6 +369,8 @@ public sealed partial class PhysicsWorld
             Mask = mask;
             FlagMask = triggers ? ColliderFlags.Active : ColliderFlags.Active | ColliderFlags.Trigger;
         }
+
+        public bool Triggers => FlagMask == ColliderFlags.Active;
 
         public static bool TryCreate(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
             bool triggers, out RayQuery query)
