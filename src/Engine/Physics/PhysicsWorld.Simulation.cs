@@ -322,11 +322,20 @@ public sealed partial class PhysicsWorld
             b.MovedInStep = false;
             var src = b.PoseSource;
             if (src == null) continue;
+            int before = src.PoseVersion;
             src.WriteSimulatedPose(b.PositionValue, b.RotationValue);
-            b.PoseVersion = src.PoseVersion;
+            int after = src.PoseVersion;
+            b.PoseVersion = after;
+            PlaceFigure(b, b.PositionValue);
             foreach (var c in b.ColliderList)
             {
-                if (c.PoseSource != null && !IsLazyBone(c) && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+                if (c.PoseSource == null || IsLazyBone(c)) continue;
+                int version = c.PoseSource.PoseVersion;
+                if (version == c.PoseVersion) continue;
+                // moved by exactly the body's own write: nothing between the collider and the body changed, and
+                // the step already placed it (reading it back would only re-derive its offset with new rounding)
+                if (unchecked(version - c.PoseVersion) == unchecked(after - before)) c.PoseVersion = version;
+                else ReadSource(c);
             }
         }
     }

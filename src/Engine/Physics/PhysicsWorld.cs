@@ -123,7 +123,11 @@ public sealed partial class PhysicsWorld
             c.ScaleValue = PhysicsBody.Sanitize(s);
             c.PoseVersion = poseSource.PoseVersion;
             (isBone && isTrigger ? _sourcedBones : _sourcedColliders).Add(c);
-            if (isBone) _pairLayout++;
+            if (isBone)
+            {
+                _pairLayout++;
+                _figureLayout++;
+            }
         }
         else if (body != null)
         {
@@ -173,6 +177,7 @@ public sealed partial class PhysicsWorld
             b.PositionValue = PhysicsBody.Sanitize(p);
             b.RotationValue = WorldShape.SafeRotation(r);
             b.PoseVersion = poseSource.PoseVersion;
+            b.FigureCenter = p;
             _sourcedBodyCount++;
         }
         b.PreviousPosition = b.SampledPosition = b.PositionValue;
@@ -190,7 +195,11 @@ public sealed partial class PhysicsWorld
         Deactivate(c);
         c.IsRemoved = true;
         if (c.PoseSource != null) (lazy ? _sourcedBones : _sourcedColliders).Remove(c);
-        if (c.IsBone) _pairLayout++;
+        if (c.IsBone)
+        {
+            _pairLayout++;
+            _figureLayout++;
+        }
         if (IsTriggerOf(c)) _triggers.Remove(c);
         if (c.BodyValue != null)
         {
@@ -315,6 +324,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.IsRemoved || c.BodyValue == body) return;
         if (body != null) CheckBody(body);
+        if (c.IsBone) _figureLayout++;
         Deactivate(c);
         if (c.BodyValue != null)
         {
@@ -351,6 +361,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.IsRemoved) return;
         if (c.BodyValue != null) c.BodyValue.InertiaRadius = -1f;
+        if (c.IsBone) _figureLayout++;
         RefreshShape(c, Vector3.Zero);
         QueueWakeProbe(c);
     }
@@ -428,6 +439,7 @@ public sealed partial class PhysicsWorld
                         src.GetPose(out var p, out var r, out _);
                         b.PoseVersion = src.PoseVersion;
                         TeleportBody(b, p, r);
+                        PlaceFigure(b, p);
                     }
                 }
                 foreach (var c in _sourcedColliders)
@@ -439,18 +451,7 @@ public sealed partial class PhysicsWorld
         FlushStatic();
     }
 
-    private void SyncBones()
-    {
-        if (_sourcedBones.Count == 0) return;
-        var counter = PoseChangeCounter;
-        long seen = counter?.Invoke() ?? long.MinValue;
-        if (counter != null && seen == _bonesSeen) return;
-        _bonesSeen = seen;
-        foreach (var c in _sourcedBones)
-        {
-            if (c.PoseSource!.PoseVersion != c.PoseVersion) ReadSource(c);
-        }
-    }
+    private void SyncBones() => SyncBones(BoneRegion.All);
 
     private void ReadSource(PhysicsCollider c)
     {
@@ -531,6 +532,7 @@ public sealed partial class PhysicsWorld
         (lazy ? _sourcedColliders : _sourcedBones).Remove(c);
         (lazy ? _sourcedBones : _sourcedColliders).Add(c);
         _pairLayout++;
+        _figureLayout++;
         ref var d = ref _data[c.Index];
         if (!d.Is(ColliderFlags.InTree) && !d.Is(ColliderFlags.InBoneTree)) return;
         if (d.Is(ColliderFlags.InTree)) _tree.Remove(d.Node);
