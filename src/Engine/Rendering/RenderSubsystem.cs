@@ -136,12 +136,12 @@ internal sealed class RenderSubsystem : EngineSubsystem
         for (var i = 0; i < _staticCount; i++)
         {
             ref readonly var d = ref _static[i];
-            if (d.Mesh.Version == d.MeshVersion)
+            if (d.Mesh.Version == d.MeshVersion && !d.Mesh.IsDestroyed && !d.Material.IsDestroyed)
             {
                 frame.AddPlaced(d.Mesh, d.Material, d.World, d.Center, d.Radius, d.Layer);
                 continue;
             }
-            // an edited mesh: placed afresh this frame, gathered again next
+            // an edited or destroyed mesh, a destroyed material: submitted as the renderer sees it, gathered again next frame
             d.Renderer.Submit(frame);
             _gathered = (-1, -1, -1, -1);
         }

@@ -145,6 +145,10 @@ public sealed class RenderSubsystemTests : HostTest
         piece.Enabled = true;
         Host.RunFrames(1);
         Assert.Same(own, Drawn().Material);
+
+        EngineObject.Destroy(mesh);
+        Host.RunFrames(2);
+        Assert.Empty(Subsystem.Frame.Lists[0].Opaque.ToArray());
     }
 
     [Fact]
