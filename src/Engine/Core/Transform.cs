@@ -27,9 +27,20 @@ public sealed class Transform : Component
     private long _inverseVersion = -1;
     private Matrix4x4 _worldToLocal;
 
+    // the farthest this transform has sat from its parent's origin (squared) and its largest scale: a reach
+    // worked out from them holds, whatever the rotations, until one of them grows
+    private float _reachOffsetSquared;
+    private float _reachScale = 1f;
+
     internal Transform()
     {
     }
+
+    /// <summary>Moves on when the farthest offset of a transform below this one grows.</summary>
+    internal long ReachStamp;
+
+    /// <summary>Moves on when any transform's largest scale grows.</summary>
+    internal static long ScaleGrowthCount;
 
     /// <summary>Moves on with every pose change of any transform, so a world that saw no change can skip looking.</summary>
     internal static long ChangeCount;
@@ -523,6 +534,48 @@ public sealed class Transform : Component
         _localVersion++;
         ChangeCount++;
         if (ObjectRef is { IsStatic: true }) StaticChangeCount++;
+        // NaN fails both tests and grows without bound
+        float offset = _localPosition.LengthSquared();
+        if (!(offset <= _reachOffsetSquared))
+        {
+            _reachOffsetSquared = float.IsNaN(offset) ? float.PositiveInfinity : offset;
+            for (var p = ParentRef; p != null; p = p.ParentRef) p.ReachStamp++;
+        }
+        float scale = MathF.Max(MathF.Abs(_localScale.X), MathF.Max(MathF.Abs(_localScale.Y), MathF.Abs(_localScale.Z)));
+        if (!(scale <= _reachScale))
+        {
+            _reachScale = float.IsNaN(scale) ? float.PositiveInfinity : scale;
+            ScaleGrowthCount++;
+        }
+    }
+
+    /// <summary>
+    /// How far the origin of <paramref name="descendant"/> can be from this transform's origin whatever the rotations
+    /// below, by the farthest offsets and largest scales seen so far, and the largest world scale it can have;
+    /// infinite when it is not below this transform.
+    /// </summary>
+    internal float ReachTo(Transform descendant, out float scale)
+    {
+        float reach = 0f;
+        scale = 1f;
+        var link = descendant;
+        for (; link != null && !ReferenceEquals(link, this); link = link.ParentRef)
+        {
+            // what lies below a link is scaled by it, then offset by its place under its parent
+            reach = MathF.Sqrt(link._reachOffsetSquared) + link._reachScale * reach;
+            scale *= link._reachScale;
+        }
+        if (link == null)
+        {
+            scale = float.PositiveInfinity;
+            return float.PositiveInfinity;
+        }
+        for (; link != null; link = link.ParentRef)
+        {
+            reach *= link._reachScale;
+            scale *= link._reachScale;
+        }
+        return reach;
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

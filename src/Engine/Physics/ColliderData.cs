@@ -10,6 +10,8 @@ internal enum ColliderFlags : byte
     InBvh = 4,
     InTree = 8,
     HasBody = 16,
+    /// <summary>In the tree of lazily read bone triggers, apart from the solver's.</summary>
+    InBoneTree = 32,
 }
 
 /// <summary>The per-collider data the queries and the solver read, kept in one flat array.</summary>

@@ -215,6 +215,8 @@ public sealed class PhysicsBody
         Steered = false;
         WalksFreely = false;
         InertiaRadius = -1f;
+        FigureSlot = -1;
+        FigureCenter = default;
         ColliderList.Clear();
     }
 
@@ -251,4 +253,10 @@ public sealed class PhysicsBody
     internal float InertiaRadius = -1f;
     /// <summary>Whether the next contact pass of this step must test the body again.</summary>
     internal bool SolveAgain;
+
+    /// <summary>The figure of the bone triggers below this body, or -1.</summary>
+    internal int FigureSlot = -1;
+
+    /// <summary>Where the pose source was last read or written: bones follow the transform, not the simulated pose.</summary>
+    internal Vector3 FigureCenter;
 }

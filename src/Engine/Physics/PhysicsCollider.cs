@@ -117,4 +117,6 @@ public sealed class PhysicsCollider
     internal int CandidateStart;
     internal int CandidateCount;
     internal Aabb CandidateBox;
+    /// <summary>The figure of a lazily read bone trigger, or -1 (see <see cref="PhysicsWorld"/>'s figures).</summary>
+    internal int Figure = -1;
 }

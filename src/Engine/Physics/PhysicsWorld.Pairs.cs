@@ -68,7 +68,8 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         if (_triggers.Count == 0) return;
-        if (BonesTouchPairs()) SyncBones();
+        bool bones = BonesTouchPairs();
+        if (bones) SyncBones();
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
             var t = _triggers[ti];
@@ -77,7 +78,7 @@ public sealed partial class PhysicsWorld
             if (_layerCollides[_data[t.Index].Layer] == 0) continue;
             var body = t.BodyValue;
             // a pair needs a body on one side: a trigger without one looks only among colliders with one
-            GatherCandidates(_data[t.Index].Bounds, body != null);
+            GatherCandidates(_data[t.Index].Bounds, body != null, bones);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];

@@ -14,10 +14,11 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return false;
-        SyncForQuery(layerMask);
+        bool bones = SyncForQuery(layerMask, q.Triggers, BoneRegion.Ray(q.Origin, q.Direction, q.MaxT));
         var best = new NearestHit { Distance = q.MaxT, Index = -1, Id = int.MaxValue };
         RayStaticNearest(q, ref best);
-        RayTreeNearest(q, ref best);
+        RayTreeNearest(_tree, q, ref best, false);
+        if (bones) RayTreeNearest(_boneTree, q, ref best, true);
         if (best.Index < 0) return false;
         hit = new PhysicsHit(_colliders[best.Index]!, q.Origin + q.Direction * best.Distance, best.Normal, best.Distance);
         return true;
@@ -32,9 +33,10 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!RayQuery.TryCreate(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var q)) return 0;
-        SyncForQuery(layerMask);
+        bool bones = SyncForQuery(layerMask, q.Triggers, BoneRegion.Ray(q.Origin, q.Direction, q.MaxT));
         RayStaticAll(q, results);
-        RayTreeAll(q, results);
+        RayTreeAll(_tree, q, results, false);
+        if (bones) RayTreeAll(_boneTree, q, results, true);
         if (results.Count > 1) SpanSort.Sort<PhysicsHit, HitOrder>(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
@@ -81,22 +83,28 @@ public sealed partial class PhysicsWorld
     private bool HitsTriggers(QueryTriggers triggers) =>
         triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
 
-    private void SyncForQuery(int layerMask)
+    /// <summary>Brings what the query can meet up to date; answers whether it can meet the bones' hit triggers.</summary>
+    private bool SyncForQuery(int layerMask, bool triggers, in BoneRegion region)
     {
         SyncMain();
-        // a query that cannot hit a bone's collider need not read the bones (a person's ground probe, say)
-        if ((layerMask & BoneLayers()) != 0) SyncBones();
+        // a query that cannot hit a bone's trigger need not read the bones (a person's ground probe, say)
+        if (!triggers || (layerMask & BoneLayers()) == 0) return false;
+        SyncBones(region);
+        return true;
     }
 
     private int Overlap(in WorldShape shape, int layerMask, QueryTriggers triggers, List<PhysicsCollider> results)
     {
         results.Clear();
         if (layerMask == 0 || !IsFinite(shape)) return 0;
-        SyncForQuery(layerMask);
-        var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), results);
+        bool hitsTriggers = HitsTriggers(triggers);
         var box = shape.Bounds();
+        bool bones = SyncForQuery(layerMask, hitsTriggers, BoneRegion.Box(box));
+        var v = new OverlapVisitor(this, shape, (uint)layerMask, hitsTriggers, results);
         _bvh.Query(box, ref v);
         _tree.Query(box, ref v);
+        v.BonesOnly = true;
+        if (bones) _boneTree.Query(box, ref v);
         if (results.Count > 1) SpanSort.Sort<PhysicsCollider, ColliderOrder>(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
@@ -104,11 +112,14 @@ public sealed partial class PhysicsWorld
     private bool Check(in WorldShape shape, int layerMask, QueryTriggers triggers)
     {
         if (layerMask == 0 || !IsFinite(shape)) return false;
-        SyncForQuery(layerMask);
-        var v = new OverlapVisitor(this, shape, (uint)layerMask, HitsTriggers(triggers), null);
+        bool hitsTriggers = HitsTriggers(triggers);
         var box = shape.Bounds();
+        bool bones = SyncForQuery(layerMask, hitsTriggers, BoneRegion.Box(box));
+        var v = new OverlapVisitor(this, shape, (uint)layerMask, hitsTriggers, null);
         _bvh.Query(box, ref v);
         if (!v.Found) _tree.Query(box, ref v);
+        v.BonesOnly = true;
+        if (!v.Found && bones) _boneTree.Query(box, ref v);
         return v.Found;
     }
 
@@ -179,11 +190,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RayTreeNearest(in RayQuery q, ref NearestHit best)
+    private void RayTreeNearest(DynamicAabbTree tree, in RayQuery q, ref NearestHit best, bool bones)
     {
-        int root = _tree.Root;
+        int root = tree.Root;
         if (root == DynamicAabbTree.Null) return;
-        var nodes = _tree.Nodes;
+        var nodes = tree.Nodes;
         var data = _data;
         Span<int> stack = stackalloc int[DynamicAabbTree.MaxDepth];
         int top = 0;
@@ -194,7 +205,8 @@ public sealed partial class PhysicsWorld
             if (Aabb.RayEntry(n.Min, n.Max, q.OriginTimesInv, q.InvDirection, best.Distance) == float.PositiveInfinity) continue;
             if (n.IsLeaf)
             {
-                TestNearest(n.Item, data, q, ref best);
+                // a bone not read for this query lies outside its figure's sphere, which the ray passed by
+                if (!bones || IsBoneCurrent(n.Item)) TestNearest(n.Item, data, q, ref best);
                 continue;
             }
             stack[top++] = n.Child1;
@@ -301,11 +313,11 @@ public sealed partial class PhysicsWorld
         if (bytes > 128) Sse.Prefetch0(p + 64);
     }
 
-    private void RayTreeAll(in RayQuery q, List<PhysicsHit> results)
+    private void RayTreeAll(DynamicAabbTree tree, in RayQuery q, List<PhysicsHit> results, bool bones)
     {
-        int root = _tree.Root;
+        int root = tree.Root;
         if (root == DynamicAabbTree.Null) return;
-        var nodes = _tree.Nodes;
+        var nodes = tree.Nodes;
         Span<int> stack = stackalloc int[DynamicAabbTree.MaxDepth];
         int top = 0;
         stack[top++] = root;
@@ -315,7 +327,7 @@ public sealed partial class PhysicsWorld
             if (Aabb.RayEntry(n.Min, n.Max, q.OriginTimesInv, q.InvDirection, q.MaxT) == float.PositiveInfinity) continue;
             if (n.IsLeaf)
             {
-                TestAll(n.Item, q, results);
+                if (!bones || IsBoneCurrent(n.Item)) TestAll(n.Item, q, results);
                 continue;
             }
             stack[top++] = n.Child1;
@@ -361,6 +373,8 @@ public sealed partial class PhysicsWorld
             FlagMask = triggers ? ColliderFlags.Active : ColliderFlags.Active | ColliderFlags.Trigger;
         }
 
+        public bool Triggers => FlagMask == ColliderFlags.Active;
+
         public static bool TryCreate(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
             bool triggers, out RayQuery query)
         {
@@ -397,8 +411,12 @@ public sealed partial class PhysicsWorld
 
         public bool Found { get; private set; }
 
+        /// <summary>Walking the bone triggers' tree: those not read for this query are passed over.</summary>
+        public bool BonesOnly { get; set; }
+
         public bool Visit(int item)
         {
+            if (BonesOnly && !_world.IsBoneCurrent(item)) return true;
             ref var d = ref _world._data[item];
             if ((d.LayerBit & _mask) == 0 || (d.Flags & _flagMask) != ColliderFlags.Active) return true;
             if (!ShapeMath.Overlap(_shape, d.Shape)) return true;

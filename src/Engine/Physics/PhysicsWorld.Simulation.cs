@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -168,8 +169,11 @@ public sealed partial class PhysicsWorld
         }
         if (anySleeping)
         {
-            foreach (var box in _wakeBoxes)
+            for (int i = 0; i < _wakeProbes.Count; i++)
             {
+                // where a collider still in the world stands now: poses read in between (by a query) do not count
+                var c = _wakeProbes[i];
+                var box = !c.IsRemoved && _data[c.Index].Is(ColliderFlags.Active) ? _data[c.Index].Bounds : _wakeBoxes[i];
                 var probe = box.Inflated(ContactSkin);
                 var v = new WakeVisitor(this, probe);
                 _tree.Query(probe, ref v);
@@ -207,7 +211,7 @@ public sealed partial class PhysicsWorld
                     var gather = new GatherVisitor(_solveCandidates);
                     _bvh.Query(c.CandidateBox, ref gather);
                     _tree.Query(c.CandidateBox, ref gather);
-                    c.CandidateCount = _solveCandidates.Count - c.CandidateStart;
+                    c.CandidateCount = KeepNear(c.CandidateStart, c.CandidateBox);
                 }
                 for (int k = c.CandidateStart, end = c.CandidateStart + c.CandidateCount; k < end; k++)
                 {
@@ -318,21 +322,49 @@ public sealed partial class PhysicsWorld
             b.MovedInStep = false;
             var src = b.PoseSource;
             if (src == null) continue;
+            int before = src.PoseVersion;
             src.WriteSimulatedPose(b.PositionValue, b.RotationValue);
-            b.PoseVersion = src.PoseVersion;
+            int after = src.PoseVersion;
+            b.PoseVersion = after;
+            PlaceFigure(b, b.PositionValue);
             foreach (var c in b.ColliderList)
             {
-                if (c.PoseSource != null && !IsLazyBone(c) && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
+                if (c.PoseSource == null || IsLazyBone(c)) continue;
+                int version = c.PoseSource.PoseVersion;
+                if (version == c.PoseVersion) continue;
+                // moved by exactly the body's own write: nothing between the collider and the body changed, and
+                // the step already placed it (reading it back would only re-derive its offset with new rounding)
+                if (unchecked(version - c.PoseVersion) == unchecked(after - before)) c.PoseVersion = version;
+                else ReadSource(c);
             }
         }
     }
 
-    private void GatherCandidates(in Aabb box, bool includeStatic)
+    /// <summary>
+    /// Keeps the candidates from <paramref name="start"/> on whose own bounds meet the box, in collider order.
+    /// What the trees hand out depends on their history (fattened boxes, reinsertions, a query that read a pose
+    /// between steps); the solve must not, or a look at the world would change where bodies end up.
+    /// </summary>
+    private int KeepNear(int start, in Aabb box)
+    {
+        var span = CollectionsMarshal.AsSpan(_solveCandidates)[start..];
+        int kept = 0;
+        for (int k = 0; k < span.Length; k++)
+        {
+            if (_data[span[k]].Bounds.Overlaps(box)) span[kept++] = span[k];
+        }
+        span[..kept].Sort();
+        _solveCandidates.RemoveRange(start + kept, span.Length - kept);
+        return kept;
+    }
+
+    private void GatherCandidates(in Aabb box, bool includeStatic, bool includeBones)
     {
         _candidates.Clear();
         var v = new GatherVisitor(_candidates);
         if (includeStatic) _bvh.Query(box, ref v);
         _tree.Query(box, ref v);
+        if (includeBones) _boneTree.Query(box, ref v);
     }
 
     private static Vector3 FreezeLinear(RigidbodyConstraints c, Vector3 v)

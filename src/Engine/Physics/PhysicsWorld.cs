@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld
     private readonly StaticBvh _bvh = new();
     private bool _bvhStale;
     private readonly DynamicAabbTree _tree = new();
+    // hit triggers on animated bones, read only when a query or the trigger search needs them: kept apart, their
+    // reads can neither slow nor reorder the solver's look-ups
+    private readonly DynamicAabbTree _boneTree = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsCollider> _sourcedColliders = new();
     private readonly List<PhysicsCollider> _sourcedBones = new();
@@ -119,8 +122,12 @@ public sealed partial class PhysicsWorld
             c.RotationValue = WorldShape.SafeRotation(r);
             c.ScaleValue = PhysicsBody.Sanitize(s);
             c.PoseVersion = poseSource.PoseVersion;
-            (isBone ? _sourcedBones : _sourcedColliders).Add(c);
-            if (isBone) _pairLayout++;
+            (isBone && isTrigger ? _sourcedBones : _sourcedColliders).Add(c);
+            if (isBone)
+            {
+                _pairLayout++;
+                _figureLayout++;
+            }
         }
         else if (body != null)
         {
@@ -170,6 +177,7 @@ public sealed partial class PhysicsWorld
             b.PositionValue = PhysicsBody.Sanitize(p);
             b.RotationValue = WorldShape.SafeRotation(r);
             b.PoseVersion = poseSource.PoseVersion;
+            b.FigureCenter = p;
             _sourcedBodyCount++;
         }
         b.PreviousPosition = b.SampledPosition = b.PositionValue;
@@ -183,10 +191,15 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != this || c.IsRemoved) return;
         EndPairsOf(c);
+        bool lazy = IsLazyBone(c);
         Deactivate(c);
         c.IsRemoved = true;
-        if (c.PoseSource != null) (c.IsBone ? _sourcedBones : _sourcedColliders).Remove(c);
-        if (c.IsBone) _pairLayout++;
+        if (c.PoseSource != null) (lazy ? _sourcedBones : _sourcedColliders).Remove(c);
+        if (c.IsBone)
+        {
+            _pairLayout++;
+            _figureLayout++;
+        }
         if (IsTriggerOf(c)) _triggers.Remove(c);
         if (c.BodyValue != null)
         {
@@ -273,12 +286,14 @@ public sealed partial class PhysicsWorld
         {
             d.Flags |= ColliderFlags.Trigger;
             _triggers.Add(c);
+            Rehome(c);
             if (c.IsBone && c.BodyValue != null) c.BodyValue.InertiaRadius = -1f;
         }
         else
         {
             d.Flags &= ~ColliderFlags.Trigger;
             _triggers.Remove(c);
+            Rehome(c);
             // a bone trigger was left where the bone last was read; a solid one must be current for the solve
             if (c.IsBone && c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
             if (c.IsBone && c.BodyValue != null)
@@ -309,6 +324,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.IsRemoved || c.BodyValue == body) return;
         if (body != null) CheckBody(body);
+        if (c.IsBone) _figureLayout++;
         Deactivate(c);
         if (c.BodyValue != null)
         {
@@ -345,6 +361,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.IsRemoved) return;
         if (c.BodyValue != null) c.BodyValue.InertiaRadius = -1f;
+        if (c.IsBone) _figureLayout++;
         RefreshShape(c, Vector3.Zero);
         QueueWakeProbe(c);
     }
@@ -422,6 +439,7 @@ public sealed partial class PhysicsWorld
                         src.GetPose(out var p, out var r, out _);
                         b.PoseVersion = src.PoseVersion;
                         TeleportBody(b, p, r);
+                        PlaceFigure(b, p);
                     }
                 }
                 foreach (var c in _sourcedColliders)
@@ -433,18 +451,7 @@ public sealed partial class PhysicsWorld
         FlushStatic();
     }
 
-    private void SyncBones()
-    {
-        if (_sourcedBones.Count == 0) return;
-        var counter = PoseChangeCounter;
-        long seen = counter?.Invoke() ?? long.MinValue;
-        if (counter != null && seen == _bonesSeen) return;
-        _bonesSeen = seen;
-        foreach (var c in _sourcedBones)
-        {
-            if (c.PoseSource!.PoseVersion != c.PoseVersion) ReadSource(c);
-        }
-    }
+    private void SyncBones() => SyncBones(BoneRegion.All);
 
     private void ReadSource(PhysicsCollider c)
     {
@@ -494,10 +501,44 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            InsertDynamic(c);
+        }
+        QueueWakeProbe(c);
+    }
+
+    private void InsertDynamic(PhysicsCollider c)
+    {
+        ref var d = ref _data[c.Index];
+        if (IsLazyBone(c))
+        {
+            d.Flags |= ColliderFlags.InBoneTree;
+            d.Node = _boneTree.Insert(d.Bounds.Inflated(TreeMargin), c.Index);
+        }
+        else
+        {
             d.Flags |= ColliderFlags.InTree;
             d.Node = _tree.Insert(d.Bounds.Inflated(TreeMargin), c.Index);
         }
-        QueueWakeProbe(c);
+    }
+
+    /// <summary>
+    /// A bone collider turned trigger (or back) becomes lazy (or must follow its bone at every step): its list
+    /// and its tree change with it.
+    /// </summary>
+    private void Rehome(PhysicsCollider c)
+    {
+        if (!c.IsBone || c.PoseSource == null) return;
+        bool lazy = IsLazyBone(c);
+        (lazy ? _sourcedColliders : _sourcedBones).Remove(c);
+        (lazy ? _sourcedBones : _sourcedColliders).Add(c);
+        _pairLayout++;
+        _figureLayout++;
+        ref var d = ref _data[c.Index];
+        if (!d.Is(ColliderFlags.InTree) && !d.Is(ColliderFlags.InBoneTree)) return;
+        if (d.Is(ColliderFlags.InTree)) _tree.Remove(d.Node);
+        else _boneTree.Remove(d.Node);
+        d.Flags &= ~(ColliderFlags.InTree | ColliderFlags.InBoneTree);
+        InsertDynamic(c);
     }
 
     private void Deactivate(PhysicsCollider c)
@@ -506,8 +547,9 @@ public sealed partial class PhysicsWorld
         if (!d.Is(ColliderFlags.Active)) return;
         QueueWakeProbe(c);
         if (d.Is(ColliderFlags.InTree)) _tree.Remove(d.Node);
+        if (d.Is(ColliderFlags.InBoneTree)) _boneTree.Remove(d.Node);
         if (d.Is(ColliderFlags.InBvh)) _bvhStale = true;
-        d.Flags &= ~(ColliderFlags.Active | ColliderFlags.InTree | ColliderFlags.InBvh);
+        d.Flags &= ~(ColliderFlags.Active | ColliderFlags.InTree | ColliderFlags.InBoneTree | ColliderFlags.InBvh);
         d.Node = -1;
     }
 
@@ -519,6 +561,7 @@ public sealed partial class PhysicsWorld
         d.Bounds = d.Shape.Bounds();
         // an animated bone swings to and fro every frame: a wider box spares most of its reinsertions
         if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, c.IsBone ? BoneTreeMargin : TreeMargin);
+        else if (d.Is(ColliderFlags.InBoneTree)) _boneTree.Move(d.Node, d.Bounds, displacement, BoneTreeMargin);
         else if (d.Is(ColliderFlags.InBvh) && !_bvhStale) _bvh.SetBounds(d.Node, d.Bounds);
     }
 

@@ -329,6 +329,23 @@ public sealed class PlayerDriver
     // ---------------------------------------------------------------- aiming by dragging
 
     /// <summary>
+    /// Waits, without moving the view, until nothing stands between the eye and the point, as a player waits for a
+    /// passer-by to walk out of the line of fire. The point must stay in view while waiting.
+    /// </summary>
+    public void WaitForSight(Func<Vector3> point, Transform owner, string what, int maxFrames = 600)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var sight = Look(point(), owner);
+        for (var i = 0; i < maxFrames && !sight.Seen; i++)
+        {
+            if (!sight.InView) break;
+            _host.RunFrames(1);
+            sight = Look(point(), owner);
+        }
+        if (!sight.Seen) throw new PlayerDriverException($"waited {maxFrames} frames for a clear sight of {what}: {sight.Why}");
+    }
+
+    /// <summary>
     /// Drags the view towards a point that lies beyond the screen until it comes into view, as a player looks round
     /// for it: each drag goes the way the point lies, and the way is turned round when the point moved further off.
     /// </summary>

@@ -42,6 +42,8 @@ public sealed class FirstMissionRenderTests : ContentHostTest
             var body = () => target.BodyHitCollider!.Transform.Position;
             // the player's drag onto the target, then the zoom bar pushed to the top
             player.BringIntoView(body, target.Transform, "the target", PlayerDriver.ScreenCentre);
+            // passers-by walk on real time here, so one may be in the line of sight: the player waits for them to pass
+            player.WaitForSight(body, target.Transform, "the target");
             player.CentreByDragging(body, target.Transform, "the target", PlayerDriver.ScreenCentre, 24f);
             var track = player.WaitForWidget("ZoomSlider").ScreenRect;
             player.Drag(new System.Numerics.Vector2(track.Center.X, track.YMin + 2f), new System.Numerics.Vector2(track.Center.X, track.YMax - 2f));
@@ -51,6 +53,7 @@ public sealed class FirstMissionRenderTests : ContentHostTest
                 host.RunFrame();
                 Thread.Sleep(10);
             }
+            player.WaitForSight(body, target.Transform, "the target");
             player.CentreByDragging(body, target.Transform, "the target", PlayerDriver.ScreenCentre, 4f);
             host.CaptureNextFrame(png);
             host.RunFrame();
