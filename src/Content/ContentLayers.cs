@@ -59,6 +59,9 @@ public static class ContentLayers
             foreach (var b in layers)
                 Physics.SetLayerCollision(a, b, false);
         foreach (var (a, b) in CollidingPairs) Physics.SetLayerCollision(a, b, true);
+        // hit triggers answer rays only; touching even the engine's own layers would make the physics step look for
+        // partners of every person's bones
+        for (int layer = 0; layer < Layers.Count; layer++) Physics.SetLayerCollision(PersonHit, layer, false);
     }
 
     public static void Register(ContentRegistry registry)

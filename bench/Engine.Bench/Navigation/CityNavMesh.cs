@@ -62,6 +62,34 @@ internal static class CityNavMesh
         return builder.Build();
     }
 
+    /// <summary>
+    /// The benchmark's queries: walks of one to three blocks, walks from one corner of the city to the other, the
+    /// first walks again with the goal on a roof (an island), and points to sample near the ground.
+    /// </summary>
+    public static ((Vector3 From, Vector3 To)[] Near, (Vector3 From, Vector3 To)[] Across, (Vector3 From, Vector3 To)[] Roofs,
+        Vector3[] Samples) Queries(int count)
+    {
+        var random = new Random(7);
+        var near = new (Vector3, Vector3)[count];
+        var across = new (Vector3, Vector3)[count];
+        var roofs = new (Vector3, Vector3)[count];
+        var samples = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var bx = random.Next(Blocks - 3);
+            var bz = random.Next(Blocks - 3);
+            var from = SidewalkPoint(bx, bz, random.NextSingle());
+            near[i] = (from, SidewalkPoint(bx + random.Next(1, 4), bz + random.Next(0, 3), random.NextSingle()));
+            across[i] = (SidewalkPoint(0, random.Next(2), random.NextSingle()),
+                SidewalkPoint(Blocks - 1, Blocks - 1 - random.Next(2), random.NextSingle()));
+            roofs[i] = (from, RoofPoint(bx + random.Next(1, 4), bz + random.Next(0, 3)));
+            var x = random.NextSingle() * Size;
+            var z = random.NextSingle() * Size;
+            samples[i] = new Vector3(x, Ground(x, z) + random.NextSingle() * 1.5f, z);
+        }
+        return (near, across, roofs, samples);
+    }
+
     /// <summary>A point on the sidewalk ring of a block.</summary>
     public static Vector3 SidewalkPoint(int bx, int bz, float along)
     {

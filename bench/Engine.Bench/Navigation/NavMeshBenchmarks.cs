@@ -26,26 +26,7 @@ public class NavMeshBenchmarks
         var mesh = CityNavMesh.Build();
         _query = new NavMeshQuery(mesh);
         _query.Areas.SetCost(CityNavMesh.RoadArea, RoadCost);
-        var random = new Random(7);
-        _near = new (Vector3, Vector3)[Queries];
-        _across = new (Vector3, Vector3)[Queries];
-        _roofs = new (Vector3, Vector3)[Queries];
-        _samples = new Vector3[Queries];
-        for (var i = 0; i < Queries; i++)
-        {
-            // walks of one to three blocks, as a person goes between waypoints
-            var bx = random.Next(CityNavMesh.Blocks - 3);
-            var bz = random.Next(CityNavMesh.Blocks - 3);
-            var from = CityNavMesh.SidewalkPoint(bx, bz, random.NextSingle());
-            _near[i] = (from, CityNavMesh.SidewalkPoint(bx + random.Next(1, 4), bz + random.Next(0, 3), random.NextSingle()));
-            _across[i] = (CityNavMesh.SidewalkPoint(0, random.Next(2), random.NextSingle()),
-                CityNavMesh.SidewalkPoint(CityNavMesh.Blocks - 1, CityNavMesh.Blocks - 1 - random.Next(2), random.NextSingle()));
-            // the same walks, but the goal is on a roof over the far block: an island
-            _roofs[i] = (from, CityNavMesh.RoofPoint(bx + random.Next(1, 4), bz + random.Next(0, 3)));
-            var x = random.NextSingle() * CityNavMesh.Size;
-            var z = random.NextSingle() * CityNavMesh.Size;
-            _samples[i] = new Vector3(x, CityNavMesh.Ground(x, z) + random.NextSingle() * 1.5f, z);
-        }
+        (_near, _across, _roofs, _samples) = CityNavMesh.Queries(Queries);
         foreach (var (from, to) in _near)
         {
             if (!_query.CalculatePath(from, to, NavAreas.AllAreas, _path) || _path.Status != NavMeshPathStatus.Complete)

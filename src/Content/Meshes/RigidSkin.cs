@@ -52,8 +52,8 @@ internal sealed class RigidSkin
         foreach (var corner in mesh.Triangles) _triangles.Add(first + corner);
     }
 
-    /// <summary>The mesh of the parts so far, drawn by a renderer added to the root.</summary>
-    public SkinnedMeshRenderer Build(string name, Material? material)
+    /// <summary>The skinned mesh of the parts so far; more parts may follow, for a fuller variant on the same bones.</summary>
+    public Mesh BuildMesh(string name)
     {
         var mesh = new Mesh(name)
         {
@@ -64,8 +64,14 @@ internal sealed class RigidSkin
             BindPoses = _bindPoses.ToArray(),
         };
         mesh.Triangles = _triangles.ToArray();
+        return mesh;
+    }
+
+    /// <summary>The mesh of the parts so far, drawn by a renderer added to the root.</summary>
+    public SkinnedMeshRenderer Build(string name, Material? material)
+    {
         var renderer = _root.SceneObject.AddComponent<SkinnedMeshRenderer>();
-        renderer.SharedMesh = mesh;
+        renderer.SharedMesh = BuildMesh(name);
         renderer.Bones = _bones.ToArray();
         renderer.SharedMaterial = material;
         return renderer;

@@ -19,8 +19,6 @@ public static class PersonTemplates
     public const string Civilian = "Person_Civilian";
     public const string Target = "Person_Target";
     public const string ControllerName = "PersonController";
-    public const string HairName = "PersonHair";
-    public const string LongHairName = "PersonLongHair";
 
     /// <summary>Each person model's build and clothes: the civilians draw among them, so a crowd mixes men and women.</summary>
     public static readonly PersonLook[] Looks =
@@ -41,8 +39,6 @@ public static class PersonTemplates
     public static void Register(ContentRegistry registry)
     {
         registry.Generator(ControllerName, AnimatorController);
-        registry.Template(HairName, () => BuildHair(HairName, longHair: false));
-        registry.Template(LongHairName, () => BuildHair(LongHairName, longHair: true));
         foreach (var look in Looks.Append(Docker)) registry.Template(look.Name, () => BuildModel(look));
         registry.Template(Civilian, () => BuildPerson(Civilian, target: false));
         registry.Template(Target, () => BuildPerson(Target, target: true));
@@ -155,14 +151,18 @@ public static class PersonTemplates
         model._rightHand = Arm(parts, bodyBone, "Right", 1f, s, top, skin);
         Leg(parts, hips, "Left", -1f, s, look.Woman ? skin : bottom, shoes);
         Leg(parts, hips, "Right", 1f, s, look.Woman ? skin : bottom, shoes);
-        parts.Build(look.Name, MissionMaterials.Get(MissionMaterials.Painted));
+        // the hair rides the head bone in the same mesh, so a person stays one draw; a hat swaps in the mesh without it
+        model._hairlessMesh = parts.BuildMesh(look.Name);
+        Hair(parts, head, look.Woman);
+        model._skin = parts.Build(look.Name, MissionMaterials.Get(MissionMaterials.Painted));
+        model._hairMesh = model._skin.SharedMesh;
+        // one choice, the hair in the mesh: the person still draws it, as it drew among hair pieces
+        model._hair = new SceneObject?[] { null };
 
         model._head = head;
         model._body = bodyBone;
         model._headHitCollider = sphere;
         model._bodyHitCollider = box;
-        // the hair is copied onto the head bone with its pose reset, so its template carries the shape below its root
-        model._hair = new[] { Resources.Load<SceneObject>(look.Woman ? LongHairName : HairName) };
         return root;
     }
 
@@ -187,14 +187,12 @@ public static class PersonTemplates
         parts.Add(knee, Primitives.Box, shoes, new Vector3(0f, -0.44f * s, 0.05f), new Vector3(0.1f, 0.07f, 0.24f) * s);
     }
 
-    private static SceneObject BuildHair(string name, bool longHair)
+    /// <summary>A cap of hair over the crown, down to the shoulders for long hair, unscaled by the person's build.</summary>
+    private static void Hair(RigidSkin parts, Transform head, bool longHair)
     {
-        var root = new SceneObject(name);
-        var parts = new RigidSkin(root.Transform);
-        parts.Add(root.Transform, Primitives.Sphere, null, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.24f, 0.2f, 0.25f));
-        if (longHair) parts.Add(root.Transform, Primitives.Capsule, null, new Vector3(0f, -0.06f, -0.08f), new Vector3(0.22f, 0.13f, 0.1f));
-        parts.BuildPlain(name, MissionMaterials.Get(MissionMaterials.Hair));
-        return root;
+        var hair = MissionMaterials.Get(MissionMaterials.Hair);
+        parts.Add(head, Primitives.Sphere, hair, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.24f, 0.2f, 0.25f));
+        if (longHair) parts.Add(head, Primitives.Capsule, hair, new Vector3(0f, -0.06f, -0.08f), new Vector3(0.22f, 0.13f, 0.1f));
     }
 
     private static SceneObject Child(SceneObject parent, string name, int layer)

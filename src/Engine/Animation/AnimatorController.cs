@@ -11,6 +11,41 @@ public sealed class AnimatorController : Asset
         States = states;
         AnyStateTransitions = anyStateTransitions;
         DefaultState = defaultState;
+        Resolve();
+    }
+
+    // a step looks its parameters up by index: the names are resolved once, here
+    private void Resolve()
+    {
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < Parameters.Count; i++) index.TryAdd(Parameters[i].Name, i);
+        var byName = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
+        foreach (var state in States) byName.TryAdd(state.Name, state);
+        foreach (var state in States)
+        {
+            if (state.BlendTree != null && index.TryGetValue(state.BlendTree.Parameter, out var blend))
+            {
+                state.BlendIndex = blend;
+                state.BlendByInt = Parameters[blend].Type == AnimatorControllerParameterType.Int;
+            }
+            foreach (var t in state.Transitions) Resolve(t, index, byName);
+        }
+        foreach (var t in AnyStateTransitions) Resolve(t, index, byName);
+    }
+
+    private void Resolve(AnimatorTransition transition, Dictionary<string, int> index, Dictionary<string, AnimatorState> byName)
+    {
+        var conditions = transition.Conditions;
+        var resolved = new ResolvedCondition[conditions.Count];
+        for (int k = 0; k < resolved.Length; k++)
+        {
+            var c = conditions[k];
+            int i = index.TryGetValue(c.Parameter, out var found) ? found : -1;
+            var type = i >= 0 ? Parameters[i].Type : AnimatorControllerParameterType.Float;
+            resolved[k] = new ResolvedCondition(i, c.Mode, c.Threshold, type == AnimatorControllerParameterType.Int, type == AnimatorControllerParameterType.Trigger);
+        }
+        transition.Resolved = resolved;
+        transition.Target = byName.GetValueOrDefault(transition.Destination);
     }
 
     public IReadOnlyList<AnimatorControllerParameter> Parameters { get; }

@@ -25,5 +25,10 @@ public sealed class AnimatorState
     /// <summary>A clip state loops when its clip does; a blend tree when all its clips do.</summary>
     public bool IsLooping => Clip?.IsLooping ?? (BlendTree != null && BlendTree.Children.All(c => c.Clip.IsLooping));
 
+    /// <summary>The index of the parameter the blend tree blends by, as the controller holding the state resolved it; −1 if none.</summary>
+    internal int BlendIndex = -1;
+
+    internal bool BlendByInt;
+
     public override string ToString() => Name;
 }

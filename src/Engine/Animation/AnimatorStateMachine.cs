@@ -97,6 +97,14 @@ public sealed class AnimatorStateMachine
         return true;
     }
 
+    /// <summary>Sets a float parameter by index; false (and no change) when that index is no float.</summary>
+    public bool SetFloat(int index, float value)
+    {
+        if ((uint)index >= (uint)_floats.Length || Controller.Parameters[index].Type != AnimatorControllerParameterType.Float) return false;
+        _floats[index] = value;
+        return true;
+    }
+
     public bool SetInteger(string name, int value)
     {
         var i = Find(name, AnimatorControllerParameterType.Int);
@@ -212,7 +220,7 @@ public sealed class AnimatorStateMachine
         }
         else if (state.BlendTree is { } tree)
         {
-            var (first, second, w) = tree.Weights(BlendValue(tree));
+            var (first, second, w) = tree.Weights(BlendValue(state));
             length = tree.Children[first].Clip.Length * (1f - w) + tree.Children[second].Clip.Length * w;
         }
         else
@@ -236,10 +244,10 @@ public sealed class AnimatorStateMachine
         return true;
     }
 
-    private float BlendValue(BlendTree1D tree)
+    private float BlendValue(AnimatorState state)
     {
-        var i = _parameters[tree.Parameter];
-        return Controller.Parameters[i].Type == AnimatorControllerParameterType.Int ? _ints[i] : _floats[i];
+        var i = state.BlendIndex;
+        return state.BlendByInt ? _ints[i] : _floats[i];
     }
 
     private AnimatorStateInfo Info(in Playback playback) =>
@@ -262,7 +270,7 @@ public sealed class AnimatorStateMachine
     private AnimationClip? EventClip(AnimatorState state)
     {
         if (state.Clip != null || state.BlendTree == null) return state.Clip;
-        var (first, second, w) = state.BlendTree.Weights(BlendValue(state.BlendTree));
+        var (first, second, w) = state.BlendTree.Weights(BlendValue(state));
         return state.BlendTree.Children[w > 0.5f ? second : first].Clip;
     }
 
@@ -274,7 +282,7 @@ public sealed class AnimatorStateMachine
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if (!t.CanTransitionToSelf && t.Destination == current.Name) continue;
+            if (!t.CanTransitionToSelf && ReferenceEquals(t.Target, current)) continue;
             if (!ConditionsHold(t)) continue;
             Start(t);
             return;
@@ -291,13 +299,11 @@ public sealed class AnimatorStateMachine
 
     private void Start(AnimatorTransition transition)
     {
-        var conditions = transition.Conditions;
-        for (var k = 0; k < conditions.Count; k++)
+        foreach (var c in transition.Resolved)
         {
-            var i = _parameters[conditions[k].Parameter];
-            if (Controller.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _bools[i] = false;
+            if (c.IsTrigger) _bools[c.Index] = false;
         }
-        var target = new Playback(_states[transition.Destination], transition.Offset);
+        var target = new Playback(transition.Target!, transition.Offset);
         if (transition.Duration > 0f)
         {
             BeginFade(target, transition.Duration);
@@ -339,13 +345,10 @@ public sealed class AnimatorStateMachine
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        var conditions = transition.Conditions;
-        for (var k = 0; k < conditions.Count; k++)
+        foreach (var c in transition.Resolved)
         {
-            var c = conditions[k];
-            var i = _parameters[c.Parameter];
-            var type = Controller.Parameters[i].Type;
-            var value = type == AnimatorControllerParameterType.Int ? _ints[i] : _floats[i];
+            var i = c.Index;
+            var value = c.IsInt ? _ints[i] : _floats[i];
             var holds = c.Mode switch
             {
                 AnimatorConditionMode.If => _bools[i],
@@ -371,7 +374,7 @@ public sealed class AnimatorStateMachine
         }
         else if (state.BlendTree is { } tree)
         {
-            var (first, second, w) = tree.Weights(BlendValue(tree));
+            var (first, second, w) = tree.Weights(BlendValue(state));
             var a = tree.Children[first].Clip;
             pose.Add(a, playback.Normalized * a.Length, weight * (1f - w));
             if (second != first)

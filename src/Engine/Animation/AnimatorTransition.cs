@@ -39,5 +39,13 @@ public sealed class AnimatorTransition
     /// <summary>For any-state transitions: whether it may restart the state that is already playing.</summary>
     public bool CanTransitionToSelf { get; }
 
+    /// <summary>The conditions with their parameters looked up, and the destination, as the controller holding it resolved them.</summary>
+    internal ResolvedCondition[] Resolved = Array.Empty<ResolvedCondition>();
+
+    internal AnimatorState? Target;
+
     public override string ToString() => $"{Source ?? "Any State"} -> {Destination}";
 }
+
+/// <summary>A condition whose parameter is known by index: no name lookups in a step.</summary>
+internal readonly record struct ResolvedCondition(int Index, AnimatorConditionMode Mode, float Threshold, bool IsInt, bool IsTrigger);

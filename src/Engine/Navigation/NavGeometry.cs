@@ -99,6 +99,16 @@ internal static class NavGeometry
         return best;
     }
 
+    /// <summary>The distance the path search and its landmark costs both measure legs with, so they agree to the last bit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Distance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
+
     /// <summary>Squared distance from p to the box; 0 inside.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float DistanceSqToBox(Vector3 p, Vector3 min, Vector3 max)

@@ -1,24 +1,34 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
 /// <summary>
-/// Path costs from a few far-apart landmarks to every edge midpoint of one mesh, for one area mask and one set of
+/// Path costs from a few far-apart landmarks to every portal midpoint of one mesh, for one area mask and one set of
 /// area costs. The triangle inequality turns them into a lower bound of the cost still to go that, on a city's grid
 /// of streets, is far closer than the straight line: the search then opens little beyond the path itself.
 /// </summary>
 internal sealed class NavLandmarks
 {
-    /// <summary>Enough for the corners and edge middles of a city; each one costs a float per edge.</summary>
+    /// <summary>Enough for the corners and edge middles of a city; a portal's costs fill one 32-byte row.</summary>
     public const int MaxLandmarks = 8;
 
-    private NavLandmarks(NavMeshData mesh, uint pass, int costVersion, int count, float[] distances)
+    /// <summary>Stands for "cannot be reached": finite, so a bound made from it never turns into a NaN.</summary>
+    public const float Unreached = float.MaxValue;
+
+    // pinned, so the rows keep the alignment found for them
+    private readonly float[] _storage;
+    private readonly int _offset;
+
+    private NavLandmarks(NavMeshData mesh, uint pass, int costVersion, int count, float[] storage, int offset)
     {
         Mesh = mesh;
         Pass = pass;
         CostVersion = costVersion;
         Count = count;
-        Distances = distances;
+        _storage = storage;
+        _offset = offset;
     }
 
     public NavMeshData Mesh { get; }
@@ -27,58 +37,62 @@ internal sealed class NavLandmarks
 
     public int CostVersion { get; }
 
+    /// <summary>Landmarks in use; the rows' other lanes hold 0, which the goal's bounds for them turn into no bound.</summary>
     public int Count { get; }
 
-    /// <summary>Cost from landmark l to edge midpoint e at [e * Count + l]; +∞ where it cannot be reached.</summary>
-    public float[] Distances { get; }
+    /// <summary>Cost from landmark l to portal p at [p * MaxLandmarks + l]; <see cref="Unreached"/> where it cannot be reached.</summary>
+    public ReadOnlySpan<float> Distances => new(_storage, _offset, _storage.Length - _offset);
+
+    /// <summary>The first cost of the row of portal 0, 32-byte aligned.</summary>
+    public ref float Row0 => ref _storage[_offset];
 
     public static NavLandmarks Build(NavMeshData mesh, uint pass, NavAreas areas)
     {
-        var links = mesh.Links;
-        var polyStart = mesh.PolyStart;
+        var portals = mesh.PortalCount;
+        var from = mesh.PortalFrom;
+        var mids = mesh.PortalMid;
+        var polyPortalStart = mesh.PolyPortalStart;
+        var polyPortals = mesh.PolyPortals;
         var meshAreas = mesh.Areas;
         var costs = areas.Costs;
-        int edges = links.Length;
-        var owner = new int[edges];
-        for (int p = 0; p < mesh.PolygonCount; p++)
-        {
-            for (int e = polyStart[p]; e < polyStart[p + 1]; e++) owner[e] = p;
-        }
-        // an edge is a stop when both its polygons can be walked
-        var open = new bool[edges];
-        for (int e = 0; e < edges; e++)
-        {
-            int q = links[e].Neighbour;
-            open[e] = q >= 0 && (pass & (1u << meshAreas[owner[e]])) != 0 && (pass & (1u << meshAreas[q])) != 0;
-        }
+        var across = mesh.PortalTo;
+        // a portal is a stop when both its polygons can be walked
+        var open = new bool[portals];
+        for (var e = 0; e < portals; e++)
+            open[e] = (pass & (1u << meshAreas[from[e]])) != 0 && (pass & (1u << meshAreas[across[e]])) != 0;
 
         var rows = new List<float[]>();
-        var nearest = new float[edges];
+        var nearest = new float[portals];
         Array.Fill(nearest, float.PositiveInfinity);
-        var scratch = new float[edges];
+        var scratch = new float[portals];
         var heap = new PriorityQueue<int, float>();
-        int seed = Array.IndexOf(open, true);
-        if (seed < 0) return new NavLandmarks(mesh, pass, areas.CostVersion, 0, Array.Empty<float>());
-        // the first landmark is the edge farthest from an arbitrary one; each next is the farthest from those chosen
-        Dijkstra(seed, scratch);
-        int next = Farthest(scratch, open);
-        while (next >= 0 && rows.Count < MaxLandmarks)
+        var seed = Array.IndexOf(open, true);
+        if (seed >= 0)
         {
-            var row = new float[edges];
-            Dijkstra(next, row);
-            rows.Add(row);
-            for (int e = 0; e < edges; e++) nearest[e] = MathF.Min(nearest[e], row[e]);
-            next = Farthest(nearest, open);
-            if (next >= 0 && nearest[next] <= 0f) break;
+            // the first landmark is the portal farthest from an arbitrary one; each next is the farthest from those chosen
+            Dijkstra(seed, scratch);
+            var next = Farthest(scratch, open);
+            while (next >= 0 && rows.Count < MaxLandmarks)
+            {
+                var row = new float[portals];
+                Dijkstra(next, row);
+                rows.Add(row);
+                for (var e = 0; e < portals; e++) nearest[e] = MathF.Min(nearest[e], row[e]);
+                next = Farthest(nearest, open);
+                if (next >= 0 && nearest[next] <= 0f) break;
+            }
         }
 
-        int count = rows.Count;
-        var distances = new float[edges * count];
-        for (int l = 0; l < count; l++)
+        var count = rows.Count;
+        var storage = GC.AllocateArray<float>(portals * MaxLandmarks + MaxLandmarks, pinned: true);
+        var offset = AlignedOffset(storage);
+        for (var l = 0; l < count; l++)
         {
-            for (int e = 0; e < edges; e++) distances[e * count + l] = rows[l][e];
+            var row = rows[l];
+            for (var e = 0; e < portals; e++)
+                storage[offset + e * MaxLandmarks + l] = float.IsPositiveInfinity(row[e]) ? Unreached : row[e];
         }
-        return new NavLandmarks(mesh, pass, areas.CostVersion, count, distances);
+        return new NavLandmarks(mesh, pass, areas.CostVersion, count, storage, offset);
 
         void Dijkstra(int source, float[] dist)
         {
@@ -86,21 +100,22 @@ internal sealed class NavLandmarks
             heap.Clear();
             dist[source] = 0f;
             heap.Enqueue(source, 0f);
-            while (heap.TryDequeue(out int e, out float d))
+            while (heap.TryDequeue(out var e, out var d))
             {
                 if (d > dist[e]) continue;
-                // from a midpoint the walk goes on inside either polygon of its edge, as the search's does
-                Relax(owner[e], links[e].Mid, d);
-                Relax(links[e].Neighbour, links[e].Mid, d);
+                // from a midpoint the walk goes on inside either polygon of its portal, as the search's does
+                Relax(from[e], mids[e], d);
+                Relax(across[e], mids[e], d);
             }
 
-            void Relax(int p, Vector3 from, float d)
+            void Relax(int p, Vector3 at, float d)
             {
-                float cost = costs[meshAreas[p]];
-                for (int f = polyStart[p]; f < polyStart[p + 1]; f++)
+                var cost = costs[meshAreas[p]];
+                for (var k = polyPortalStart[p]; k < polyPortalStart[p + 1]; k++)
                 {
+                    var f = polyPortals[k].Portal;
                     if (!open[f]) continue;
-                    float nd = d + Vector3.Distance(from, links[f].Mid) * cost;
+                    var nd = d + NavGeometry.Distance(at, mids[f]) * cost;
                     if (nd < dist[f])
                     {
                         dist[f] = nd;
@@ -111,11 +126,17 @@ internal sealed class NavLandmarks
         }
     }
 
+    private static unsafe int AlignedOffset(float[] pinned)
+    {
+        var address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pinned));
+        return (int)((32 - (address & 31)) & 31) / sizeof(float);
+    }
+
     private static int Farthest(float[] dist, bool[] open)
     {
-        int best = -1;
-        float bestDistance = -1f;
-        for (int e = 0; e < dist.Length; e++)
+        var best = -1;
+        var bestDistance = -1f;
+        for (var e = 0; e < dist.Length; e++)
         {
             if (!open[e] || float.IsPositiveInfinity(dist[e]) || dist[e] <= bestDistance) continue;
             best = e;

@@ -16,10 +16,19 @@ public sealed class NavMeshData
     /// <summary>Per edge (polygon start + i, the edge from vertex i to i + 1): the polygon across it, or -1.</summary>
     internal readonly int[] Neighbours;
 
-    internal readonly Vector3[] EdgeMids;
+    /// <summary>
+    /// The edges two polygons share, once each: the path search's nodes sit on their midpoints. Left and right are
+    /// the ends seen walking from <see cref="PortalFrom"/> into the other polygon.
+    /// </summary>
+    internal readonly Vector3[] PortalMid;
+    internal readonly Vector3[] PortalLeft;
+    internal readonly Vector3[] PortalRight;
+    internal readonly int[] PortalFrom;
+    internal readonly int[] PortalTo;
 
-    /// <summary>Neighbour and midpoint side by side, as the path search reads them.</summary>
-    internal readonly EdgeLink[] Links;
+    /// <summary>Per polygon, from PolyPortalStart[p]: its portals, in edge order.</summary>
+    internal readonly int[] PolyPortalStart;
+    internal readonly PortalLink[] PolyPortals;
     internal readonly Vector3[] PolyMin;
     internal readonly Vector3[] PolyMax;
     internal readonly Vector3[] Normals;
@@ -28,6 +37,15 @@ public sealed class NavMeshData
     internal readonly Vector3[] NodeMin;
     internal readonly Vector3[] NodeMax;
     internal readonly int[] NodeItem;
+
+    // a uniform grid over XZ for snapping path ends: each cell lists, by index, the polygons whose bounds reach into it
+    internal readonly float GridX;
+    internal readonly float GridZ;
+    internal readonly float GridInvCell;
+    internal readonly int GridWidth;
+    internal readonly int GridDepth;
+    internal readonly int[] CellStart;
+    internal readonly int[] CellPolys;
 
     private readonly Dictionary<uint, IslandSet> _islands = new();
     private readonly object _islandGate = new();
@@ -41,8 +59,6 @@ public sealed class NavMeshData
         Areas = areas;
         Neighbours = neighbours;
         var count = areas.Length;
-        EdgeMids = new Vector3[polyVerts.Length];
-        Links = new EdgeLink[polyVerts.Length];
         PolyMin = new Vector3[count];
         PolyMax = new Vector3[count];
         Normals = new Vector3[count];
@@ -59,8 +75,6 @@ public sealed class NavMeshData
             {
                 var a = verts[polyVerts[start + i]];
                 var b = verts[polyVerts[start + (i + 1) % n]];
-                EdgeMids[start + i] = (a + b) * 0.5f;
-                Links[start + i] = new EdgeLink(neighbours[start + i], EdgeMids[start + i]);
                 min = Vector3.Min(min, a);
                 max = Vector3.Max(max, a);
                 normal += new Vector3((a.Y - b.Y) * (a.Z + b.Z), (a.Z - b.Z) * (a.X + b.X), (a.X - b.X) * (a.Y + b.Y));
@@ -73,6 +87,8 @@ public sealed class NavMeshData
         }
         if (count == 0) BoundsMin = BoundsMax = Vector3.Zero;
 
+        (PortalMid, PortalLeft, PortalRight, PortalFrom, PortalTo, PolyPortalStart, PolyPortals) = LinkPortals();
+
         var nodeCount = Math.Max(0, 2 * count - 1);
         NodeMin = new Vector3[nodeCount];
         NodeMax = new Vector3[nodeCount];
@@ -84,7 +100,57 @@ public sealed class NavMeshData
             var next = 0;
             BuildNode(items, 0, count, ref next);
         }
+
+        (GridX, GridZ, GridInvCell, GridWidth, GridDepth) = GridShape();
+        (CellStart, CellPolys) = FillGrid();
     }
+
+    /// <summary>The grid column of x, clamped to the grid.</summary>
+    internal int CellX(float x) => (int)Math.Clamp((x - GridX) * GridInvCell, 0f, GridWidth - 1);
+
+    internal int CellZ(float z) => (int)Math.Clamp((z - GridZ) * GridInvCell, 0f, GridDepth - 1);
+
+    private (float, float, float, int, int) GridShape()
+    {
+        var count = Math.Max(1, PolygonCount);
+        var width = MathF.Max(BoundsMax.X - BoundsMin.X, 0.01f);
+        var depth = MathF.Max(BoundsMax.Z - BoundsMin.Z, 0.01f);
+        // about one polygon's footprint per cell, and never more cells than a few per polygon
+        var cell = MathF.Max(MathF.Sqrt(width * depth / count), 0.01f);
+        int columns, rows;
+        while (true)
+        {
+            columns = (int)MathF.Min(width / cell + 1f, 4096f);
+            rows = (int)MathF.Min(depth / cell + 1f, 4096f);
+            if ((long)columns * rows <= 4L * count + 64) break;
+            cell *= 1.25f;
+        }
+        return (BoundsMin.X, BoundsMin.Z, 1f / cell, columns, rows);
+    }
+
+    private (int[], int[]) FillGrid()
+    {
+        var cellStart = new int[GridWidth * GridDepth + 1];
+        for (var p = 0; p < PolygonCount; p++)
+        {
+            var (x0, x1, z0, z1) = CellRange(p);
+            for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++) cellStart[z * GridWidth + x + 1]++;
+        }
+        for (var c = 1; c < cellStart.Length; c++) cellStart[c] += cellStart[c - 1];
+        var cellPolys = new int[cellStart[^1]];
+        var fill = (int[])cellStart.Clone();
+        for (var p = 0; p < PolygonCount; p++)
+        {
+            var (x0, x1, z0, z1) = CellRange(p);
+            for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++) cellPolys[fill[z * GridWidth + x]++] = p;
+        }
+        return (cellStart, cellPolys);
+    }
+
+    private (int, int, int, int) CellRange(int polygon) =>
+        (CellX(PolyMin[polygon].X), CellX(PolyMax[polygon].X), CellZ(PolyMin[polygon].Z), CellZ(PolyMax[polygon].Z));
 
     public int PolygonCount => Areas.Length;
 
@@ -169,7 +235,63 @@ public sealed class NavMeshData
 
     private sealed record IslandSet(uint Mask, int[] Ids);
 
-    internal readonly record struct EdgeLink(int Neighbour, Vector3 Mid);
+    /// <summary>One portal of a polygon with what the search reads of it in one place: the polygon across, its area, the midpoint.</summary>
+    internal readonly record struct PortalLink(int Portal, int Across, int AcrossArea, Vector3 Mid);
+
+    internal int PortalCount => PortalMid.Length;
+
+    private (Vector3[], Vector3[], Vector3[], int[], int[], int[], PortalLink[]) LinkPortals()
+    {
+        // a portal is numbered by the first of its two polygons; the other finds it by its reversed vertex pair
+        var count = PolygonCount;
+        var portalOf = new int[PolyVerts.Length];
+        Array.Fill(portalOf, -1);
+        var mids = new List<Vector3>();
+        var lefts = new List<Vector3>();
+        var rights = new List<Vector3>();
+        var froms = new List<int>();
+        var tos = new List<int>();
+        for (var p = 0; p < count; p++)
+        {
+            var start = PolyStart[p];
+            var n = PolyStart[p + 1] - start;
+            for (var i = 0; i < n; i++)
+            {
+                var q = Neighbours[start + i];
+                if (q < 0 || portalOf[start + i] >= 0) continue;
+                var a = PolyVerts[start + i];
+                var b = PolyVerts[start + (i + 1 == n ? 0 : i + 1)];
+                var id = mids.Count;
+                portalOf[start + i] = id;
+                var qs = PolyStart[q];
+                var qn = PolyStart[q + 1] - qs;
+                for (var j = 0; j < qn; j++)
+                {
+                    if (Neighbours[qs + j] == p && PolyVerts[qs + j] == b && PolyVerts[qs + (j + 1 == qn ? 0 : j + 1)] == a)
+                        portalOf[qs + j] = id;
+                }
+                // leaving a clockwise polygon, the edge's first vertex is on the left
+                mids.Add((Verts[a] + Verts[b]) * 0.5f);
+                lefts.Add(Verts[a]);
+                rights.Add(Verts[b]);
+                froms.Add(p);
+                tos.Add(q);
+            }
+        }
+
+        var polyPortalStart = new int[count + 1];
+        var links = new List<PortalLink>();
+        for (var p = 0; p < count; p++)
+        {
+            polyPortalStart[p] = links.Count;
+            for (var e = PolyStart[p]; e < PolyStart[p + 1]; e++)
+            {
+                if (portalOf[e] >= 0) links.Add(new PortalLink(portalOf[e], Neighbours[e], Areas[Neighbours[e]], mids[portalOf[e]]));
+            }
+        }
+        polyPortalStart[count] = links.Count;
+        return (mids.ToArray(), lefts.ToArray(), rights.ToArray(), froms.ToArray(), tos.ToArray(), polyPortalStart, links.ToArray());
+    }
 
     private void BuildNode(int[] items, int from, int to, ref int next)
     {

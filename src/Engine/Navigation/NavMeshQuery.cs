@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -10,21 +13,14 @@ public sealed class NavMeshQuery
 {
     private const float HeuristicScale = 0.999f;
     private const float OnMeshTolerance = 1e-3f;
-    private const byte Open = 1;
-    private const byte Closed = 2;
 
     private readonly List<NavMeshData> _meshes = new();
     private readonly List<NavLandmarks> _landmarks = new(8);
 
     private Node[] _nodes = Array.Empty<Node>();
-    private int _nodeCount;
     private HeapEntry[] _heap = Array.Empty<HeapEntry>();
-    private int _heapCount;
-    private int[] _polyNode = Array.Empty<int>();
-    private int[] _polyStamp = Array.Empty<int>();
     private int _stamp;
-    private int[] _corridor = Array.Empty<int>();
-    private int _corridorCount;
+    private int[] _created = Array.Empty<int>();
     private Vector3[] _portalLeft = Array.Empty<Vector3>();
     private Vector3[] _portalRight = Array.Empty<Vector3>();
 
@@ -38,6 +34,12 @@ public sealed class NavMeshQuery
     {
         AddMesh(mesh);
     }
+
+    /// <summary>
+    /// What the search paid over portal midpoints for the last path: to its goal (the island's point nearest the goal
+    /// for a partial path), or to the last portal of one cut short by the node pool; 0 when no portal was crossed.
+    /// </summary>
+    internal float LastPathCost { get; private set; }
 
     /// <summary>The area costs the path search uses.</summary>
     public NavAreas Areas { get; }
@@ -62,19 +64,16 @@ public sealed class NavMeshQuery
     public void Prepare()
     {
         _landmarks.RemoveAll(table => !_meshes.Contains(table.Mesh));
-        int polygons = 0;
+        var portals = 0;
+        var links = 0;
         foreach (var mesh in _meshes)
         {
-            polygons = Math.Max(polygons, mesh.PolygonCount);
+            portals = Math.Max(portals, mesh.PortalCount);
+            links = Math.Max(links, mesh.PolyPortals.Length);
             mesh.Islands(PassMask(NavAreas.AllAreas));
             LandmarksFor(mesh, PassMask(NavAreas.AllAreas));
         }
-        PrepareSearch(polygons);
-        if (_portalLeft.Length < _corridor.Length + 1)
-        {
-            _portalLeft = new Vector3[_corridor.Length + 1];
-            _portalRight = new Vector3[_portalLeft.Length];
-        }
+        PrepareSearch(portals, links);
     }
 
     public void ClearMeshes() => _meshes.Clear();
@@ -87,6 +86,7 @@ public sealed class NavMeshQuery
     public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        LastPathCost = 0f;
         var pass = PassMask(areaMask);
         var extents = QuerySettings.SnapExtents;
         if (!FindNearestPolygon(from, extents, pass, out var startMesh, out var startPoly, out var startPos)
@@ -125,10 +125,10 @@ public sealed class NavMeshQuery
         }
 
         var reached = Search(mesh, startPoly, startPos, goalPoly, goalPos, pass, out var last);
-        BuildCorridor(last);
-        var lastPoly = _corridor[_corridorCount - 1];
+        var lastPoly = _nodes[last].Into;
+        LastPathCost = _nodes[last].Cost;
         var endPoint = reached ? goalPos : NavGeometry.ClosestPoint(mesh.Verts, mesh.Poly(lastPoly), goalPos, out _);
-        StringPull(mesh, startPos, endPoint, path);
+        StringPull(mesh, last, startPos, endPoint, path);
         path.Status = reached && reachable ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return true;
     }
@@ -261,40 +261,36 @@ public sealed class NavMeshQuery
         for (var m = 0; m < _meshes.Count; m++)
         {
             var mesh = _meshes[m];
-            var nodeMin = mesh.NodeMin;
-            var nodeMax = mesh.NodeMax;
-            var items = mesh.NodeItem;
-            var i = 0;
-            var end = items.Length;
-            while (i < end)
+            if (mesh.PolygonCount == 0) continue;
+            var polyMin = mesh.PolyMin;
+            var polyMax = mesh.PolyMax;
+            var cellStart = mesh.CellStart;
+            var cellPolys = mesh.CellPolys;
+            int x0 = mesh.CellX(boxMin.X), x1 = mesh.CellX(boxMax.X), z0 = mesh.CellZ(boxMin.Z), z1 = mesh.CellZ(boxMax.Z);
+            for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++)
             {
-                var min = nodeMin[i];
-                var max = nodeMax[i];
-                var overlap = boxMin.X <= max.X && boxMax.X >= min.X
-                    && boxMin.Y <= max.Y && boxMax.Y >= min.Y
-                    && boxMin.Z <= max.Z && boxMax.Z >= min.Z;
-                var item = items[i];
-                if (item >= 0)
+                var cell = z * mesh.GridWidth + x;
+                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
+                    var item = cellPolys[k];
+                    var min = polyMin[item];
+                    var max = polyMax[item];
+                    if (!(boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y
+                        && boxMin.Z <= max.Z && boxMax.Z >= min.Z)) continue;
+                    // a polygon over several of the box's cells is taken in the first of them only
+                    if (x != Math.Max(mesh.CellX(min.X), x0) || z != Math.Max(mesh.CellZ(min.Z), z0)) continue;
                     // the box distance bounds both rankings from below
-                    if (overlap && (pass & (1u << mesh.Areas[item])) != 0
-                        && NavGeometry.DistanceSqToBox(p, mesh.PolyMin[item], mesh.PolyMax[item]) <= bestSq)
+                    if ((pass & (1u << mesh.Areas[item])) == 0 || NavGeometry.DistanceSqToBox(p, min, max) > bestSq) continue;
+                    var c = NavGeometry.ClosestPoint(mesh.Verts, mesh.Poly(item), p, out var over);
+                    var dSq = over ? (p.Y - c.Y) * (p.Y - c.Y) : Vector3.DistanceSquared(p, c);
+                    if (dSq < bestSq || (dSq == bestSq && m == meshIndex && item < polygon))
                     {
-                        var c = NavGeometry.ClosestPoint(mesh.Verts, mesh.Poly(item), p, out var over);
-                        var dSq = over ? (p.Y - c.Y) * (p.Y - c.Y) : Vector3.DistanceSquared(p, c);
-                        if (dSq < bestSq || (dSq == bestSq && m == meshIndex && item < polygon))
-                        {
-                            bestSq = dSq;
-                            meshIndex = m;
-                            polygon = item;
-                            nearest = c;
-                        }
+                        bestSq = dSq;
+                        meshIndex = m;
+                        polygon = item;
+                        nearest = c;
                     }
-                    i++;
-                }
-                else
-                {
-                    i += overlap ? 1 : -item;
                 }
             }
         }
@@ -356,141 +352,204 @@ public sealed class NavMeshQuery
         return polygon >= 0;
     }
 
-    /// <summary>A* over polygons with nodes at edge midpoints. True when the goal polygon was reached.</summary>
+    /// <summary>
+    /// A* over the portals' midpoints: from one, the walk goes on to another portal of the polygon it entered, at
+    /// the distance times that polygon's cost; the goal is reached from a portal of its polygon. A node's place never
+    /// depends on the order of the search, so the cost found is the least over the portals. True when the goal was reached.
+    /// </summary>
     private bool Search(NavMeshData mesh, int startPoly, Vector3 startPos, int goalPoly, Vector3 goalPos, uint pass, out int last)
     {
-        PrepareSearch(mesh.PolygonCount);
+        var portals = mesh.PortalCount;
+        PrepareSearch(portals, mesh.PolyPortals.Length);
+        var startNode = portals;
+        var goalNode = portals + 1;
         var costs = Areas.Costs;
         var areas = mesh.Areas;
-        var links = mesh.Links;
-        var polyStart = mesh.PolyStart;
         var landmarks = LandmarksFor(mesh, pass);
-        int marks = landmarks.Count;
-        var table = landmarks.Distances;
-        Span<float> below = stackalloc float[NavLandmarks.MaxLandmarks];
-        Span<float> above = stackalloc float[NavLandmarks.MaxLandmarks];
-        GoalBounds(mesh, landmarks, goalPoly, goalPos, costs[areas[goalPoly]], below, above);
+        ref var rows = ref landmarks.Row0;
+        GoalBounds(mesh, landmarks, goalPoly, goalPos, costs[areas[goalPoly]], pass, out var below, out var above);
+        // every index below comes from the mesh's own tables, sized when it was built: no bounds to check
+        ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(mesh.PolyPortals);
+        ref var polyPortalStart = ref MemoryMarshal.GetArrayDataReference(mesh.PolyPortalStart);
+        var mids = mesh.PortalMid;
+        // a node is open while its stamp is the search's and closed at the stamp after it; older stamps are unseen
+        var open = _stamp;
+        var closed = open + 1;
+        var maxNodes = QuerySettings.MaxNodes;
 
-        var start = NewNode(startPoly);
-        ref var s = ref _nodes[start];
-        s.Pos = startPos;
-        s.Parent = -1;
+        ref var s = ref Unsafe.Add(ref nodes, startNode);
+        s.Stamp = open;
         s.Cost = 0f;
-        s.Heuristic = Vector3.Distance(startPos, goalPos) * HeuristicScale;
-        s.Total = s.Heuristic;
-        s.Flags = Open;
-        Push(start);
+        s.Heuristic = NavGeometry.Distance(startPos, goalPos) * HeuristicScale;
+        s.Parent = -1;
+        s.Into = startPoly;
+        var created = 1;
+        ref var order = ref MemoryMarshal.GetArrayDataReference(_created);
+        order = startNode;
+        var heap = _heap;
+        var heapCount = 0;
+        Push(ref heap, ref heapCount, s.Heuristic, startNode);
 
-        var best = start;
-        var bestHeuristic = s.Total;
-        while (_heapCount > 0)
+        var reached = false;
+        while (heapCount > 0)
         {
-            var current = Pop();
-            ref var cur = ref _nodes[current];
-            cur.Flags = Closed;
-            if (cur.Poly == goalPoly)
+            var current = Pop(heap, ref heapCount);
+            ref var cur = ref Unsafe.Add(ref nodes, current);
+            // the heap keeps an entry per improvement; only a node's first one counts
+            if (cur.Stamp != open) continue;
+            cur.Stamp = closed;
+            if (current == goalNode)
             {
-                last = current;
-                return true;
+                reached = true;
+                break;
             }
 
-            var curPoly = cur.Poly;
-            var parentPoly = cur.Parent >= 0 ? _nodes[cur.Parent].Poly : -1;
-            var curCost = costs[areas[curPoly]];
-            var curPos = cur.Pos;
+            var poly = cur.Into;
+            var pos = current == startNode ? startPos : mids[current];
             var curG = cur.Cost;
-            for (var e = polyStart[curPoly]; e < polyStart[curPoly + 1]; e++)
+            var cost = costs[areas[poly]];
+            if (poly == goalPoly)
             {
-                ref readonly var link = ref links[e];
-                var nb = link.Neighbour;
-                if (nb < 0 || nb == parentPoly || (pass & (1u << areas[nb])) == 0) continue;
-                var index = GetNode(nb, out var created);
-                if (index < 0) continue;
-                ref var node = ref _nodes[index];
-                if (created)
+                // inside the goal's polygon the rest is a straight line
+                var g = curG + NavGeometry.Distance(pos, goalPos) * cost;
+                ref var goal = ref Unsafe.Add(ref nodes, goalNode);
+                if (goal.Stamp < open)
                 {
-                    node.Pos = link.Mid;
-                    if (nb == goalPoly)
-                    {
-                        node.GoalLeg = Vector3.Distance(node.Pos, goalPos) * costs[areas[nb]];
-                        node.Heuristic = 0f;
-                    }
-                    else
-                    {
-                        // the straight line, or what the landmarks know of the streets in between when that is more
-                        float bound = Vector3.Distance(node.Pos, goalPos);
-                        for (int l = 0, at = e * marks; l < marks; l++)
-                        {
-                            float d = table[at + l];
-                            bound = Larger(bound, Larger(below[l] - d, d - above[l]));
-                        }
-                        node.Heuristic = bound * HeuristicScale;
-                    }
+                    if (created >= maxNodes) continue;
+                    created++;
+                    goal.Heuristic = 0f;
+                    Unsafe.Add(ref order, created - 1) = goalNode;
                 }
+                else if (!(g < goal.Cost)) continue;
+                goal.Stamp = open;
+                goal.Cost = g;
+                goal.Parent = current;
+                goal.Into = goalPoly;
+                Push(ref heap, ref heapCount, g, goalNode);
+                continue;
+            }
 
-                // a node's position, so its heuristic, never changes: comparing costs is comparing totals
-                var g = curG + Vector3.Distance(curPos, node.Pos) * curCost + node.GoalLeg;
-                if (!created && g >= node.Cost) continue;
-                var h = node.Heuristic;
-                node.Parent = current;
-                node.Cost = g;
-                node.Total = g + h;
-                if (node.Flags == Open)
+            var end = Unsafe.Add(ref polyPortalStart, poly + 1);
+            for (var k = Unsafe.Add(ref polyPortalStart, poly); k < end; k++)
+            {
+                ref readonly var link = ref Unsafe.Add(ref links, k);
+                var next = link.Portal;
+                if (next == current || (pass & (1u << link.AcrossArea)) == 0) continue;
+                var g = curG + NavGeometry.Distance(pos, link.Mid) * cost;
+                ref var node = ref Unsafe.Add(ref nodes, next);
+                float h;
+                if (node.Stamp < open)
                 {
-                    SiftUp(node.HeapIndex, index, node.Total);
+                    if (created >= maxNodes) continue;
+                    created++;
+                    h = Bound(link.Mid, goalPos, ref Unsafe.Add(ref rows, next * NavLandmarks.MaxLandmarks), below, above) * HeuristicScale;
+                    node.Heuristic = h;
+                    Unsafe.Add(ref order, created - 1) = next;
                 }
                 else
                 {
-                    node.Flags = Open;
-                    Push(index);
+                    // cheaper again, even once closed: rounding can make the bound a hair too keen
+                    if (!(g < node.Cost)) continue;
+                    h = node.Heuristic;
                 }
-                if (h < bestHeuristic)
-                {
-                    bestHeuristic = h;
-                    best = index;
-                }
+                node.Stamp = open;
+                node.Cost = g;
+                node.Parent = current;
+                node.Into = link.Across;
+                Push(ref heap, ref heapCount, g + h, next);
             }
         }
-        last = best;
-        return false;
+        _heap = heap;
+        last = reached ? goalNode : MostPromising(created);
+        return reached;
+    }
+
+    /// <summary>The node made first among those nearest the goal by their bound: where a partial path goes.</summary>
+    private int MostPromising(int created)
+    {
+        var best = _created[0];
+        var bestHeuristic = _nodes[best].Heuristic;
+        for (var i = 1; i < created; i++)
+        {
+            var node = _created[i];
+            if (_nodes[node].Heuristic < bestHeuristic)
+            {
+                best = node;
+                bestHeuristic = _nodes[node].Heuristic;
+            }
+        }
+        return best;
     }
 
     /// <summary>
-    /// Per landmark, the two sides of the bound on the cost left from an edge midpoint at landmark cost d: at least
-    /// below − d and d − above. The search enters the goal polygon through an edge that leads into it and then walks
-    /// straight to the goal, so both are taken over those edges. A landmark that cannot reach them bounds nothing.
+    /// The larger of the straight line and what the landmarks know: from a portal at landmark cost d, at least
+    /// below − d and d − above are still to go.
     /// </summary>
-    private static void GoalBounds(NavMeshData mesh, NavLandmarks landmarks, int goalPoly, Vector3 goalPos, float goalCost,
-        Span<float> below, Span<float> above)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Bound(Vector3 at, Vector3 goal, ref float row, Vector256<float> below, Vector256<float> above)
     {
-        int marks = landmarks.Count;
-        below[..marks].Fill(float.PositiveInfinity);
-        above[..marks].Fill(float.NegativeInfinity);
-        var links = mesh.Links;
-        var polyStart = mesh.PolyStart;
-        var table = landmarks.Distances;
-        for (int g = polyStart[goalPoly]; g < polyStart[goalPoly + 1]; g++)
+        var line = NavGeometry.Distance(at, goal);
+        float known;
+        if (Vector256.IsHardwareAccelerated)
         {
-            int q = links[g].Neighbour;
-            if (q < 0) continue;
-            for (int f = polyStart[q]; f < polyStart[q + 1]; f++)
+            var d = Vector256.LoadUnsafe(ref row);
+            var wide = Vector256.MaxNative(below - d, d - above);
+            var half = Vector128.MaxNative(wide.GetLower(), wide.GetUpper());
+            half = Vector128.MaxNative(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
+            half = Vector128.MaxNative(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
+            known = half.ToScalar();
+        }
+        else
+        {
+            known = float.NegativeInfinity;
+            for (var l = 0; l < NavLandmarks.MaxLandmarks; l++)
             {
-                if (links[f].Neighbour != goalPoly) continue;
-                float leg = Vector3.Distance(links[f].Mid, goalPos) * goalCost;
-                for (int l = 0; l < marks; l++)
-                {
-                    float d = table[f * marks + l];
-                    if (d + leg < below[l]) below[l] = d + leg;
-                    if (d - leg > above[l]) above[l] = d - leg;
-                }
+                var d = Unsafe.Add(ref row, l);
+                known = Larger(known, Larger(below[l] - d, d - above[l]));
             }
         }
-        for (int l = 0; l < marks; l++)
+        return Larger(line, known);
+    }
+
+    /// <summary>
+    /// Per landmark, the two sides of the bound on the cost left from a portal at landmark cost d: at least below − d
+    /// and d − above. The search enters the goal polygon through one of its portals and then walks straight to the
+    /// goal, so both are taken over those portals. A landmark that cannot reach them, and an unused lane, bound nothing.
+    /// </summary>
+    private static void GoalBounds(NavMeshData mesh, NavLandmarks landmarks, int goalPoly, Vector3 goalPos, float goalCost,
+        uint pass, out Vector256<float> below, out Vector256<float> above)
+    {
+        Span<float> low = stackalloc float[NavLandmarks.MaxLandmarks];
+        Span<float> high = stackalloc float[NavLandmarks.MaxLandmarks];
+        low.Fill(float.PositiveInfinity);
+        high.Fill(float.NegativeInfinity);
+        var reached = landmarks.Count;
+        var table = landmarks.Distances;
+        var links = mesh.PolyPortals;
+        var entries = 0;
+        for (var k = mesh.PolyPortalStart[goalPoly]; k < mesh.PolyPortalStart[goalPoly + 1]; k++)
         {
-            if (float.IsFinite(below[l]) && float.IsFinite(above[l])) continue;
-            below[l] = float.NegativeInfinity;
-            above[l] = float.PositiveInfinity;
+            if ((pass & (1u << mesh.Areas[links[k].Across])) == 0) continue;
+            var portal = links[k].Portal;
+            var leg = NavGeometry.Distance(mesh.PortalMid[portal], goalPos) * goalCost;
+            entries++;
+            for (var l = 0; l < reached; l++)
+            {
+                var d = table[portal * NavLandmarks.MaxLandmarks + l];
+                if (d == NavLandmarks.Unreached) high[l] = float.PositiveInfinity;
+                if (d + leg < low[l]) low[l] = d + leg;
+                if (d - leg > high[l]) high[l] = d - leg;
+            }
         }
+        for (var l = 0; l < NavLandmarks.MaxLandmarks; l++)
+        {
+            if (l < reached && entries > 0 && float.IsFinite(high[l])) continue;
+            low[l] = float.NegativeInfinity;
+            high[l] = float.PositiveInfinity;
+        }
+        below = Vector256.Create<float>(low);
+        above = Vector256.Create<float>(high);
     }
 
     private NavLandmarks LandmarksFor(NavMeshData mesh, uint pass)
@@ -511,145 +570,105 @@ public sealed class NavMeshQuery
         return built;
     }
 
-    private void PrepareSearch(int polygonCount)
+    /// <summary>Room for a mesh's portals and the start and goal; two new stamps stand for clearing every node.</summary>
+    private void PrepareSearch(int portalCount, int linkCount)
     {
-        var max = QuerySettings.MaxNodes;
-        if (_nodes.Length != max)
+        var size = portalCount + 2;
+        if (_nodes.Length < size)
         {
-            _nodes = new Node[max];
-            _heap = new HeapEntry[max];
-            _corridor = new int[max];
-        }
-        if (_polyNode.Length < polygonCount)
-        {
-            _polyNode = new int[polygonCount];
-            _polyStamp = new int[polygonCount];
+            _nodes = new Node[size];
+            _created = new int[size];
+            _portalLeft = new Vector3[size];
+            _portalRight = new Vector3[size];
             _stamp = 0;
         }
-        if (++_stamp == int.MaxValue)
+        // each node's expansion pushes at most one entry per portal link; a reopened node may push more, and then it grows
+        if (_heap.Length < linkCount + 2) _heap = new HeapEntry[linkCount + 2];
+        _stamp += 2;
+        if (_stamp >= int.MaxValue - 2)
         {
-            Array.Clear(_polyStamp);
-            _stamp = 1;
+            for (var i = 0; i < _nodes.Length; i++) _nodes[i].Stamp = 0;
+            _stamp = 2;
         }
-        _nodeCount = 0;
-        _heapCount = 0;
     }
 
-    private int NewNode(int poly)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Push(ref HeapEntry[] heap, ref int count, float total, int node)
     {
-        var index = _nodeCount++;
-        _polyNode[poly] = index;
-        _polyStamp[poly] = _stamp;
-        ref var node = ref _nodes[index];
-        node.Poly = poly;
-        node.Parent = -1;
-        node.Flags = 0;
-        node.GoalLeg = 0f;
-        return index;
-    }
-
-    private int GetNode(int poly, out bool created)
-    {
-        if (_polyStamp[poly] == _stamp)
-        {
-            created = false;
-            return _polyNode[poly];
-        }
-        created = _nodeCount < _nodes.Length;
-        return created ? NewNode(poly) : -1;
-    }
-
-    private void Push(int node)
-    {
-        _heapCount++;
-        SiftUp(_heapCount - 1, node, _nodes[node].Total);
-    }
-
-    private int Pop()
-    {
-        var top = _heap[0].Node;
-        _heapCount--;
-        if (_heapCount > 0)
-        {
-            var last = _heap[_heapCount];
-            SiftDown(last.Node, last.Total);
-        }
-        return top;
-    }
-
-    private void SiftUp(int i, int node, float total)
-    {
-        var heap = _heap;
-        var nodes = _nodes;
+        if (count == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        ref var at = ref MemoryMarshal.GetArrayDataReference(heap);
+        var i = count++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            var other = heap[parent];
+            var other = Unsafe.Add(ref at, parent);
             if (other.Total <= total) break;
-            heap[i] = other;
-            nodes[other.Node].HeapIndex = i;
+            Unsafe.Add(ref at, i) = other;
             i = parent;
         }
-        heap[i] = new HeapEntry(total, node);
-        nodes[node].HeapIndex = i;
+        Unsafe.Add(ref at, i) = new HeapEntry(total, node);
     }
 
-    private void SiftDown(int node, float total)
+    private static int Pop(HeapEntry[] heap, ref int count)
     {
-        var heap = _heap;
-        var nodes = _nodes;
-        var count = _heapCount;
+        ref var at = ref MemoryMarshal.GetArrayDataReference(heap);
+        var top = at.Node;
+        var n = --count;
+        if (n == 0) return top;
+        var last = Unsafe.Add(ref at, n);
+        // the hole sinks along the smaller children to the bottom and the last entry rises from there: a choice
+        // without a branch per level instead of two guesses, and the last entry seldom rises far
         var i = 0;
-        while (true)
+        var child = 1;
+        while (child < n)
         {
-            var child = 2 * i + 1;
-            if (child >= count) break;
-            if (child + 1 < count && heap[child + 1].Total < heap[child].Total) child++;
-            var other = heap[child];
-            if (other.Total >= total) break;
-            heap[i] = other;
-            nodes[other.Node].HeapIndex = i;
+            if (child + 1 < n) child += Unsafe.Add(ref at, child + 1).Total < Unsafe.Add(ref at, child).Total ? 1 : 0;
+            Unsafe.Add(ref at, i) = Unsafe.Add(ref at, child);
             i = child;
+            child = 2 * i + 1;
         }
-        heap[i] = new HeapEntry(total, node);
-        nodes[node].HeapIndex = i;
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            var other = Unsafe.Add(ref at, parent);
+            if (other.Total <= last.Total) break;
+            Unsafe.Add(ref at, i) = other;
+            i = parent;
+        }
+        Unsafe.Add(ref at, i) = last;
+        return top;
     }
 
-    private void BuildCorridor(int last)
+    /// <summary>The funnel over the portals crossed on the way to <paramref name="last"/>: the corners a taut string from start to end touches.</summary>
+    private void StringPull(NavMeshData mesh, int last, Vector3 start, Vector3 end, NavMeshPath path)
     {
+        var portals = mesh.PortalCount;
+        var nodes = _nodes;
         var count = 0;
-        for (var n = last; n >= 0; n = _nodes[n].Parent) count++;
-        _corridorCount = count;
-        for (var n = last; n >= 0; n = _nodes[n].Parent) _corridor[--count] = _nodes[n].Poly;
-    }
-
-    /// <summary>The funnel over the corridor's portals: the corners a taut string from start to end touches.</summary>
-    private void StringPull(NavMeshData mesh, Vector3 start, Vector3 end, NavMeshPath path)
-    {
-        var polys = _corridorCount;
-        var portals = polys + 1;
-        if (_portalLeft.Length < portals)
+        for (var n = last; n >= 0; n = nodes[n].Parent) count++;
+        // the start's slot and the goal's are no portals; the funnel's first and last entries are the two ends
+        var total = last == portals + 1 ? count : count + 1;
+        var lefts = _portalLeft.AsSpan(0, total);
+        var rights = _portalRight.AsSpan(0, total);
+        var from = mesh.PortalFrom;
+        for (var n = last; n >= 0; n = nodes[n].Parent)
         {
-            _portalLeft = new Vector3[Math.Max(portals, _corridor.Length + 1)];
-            _portalRight = new Vector3[_portalLeft.Length];
-        }
-        _portalLeft[0] = _portalRight[0] = start;
-        for (var i = 0; i + 1 < polys; i++)
-        {
-            var from = _corridor[i];
-            var to = _corridor[i + 1];
-            var first = mesh.PolyStart[from];
-            var n = mesh.PolyStart[from + 1] - first;
-            for (var e = 0; e < n; e++)
+            count--;
+            if (n >= portals) continue;
+            // the portal's left and right were taken leaving the polygon it was made from
+            if (from[n] == nodes[n].Into)
             {
-                if (mesh.Neighbours[first + e] != to) continue;
-                // leaving a clockwise polygon, the edge's first vertex is on the left
-                _portalLeft[i + 1] = mesh.Verts[mesh.PolyVerts[first + e]];
-                _portalRight[i + 1] = mesh.Verts[mesh.PolyVerts[first + (e + 1) % n]];
-                break;
+                lefts[count] = mesh.PortalRight[n];
+                rights[count] = mesh.PortalLeft[n];
+            }
+            else
+            {
+                lefts[count] = mesh.PortalLeft[n];
+                rights[count] = mesh.PortalRight[n];
             }
         }
-        _portalLeft[polys] = _portalRight[polys] = end;
+        lefts[0] = rights[0] = start;
+        lefts[^1] = rights[^1] = end;
 
         path.Begin();
         var apex = start;
@@ -657,11 +676,11 @@ public sealed class NavMeshQuery
         var right = start;
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
         path.Add(start);
-        var guard = portals * portals + 8;
-        for (var i = 1; i < portals && guard-- > 0; i++)
+        var guard = total * total + 8;
+        for (var i = 1; i < total && guard-- > 0; i++)
         {
-            var l = _portalLeft[i];
-            var r = _portalRight[i];
+            var l = lefts[i];
+            var r = rights[i];
 
             if (NavGeometry.Cross2(apex, right, r) >= 0f)
             {
@@ -706,20 +725,23 @@ public sealed class NavMeshQuery
     // plain comparison: the library's NaN-aware max costs several times more, and nothing here is NaN
     private static float Larger(float a, float b) => a > b ? a : b;
 
-    private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < NavGeometry.SamePointSq;
+    private static bool Same(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
+        var dz = a.Z - b.Z;
+        return dx * dx + dy * dy + dz * dz < NavGeometry.SamePointSq;
+    }
 
     private readonly record struct HeapEntry(float Total, int Node);
 
+    /// <summary>A portal's search state (the last two slots: the start and the goal); valid while its stamp is the search's.</summary>
     private struct Node
     {
-        public Vector3 Pos;
         public float Cost;
-        public float Total;
         public float Heuristic;
-        public float GoalLeg;
-        public int Poly;
         public int Parent;
-        public int HeapIndex;
-        public byte Flags;
+        public int Into;
+        public int Stamp;
     }
 }

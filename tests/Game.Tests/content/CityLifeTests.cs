@@ -394,4 +394,31 @@ public sealed class CityLifeTests : PlayedGameTest
         Assert.Contains(SceneSearch.All<Transform>(), t => t.SceneObject.Name == nameof(CityPropKind.Bench)
             && Vector3.Distance(t.Position, informant.Transform.Position) < 0.5f);
     }
+
+    [Fact]
+    public void On_the_docks_contract_each_person_is_one_draw_with_the_hair_in_its_mesh_and_a_hats_wearer_without_it()
+    {
+        StartMission(H01DocksScene.Name, ownRifle: true);
+        Host.RunFrames(30);
+        var hair = MissionMaterials.Get(MissionMaterials.Hair)!.Color;
+        var people = SceneSearch.All<Person>().ToList();
+        Assert.NotEmpty(people);
+        int hatted = 0;
+        foreach (var person in people)
+        {
+            var model = person.Model!;
+            var head = model.Head!;
+            var worn = Enumerable.Range(0, head.ChildCount).Select(head.GetChild).Where(t => t.SceneObject.Name.StartsWith("Att_", StringComparison.Ordinal)).ToList();
+            var own = person.GetComponentsInChildren<Renderer>().Where(r => !worn.Any(w => r.Transform.IsChildOf(w))).ToList();
+            var skin = Assert.IsType<SkinnedMeshRenderer>(Assert.Single(own));
+            bool hat = worn.Count > 0;
+            if (hat) hatted++;
+            Assert.Equal(!hat, skin.SharedMesh!.Colors.Contains(hair));
+            Assert.Equal(!hat, model.HairShown);
+            // what is left of the mesh under a hat is the same figure on the same bones
+            Assert.Equal(skin.Bones.Length, skin.SharedMesh.BindPoses.Length);
+        }
+        Assert.True(hatted > 0 && hatted < people.Count, $"{hatted} of {people.Count} wear a hat");
+        Host.Log.AssertNoErrors();
+    }
 }

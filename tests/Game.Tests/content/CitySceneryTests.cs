@@ -139,6 +139,7 @@ public sealed class CitySceneryTests : ContentHostTest
     [InlineData(ContentLayers.Vehicle, ContentLayers.VehicleSensor, true)]
     [InlineData(ContentLayers.World, ContentLayers.PersonHit, false)]
     [InlineData(ContentLayers.PersonHit, ContentLayers.PersonHit, false)]
+    [InlineData(ContentLayers.PersonHit, Layers.Default, false)]
     [InlineData(ContentLayers.Prop, ContentLayers.Vehicle, false)]
     [InlineData(ContentLayers.VehicleSensor, ContentLayers.VehicleSensor, false)]
     [InlineData(ContentLayers.World, ContentLayers.Effects, false)]

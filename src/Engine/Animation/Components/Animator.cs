@@ -140,6 +140,17 @@ public sealed class Animator : Behaviour, IAnimationPlayer
 
     public void SetFloat(string name, float value) => Check(Machine?.SetFloat(name, value), name, "float parameter");
 
+    /// <summary>A parameter's id for the setters that take one (no name lookup each call); −1 when there is none of that name.</summary>
+    public int ParameterId(string name) => Machine?.ParameterIndex(name) ?? -1;
+
+    /// <summary>Sets a float parameter by its <see cref="ParameterId"/>.</summary>
+    public void SetFloat(int id, float value)
+    {
+        var machine = Machine;
+        if (machine != null && machine.SetFloat(id, value)) return;
+        if (_logWarnings) Log.Warning($"Animator {this}: no float parameter #{id}", this);
+    }
+
     public float GetFloat(string name) => Machine?.GetFloat(name) ?? 0f;
 
     public void SetInteger(string name, int value) => Check(Machine?.SetInteger(name, value), name, "int parameter");

@@ -59,6 +59,11 @@ public partial class Person : Script, IMissionPerson
     private bool _dying;
     private bool _dead;
     private float _moveSpeed;
+
+    // the animator's speed parameters by id, for the controller they were looked up in
+    private AnimatorController? _speedIdsOf;
+    private int _speedId = -1;
+    private int _speedYId = -1;
     private float _timer;
     private bool _isOnKillCam;
     private Vector3 _velocityBkp;
@@ -190,8 +195,15 @@ public partial class Person : Script, IMissionPerson
                 factor = 20f;
             }
             _moveSpeed = FloatMath.Lerp(_moveSpeed, source.Length() * _animationSpeed, Time.DeltaTime * factor);
-            _animtor!.SetFloat("Speed", _moveSpeed);
-            _animtor.SetFloat("SpeedY", velocity.Y);
+            var controller = _animtor!.Controller;
+            if (!ReferenceEquals(controller, _speedIdsOf))
+            {
+                _speedIdsOf = controller;
+                _speedId = _animtor.ParameterId("Speed");
+                _speedYId = _animtor.ParameterId("SpeedY");
+            }
+            _animtor.SetFloat(_speedId, _moveSpeed);
+            _animtor.SetFloat(_speedYId, velocity.Y);
             PlayIdleVariations();
         }
 

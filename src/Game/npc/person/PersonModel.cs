@@ -13,8 +13,14 @@ public sealed class PersonModel : Script
     [Authored] internal Transform? _rightHand;
     [Authored] internal Collider? _headHitCollider;
     [Authored] internal Collider? _bodyHitCollider;
+    /// <summary>The hair a person draws at start, one of these; an empty entry stands for the hair in the model's own mesh.</summary>
     [Authored] internal SceneObject?[] _hair = Array.Empty<SceneObject?>();
     [Authored] internal bool _showHair = true;
+
+    /// <summary>A model whose hair is drawn in its own mesh: the renderer, and its mesh with and without the hair.</summary>
+    [Authored] internal SkinnedMeshRenderer? _skin;
+    [Authored] internal Mesh? _hairMesh;
+    [Authored] internal Mesh? _hairlessMesh;
 
     private SceneObject? _hairInstance;
 
@@ -41,8 +47,14 @@ public sealed class PersonModel : Script
         {
             _showHair = value;
             if (_hairInstance) _hairInstance!.SetActive(value);
+            DrawHair(value);
         }
     }
+
+    /// <summary>Whether the hair is shown, as a copy on the head or in the model's own mesh.</summary>
+    public bool HairShown => _hairInstance ? _hairInstance!.ActiveSelf : _skin && _hairMesh != null && _skin!.SharedMesh == _hairMesh;
+
+    protected override void Awake() => DrawHair(_showHair);
 
     protected override void Start()
     {
@@ -51,6 +63,12 @@ public sealed class PersonModel : Script
         if (hair == null) return;
         _hairInstance = SceneObject.Instantiate(hair, _head);
         Utils.ResetLocal(_hairInstance.Transform);
+    }
+
+    private void DrawHair(bool show)
+    {
+        if (!_skin || _hairMesh == null || _hairlessMesh == null) return;
+        _skin!.SharedMesh = show ? _hairMesh : _hairlessMesh;
     }
 
     /// <summary>Called by the death animation's event: tells the person the fall is over.</summary>
