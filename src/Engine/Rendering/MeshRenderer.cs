@@ -32,6 +32,7 @@ public sealed class MeshRenderer : Renderer
         {
             ThrowIfDestroyed();
             _mesh = value;
+            SettingsChangeCount++;
         }
     }
 
@@ -82,6 +83,25 @@ public sealed class MeshRenderer : Renderer
             (_placedCenter, _placedRadius) = RenderFrame.Sphere(mesh, world);
         }
         frame.AddRenderer(mesh, material, world, owner.Layer);
+    }
+
+    /// <summary>
+    /// A static piece with its own mesh, on static parents all the way up: what it draws and where, to be drawn as it is
+    /// until a static object, the hierarchy or a renderer's settings change. False for anything else.
+    /// </summary>
+    internal bool TryGatherStatic(out RenderSubsystem.StaticDraw draw)
+    {
+        draw = default;
+        var mesh = _mesh;
+        var material = DrawnMaterial;
+        var owner = ObjectRef;
+        if (mesh == null || material == null || owner == null || !owner.IsStatic) return false;
+        // a mesh that cannot be drawn says so where it is submitted, once per change
+        if (mesh.TriangleCount == 0 || !mesh.IsDrawable() || !StaticUpwards(owner.Transform)) return false;
+        var world = owner.Transform.LocalToWorldMatrix;
+        var (center, radius) = RenderFrame.Sphere(mesh, world);
+        draw = new RenderSubsystem.StaticDraw(this, mesh, mesh.Version, material, world, center, radius, owner.Layer);
+        return true;
     }
 
     private static bool StaticUpwards(Transform transform)

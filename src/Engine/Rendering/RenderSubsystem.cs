@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -12,6 +14,15 @@ internal sealed class RenderSubsystem : EngineSubsystem
     private readonly List<Camera> _requests = new();
     private Renderer[] _renderers = new Renderer[256];
     private int _rendererCount;
+    private long _membership;
+
+    // static pieces gathered once, placement and sphere included, until a static object moves, the hierarchy or the set
+    // of renderers changes, or a renderer's mesh, material or layer is set; the rest submit themselves every frame
+    private StaticDraw[] _static = new StaticDraw[256];
+    private int _staticCount;
+    private Renderer[] _moving = new Renderer[256];
+    private int _movingCount;
+    private (long Static, long Hierarchy, long Settings, long Membership) _gathered = (-1, -1, -1, -1);
 
     /// <summary>Before UI and canvases, which draw over the cameras.</summary>
     public override int Order => -1000;
@@ -64,6 +75,7 @@ internal sealed class RenderSubsystem : EngineSubsystem
         if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
         renderer.RenderIndex = _rendererCount;
         _renderers[_rendererCount++] = renderer;
+        _membership++;
     }
 
     public void Remove(Renderer renderer)
@@ -75,6 +87,7 @@ internal sealed class RenderSubsystem : EngineSubsystem
         last.RenderIndex = index;
         _renderers[_rendererCount] = null!;
         renderer.RenderIndex = -1;
+        _membership++;
     }
 
     public void RequestRender(Camera camera)
@@ -109,12 +122,56 @@ internal sealed class RenderSubsystem : EngineSubsystem
             LastCulledFrame = Time.FrameCount;
             frame.Stamp = LastCulledFrame;
             frame.CullFromHere();
-            for (var i = 0; i < _rendererCount; i++) _renderers[i].Submit(frame);
+            Submit(frame);
         }
         frame.Build();
         LastStats = frame.Stats;
         backend.Render(frame);
     }
+
+    private void Submit(RenderFrame frame)
+    {
+        var now = (Transform.StaticChangeCount, Transform.HierarchyChangeCount, Renderer.SettingsChangeCount, _membership);
+        if (now != _gathered) Gather(now);
+        for (var i = 0; i < _staticCount; i++)
+        {
+            ref readonly var d = ref _static[i];
+            if (d.Mesh.Version == d.MeshVersion)
+            {
+                frame.AddPlaced(d.Mesh, d.Material, d.World, d.Center, d.Radius, d.Layer);
+                continue;
+            }
+            // an edited mesh: placed afresh this frame, gathered again next
+            d.Renderer.Submit(frame);
+            _gathered = (-1, -1, -1, -1);
+        }
+        for (var i = 0; i < _movingCount; i++) _moving[i].Submit(frame);
+    }
+
+    private void Gather((long, long, long, long) now)
+    {
+        _gathered = now;
+        _staticCount = 0;
+        _movingCount = 0;
+        if (_static.Length < _rendererCount) _static = new StaticDraw[_renderers.Length];
+        if (_moving.Length < _rendererCount) _moving = new Renderer[_renderers.Length];
+        for (var i = 0; i < _rendererCount; i++)
+        {
+            var renderer = _renderers[i];
+            if (renderer is MeshRenderer piece && piece.TryGatherStatic(out var d))
+            {
+                _static[_staticCount++] = d;
+                continue;
+            }
+            _moving[_movingCount++] = renderer;
+        }
+        // no stale references kept past the counts
+        Array.Clear(_static, _staticCount, _static.Length - _staticCount);
+        Array.Clear(_moving, _movingCount, _moving.Length - _movingCount);
+    }
+
+    /// <summary>A static piece as gathered: what it draws, where, and the mesh version its sphere is for.</summary>
+    internal readonly record struct StaticDraw(Renderer Renderer, Mesh Mesh, int MeshVersion, Material Material, Matrix4x4 World, Vector3 Center, float Radius, int Layer);
 
     /// <summary>Lets the backend free native meshes and textures nothing live refers to; they upload again if drawn later.</summary>
     internal override void OnUnloadUnusedAssets()
@@ -132,6 +189,11 @@ internal sealed class RenderSubsystem : EngineSubsystem
         for (var i = 0; i < _rendererCount; i++) _renderers[i].RenderIndex = -1;
         Array.Clear(_renderers, 0, _rendererCount);
         _rendererCount = 0;
+        Array.Clear(_static, 0, _staticCount);
+        Array.Clear(_moving, 0, _movingCount);
+        _staticCount = 0;
+        _movingCount = 0;
+        _gathered = (-1, -1, -1, -1);
         _frame.Clear();
         SubsystemCache<RenderSubsystem>.Forget(this);
     }

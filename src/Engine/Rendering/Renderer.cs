@@ -10,6 +10,9 @@ public abstract class Renderer : Behaviour
     private Material? _shared;
     private Material? _instance;
 
+    /// <summary>Moves on when any renderer's mesh, material or layer is set, so what was gathered from them is gathered again.</summary>
+    internal static long SettingsChangeCount;
+
     /// <summary>Where this renderer sits in the render subsystem's list while enabled; −1 otherwise.</summary>
     internal int RenderIndex = -1;
 
@@ -42,6 +45,7 @@ public abstract class Renderer : Behaviour
             ThrowIfDestroyed();
             _shared = value;
             _instance = null;
+            SettingsChangeCount++;
         }
     }
 
@@ -54,13 +58,18 @@ public abstract class Renderer : Behaviour
         get
         {
             ThrowIfDestroyed();
-            if (_instance == null && _shared != null) _instance = new Material(_shared) { Name = _shared.Name + " (Instance)" };
+            if (_instance == null && _shared != null)
+            {
+                _instance = new Material(_shared) { Name = _shared.Name + " (Instance)" };
+                SettingsChangeCount++;
+            }
             return _instance;
         }
         set
         {
             ThrowIfDestroyed();
             _instance = value;
+            SettingsChangeCount++;
         }
     }
 
@@ -81,6 +90,8 @@ public abstract class Renderer : Behaviour
     internal override void LifecycleDisable() => RenderSubsystem.For()?.Remove(this);
 
     internal override void LifecycleDestroy() => _instance = null;
+
+    internal override void OnLayerChanged() => SettingsChangeCount++;
 
     /// <summary>A copy shares what its original draws until its own <see cref="Material"/> is read.</summary>
     internal override void CopySettingsFrom(Component original, CloneContext context)

@@ -17,6 +17,7 @@ public sealed class BlobShadow : Script
     [Authored] internal LayerMask _layerMask = LayerMask.Everything;
     private Vector3 _offset;
     private bool _shouldIncreaseCurrent;
+    private Renderer? _renderer;
 
     static BlobShadow()
     {
@@ -35,7 +36,11 @@ public sealed class BlobShadow : Script
 
     protected override void Awake() => _offset = Transform.LocalPosition + Vector3.UnitY * OriginLift;
 
-    protected override void OnEnable() => _allBlobs.Add(this);
+    protected override void OnEnable()
+    {
+        _renderer = GetComponent<Renderer>();
+        _allBlobs.Add(this);
+    }
 
     protected override void OnDisable() => _allBlobs.Remove(this);
 
@@ -66,15 +71,17 @@ public sealed class BlobShadow : Script
 
     private void SnapToGround()
     {
+        // a shadow with nothing to draw would only move an empty object: no ray for it
+        var renderer = _renderer;
+        if (!renderer) return;
         var parent = Transform.Parent;
         var origin = parent != null ? parent.TransformPoint(_offset) : _offset;
-        var renderer = GetComponent<Renderer>();
         if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, _maxDistance, _layerMask))
         {
-            if (renderer) renderer!.Enabled = false;
+            renderer!.Enabled = false;
             return;
         }
-        if (renderer) renderer!.Enabled = true;
+        renderer!.Enabled = true;
         Transform.Position = hit.Point + Vector3.UnitY * GroundLift;
         var forward = parent != null ? parent.Forward : Vector3.UnitZ;
         Transform.Rotation = QuaternionMath.LookRotation(-Vector3.UnitY, forward);

@@ -103,6 +103,51 @@ public sealed class RenderSubsystemTests : HostTest
     }
 
     [Fact]
+    public void A_static_piece_draws_what_it_is_given_and_an_edited_mesh_where_it_now_reaches()
+    {
+        MeshRenderer piece = null!;
+        StartWithScene(() =>
+        {
+            LookingDownZ().CullingMask = ~(1 << 4);
+            piece = Box("Piece", Vector3.Zero, new Material(Shader.Lit));
+            piece.SceneObject.IsStatic = true;
+        });
+        Host.RunFrames(2);
+        DrawItem Drawn() => Assert.Single(Subsystem.Frame.Lists[0].Opaque.ToArray());
+
+        var red = new Material(Shader.Lit) { Color = Color.Red };
+        piece.SharedMaterial = red;
+        Host.RunFrames(1);
+        Assert.Same(red, Drawn().Material);
+        var own = piece.Material!;
+        Host.RunFrames(1);
+        Assert.Same(own, Drawn().Material);
+
+        var mesh = Primitives.Box.Clone();
+        piece.SharedMesh = mesh;
+        Host.RunFrames(1);
+        Assert.Same(mesh, Drawn().Mesh);
+        // moved behind the camera by its vertices alone: no transform changed
+        mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0, 0, -40)).ToArray();
+        Host.RunFrames(2);
+        Assert.Empty(Subsystem.Frame.Lists[0].Opaque.ToArray());
+        mesh.Vertices = Primitives.Box.Vertices;
+        Host.RunFrames(2);
+        Assert.Same(mesh, Drawn().Mesh);
+
+        piece.SceneObject.Layer = 4;
+        Host.RunFrames(1);
+        Assert.Empty(Subsystem.Frame.Lists[0].Opaque.ToArray());
+        piece.SceneObject.Layer = 0;
+        piece.Enabled = false;
+        Host.RunFrames(1);
+        Assert.Empty(Subsystem.Frame.Lists[0].Opaque.ToArray());
+        piece.Enabled = true;
+        Host.RunFrames(1);
+        Assert.Same(own, Drawn().Material);
+    }
+
+    [Fact]
     public void Shared_materials_instance_and_a_per_instance_copy_leaves_the_shared_one_alone()
     {
         var shared = new Material(Shader.Lit) { Color = Color.Green };

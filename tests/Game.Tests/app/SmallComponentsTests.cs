@@ -49,14 +49,14 @@ public sealed class SmallComponentsTests : AppHostTest
         Assert.Equal((0, 0), (Playing(single), Playing(pick)));
     }
 
-    private static (SceneObject Character, BlobShadow Shadow) Character(string name, float x, bool isStatic = false)
+    private static (SceneObject Character, BlobShadow Shadow) Character(string name, float x, bool isStatic = false, bool drawn = true)
     {
         var character = new SceneObject(name);
         character.Transform.Position = new Vector3(x, 1f, 0f);
         var shadowObject = new SceneObject(name + "Shadow") { IsStatic = isStatic };
         shadowObject.Transform.SetParent(character.Transform, false);
         shadowObject.SetActive(false);
-        shadowObject.AddComponent<MeshRenderer>().SharedMesh = Primitives.Quad;
+        if (drawn) shadowObject.AddComponent<MeshRenderer>().SharedMesh = Primitives.Quad;
         var shadow = shadowObject.AddComponent<BlobShadow>();
         shadow._maxDistance = 3f;
         shadowObject.SetActive(true);
@@ -92,6 +92,18 @@ public sealed class SmallComponentsTests : AppHostTest
         Host.RunFrames(2);
         Assert.True(shadow.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(5f, shadow.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_shadow_with_nothing_to_draw_stays_where_its_character_holds_it()
+    {
+        Run(r => r.Scene("Main", () => { }));
+        Ground();
+        var (_, shadow) = Character("Man", 0f, drawn: false);
+        Host.RunFrames(2);
+
+        Assert.False(Snapped(shadow));
+        Assert.Equal(new Vector3(0f, 1f, 0f), shadow.Transform.Position);
     }
 
     [Fact]

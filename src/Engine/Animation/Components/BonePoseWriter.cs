@@ -31,7 +31,8 @@ internal sealed class BonePoseWriter
                 if (transform is null) missing.Add(path);
                 bones.Add(new Bone(transform));
             }
-            var bone = bones[index];
+            var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bones);
+            ref var bone = ref all[index];
             bone.Assign(property, b, pose);
             if (bone.Transform is not null) pose.SetRest(b, bone.CurrentValue(property));
         }
@@ -46,23 +47,45 @@ internal sealed class BonePoseWriter
     public void Write(bool[]? mask)
     {
         var values = _pose.Values;
-        foreach (var bone in _bones) bone.Write(values, _pose, mask);
+        var bones = _bones;
+        for (int i = 0; i < bones.Length; i++) bones[i].Write(values, _pose, mask);
     }
 
-    private sealed class Bone
+    // the bindings of one bone side by side in the writer's array: a crowd's pose writes touch the bones, not a
+    // scatter of small arrays
+    [System.Runtime.CompilerServices.InlineArray(3)]
+    private struct Three
     {
-        private readonly int[] _position = { -1, -1, -1 };
-        private readonly int[] _scale = { -1, -1, -1 };
-        private readonly int[] _euler = { -1, -1, -1 };
-        private readonly int[] _color = { -1, -1, -1, -1 };
-        private int _rotation = -1;
-        private int _active = -1;
-        private int _alpha = -1;
+        private int _first;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct Four
+    {
+        private int _first;
+    }
+
+    private struct Bone
+    {
+        private Three _position;
+        private Three _scale;
+        private Three _euler;
+        private Four _color;
+        private int _rotation;
+        private int _active;
+        private int _alpha;
         private readonly IAnimatedWidget? _widget;
 
         public Bone(Transform? transform)
         {
             Transform = transform;
+            ((Span<int>)_position).Fill(-1);
+            ((Span<int>)_scale).Fill(-1);
+            ((Span<int>)_euler).Fill(-1);
+            ((Span<int>)_color).Fill(-1);
+            _rotation = -1;
+            _active = -1;
+            _alpha = -1;
             if (transform is null) return;
             foreach (var component in transform.ObjectRef!.ComponentList)
             {
@@ -72,7 +95,7 @@ internal sealed class BonePoseWriter
             }
         }
 
-        public Transform? Transform { get; }
+        public readonly Transform? Transform { get; }
 
         public void Assign(AnimatedProperty property, int binding, AnimationPose pose)
         {
@@ -101,7 +124,7 @@ internal sealed class BonePoseWriter
         }
 
         /// <summary>The bone's value of a property now: its rest value for the clips that do not animate it.</summary>
-        public float CurrentValue(AnimatedProperty property)
+        public readonly float CurrentValue(AnimatedProperty property)
         {
             var t = Transform!;
             switch (property)
@@ -123,7 +146,7 @@ internal sealed class BonePoseWriter
             }
         }
 
-        public void Write(ReadOnlySpan<float> values, AnimationPose pose, bool[]? mask)
+        public readonly void Write(ReadOnlySpan<float> values, AnimationPose pose, bool[]? mask)
         {
             var t = Transform;
             if (t is null || t.IsDestroyed) return;
@@ -159,14 +182,14 @@ internal sealed class BonePoseWriter
             }
         }
 
-        private static bool Any(int[] bindings, bool[]? mask)
+        private static bool Any(ReadOnlySpan<int> bindings, bool[]? mask)
         {
             foreach (var b in bindings)
                 if (b >= 0 && (mask == null || mask[b])) return true;
             return false;
         }
 
-        private static Vector3 Merge(Vector3 current, int[] bindings, ReadOnlySpan<float> values, bool[]? mask) =>
+        private static Vector3 Merge(Vector3 current, ReadOnlySpan<int> bindings, ReadOnlySpan<float> values, bool[]? mask) =>
             new(Pick(current.X, bindings[0], values, mask), Pick(current.Y, bindings[1], values, mask), Pick(current.Z, bindings[2], values, mask));
 
         private static float Pick(float current, int binding, ReadOnlySpan<float> values, bool[]? mask) =>
