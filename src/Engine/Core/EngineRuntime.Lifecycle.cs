@@ -304,7 +304,11 @@ internal sealed partial class EngineRuntime
             }
         }
         var owner = component.ObjectRef;
-        if (owner != null && owner.ComponentList.Remove(component)) owner.ComponentsVersion++;
+        if (owner != null && owner.ComponentList.Remove(component))
+        {
+            owner.ComponentsVersion++;
+            SceneObject.ComponentsChangeCount++;
+        }
         Retire(component);
     }
 

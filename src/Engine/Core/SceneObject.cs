@@ -15,6 +15,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Moves on whenever a component is added or removed.</summary>
     internal int ComponentsVersion;
 
+    /// <summary>Moves on whenever any object's components change, so answers worked out from them can be kept till then.</summary>
+    internal static long ComponentsChangeCount;
+
     // the last receiver mask worked out for this object (see Messages.ReceiverMask)
     internal MessageNameSet? ReceiverMaskSet;
     internal int ReceiverMaskAt;
@@ -110,6 +113,7 @@ public sealed class SceneObject : EngineObject
         {
             if (_isStatic == value) return;
             _isStatic = value;
+            Transform.IsStaticObject = value;
             Transform.StaticChangeCount++;
         }
     }
@@ -203,6 +207,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         ComponentList.Add(component);
         ComponentsVersion++;
+        ComponentsChangeCount++;
         return component;
     }
 

@@ -39,6 +39,9 @@ public sealed class Transform : Component
     /// <summary>Moves on when the farthest offset of a transform below this one grows.</summary>
     internal long ReachStamp;
 
+    /// <summary>The object's static flag, kept here so a move need not look at the object.</summary>
+    internal bool IsStaticObject;
+
     /// <summary>Moves on when any transform's largest scale grows.</summary>
     internal static long ScaleGrowthCount;
 
@@ -533,7 +536,7 @@ public sealed class Transform : Component
     {
         _localVersion++;
         ChangeCount++;
-        if (ObjectRef is { IsStatic: true }) StaticChangeCount++;
+        if (IsStaticObject) StaticChangeCount++;
         // NaN fails both tests and grows without bound
         float offset = _localPosition.LengthSquared();
         if (!(offset <= _reachOffsetSquared))

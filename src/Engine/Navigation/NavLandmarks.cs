@@ -11,8 +11,8 @@ namespace Engine;
 /// </summary>
 internal sealed class NavLandmarks
 {
-    /// <summary>Enough for the corners and edge middles of a city; a portal's costs fill one 32-byte row.</summary>
-    public const int MaxLandmarks = 8;
+    /// <summary>The corners, edge middles and more of a city; a portal's costs fill one 64-byte row, a cache line.</summary>
+    public const int MaxLandmarks = 16;
 
     /// <summary>Stands for "cannot be reached": finite, so a bound made from it never turns into a NaN.</summary>
     public const float Unreached = float.MaxValue;
@@ -43,7 +43,7 @@ internal sealed class NavLandmarks
     /// <summary>Cost from landmark l to portal p at [p * MaxLandmarks + l]; <see cref="Unreached"/> where it cannot be reached.</summary>
     public ReadOnlySpan<float> Distances => new(_storage, _offset, _storage.Length - _offset);
 
-    /// <summary>The first cost of the row of portal 0, 32-byte aligned.</summary>
+    /// <summary>The first cost of the row of portal 0, 64-byte aligned.</summary>
     public ref float Row0 => ref _storage[_offset];
 
     public static NavLandmarks Build(NavMeshData mesh, uint pass, NavAreas areas)
@@ -129,7 +129,7 @@ internal sealed class NavLandmarks
     private static unsafe int AlignedOffset(float[] pinned)
     {
         var address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pinned));
-        return (int)((32 - (address & 31)) & 31) / sizeof(float);
+        return (int)((64 - (address & 63)) & 63) / sizeof(float);
     }
 
     private static int Farthest(float[] dist, bool[] open)

@@ -367,7 +367,7 @@ public sealed class NavMeshQuery
         var areas = mesh.Areas;
         var landmarks = LandmarksFor(mesh, pass);
         ref var rows = ref landmarks.Row0;
-        GoalBounds(mesh, landmarks, goalPoly, goalPos, costs[areas[goalPoly]], pass, out var below, out var above);
+        var bounds = GoalBounds(mesh, landmarks, goalPoly, goalPos, costs[areas[goalPoly]], pass);
         // every index below comes from the mesh's own tables, sized when it was built: no bounds to check
         ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
         ref var links = ref MemoryMarshal.GetArrayDataReference(mesh.PolyPortals);
@@ -443,7 +443,7 @@ public sealed class NavMeshQuery
                 {
                     if (created >= maxNodes) continue;
                     created++;
-                    h = Bound(link.Mid, goalPos, ref Unsafe.Add(ref rows, next * NavLandmarks.MaxLandmarks), below, above) * HeuristicScale;
+                    h = Bound(link.Mid, goalPos, ref Unsafe.Add(ref rows, next * NavLandmarks.MaxLandmarks), bounds) * HeuristicScale;
                     node.Heuristic = h;
                     Unsafe.Add(ref order, created - 1) = next;
                 }
@@ -487,14 +487,17 @@ public sealed class NavMeshQuery
     /// below − d and d − above are still to go.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Bound(Vector3 at, Vector3 goal, ref float row, Vector256<float> below, Vector256<float> above)
+    private static float Bound(Vector3 at, Vector3 goal, ref float row, in GoalSide side)
     {
         var line = NavGeometry.Distance(at, goal);
         float known;
         if (Vector256.IsHardwareAccelerated)
         {
-            var d = Vector256.LoadUnsafe(ref row);
-            var wide = Vector256.MaxNative(below - d, d - above);
+            var near = Vector256.LoadUnsafe(ref row);
+            var far = Vector256.LoadUnsafe(ref Unsafe.Add(ref row, Vector256<float>.Count));
+            var wide = Vector256.MaxNative(
+                Vector256.MaxNative(side.Below0 - near, near - side.Above0),
+                Vector256.MaxNative(side.Below1 - far, far - side.Above1));
             var half = Vector128.MaxNative(wide.GetLower(), wide.GetUpper());
             half = Vector128.MaxNative(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
             half = Vector128.MaxNative(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
@@ -506,7 +509,10 @@ public sealed class NavMeshQuery
             for (var l = 0; l < NavLandmarks.MaxLandmarks; l++)
             {
                 var d = Unsafe.Add(ref row, l);
-                known = Larger(known, Larger(below[l] - d, d - above[l]));
+                var (below, above) = l < Vector256<float>.Count
+                    ? (side.Below0[l], side.Above0[l])
+                    : (side.Below1[l - Vector256<float>.Count], side.Above1[l - Vector256<float>.Count]);
+                known = Larger(known, Larger(below - d, d - above));
             }
         }
         return Larger(line, known);
@@ -517,8 +523,7 @@ public sealed class NavMeshQuery
     /// and d − above. The search enters the goal polygon through one of its portals and then walks straight to the
     /// goal, so both are taken over those portals. A landmark that cannot reach them, and an unused lane, bound nothing.
     /// </summary>
-    private static void GoalBounds(NavMeshData mesh, NavLandmarks landmarks, int goalPoly, Vector3 goalPos, float goalCost,
-        uint pass, out Vector256<float> below, out Vector256<float> above)
+    private static GoalSide GoalBounds(NavMeshData mesh, NavLandmarks landmarks, int goalPoly, Vector3 goalPos, float goalCost, uint pass)
     {
         Span<float> low = stackalloc float[NavLandmarks.MaxLandmarks];
         Span<float> high = stackalloc float[NavLandmarks.MaxLandmarks];
@@ -548,9 +553,13 @@ public sealed class NavMeshQuery
             low[l] = float.NegativeInfinity;
             high[l] = float.PositiveInfinity;
         }
-        below = Vector256.Create<float>(low);
-        above = Vector256.Create<float>(high);
+        var half = Vector256<float>.Count;
+        return new GoalSide(Vector256.Create<float>(low[..half]), Vector256.Create<float>(high[..half]),
+            Vector256.Create<float>(low[half..]), Vector256.Create<float>(high[half..]));
     }
+
+    /// <summary>The goal's side of the landmark bound, for the two halves of a portal's row.</summary>
+    private readonly record struct GoalSide(Vector256<float> Below0, Vector256<float> Above0, Vector256<float> Below1, Vector256<float> Above1);
 
     private NavLandmarks LandmarksFor(NavMeshData mesh, uint pass)
     {

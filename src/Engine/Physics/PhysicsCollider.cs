@@ -119,4 +119,9 @@ public sealed class PhysicsCollider
     internal Aabb CandidateBox;
     /// <summary>The figure of a lazily read bone trigger, or -1 (see <see cref="PhysicsWorld"/>'s figures).</summary>
     internal int Figure = -1;
+
+    // which contact messages the owner's side takes (see PhysicsSystem), as of a components change count and a body
+    internal long InterestAt = -1;
+    internal PhysicsBody? InterestBody;
+    internal int InterestBits;
 }

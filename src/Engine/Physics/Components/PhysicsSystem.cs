@@ -158,17 +158,17 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
 
     public void OnContact(in ContactEvent contact)
     {
+        var bit = 1 << (int)contact.Kind;
+        // most contacts (a crowd standing on the ground) have nobody to tell: decided from the handles alone
+        if (((Interest(contact.ColliderA) | Interest(contact.ColliderB)) & bit) == 0) return;
         if (contact.ColliderA.Owner is not Collider a || contact.ColliderB.Owner is not Collider b) return;
         var name = MessageName(contact.Kind);
-        var bit = 1 << (int)contact.Kind;
         if (contact.IsTrigger)
         {
             Deliver(a, contact.ColliderA, name, bit, b);
             Deliver(b, contact.ColliderB, name, bit, a);
             return;
         }
-        // most contacts (a crowd standing on the ground) have nobody to tell: no collision to fill
-        if (!Listens(a, contact.ColliderA, bit) && !Listens(b, contact.ColliderB, bit)) return;
         // both are filled before any receiver runs: a receiver may end pairs and start nested events
         var forA = RentCollision();
         var forB = RentCollision();
@@ -197,13 +197,26 @@ internal sealed class PhysicsSystem : EngineSubsystem, IContactListener
             Messages.Send(bodyObject, name, argument, MessageOptions.DontRequireReceiver);
     }
 
-    private static bool Listens(Collider self, PhysicsCollider handle, int bit)
+    /// <summary>
+    /// The contact messages some script on the collider's object or its body's object takes, kept on the handle
+    /// until any object's components change or the collider moves to another body.
+    /// </summary>
+    private static int Interest(PhysicsCollider handle)
     {
-        if (self.IsDestroyed) return false;
-        var obj = self.ObjectRef;
-        if (obj is not null && Takes(obj, bit)) return true;
-        var bodyObject = BodyOwner(handle)?.ObjectRef;
-        return bodyObject is not null && Takes(bodyObject, bit);
+        if (handle.InterestAt == SceneObject.ComponentsChangeCount && ReferenceEquals(handle.InterestBody, handle.BodyValue))
+            return handle.InterestBits;
+        int bits = 0;
+        if (handle.Owner is Collider { IsDestroyed: false } self)
+        {
+            var obj = self.ObjectRef;
+            if (obj is not null) bits |= Messages.ReceiverMask(obj, ContactMessages);
+            var bodyObject = BodyOwner(handle)?.ObjectRef;
+            if (bodyObject is not null) bits |= Messages.ReceiverMask(bodyObject, ContactMessages);
+        }
+        handle.InterestAt = SceneObject.ComponentsChangeCount;
+        handle.InterestBody = handle.BodyValue;
+        handle.InterestBits = bits;
+        return bits;
     }
 
     private static bool Takes(SceneObject obj, int bit) => (Messages.ReceiverMask(obj, ContactMessages) & bit) != 0;
