@@ -17,9 +17,9 @@ public sealed class AnimatorController : Asset
     // a step looks its parameters up by index: the names are resolved once, here
     private void Resolve()
     {
-        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        var index = ParameterIndices;
         for (int i = 0; i < Parameters.Count; i++) index.TryAdd(Parameters[i].Name, i);
-        var byName = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
+        var byName = StatesByName;
         foreach (var state in States) byName.TryAdd(state.Name, state);
         foreach (var state in States)
         {
@@ -47,6 +47,11 @@ public sealed class AnimatorController : Asset
         transition.Resolved = resolved;
         transition.Target = byName.GetValueOrDefault(transition.Destination);
     }
+
+    /// <summary>Each parameter's index by name, shared by every machine playing this controller.</summary>
+    internal Dictionary<string, int> ParameterIndices { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<string, AnimatorState> StatesByName { get; } = new(StringComparer.Ordinal);
 
     public IReadOnlyList<AnimatorControllerParameter> Parameters { get; }
 

@@ -16,8 +16,8 @@ public sealed class AnimatorStateMachine
     /// <summary>A state whose motion is shorter than this counts as one second long, so its exit times still measure time.</summary>
     public const float MinMotionLength = 1e-4f;
 
-    private readonly Dictionary<string, int> _parameters = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _parameters;
+    private readonly Dictionary<string, AnimatorState> _states;
     private readonly float[] _floats;
     private readonly int[] _ints;
     private readonly bool[] _bools;
@@ -36,8 +36,8 @@ public sealed class AnimatorStateMachine
         _floats = new float[count];
         _ints = new int[count];
         _bools = new bool[count];
-        for (var i = 0; i < count; i++) _parameters[controller.Parameters[i].Name] = i;
-        foreach (var state in controller.States) _states[state.Name] = state;
+        _parameters = controller.ParameterIndices;
+        _states = controller.StatesByName;
         Reset();
     }
 
