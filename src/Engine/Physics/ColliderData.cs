@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 [Flags]
@@ -12,6 +14,8 @@ internal enum ColliderFlags : byte
     HasBody = 16,
     /// <summary>In the tree of lazily read bone triggers, apart from the solver's.</summary>
     InBoneTree = 32,
+    Bone = 64,
+    Sourced = 128,
 }
 
 /// <summary>The per-collider data the queries and the solver read, kept in one flat array.</summary>
@@ -25,6 +29,50 @@ internal struct ColliderData
     public ColliderFlags Flags;
     /// <summary>The leaf in the dynamic tree, or the slot in the static tree.</summary>
     public int Node;
+    /// <summary>The place of the collider's body in the world's body list, or -1.</summary>
+    public int Body;
 
     public readonly bool Is(ColliderFlags f) => (Flags & f) == f;
+
+    /// <summary>A trigger on an animated bone: read from its bone only when a query or the trigger search needs it.</summary>
+    public readonly bool IsLazyBone => (Flags & (ColliderFlags.Bone | ColliderFlags.Sourced | ColliderFlags.Trigger)) ==
+                                       (ColliderFlags.Bone | ColliderFlags.Sourced | ColliderFlags.Trigger);
+}
+
+/// <summary>
+/// A collider's pose, material and contact candidates, beside its <see cref="ColliderData"/>: the passes that move
+/// colliders with their bodies and solve their contacts read these instead of the collider objects.
+/// </summary>
+internal struct ColliderPose
+{
+    public Vector3 Position;
+    public Quaternion Rotation;
+    public Vector3 Scale;
+    public Vector3 LocalPosition;
+    public Quaternion LocalRotation;
+    public ColliderShape Shape;
+    public int PoseVersion;
+    public float Friction;
+    public float Bounciness;
+    public int CandidateStep;
+    public int CandidateStart;
+    public int CandidateCount;
+    public Aabb CandidateBox;
+    /// <summary>The pose source, and its transform when it is one: version checks skip the wrapper.</summary>
+    public IPoseSource? Source;
+    public Transform? SourceTransform;
+
+    public static ColliderPose New(in ColliderShape shape, IPoseSource? source) => new()
+    {
+        Rotation = Quaternion.Identity,
+        Scale = Vector3.One,
+        LocalRotation = Quaternion.Identity,
+        Shape = shape,
+        Friction = 0.6f,
+        Source = source,
+        SourceTransform = (source as TransformPoseSource)?.Transform,
+    };
+
+    public readonly int ReadVersion() =>
+        SourceTransform != null ? unchecked((int)SourceTransform.Version) : Source!.PoseVersion;
 }

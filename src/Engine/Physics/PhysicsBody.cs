@@ -14,6 +14,7 @@ public sealed class PhysicsBody
         Id = id;
         Owner = owner;
         PoseSource = poseSource;
+        _detached = BodyState.New;
     }
 
     public PhysicsWorld World { get; }
@@ -44,9 +45,10 @@ public sealed class PhysicsBody
         get => VelocityValue;
         set
         {
-            VelocityValue = Sanitize(value);
-            Steered = true;
-            WakeUp();
+            ref var state = ref State;
+            state.Velocity = Sanitize(value);
+            state.Flags |= BodyFlags.Steered;
+            state.WakeUp();
         }
     }
 
@@ -68,7 +70,11 @@ public sealed class PhysicsBody
         set => World.SetKinematic(this, value);
     }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => State.Is(BodyFlags.UseGravity);
+        set => State.Set(BodyFlags.UseGravity, value);
+    }
 
     /// <summary>Kilograms; kept above a tiny positive minimum.</summary>
     public float Mass
@@ -89,7 +95,11 @@ public sealed class PhysicsBody
         set => AngularDragValue = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
-    public RigidbodyConstraints Constraints { get; set; }
+    public RigidbodyConstraints Constraints
+    {
+        get => State.Constraints;
+        set => State.Constraints = value;
+    }
 
     public bool IsSleeping => Sleeping;
 
@@ -107,26 +117,15 @@ public sealed class PhysicsBody
     }
 
     /// <summary>The pose before the last step, to draw between the last two physics poses.</summary>
-    public Vector3 PreviousPosition { get; internal set; }
+    public Vector3 PreviousPosition => State.PreviousPosition;
 
-    public Quaternion PreviousRotation { get; internal set; } = Quaternion.Identity;
+    public Quaternion PreviousRotation => State.PreviousRotation;
 
     public void SetPose(Vector3 position, Quaternion rotation) => World.TeleportBody(this, position, rotation);
 
-    public void Sleep()
-    {
-        Sleeping = true;
-        SleepTimer = 0f;
-        VelocityValue = Vector3.Zero;
-        AngularVelocityValue = Vector3.Zero;
-        ClearAccumulators();
-    }
+    public void Sleep() => State.Sleep();
 
-    public void WakeUp()
-    {
-        Sleeping = false;
-        SleepTimer = 0f;
-    }
+    public void WakeUp() => State.WakeUp();
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -159,7 +158,7 @@ public sealed class PhysicsBody
     public void MovePosition(Vector3 position)
     {
         TargetPosition = Sanitize(position);
-        HasTargetPosition = true;
+        State.Flags |= BodyFlags.HasTargetPosition;
         WakeUp();
     }
 
@@ -167,7 +166,7 @@ public sealed class PhysicsBody
     public void MoveRotation(Quaternion rotation)
     {
         TargetRotation = WorldShape.SafeRotation(rotation);
-        HasTargetRotation = true;
+        State.Flags |= BodyFlags.HasTargetRotation;
         WakeUp();
     }
 
@@ -175,11 +174,7 @@ public sealed class PhysicsBody
 
     public override string ToString() => $"Body {Id}";
 
-    internal void ClearAccumulators()
-    {
-        ForceSum = AccelerationSum = ImpulseSum = VelocityChangeSum = Vector3.Zero;
-        TorqueSum = AngularAccelerationSum = AngularImpulseSum = AngularVelocityChangeSum = Vector3.Zero;
-    }
+    internal void ClearAccumulators() => State.ClearAccumulators();
 
     /// <summary>
     /// Back to the state a new body of the same id, owner and pose source has, for a body taken out and put back
@@ -189,34 +184,8 @@ public sealed class PhysicsBody
     internal void Restart()
     {
         IsRemoved = false;
-        UseGravity = true;
-        Constraints = default;
-        PreviousPosition = default;
-        PreviousRotation = Quaternion.Identity;
         ListIndex = 0;
-        KinematicValue = false;
-        MassValue = 1f;
-        DragValue = 0f;
-        AngularDragValue = 0.05f;
-        Sleeping = false;
-        SleepTimer = 0f;
-        PositionValue = default;
-        RotationValue = Quaternion.Identity;
-        VelocityValue = default;
-        AngularVelocityValue = default;
-        ClearAccumulators();
-        TargetPosition = default;
-        TargetRotation = Quaternion.Identity;
-        HasTargetPosition = HasTargetRotation = false;
-        PoseVersion = 0;
-        SampledPosition = default;
-        SampledRotation = Quaternion.Identity;
-        MovedInStep = false;
-        Steered = false;
-        WalksFreely = false;
-        InertiaRadius = -1f;
-        FigureSlot = -1;
-        FigureCenter = default;
+        _detached = BodyState.New;
         ColliderList.Clear();
     }
 
@@ -224,39 +193,38 @@ public sealed class PhysicsBody
         float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : Vector3.Zero;
 
     internal readonly List<PhysicsCollider> ColliderList = new();
+
+    /// <summary>The place in the world's body list and state array while registered.</summary>
     internal int ListIndex;
-    internal bool KinematicValue;
-    internal float MassValue = 1f;
-    internal float DragValue;
-    internal float AngularDragValue = 0.05f;
-    internal bool Sleeping;
-    internal float SleepTimer;
-    internal Vector3 PositionValue;
-    internal Quaternion RotationValue = Quaternion.Identity;
-    internal Vector3 VelocityValue;
-    internal Vector3 AngularVelocityValue;
-    internal Vector3 ForceSum, AccelerationSum, ImpulseSum, VelocityChangeSum;
-    internal Vector3 TorqueSum, AngularAccelerationSum, AngularImpulseSum, AngularVelocityChangeSum;
-    internal Vector3 TargetPosition;
-    internal Quaternion TargetRotation = Quaternion.Identity;
-    internal bool HasTargetPosition, HasTargetRotation;
-    internal int PoseVersion;
-    internal Vector3 SampledPosition;
-    internal Quaternion SampledRotation = Quaternion.Identity;
-    internal bool MovedInStep;
 
-    /// <summary>The velocity was set since the last step; read and cleared as each step begins.</summary>
-    internal bool Steered;
+    /// <summary>The state while the body is out of the world (it keeps its last values).</summary>
+    private BodyState _detached;
 
-    /// <summary>This step's contacts spare the body friction (see <see cref="Velocity"/>).</summary>
-    internal bool WalksFreely;
-    internal float InertiaRadius = -1f;
-    /// <summary>Whether the next contact pass of this step must test the body again.</summary>
-    internal bool SolveAgain;
+    internal ref BodyState State => ref IsRemoved ? ref _detached : ref World.StateOf(ListIndex);
 
-    /// <summary>The figure of the bone triggers below this body, or -1.</summary>
-    internal int FigureSlot = -1;
+    /// <summary>Takes the state out of the world's array as the body leaves it.</summary>
+    internal void Detach(in BodyState state) => _detached = state;
 
-    /// <summary>Where the pose source was last read or written: bones follow the transform, not the simulated pose.</summary>
-    internal Vector3 FigureCenter;
+    internal ref Vector3 PositionValue => ref State.Position;
+    internal ref Quaternion RotationValue => ref State.Rotation;
+    internal ref Vector3 VelocityValue => ref State.Velocity;
+    internal ref Vector3 AngularVelocityValue => ref State.AngularVelocity;
+    internal ref float MassValue => ref State.Mass;
+    internal ref float DragValue => ref State.Drag;
+    internal ref float AngularDragValue => ref State.AngularDrag;
+    internal ref Vector3 ForceSum => ref State.ForceSum;
+    internal ref Vector3 AccelerationSum => ref State.AccelerationSum;
+    internal ref Vector3 ImpulseSum => ref State.ImpulseSum;
+    internal ref Vector3 VelocityChangeSum => ref State.VelocityChangeSum;
+    internal ref Vector3 TorqueSum => ref State.TorqueSum;
+    internal ref Vector3 AngularAccelerationSum => ref State.AngularAccelerationSum;
+    internal ref Vector3 AngularImpulseSum => ref State.AngularImpulseSum;
+    internal ref Vector3 AngularVelocityChangeSum => ref State.AngularVelocityChangeSum;
+    internal ref Vector3 TargetPosition => ref State.TargetPosition;
+    internal ref Quaternion TargetRotation => ref State.TargetRotation;
+    internal bool KinematicValue => State.Is(BodyFlags.Kinematic);
+    internal bool Sleeping => State.Is(BodyFlags.Sleeping);
+    internal ref float InertiaRadius => ref State.InertiaRadius;
+    internal ref int FigureSlot => ref State.FigureSlot;
+    internal ref Vector3 FigureCenter => ref State.FigureCenter;
 }

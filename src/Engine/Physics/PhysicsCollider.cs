@@ -8,12 +8,10 @@ namespace Engine;
 /// </summary>
 public sealed class PhysicsCollider
 {
-    internal PhysicsCollider(PhysicsWorld world, int index, ColliderShape shape, int id, object? owner,
-        IPoseSource? poseSource, bool isBone)
+    internal PhysicsCollider(PhysicsWorld world, int index, int id, object? owner, IPoseSource? poseSource, bool isBone)
     {
         World = world;
         Index = index;
-        ShapeValue = shape;
         Id = id;
         Owner = owner;
         PoseSource = poseSource;
@@ -74,9 +72,17 @@ public sealed class PhysicsCollider
         set => World.SetBody(this, value);
     }
 
-    public float Friction { get; set; } = 0.6f;
+    public float Friction
+    {
+        get => Pose.Friction;
+        set => Pose.Friction = value;
+    }
 
-    public float Bounciness { get; set; }
+    public float Bounciness
+    {
+        get => Pose.Bounciness;
+        set => Pose.Bounciness = value;
+    }
 
     /// <summary>World position of the owner (the shape's centre is offset from it by the shape's Center).</summary>
     public Vector3 Position => PositionValue;
@@ -86,7 +92,7 @@ public sealed class PhysicsCollider
     public Vector3 LossyScale => ScaleValue;
 
     /// <summary>The last pose version read from <see cref="PoseSource"/>.</summary>
-    public int PoseVersion { get; internal set; }
+    public int PoseVersion => Pose.PoseVersion;
 
     /// <summary>Places the collider; for one with a body this moves it relative to the body.</summary>
     public void SetPose(Vector3 position, Quaternion rotation, Vector3 lossyScale) =>
@@ -103,20 +109,26 @@ public sealed class PhysicsCollider
     public override string ToString() => $"Collider {Id} ({ShapeValue.Kind})";
 
     internal int Index;
-    internal ColliderShape ShapeValue;
     internal bool EnabledValue = true;
     internal PhysicsBody? BodyValue;
-    internal Vector3 PositionValue;
-    internal Quaternion RotationValue = Quaternion.Identity;
-    internal Vector3 ScaleValue = Vector3.One;
-    internal Vector3 LocalPosition;
-    internal Quaternion LocalRotation = Quaternion.Identity;
     internal bool WakeQueued;
     internal int WakeSlot;
-    internal int CandidateStep;
-    internal int CandidateStart;
-    internal int CandidateCount;
-    internal Aabb CandidateBox;
+
+    /// <summary>The pose while the collider is out of the world (it keeps its last values).</summary>
+    private ColliderPose _detached;
+
+    internal ref ColliderPose Pose => ref IsRemoved ? ref _detached : ref World.PoseOf(Index);
+
+    /// <summary>Takes the pose out of the world's array as the collider leaves it.</summary>
+    internal void Detach(in ColliderPose pose) => _detached = pose;
+
+    internal ref ColliderShape ShapeValue => ref Pose.Shape;
+    internal ref Vector3 PositionValue => ref Pose.Position;
+    internal ref Quaternion RotationValue => ref Pose.Rotation;
+    internal ref Vector3 ScaleValue => ref Pose.Scale;
+    internal ref Vector3 LocalPosition => ref Pose.LocalPosition;
+    internal ref Quaternion LocalRotation => ref Pose.LocalRotation;
+
     /// <summary>The figure of a lazily read bone trigger, or -1 (see <see cref="PhysicsWorld"/>'s figures).</summary>
     internal int Figure = -1;
 

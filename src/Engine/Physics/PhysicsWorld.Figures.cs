@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
         int bones = _sourcedBones.Count;
         if (_figureBones.Length < bones) _figureBones = new PhysicsCollider[Math.Max(bones, 2 * _figureBones.Length)];
         if (_looseBones.Length < bones) _looseBones = new PhysicsCollider[Math.Max(bones, 2 * _looseBones.Length)];
-        foreach (var b in _bodies) b.FigureSlot = -1;
+        foreach (ref var b in _states.AsSpan(0, _bodies.Count)) b.FigureSlot = -1;
         _figureCount = 0;
         _looseCount = 0;
         foreach (var c in _sourcedBones)
@@ -176,7 +176,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The body's source was read or written: its figure's sphere is centred there.</summary>
-    private void PlaceFigure(PhysicsBody b, Vector3 sourcePosition)
+    private void PlaceFigure(ref BodyState b, Vector3 sourcePosition)
     {
         b.FigureCenter = sourcePosition;
         if (b.FigureSlot >= 0 && _figuresBuiltFor == _figureLayout) _figures[b.FigureSlot].Center = sourcePosition;

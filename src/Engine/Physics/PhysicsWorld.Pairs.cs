@@ -47,22 +47,18 @@ public sealed partial class PhysicsWorld
     private int _keysSizedFor;
 
     /// <summary>Keeps the first contact of a collider pair in this step; the normal moves c out of other.</summary>
-    private void RecordCollision(PhysicsCollider c, PhysicsCollider other, Vector3 normal, float depth, Vector3 point,
-        Vector3 relativeVelocity)
+    private void RecordCollision(int c, int other, Vector3 normal, float depth, Vector3 point, Vector3 relativeVelocity)
     {
         bool cFirst = Before(c, other);
-        var a = cFirst ? c : other;
-        var b = cFirst ? other : c;
+        int a = cFirst ? c : other;
+        int b = cFirst ? other : c;
         if (!_pairKeys.Add(Key(a, b, false))) return;
         if (_contactCount == _contactPoints.Length) Array.Resize(ref _contactPoints, _contactCount * 2);
         _contactPoints[_contactCount] = new ContactPoint(point, cFirst ? normal : -normal, -depth);
-        _found.Add(new PairEntry
-        {
-            A = a,
-            B = b,
-            RelativeVelocity = cFirst ? relativeVelocity : -relativeVelocity,
-            Contact = _contactCount++,
-        });
+        var pair = NewPair(a, b, false);
+        pair.RelativeVelocity = cFirst ? relativeVelocity : -relativeVelocity;
+        pair.Contact = _contactCount++;
+        _found.Add(pair);
     }
 
     private void FindTriggerPairs()
@@ -72,30 +68,29 @@ public sealed partial class PhysicsWorld
         if (bones) SyncBones();
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
-            var t = _triggers[ti];
-            if (!_data[t.Index].Is(ColliderFlags.Active)) continue;
+            int t = _triggers[ti];
+            if (!_data[t].Is(ColliderFlags.Active)) continue;
             // hit colliders on a layer that touches nothing answer rays only: no need to look for partners
-            if (_layerCollides[_data[t.Index].Layer] == 0) continue;
-            var body = t.BodyValue;
+            if (_layerCollides[_data[t].Layer] == 0) continue;
+            int body = _data[t].Body;
             // a pair needs a body on one side: a trigger without one looks only among colliders with one
-            GatherCandidates(_data[t.Index].Bounds, body != null, bones);
+            GatherCandidates(_data[t].Bounds, body >= 0, bones);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];
-                if (j == t.Index) continue;
-                ref var td = ref _data[t.Index];
+                if (j == t) continue;
+                ref var td = ref _data[t];
                 ref var od = ref _data[j];
                 if (!od.Is(ColliderFlags.Active) || !td.Bounds.Overlaps(od.Bounds)) continue;
-                var oc = _colliders[j]!;
-                var ob = oc.BodyValue;
-                if ((body == null && ob == null) || (ob != null && ob == body)) continue;
+                int ob = od.Body;
+                if ((body < 0 && ob < 0) || (ob >= 0 && ob == body)) continue;
                 if ((_layerCollides[td.Layer] & od.LayerBit) == 0) continue;
-                bool tFirst = Before(t, oc);
-                var a = tFirst ? t : oc;
-                var b = tFirst ? oc : t;
+                bool tFirst = Before(t, j);
+                int a = tFirst ? t : j;
+                int b = tFirst ? j : t;
                 if (!_pairKeys.Add(Key(a, b, true))) continue;
                 if (!ShapeMath.Overlap(td.Shape, od.Shape)) continue;
-                _found.Add(new PairEntry { A = a, B = b, Trigger = true, Contact = -1 });
+                _found.Add(NewPair(a, b, true));
             }
         }
     }
@@ -105,8 +100,8 @@ public sealed partial class PhysicsWorld
         // pairs of sleeping bodies are not re-tested; they last, silently, until something wakes them
         foreach (var p in _pairs)
         {
-            if (p.Trigger || !Asleep(p) || !IsLive(p.A) || !IsLive(p.B)) continue;
-            if (!_pairKeys.Add(Key(p.A, p.B, false))) continue;
+            if (p.Trigger || !IsLive(p) || !Asleep(p)) continue;
+            if (!_pairKeys.Add(Key(p.AIndex, p.BIndex, false))) continue;
             var carried = p;
             carried.Silent = true;
             carried.Contact = -1;
@@ -115,7 +110,7 @@ public sealed partial class PhysicsWorld
         int live = 0;
         for (int i = 0; i < _found.Count; i++)
         {
-            if (IsLive(_found[i].A) && IsLive(_found[i].B)) _found[live++] = _found[i];
+            if (IsLive(_found[i])) _found[live++] = _found[i];
         }
         _found.RemoveRange(live, _found.Count - live);
         SpanSort.Sort<PairEntry, PairOrder>(CollectionsMarshal.AsSpan(_found));
@@ -245,16 +240,31 @@ public sealed partial class PhysicsWorld
     private static ContactEventKind Exit(in PairEntry p) =>
         p.Trigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
 
-    private static bool Asleep(in PairEntry p)
+    /// <summary>Whether the pair's dynamic bodies (one at least) all sleep; only for a pair whose colliders are live.</summary>
+    private bool Asleep(in PairEntry p)
     {
-        var a = p.A.BodyValue;
-        var b = p.B.BodyValue;
-        bool aDynamic = a is { KinematicValue: false }, bDynamic = b is { KinematicValue: false };
+        int a = _data[p.AIndex].Body, b = _data[p.BIndex].Body;
+        bool aDynamic = a >= 0 && !_states[a].Is(BodyFlags.Kinematic), bDynamic = b >= 0 && !_states[b].Is(BodyFlags.Kinematic);
         if (!aDynamic && !bDynamic) return false;
-        return (!aDynamic || a!.Sleeping) && (!bDynamic || b!.Sleeping);
+        return (!aDynamic || _states[a].Is(BodyFlags.Sleeping)) && (!bDynamic || _states[b].Is(BodyFlags.Sleeping));
     }
 
-    private bool IsLive(PhysicsCollider c) => !c.IsRemoved && _data[c.Index].Is(ColliderFlags.Active);
+    /// <summary>Both colliders still in the world and active; a slot given to a new collider does not count.</summary>
+    private bool IsLive(in PairEntry p) =>
+        ReferenceEquals(_colliders[p.AIndex], p.A) && _data[p.AIndex].Is(ColliderFlags.Active) &&
+        ReferenceEquals(_colliders[p.BIndex], p.B) && _data[p.BIndex].Is(ColliderFlags.Active);
+
+    private PairEntry NewPair(int a, int b, bool trigger) => new()
+    {
+        A = _colliders[a]!,
+        B = _colliders[b]!,
+        AIndex = a,
+        BIndex = b,
+        AId = _data[a].Id,
+        BId = _data[b].Id,
+        Trigger = trigger,
+        Contact = -1,
+    };
 
     private static bool Contains(List<PendingEvent> events, in PairEntry p)
     {
@@ -265,10 +275,14 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private static bool Before(PhysicsCollider a, PhysicsCollider b) => a.Id != b.Id ? a.Id < b.Id : a.Index < b.Index;
+    /// <summary>Pairs are ordered by the colliders' ids, then by their slots.</summary>
+    private bool Before(int a, int b)
+    {
+        int idA = _data[a].Id, idB = _data[b].Id;
+        return idA != idB ? idA < idB : a < b;
+    }
 
-    private static long Key(PhysicsCollider a, PhysicsCollider b, bool trigger) =>
-        ((long)a.Index << 33) | ((long)(uint)b.Index << 1) | (trigger ? 1L : 0L);
+    private static long Key(int a, int b, bool trigger) => ((long)a << 33) | ((long)(uint)b << 1) | (trigger ? 1L : 0L);
 
     private List<PendingEvent> RentEvents() => _eventListPool.Count > 0 ? _eventListPool.Pop() : new List<PendingEvent>();
 
@@ -278,10 +292,12 @@ public sealed partial class PhysicsWorld
         _eventListPool.Push(list);
     }
 
+    /// <summary>A pair, with the colliders' slots and ids beside them: ordering and checking pairs reads no collider.</summary>
     private struct PairEntry
     {
         public PhysicsCollider A;
         public PhysicsCollider B;
+        public int AIndex, BIndex, AId, BId;
         public bool Trigger;
         public bool Silent;
         public Vector3 RelativeVelocity;
@@ -302,7 +318,18 @@ public sealed partial class PhysicsWorld
 
     private readonly struct PairOrder : IComparer<PairEntry>
     {
-        public int Compare(PairEntry x, PairEntry y) => ComparePair(x.A, x.B, x.Trigger, y.A, y.B, y.Trigger);
+        public int Compare(PairEntry x, PairEntry y)
+        {
+            int c = x.AId.CompareTo(y.AId);
+            if (c != 0) return c;
+            c = x.BId.CompareTo(y.BId);
+            if (c != 0) return c;
+            c = x.AIndex.CompareTo(y.AIndex);
+            if (c != 0) return c;
+            c = x.BIndex.CompareTo(y.BIndex);
+            if (c != 0) return c;
+            return x.Trigger == y.Trigger ? 0 : x.Trigger ? -1 : 1;
+        }
     }
 
     private readonly struct EventOrder : IComparer<PendingEvent>

@@ -37,16 +37,18 @@ public sealed partial class PhysicsWorld
     {
         SyncMain();
         bool timePassed = scaledDeltaTime > 0f && float.IsFinite(scaledDeltaTime);
-        foreach (var b in _bodies)
+        var states = _states.AsSpan(0, _bodies.Count);
+        for (int i = 0; i < states.Length; i++)
         {
-            if (!b.KinematicValue) continue;
+            ref var b = ref states[i];
+            if (!b.Is(BodyFlags.Kinematic)) continue;
             if (timePassed)
             {
-                b.VelocityValue = (b.PositionValue - b.SampledPosition) / scaledDeltaTime;
-                b.AngularVelocityValue = AngularDisplacement(b.SampledRotation, b.RotationValue) / scaledDeltaTime;
+                b.Velocity = (b.Position - b.SampledPosition) / scaledDeltaTime;
+                b.AngularVelocity = AngularDisplacement(b.SampledRotation, b.Rotation) / scaledDeltaTime;
             }
-            b.SampledPosition = b.PositionValue;
-            b.SampledRotation = b.RotationValue;
+            b.SampledPosition = b.Position;
+            b.SampledRotation = b.Rotation;
         }
     }
 
@@ -81,87 +83,89 @@ public sealed partial class PhysicsWorld
 
     private void Integrate(float dt)
     {
+        EnsureSolids();
         var gravity = Gravity;
-        foreach (var b in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            b.PreviousPosition = b.PositionValue;
-            b.PreviousRotation = b.RotationValue;
-            b.WalksFreely = b.Steered && (b.Constraints & Upright) == Upright;
-            b.Steered = false;
+            ref var b = ref _states[i];
+            b.PreviousPosition = b.Position;
+            b.PreviousRotation = b.Rotation;
+            b.Set(BodyFlags.WalksFreely, b.Is(BodyFlags.Steered) && (b.Constraints & Upright) == Upright);
+            b.Flags &= ~BodyFlags.Steered;
             bool moved = false;
-            if (b.HasTargetPosition)
+            if (b.Is(BodyFlags.HasTargetPosition))
             {
-                b.PositionValue = b.TargetPosition;
-                b.HasTargetPosition = false;
+                b.Position = b.TargetPosition;
+                b.Flags &= ~BodyFlags.HasTargetPosition;
                 moved = true;
             }
-            if (b.HasTargetRotation)
+            if (b.Is(BodyFlags.HasTargetRotation))
             {
-                b.RotationValue = b.TargetRotation;
-                b.HasTargetRotation = false;
+                b.Rotation = b.TargetRotation;
+                b.Flags &= ~BodyFlags.HasTargetRotation;
                 moved = true;
             }
-            if (b.KinematicValue || b.Sleeping)
+            if (b.Is(BodyFlags.Kinematic | BodyFlags.Sleeping))
             {
                 b.ClearAccumulators();
-                b.MovedInStep = moved;
+                b.Set(BodyFlags.MovedInStep, moved);
                 if (moved)
                 {
-                    PlaceBodyColliders(b);
-                    foreach (var c in b.ColliderList) QueueWakeProbe(c);
+                    PlaceBodyColliders(ref b);
+                    foreach (var c in _bodies[i].ColliderList) QueueWakeProbe(c);
                 }
                 continue;
             }
-            float invMass = 1f / b.MassValue;
-            var v = b.VelocityValue;
-            if (b.UseGravity) v += gravity * dt;
+            float invMass = 1f / b.Mass;
+            var v = b.Velocity;
+            if (b.Is(BodyFlags.UseGravity)) v += gravity * dt;
             v += (b.ForceSum * invMass + b.AccelerationSum) * dt + b.ImpulseSum * invMass + b.VelocityChangeSum;
-            float invInertia = 1f / Inertia(b);
-            var w = b.AngularVelocityValue;
+            float invInertia = 1f / Inertia(ref b);
+            var w = b.AngularVelocity;
             w += (b.TorqueSum * invInertia + b.AngularAccelerationSum) * dt + b.AngularImpulseSum * invInertia +
                  b.AngularVelocityChangeSum;
             b.ClearAccumulators();
-            v *= 1f / (1f + b.DragValue * dt);
-            w *= 1f / (1f + b.AngularDragValue * dt);
-            b.VelocityValue = FreezeLinear(b.Constraints, v);
-            b.AngularVelocityValue = FreezeAngular(b.Constraints, w);
-            b.PositionValue += b.VelocityValue * dt;
-            float speed = b.AngularVelocityValue.Length();
+            v *= 1f / (1f + b.Drag * dt);
+            w *= 1f / (1f + b.AngularDrag * dt);
+            b.Velocity = FreezeLinear(b.Constraints, v);
+            b.AngularVelocity = FreezeAngular(b.Constraints, w);
+            b.Position += b.Velocity * dt;
+            float speed = b.AngularVelocity.Length();
             if (speed > 1e-9f)
             {
-                var turn = Quaternion.CreateFromAxisAngle(b.AngularVelocityValue / speed, speed * dt);
-                b.RotationValue = Quaternion.Normalize(turn * b.RotationValue);
+                var turn = Quaternion.CreateFromAxisAngle(b.AngularVelocity / speed, speed * dt);
+                b.Rotation = Quaternion.Normalize(turn * b.Rotation);
             }
-            b.MovedInStep = true;
-            PlaceBodyColliders(b);
+            b.Flags |= BodyFlags.MovedInStep;
+            PlaceBodyColliders(ref b);
         }
     }
 
-    private float Inertia(PhysicsBody b)
+    private float Inertia(ref BodyState b)
     {
         if (b.InertiaRadius < 0f)
         {
             // a sphere of the body's reach stands in for its inertia tensor
+            EnsureSolids();
             float reach = 0.05f;
-            foreach (var c in b.ColliderList)
+            for (int k = b.SolidStart, end = b.SolidStart + b.SolidCount; k < end; k++)
             {
-                if (IsLazyBone(c)) continue;
-                ref var d = ref _data[c.Index];
+                ref var d = ref _data[_solids[k]];
                 var half = (d.Bounds.Max - d.Bounds.Min) * 0.5f;
-                reach = MathF.Max(reach, Vector3.Distance(d.Bounds.Center, b.PositionValue) + half.Length() * 0.8f);
+                reach = MathF.Max(reach, Vector3.Distance(d.Bounds.Center, b.Position) + half.Length() * 0.8f);
             }
             b.InertiaRadius = reach;
         }
-        return 0.4f * b.MassValue * b.InertiaRadius * b.InertiaRadius;
+        return 0.4f * b.Mass * b.InertiaRadius * b.InertiaRadius;
     }
 
     private void ProcessWakeProbes()
     {
         if (_wakeProbes.Count == 0) return;
         bool anySleeping = false;
-        foreach (var b in _bodies)
+        foreach (ref readonly var b in _states.AsSpan(0, _bodies.Count))
         {
-            if (b.Sleeping && !b.KinematicValue)
+            if ((b.Flags & (BodyFlags.Sleeping | BodyFlags.Kinematic)) == BodyFlags.Sleeping)
             {
                 anySleeping = true;
                 break;
@@ -190,19 +194,21 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SolveContacts(bool firstPass)
     {
-        var bodies = _bodies;
-        for (int bi = 0; bi < bodies.Count; bi++)
+        EnsureSolids();
+        int count = _bodies.Count;
+        for (int bi = 0; bi < count; bi++)
         {
-            var b = bodies[bi];
-            if (b.KinematicValue || b.Sleeping) continue;
-            if (!firstPass && !b.SolveAgain) continue;
-            b.SolveAgain = false;
-            var colliders = b.ColliderList;
-            for (int ci = 0; ci < colliders.Count; ci++)
+            ref var b = ref _states[bi];
+            if (b.Is(BodyFlags.Kinematic | BodyFlags.Sleeping)) continue;
+            if (!firstPass && !b.Is(BodyFlags.SolveAgain)) continue;
+            b.Flags &= ~BodyFlags.SolveAgain;
+            for (int si = b.SolidStart, send = b.SolidStart + b.SolidCount; si < send; si++)
             {
-                var c = colliders[ci];
-                if ((_data[c.Index].Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
-                var reach = _data[c.Index].Bounds.Inflated(ContactSkin);
+                int ci = _solids[si];
+                ref var cd = ref _data[ci];
+                if ((cd.Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
+                ref var c = ref _poses[ci];
+                var reach = cd.Bounds.Inflated(ContactSkin);
                 if (c.CandidateStep != _solveStep || !c.CandidateBox.Contains(reach))
                 {
                     c.CandidateStep = _solveStep;
@@ -219,67 +225,66 @@ public sealed partial class PhysicsWorld
                     ref var od = ref _data[j];
                     if ((od.Flags & (ColliderFlags.Active | ColliderFlags.Trigger)) != ColliderFlags.Active) continue;
                     // candidates come from whole leaves, fattened boxes and the margin; tight bounds spare most shape tests
-                    if (!_data[c.Index].Bounds.Inflated(ContactSkin).Overlaps(od.Bounds)) continue;
-                    var oc = _colliders[j]!;
-                    var ob = oc.BodyValue;
-                    if (ob == b || j == c.Index) continue;
-                    ref var cd = ref _data[c.Index];
+                    if (!cd.Bounds.Inflated(ContactSkin).Overlaps(od.Bounds)) continue;
+                    int oi = od.Body;
+                    if (oi == bi || j == ci) continue;
                     if ((_layerCollides[cd.Layer] & od.LayerBit) == 0) continue;
-                    bool otherDynamic = ob is { KinematicValue: false };
+                    bool otherDynamic = oi >= 0 && !_states[oi].Is(BodyFlags.Kinematic);
                     // a dynamic neighbour may move after this body's turn, so both look again next pass
-                    if (otherDynamic) b.SolveAgain = true;
+                    if (otherDynamic) b.Flags |= BodyFlags.SolveAgain;
                     // an awake dynamic pair is solved once, by the body that comes first
-                    if (otherDynamic && !ob!.Sleeping && ob.ListIndex < b.ListIndex) continue;
+                    if (otherDynamic && !_states[oi].Is(BodyFlags.Sleeping) && oi < bi) continue;
                     if (!ShapeMath.Contact(cd.Shape, od.Shape, ContactSkin, out var n, out float depth, out var point)) continue;
-                    var otherVelocity = ob?.VelocityValue ?? Vector3.Zero;
-                    RecordCollision(c, oc, n, depth, point, b.VelocityValue - otherVelocity);
-                    if (otherDynamic && ob!.Sleeping)
+                    var otherVelocity = oi >= 0 ? _states[oi].Velocity : Vector3.Zero;
+                    RecordCollision(ci, j, n, depth, point, b.Velocity - otherVelocity);
+                    if (otherDynamic && _states[oi].Is(BodyFlags.Sleeping))
                     {
-                        ob.WakeUp();
-                        ob.SolveAgain = true;
+                        _states[oi].WakeUp();
+                        _states[oi].Flags |= BodyFlags.SolveAgain;
                     }
                     if (depth <= 0f) continue;
-                    float friction = (c.Friction + oc.Friction) * 0.5f;
-                    float bounce = (c.Bounciness + oc.Bounciness) * 0.5f;
-                    if (otherDynamic) ResolveDynamic(b, ob!, n, depth, friction, bounce);
-                    else ResolveFixed(b, n, depth, otherVelocity, friction, bounce);
+                    ref var o = ref _poses[j];
+                    float friction = (c.Friction + o.Friction) * 0.5f;
+                    float bounce = (c.Bounciness + o.Bounciness) * 0.5f;
+                    if (otherDynamic) ResolveDynamic(ref b, ref _states[oi], n, depth, friction, bounce);
+                    else ResolveFixed(ref b, n, depth, otherVelocity, friction, bounce);
                 }
             }
         }
     }
 
-    private void ResolveFixed(PhysicsBody b, Vector3 n, float depth, Vector3 otherVelocity, float friction, float bounce)
+    private void ResolveFixed(ref BodyState b, Vector3 n, float depth, Vector3 otherVelocity, float friction, float bounce)
     {
-        if (depth > SettleDepth) b.SolveAgain = true;
+        if (depth > SettleDepth) b.Flags |= BodyFlags.SolveAgain;
         var constraints = b.Constraints;
-        b.PositionValue += FreezeLinear(constraints, n * depth);
-        var rel = b.VelocityValue - otherVelocity;
+        b.Position += FreezeLinear(constraints, n * depth);
+        var rel = b.Velocity - otherVelocity;
         float vn = Vector3.Dot(rel, n);
         if (vn < 0f)
         {
             var dv = n * (-(1f + (-vn > BounceThreshold ? bounce : 0f)) * vn);
             var tangent = rel - n * vn;
             float lt = tangent.Length();
-            if (lt > 1e-9f && !b.WalksFreely) dv -= tangent * (MathF.Min(lt, friction * -vn) / lt);
-            b.VelocityValue = FreezeLinear(constraints, b.VelocityValue + dv);
+            if (lt > 1e-9f && !b.Is(BodyFlags.WalksFreely)) dv -= tangent * (MathF.Min(lt, friction * -vn) / lt);
+            b.Velocity = FreezeLinear(constraints, b.Velocity + dv);
             // no angular response; contacts only bleed off spin
-            b.AngularVelocityValue *= 1f / (1f + friction);
+            b.AngularVelocity *= 1f / (1f + friction);
         }
-        PlaceBodyColliders(b);
+        PlaceBodyColliders(ref b);
     }
 
-    private void ResolveDynamic(PhysicsBody a, PhysicsBody b, Vector3 n, float depth, float friction, float bounce)
+    private void ResolveDynamic(ref BodyState a, ref BodyState b, Vector3 n, float depth, float friction, float bounce)
     {
         if (depth > SettleDepth)
         {
-            a.SolveAgain = true;
-            b.SolveAgain = true;
+            a.Flags |= BodyFlags.SolveAgain;
+            b.Flags |= BodyFlags.SolveAgain;
         }
-        float wa = 1f / a.MassValue, wb = 1f / b.MassValue;
+        float wa = 1f / a.Mass, wb = 1f / b.Mass;
         float w = wa + wb;
-        a.PositionValue += FreezeLinear(a.Constraints, n * (depth * wa / w));
-        b.PositionValue -= FreezeLinear(b.Constraints, n * (depth * wb / w));
-        var rel = a.VelocityValue - b.VelocityValue;
+        a.Position += FreezeLinear(a.Constraints, n * (depth * wa / w));
+        b.Position -= FreezeLinear(b.Constraints, n * (depth * wb / w));
+        var rel = a.Velocity - b.Velocity;
         float vn = Vector3.Dot(rel, n);
         if (vn < 0f)
         {
@@ -288,21 +293,21 @@ public sealed partial class PhysicsWorld
             var tangent = rel - n * vn;
             float lt = tangent.Length();
             if (lt > 1e-9f) impulse -= tangent * (MathF.Min(lt / w, friction * -vn / w) / lt);
-            a.VelocityValue = FreezeLinear(a.Constraints, a.VelocityValue + impulse * wa);
-            b.VelocityValue = FreezeLinear(b.Constraints, b.VelocityValue - impulse * wb);
+            a.Velocity = FreezeLinear(a.Constraints, a.Velocity + impulse * wa);
+            b.Velocity = FreezeLinear(b.Constraints, b.Velocity - impulse * wb);
         }
-        b.MovedInStep = true;
-        PlaceBodyColliders(a);
-        PlaceBodyColliders(b);
+        b.Flags |= BodyFlags.MovedInStep;
+        PlaceBodyColliders(ref a);
+        PlaceBodyColliders(ref b);
     }
 
     private void UpdateSleep(float dt)
     {
         float limit = SleepSpeed * SleepSpeed;
-        foreach (var b in _bodies)
+        foreach (ref var b in _states.AsSpan(0, _bodies.Count))
         {
-            if (b.KinematicValue || b.Sleeping) continue;
-            if (b.VelocityValue.LengthSquared() < limit && b.AngularVelocityValue.LengthSquared() < limit)
+            if (b.Is(BodyFlags.Kinematic | BodyFlags.Sleeping)) continue;
+            if (b.Velocity.LengthSquared() < limit && b.AngularVelocity.LengthSquared() < limit)
             {
                 b.SleepTimer += dt;
                 if (b.SleepTimer >= SleepDelay) b.Sleep();
@@ -316,26 +321,31 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        foreach (var b in _bodies)
+        EnsureSolids();
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            if (!b.MovedInStep) continue;
-            b.MovedInStep = false;
-            var src = b.PoseSource;
-            if (src == null) continue;
-            int before = src.PoseVersion;
-            src.WriteSimulatedPose(b.PositionValue, b.RotationValue);
-            int after = src.PoseVersion;
+            ref var b = ref _states[i];
+            if (!b.Is(BodyFlags.MovedInStep)) continue;
+            b.Flags &= ~BodyFlags.MovedInStep;
+            if (b.Source == null) continue;
+            int before = b.ReadVersion();
+            if (b.SourceTransform != null) b.SourceTransform.SetPositionAndRotation(b.Position, b.Rotation);
+            else b.Source.WriteSimulatedPose(b.Position, b.Rotation);
+            b = ref _states[i];
+            int after = b.ReadVersion();
             b.PoseVersion = after;
-            PlaceFigure(b, b.PositionValue);
-            foreach (var c in b.ColliderList)
+            PlaceFigure(ref b, b.Position);
+            for (int k = b.SolidStart, end = b.SolidStart + b.SolidCount; k < end; k++)
             {
-                if (c.PoseSource == null || IsLazyBone(c)) continue;
-                int version = c.PoseSource.PoseVersion;
+                int index = _solids[k];
+                ref var c = ref _poses[index];
+                if (c.Source == null) continue;
+                int version = c.ReadVersion();
                 if (version == c.PoseVersion) continue;
                 // moved by exactly the body's own write: nothing between the collider and the body changed, and
                 // the step already placed it (reading it back would only re-derive its offset with new rounding)
                 if (unchecked(version - c.PoseVersion) == unchecked(after - before)) c.PoseVersion = version;
-                else ReadSource(c);
+                else ReadSource(_colliders[index]!);
             }
         }
     }
@@ -423,9 +433,11 @@ public sealed partial class PhysicsWorld
 
         public bool Visit(int item)
         {
-            var b = _world._colliders[item]?.BodyValue;
             ref var d = ref _world._data[item];
-            if (b is { Sleeping: true, KinematicValue: false } && d.Is(ColliderFlags.Active) && d.Bounds.Overlaps(_box))
+            if (d.Body < 0) return true;
+            ref var b = ref _world._states[d.Body];
+            if ((b.Flags & (BodyFlags.Sleeping | BodyFlags.Kinematic)) == BodyFlags.Sleeping && d.Is(ColliderFlags.Active) &&
+                d.Bounds.Overlaps(_box))
             {
                 b.WakeUp();
             }

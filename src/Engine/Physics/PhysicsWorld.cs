@@ -21,6 +21,12 @@ public sealed partial class PhysicsWorld
 
     private readonly uint[] _layerCollides = new uint[LayerCount];
     private ColliderData[] _data = new ColliderData[64];
+    private ColliderPose[] _poses = new ColliderPose[64];
+    // per body in list order, and each body's solid colliders in one run of _solids (rebuilt when they change)
+    private BodyState[] _states = new BodyState[16];
+    private int[] _solids = new int[64];
+    private int _solidLayout;
+    private int _solidsBuiltFor = -1;
     private PhysicsCollider?[] _colliders = new PhysicsCollider?[64];
     private Aabb[] _boundsScratch = new Aabb[64];
     private int[] _slotScratch = new int[64];
@@ -34,9 +40,9 @@ public sealed partial class PhysicsWorld
     // reads can neither slow nor reorder the solver's look-ups
     private readonly DynamicAabbTree _boneTree = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<PhysicsCollider> _sourcedColliders = new();
+    private readonly List<int> _sourcedColliders = new();
     private readonly List<PhysicsCollider> _sourcedBones = new();
-    private readonly List<PhysicsCollider> _triggers = new();
+    private readonly List<int> _triggers = new();
     private readonly List<PhysicsCollider> _wakeProbes = new();
     private readonly List<Aabb> _wakeBoxes = new();
     private long _mainSeen = long.MinValue;
@@ -104,25 +110,30 @@ public sealed partial class PhysicsWorld
     {
         if (body != null) CheckBody(body);
         int index = AllocateIndex();
-        var c = new PhysicsCollider(this, index, shape, id, owner, poseSource, isBone);
+        var c = new PhysicsCollider(this, index, id, owner, poseSource, isBone);
         _colliders[index] = c;
+        _poses[index] = ColliderPose.New(shape, poseSource);
         layer = ClampLayer(layer);
         _data[index] = new ColliderData
         {
             Id = id,
             Layer = layer,
             LayerBit = 1u << layer,
-            Flags = isTrigger ? ColliderFlags.Trigger : ColliderFlags.None,
+            Flags = (isTrigger ? ColliderFlags.Trigger : ColliderFlags.None) | (isBone ? ColliderFlags.Bone : ColliderFlags.None) |
+                    (poseSource != null ? ColliderFlags.Sourced : ColliderFlags.None),
             Node = -1,
+            Body = -1,
         };
         if (poseSource != null)
         {
             poseSource.GetPose(out var p, out var r, out var s);
-            c.PositionValue = PhysicsBody.Sanitize(p);
-            c.RotationValue = WorldShape.SafeRotation(r);
-            c.ScaleValue = PhysicsBody.Sanitize(s);
-            c.PoseVersion = poseSource.PoseVersion;
-            (isBone && isTrigger ? _sourcedBones : _sourcedColliders).Add(c);
+            ref var pose = ref _poses[index];
+            pose.Position = PhysicsBody.Sanitize(p);
+            pose.Rotation = WorldShape.SafeRotation(r);
+            pose.Scale = PhysicsBody.Sanitize(s);
+            pose.PoseVersion = poseSource.PoseVersion;
+            if (isBone && isTrigger) _sourcedBones.Add(c);
+            else _sourcedColliders.Add(index);
             if (isBone)
             {
                 _pairLayout++;
@@ -135,13 +146,15 @@ public sealed partial class PhysicsWorld
             c.PositionValue = body.PositionValue;
             c.RotationValue = body.RotationValue;
         }
-        if (isTrigger) _triggers.Add(c);
+        if (isTrigger) _triggers.Add(index);
         c.BodyValue = body;
         if (body != null)
         {
             body.ColliderList.Add(c);
             body.InertiaRadius = -1f;
             _data[index].Flags |= ColliderFlags.HasBody;
+            _data[index].Body = body.ListIndex;
+            _solidLayout++;
             DeriveLocalPose(c);
         }
         RefreshShape(c, Vector3.Zero);
@@ -171,17 +184,24 @@ public sealed partial class PhysicsWorld
             b = new PhysicsBody(this, id, owner, poseSource);
         }
         b.ListIndex = _bodies.Count;
+        if (_states.Length == b.ListIndex) Array.Resize(ref _states, 2 * _states.Length);
+        ref var s = ref _states[b.ListIndex];
+        s = BodyState.New;
+        s.Source = poseSource;
+        s.SourceTransform = (poseSource as TransformPoseSource)?.Transform;
+        // no colliders yet: an empty run where the solid list ends
+        s.SolidStart = 0;
         if (poseSource != null)
         {
             poseSource.GetPose(out var p, out var r, out _);
-            b.PositionValue = PhysicsBody.Sanitize(p);
-            b.RotationValue = WorldShape.SafeRotation(r);
-            b.PoseVersion = poseSource.PoseVersion;
-            b.FigureCenter = p;
+            s.Position = PhysicsBody.Sanitize(p);
+            s.Rotation = WorldShape.SafeRotation(r);
+            s.PoseVersion = poseSource.PoseVersion;
+            s.FigureCenter = p;
             _sourcedBodyCount++;
         }
-        b.PreviousPosition = b.SampledPosition = b.PositionValue;
-        b.PreviousRotation = b.SampledRotation = b.RotationValue;
+        s.PreviousPosition = s.SampledPosition = s.Position;
+        s.PreviousRotation = s.SampledRotation = s.Rotation;
         _bodies.Add(b);
         return b;
     }
@@ -193,21 +213,29 @@ public sealed partial class PhysicsWorld
         EndPairsOf(c);
         bool lazy = IsLazyBone(c);
         Deactivate(c);
+        c.Detach(_poses[c.Index]);
         c.IsRemoved = true;
-        if (c.PoseSource != null) (lazy ? _sourcedBones : _sourcedColliders).Remove(c);
+        if (c.PoseSource != null)
+        {
+            if (lazy) _sourcedBones.Remove(c);
+            else _sourcedColliders.Remove(c.Index);
+        }
         if (c.IsBone)
         {
             _pairLayout++;
             _figureLayout++;
         }
-        if (IsTriggerOf(c)) _triggers.Remove(c);
+        if (IsTriggerOf(c)) _triggers.Remove(c.Index);
         if (c.BodyValue != null)
         {
             c.BodyValue.ColliderList.Remove(c);
             c.BodyValue.InertiaRadius = -1f;
+            _solidLayout++;
         }
         _colliders[c.Index] = null;
+        _poses[c.Index] = default;
         _data[c.Index].Flags = ColliderFlags.None;
+        _data[c.Index].Body = -1;
         // a static tree that still names this slot is stale now and is rebuilt before any use
         _freeIndices.Push(c.Index);
     }
@@ -222,10 +250,42 @@ public sealed partial class PhysicsWorld
             EndPairsOf(c);
             SetBody(c, null);
         }
+        b.Detach(_states[b.ListIndex]);
         b.IsRemoved = true;
         if (b.PoseSource != null) _sourcedBodyCount--;
         _bodies.RemoveAt(b.ListIndex);
-        for (int i = b.ListIndex; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+        int count = _bodies.Count;
+        Array.Copy(_states, b.ListIndex + 1, _states, b.ListIndex, count - b.ListIndex);
+        _states[count] = default;
+        for (int i = b.ListIndex; i < count; i++)
+        {
+            var moved = _bodies[i];
+            moved.ListIndex = i;
+            foreach (var c in moved.ColliderList) _data[c.Index].Body = i;
+        }
+        _solidLayout++;
+    }
+
+    internal ref BodyState StateOf(int listIndex) => ref _states[listIndex];
+
+    internal ref ColliderPose PoseOf(int index) => ref _poses[index];
+
+    /// <summary>Lays out every body's solid colliders anew after colliders came, went, moved body or turned trigger.</summary>
+    private void EnsureSolids()
+    {
+        if (_solidsBuiltFor == _solidLayout) return;
+        _solidsBuiltFor = _solidLayout;
+        int n = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            ref var s = ref _states[i];
+            s.SolidStart = n;
+            foreach (var c in _bodies[i].ColliderList)
+            {
+                if (!_data[c.Index].IsLazyBone) _solids[n++] = c.Index;
+            }
+            s.SolidCount = n - s.SolidStart;
+        }
     }
 
     internal int LayerOf(PhysicsCollider c) => _data[c.Index].Layer;
@@ -285,14 +345,14 @@ public sealed partial class PhysicsWorld
         if (trigger)
         {
             d.Flags |= ColliderFlags.Trigger;
-            _triggers.Add(c);
+            _triggers.Add(c.Index);
             Rehome(c);
             if (c.IsBone && c.BodyValue != null) c.BodyValue.InertiaRadius = -1f;
         }
         else
         {
             d.Flags &= ~ColliderFlags.Trigger;
-            _triggers.Remove(c);
+            _triggers.Remove(c.Index);
             Rehome(c);
             // a bone trigger was left where the bone last was read; a solid one must be current for the solve
             if (c.IsBone && c.PoseSource != null && c.PoseSource.PoseVersion != c.PoseVersion) ReadSource(c);
@@ -332,10 +392,12 @@ public sealed partial class PhysicsWorld
             c.BodyValue.InertiaRadius = -1f;
         }
         c.BodyValue = body;
+        _solidLayout++;
         ref var d = ref _data[c.Index];
         if (body != null)
         {
             d.Flags |= ColliderFlags.HasBody;
+            d.Body = body.ListIndex;
             body.ColliderList.Add(c);
             body.InertiaRadius = -1f;
             DeriveLocalPose(c);
@@ -343,18 +405,20 @@ public sealed partial class PhysicsWorld
         else
         {
             d.Flags &= ~ColliderFlags.HasBody;
+            d.Body = -1;
         }
         Activate(c);
     }
 
     internal void SetKinematic(PhysicsBody b, bool kinematic)
     {
-        if (b.KinematicValue == kinematic) return;
-        b.KinematicValue = kinematic;
-        b.SampledPosition = b.PositionValue;
-        b.SampledRotation = b.RotationValue;
-        if (kinematic) b.ClearAccumulators();
-        b.WakeUp();
+        ref var s = ref b.State;
+        if (s.Is(BodyFlags.Kinematic) == kinematic) return;
+        s.Set(BodyFlags.Kinematic, kinematic);
+        s.SampledPosition = s.Position;
+        s.SampledRotation = s.Rotation;
+        if (kinematic) s.ClearAccumulators();
+        s.WakeUp();
     }
 
     internal void OnShapeChanged(PhysicsCollider c)
@@ -391,12 +455,13 @@ public sealed partial class PhysicsWorld
     internal void TeleportBody(PhysicsBody b, Vector3 position, Quaternion rotation)
     {
         if (b.IsRemoved) return;
-        b.PositionValue = PhysicsBody.Sanitize(position);
-        b.RotationValue = WorldShape.SafeRotation(rotation);
-        b.PreviousPosition = b.PositionValue;
-        b.PreviousRotation = b.RotationValue;
-        PlaceBodyColliders(b);
-        b.WakeUp();
+        ref var s = ref _states[b.ListIndex];
+        s.Position = PhysicsBody.Sanitize(position);
+        s.Rotation = WorldShape.SafeRotation(rotation);
+        s.PreviousPosition = s.Position;
+        s.PreviousRotation = s.Rotation;
+        PlaceBodyColliders(ref s);
+        s.WakeUp();
         foreach (var c in b.ColliderList) QueueWakeProbe(c);
     }
 
@@ -432,19 +497,23 @@ public sealed partial class PhysicsWorld
                 _mainSeen = seen;
                 if (_sourcedBodyCount > 0)
                 {
-                    foreach (var b in _bodies)
+                    for (int i = 0; i < _bodies.Count; i++)
                     {
-                        var src = b.PoseSource;
-                        if (src == null || src.PoseVersion == b.PoseVersion) continue;
+                        ref var s = ref _states[i];
+                        var src = s.Source;
+                        if (src == null || s.ReadVersion() == s.PoseVersion) continue;
                         src.GetPose(out var p, out var r, out _);
-                        b.PoseVersion = src.PoseVersion;
-                        TeleportBody(b, p, r);
-                        PlaceFigure(b, p);
+                        s = ref _states[i];
+                        s.PoseVersion = s.ReadVersion();
+                        TeleportBody(_bodies[i], p, r);
+                        PlaceFigure(ref _states[i], p);
                     }
                 }
-                foreach (var c in _sourcedColliders)
+                var sourced = _sourcedColliders;
+                for (int k = 0; k < sourced.Count; k++)
                 {
-                    if (c.PoseSource!.PoseVersion != c.PoseVersion) ReadSource(c);
+                    int index = sourced[k];
+                    if (_poses[index].ReadVersion() != _poses[index].PoseVersion) ReadSource(_colliders[index]!);
                 }
             }
         }
@@ -457,7 +526,7 @@ public sealed partial class PhysicsWorld
     {
         var src = c.PoseSource!;
         src.GetPose(out var p, out var r, out var s);
-        c.PoseVersion = src.PoseVersion;
+        c.Pose.PoseVersion = src.PoseVersion;
         SetColliderPose(c, p, r, s);
     }
 
@@ -529,8 +598,17 @@ public sealed partial class PhysicsWorld
     {
         if (!c.IsBone || c.PoseSource == null) return;
         bool lazy = IsLazyBone(c);
-        (lazy ? _sourcedColliders : _sourcedBones).Remove(c);
-        (lazy ? _sourcedBones : _sourcedColliders).Add(c);
+        if (lazy)
+        {
+            _sourcedColliders.Remove(c.Index);
+            _sourcedBones.Add(c);
+        }
+        else
+        {
+            _sourcedBones.Remove(c);
+            _sourcedColliders.Add(c.Index);
+        }
+        _solidLayout++;
         _pairLayout++;
         _figureLayout++;
         ref var d = ref _data[c.Index];
@@ -554,13 +632,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Re-places the shape from the collider's pose and updates its tree.</summary>
-    private void RefreshShape(PhysicsCollider c, Vector3 displacement)
+    private void RefreshShape(PhysicsCollider c, Vector3 displacement) => RefreshShape(c.Index, displacement);
+
+    private void RefreshShape(int index, Vector3 displacement)
     {
-        ref var d = ref _data[c.Index];
-        d.Shape = WorldShape.Place(c.ShapeValue, c.PositionValue, c.RotationValue, c.ScaleValue);
+        ref var d = ref _data[index];
+        ref var pose = ref _poses[index];
+        d.Shape = WorldShape.Place(pose.Shape, pose.Position, pose.Rotation, pose.Scale);
         d.Bounds = d.Shape.Bounds();
         // an animated bone swings to and fro every frame: a wider box spares most of its reinsertions
-        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, c.IsBone ? BoneTreeMargin : TreeMargin);
+        if (d.Is(ColliderFlags.InTree)) _tree.Move(d.Node, d.Bounds, displacement, d.Is(ColliderFlags.Bone) ? BoneTreeMargin : TreeMargin);
         else if (d.Is(ColliderFlags.InBoneTree)) _boneTree.Move(d.Node, d.Bounds, displacement, BoneTreeMargin);
         else if (d.Is(ColliderFlags.InBvh) && !_bvhStale) _bvh.SetBounds(d.Node, d.Bounds);
     }
@@ -574,23 +655,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves a body's colliders to follow its pose.</summary>
-    private void PlaceBodyColliders(PhysicsBody b)
+    /// <remarks>
+    /// A trigger on an animated bone takes no part in the solve; it is read from its bone when a query or the
+    /// trigger search next needs it, so following the body here would be thrown away: it is not in the solid list.
+    /// </remarks>
+    private void PlaceBodyColliders(ref BodyState b)
     {
-        foreach (var c in b.ColliderList)
+        EnsureSolids();
+        for (int k = b.SolidStart, end = b.SolidStart + b.SolidCount; k < end; k++)
         {
-            // a trigger on an animated bone takes no part in the solve; it is read from its bone when a query
-            // or the trigger search next needs it, so following the body here would be thrown away
-            if (IsLazyBone(c)) continue;
-            var p = b.PositionValue + Vector3.Transform(c.LocalPosition, b.RotationValue);
-            var moved = p - c.PositionValue;
-            c.PositionValue = p;
-            c.RotationValue = Quaternion.Normalize(b.RotationValue * c.LocalRotation);
-            RefreshShape(c, moved);
+            int index = _solids[k];
+            ref var c = ref _poses[index];
+            var p = b.Position + Vector3.Transform(c.LocalPosition, b.Rotation);
+            var moved = p - c.Position;
+            c.Position = p;
+            c.Rotation = Quaternion.Normalize(b.Rotation * c.LocalRotation);
+            RefreshShape(index, moved);
         }
     }
 
-    private bool IsLazyBone(PhysicsCollider c) =>
-        c.IsBone && c.PoseSource != null && (_data[c.Index].Flags & ColliderFlags.Trigger) != 0;
+    private bool IsLazyBone(PhysicsCollider c) => _data[c.Index].IsLazyBone;
 
     private void QueueWakeProbe(PhysicsCollider c)
     {
@@ -615,7 +699,11 @@ public sealed partial class PhysicsWorld
         if (_highWater == _data.Length)
         {
             Array.Resize(ref _data, _data.Length * 2);
+            Array.Resize(ref _poses, _poses.Length * 2);
             Array.Resize(ref _colliders, _colliders.Length * 2);
+            // a body's solid colliders are a share of all colliders: sized with them, never mid-step
+            _solids = new int[_data.Length];
+            _solidLayout++;
         }
         return _highWater++;
     }

@@ -9,6 +9,8 @@ internal sealed class TransformPoseSource : IFigureSource
 
     public TransformPoseSource(Transform transform) => _transform = transform;
 
+    public Transform Transform => _transform;
+
     // only inequality matters to the world, so the wrap of the narrowing is harmless
     public int PoseVersion => unchecked((int)_transform.Version);
 
