@@ -324,6 +324,12 @@ public sealed partial class PhysicsWorld
         EnsureSolids();
         for (int i = 0; i < _bodies.Count; i++)
         {
+            if (i + Ahead < _bodies.Count)
+            {
+                ref var next = ref _states[i + Ahead];
+                AskFor(next.SourceTransform);
+                if (next.SolidCount > 0) AskFor(_sources[_solids[next.SolidStart]].Transform);
+            }
             ref var b = ref _states[i];
             if (!b.Is(BodyFlags.MovedInStep)) continue;
             b.Flags &= ~BodyFlags.MovedInStep;

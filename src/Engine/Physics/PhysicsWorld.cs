@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     private const float TreeMargin = 0.1f;
+
+    /// <summary>How many turns ahead the passes over bodies and sources ask for the transforms they will read.</summary>
+    private const int Ahead = 6;
     private const float BoneTreeMargin = 0.25f;
 
     private readonly uint[] _layerCollides = new uint[LayerCount];
@@ -504,6 +507,7 @@ public sealed partial class PhysicsWorld
                 {
                     for (int i = 0; i < _bodies.Count; i++)
                     {
+                        if (i + Ahead < _bodies.Count) AskFor(_states[i + Ahead].SourceTransform);
                         ref var s = ref _states[i];
                         var src = s.Source;
                         if (src == null || s.ReadVersion() == s.PoseVersion) continue;
@@ -517,6 +521,7 @@ public sealed partial class PhysicsWorld
                 var sourced = _sourcedColliders;
                 for (int k = 0; k < sourced.Count; k++)
                 {
+                    if (k + Ahead < sourced.Count) AskFor(_sources[sourced[k + Ahead]].Transform);
                     int index = sourced[k];
                     if (_sources[index].Read() != _sources[index].Version) ReadSource(_colliders[index]!);
                 }
