@@ -31,6 +31,8 @@ public sealed class AnimationClip : Asset
 
     public IReadOnlyList<ClipCurve> Curves => _curves;
 
+    internal ReadOnlySpan<ClipCurve> CurveSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_curves);
+
     /// <summary>Counts curve changes, so cached bindings know when to refresh.</summary>
     internal int CurveVersion { get; private set; }
 

@@ -83,6 +83,16 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at <paramref name="time"/>.</summary>
     public float Evaluate(float time)
     {
+        var segment = 0;
+        return Evaluate(time, ref segment);
+    }
+
+    /// <summary>
+    /// As <see cref="Evaluate(float)"/>, trying the keys from <paramref name="segment"/> first and leaving there the
+    /// ones used: a clip's curves mostly share their key times, so one search serves them all.
+    /// </summary>
+    internal float Evaluate(float time, ref int segment)
+    {
         var keys = _keys;
         var n = keys.Length;
         if (n == 0) return 0f;
@@ -102,13 +112,19 @@ public sealed class AnimationCurve
             time = Wrap(time, first, span, PostWrap);
         }
 
-        // the last key at or before time, short of the final key
-        int lo = 0, hi = n - 2;
-        while (lo < hi)
+        // the last key at or before time, short of the final key (a NaN time fails the test and is searched)
+        var lo = segment;
+        if ((uint)lo > (uint)(n - 2) || !(keys[lo].Time <= time) || (lo < n - 2 && !(time < keys[lo + 1].Time)))
         {
-            var mid = (lo + hi + 1) >> 1;
-            if (keys[mid].Time <= time) lo = mid;
-            else hi = mid - 1;
+            lo = 0;
+            var hi = n - 2;
+            while (lo < hi)
+            {
+                var mid = (lo + hi + 1) >> 1;
+                if (keys[mid].Time <= time) lo = mid;
+                else hi = mid - 1;
+            }
+            segment = lo;
         }
         return Segment(keys[lo], keys[lo + 1], time);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -10,111 +11,82 @@ namespace Engine;
 /// </summary>
 public sealed class AnimationPose
 {
-    private readonly AnimationBinding[] _bindings;
-    private readonly Dictionary<(string, AnimatedProperty), int> _index = new();
-    private readonly float[] _rest;
-    private readonly float[] _values;
-    private readonly float[] _sum;
-    private readonly float[] _scratch;
-    private readonly int[] _bindingRotation;
-    private readonly string[] _rotationPaths;
+    private readonly PoseLayout _layout;
+    private readonly int _count;
 
-    // binding index of each rotation's x, y and z angle
-    private readonly int[] _rotationAxes;
-    private readonly Quaternion[] _rotations;
-    private readonly Quaternion[] _rotationSum;
-    private readonly Dictionary<AnimationClip, (int Version, int[] Map)> _clipMaps = new();
+    // one block per pose: rest, values, sums, scratch, then the rotations and their sums, so a crowd's poses
+    // each take a few neighbouring cache lines rather than a handful of scattered arrays
+    private readonly float[] _data;
     private float _weight;
     private bool _open;
 
     public AnimationPose(IEnumerable<AnimationClip> clips)
+        : this(new PoseLayout(clips))
     {
-        ArgumentNullException.ThrowIfNull(clips);
-        var bindings = new List<AnimationBinding>();
-        var rotationPaths = new List<string>();
-        var known = new List<AnimationClip>();
-        foreach (var clip in clips)
-        {
-            ArgumentNullException.ThrowIfNull(clip);
-            known.Add(clip);
-            foreach (var curve in clip.Curves)
-            {
-                if (AnimatedProperties.IsEuler(curve.Property))
-                {
-                    // a rotation needs all three angles, so binding one binds the bone's three
-                    if (_index.ContainsKey((curve.Path, AnimatedProperty.LocalEulerX))) continue;
-                    rotationPaths.Add(curve.Path);
-                    Bind(bindings, curve.Path, AnimatedProperty.LocalEulerX);
-                    Bind(bindings, curve.Path, AnimatedProperty.LocalEulerY);
-                    Bind(bindings, curve.Path, AnimatedProperty.LocalEulerZ);
-                }
-                else if (!_index.ContainsKey((curve.Path, curve.Property)))
-                {
-                    Bind(bindings, curve.Path, curve.Property);
-                }
-            }
-        }
-        _bindings = bindings.ToArray();
-        var n = _bindings.Length;
-        _rest = new float[n];
-        for (var i = 0; i < n; i++) _rest[i] = AnimatedProperties.RestValue(_bindings[i].Property);
-        _values = (float[])_rest.Clone();
-        _sum = new float[n];
-        _scratch = new float[n];
-        _bindingRotation = new int[n];
-        Array.Fill(_bindingRotation, -1);
-        _rotationPaths = rotationPaths.ToArray();
-        _rotationAxes = new int[_rotationPaths.Length * 3];
-        _rotations = new Quaternion[_rotationPaths.Length];
-        _rotationSum = new Quaternion[_rotationPaths.Length];
-        for (var r = 0; r < _rotationPaths.Length; r++)
-        {
-            for (var axis = 0; axis < 3; axis++)
-            {
-                var b = _index[(_rotationPaths[r], AnimatedProperty.LocalEulerX + axis)];
-                _rotationAxes[r * 3 + axis] = b;
-                _bindingRotation[b] = r;
-            }
-            _rotations[r] = Quaternion.Identity;
-        }
-        // mapped now, not when a state first plays mid-game
-        foreach (var clip in known) MapOf(clip);
     }
 
+    internal AnimationPose(PoseLayout layout)
+    {
+        _layout = layout;
+        _count = layout.Bindings.Length;
+        var rotations = layout.RotationPaths.Length;
+        _data = new float[4 * _count + 8 * rotations];
+        layout.Rest.CopyTo(_data, 0);
+        layout.Rest.CopyTo(_data, _count);
+        var q = Rotations;
+        for (var r = 0; r < q.Length; r++) q[r] = Quaternion.Identity;
+    }
+
+    internal PoseLayout Layout => _layout;
+
     /// <summary>Every animated (bone path, property), in the order the clips first name them.</summary>
-    public IReadOnlyList<AnimationBinding> Bindings => _bindings;
+    public IReadOnlyList<AnimationBinding> Bindings => _layout.Bindings;
 
     /// <summary>
     /// The blended value per binding. Euler slots hold the linear blend of the angles; write bone rotations from
     /// <see cref="GetRotation"/>, which blends them properly.
     /// </summary>
-    public ReadOnlySpan<float> Values => _values;
+    public ReadOnlySpan<float> Values => _data.AsSpan(_count, _count);
 
     /// <summary>The bone paths with animated Euler angles; index these with <see cref="GetRotation"/>.</summary>
-    public IReadOnlyList<string> RotationPaths => _rotationPaths;
+    public IReadOnlyList<string> RotationPaths => _layout.RotationPaths;
 
     /// <summary>The binding index of a (path, property), or -1 when no clip animates it.</summary>
-    public int IndexOf(string path, AnimatedProperty property) =>
-        _index.TryGetValue((path, property), out var i) ? i : -1;
+    public int IndexOf(string path, AnimatedProperty property) => _layout.IndexOf(path, property);
 
     /// <summary>The rotation index an Euler binding belongs to, or -1 for the other bindings.</summary>
-    public int RotationOf(int binding) => _bindingRotation[binding];
+    public int RotationOf(int binding) => _layout.BindingRotation[binding];
 
     /// <summary>The blended local rotation of one bone.</summary>
-    public Quaternion GetRotation(int rotation) => _rotations[rotation];
+    public Quaternion GetRotation(int rotation) => Rotations[rotation];
 
     /// <summary>
     /// The value a binding takes where a playing clip does not animate it; by default the property's rest value.
     /// A wrapper sets it from the bone when it binds.
     /// </summary>
-    public float GetRest(int binding) => _rest[binding];
+    public float GetRest(int binding) => Rest[binding];
 
-    public void SetRest(int binding, float value) => _rest[binding] = float.IsFinite(value) ? value : 0f;
+    public void SetRest(int binding, float value) => Rest[binding] = float.IsFinite(value) ? value : 0f;
+
+    internal ReadOnlySpan<Quaternion> BlendedRotations => Rotations;
+
+    private Span<float> Rest => _data.AsSpan(0, _count);
+
+    private Span<float> ValueSpan => _data.AsSpan(_count, _count);
+
+    private Span<float> Sum => _data.AsSpan(2 * _count, _count);
+
+    private Span<float> Scratch => _data.AsSpan(3 * _count, _count);
+
+    private Span<Quaternion> Rotations => MemoryMarshal.Cast<float, Quaternion>(_data.AsSpan(4 * _count, 4 * _layout.RotationPaths.Length));
+
+    private Span<Quaternion> RotationSum =>
+        MemoryMarshal.Cast<float, Quaternion>(_data.AsSpan(4 * _count + 4 * _layout.RotationPaths.Length, 4 * _layout.RotationPaths.Length));
 
     public void Begin()
     {
-        Array.Clear(_sum);
-        Array.Clear(_rotationSum);
+        Sum.Clear();
+        RotationSum.Clear();
         _weight = 0f;
         _open = true;
     }
@@ -127,26 +99,42 @@ public sealed class AnimationPose
     {
         if (!_open) throw new InvalidOperationException("AnimationPose.Add needs Begin first.");
         if (!(weight > 0f) || !float.IsFinite(weight)) return;
-        var scratch = _scratch;
-        Array.Copy(_rest, scratch, scratch.Length);
+        Accumulate(clip, clip == null ? null : _layout.MapOf(clip), time, weight);
+    }
+
+    /// <summary>As <see cref="Add"/> for the clip in a slot of the layout's clip list: no lookup of its map.</summary>
+    internal void AddSlot(int slot, float time, float weight)
+    {
+        if (!_open) throw new InvalidOperationException("AnimationPose.Add needs Begin first.");
+        if (!(weight > 0f) || !float.IsFinite(weight)) return;
+        Accumulate(_layout.ClipAt(slot), _layout.MapAt(slot), time, weight);
+    }
+
+    private void Accumulate(AnimationClip? clip, int[]? map, float time, float weight)
+    {
+        var scratch = Scratch;
+        Rest.CopyTo(scratch);
         if (clip != null)
         {
-            var map = MapOf(clip);
-            var curves = clip.Curves;
+            var curves = clip.CurveSpan;
             var t = clip.WrapTime(time);
-            for (var c = 0; c < map.Length; c++)
+            var segment = 0;
+            for (var c = 0; c < map!.Length; c++)
             {
                 var b = map[c];
-                if (b >= 0) scratch[b] = curves[c].Curve.Evaluate(t);
+                if (b >= 0) scratch[b] = curves[c].Curve.Evaluate(t, ref segment);
             }
         }
-        for (var i = 0; i < scratch.Length; i++) _sum[i] += weight * scratch[i];
-        for (var r = 0; r < _rotations.Length; r++)
+        var sum = Sum;
+        for (var i = 0; i < scratch.Length; i++) sum[i] += weight * scratch[i];
+        var axes = _layout.RotationAxes;
+        var rotationSum = RotationSum;
+        for (var r = 0; r < rotationSum.Length; r++)
         {
-            var q = QuaternionMath.Euler(scratch[_rotationAxes[r * 3]], scratch[_rotationAxes[r * 3 + 1]], scratch[_rotationAxes[r * 3 + 2]]);
+            var q = QuaternionMath.Euler(scratch[axes[r * 3]], scratch[axes[r * 3 + 1]], scratch[axes[r * 3 + 2]]);
             // q and -q are one rotation: keep every term on the first one's side so they do not cancel
-            if (_weight > 0f && Quaternion.Dot(_rotationSum[r], q) < 0f) q = -q;
-            _rotationSum[r] += Quaternion.Multiply(q, weight);
+            if (_weight > 0f && Quaternion.Dot(rotationSum[r], q) < 0f) q = -q;
+            rotationSum[r] += Quaternion.Multiply(q, weight);
         }
         _weight += weight;
     }
@@ -155,36 +143,26 @@ public sealed class AnimationPose
     public void End()
     {
         _open = false;
+        var rest = Rest;
+        var values = ValueSpan;
+        var rotations = Rotations;
+        var axes = _layout.RotationAxes;
         if (!(_weight > 0f))
         {
-            Array.Copy(_rest, _values, _values.Length);
-            for (var r = 0; r < _rotations.Length; r++)
-                _rotations[r] = QuaternionMath.Euler(_rest[_rotationAxes[r * 3]], _rest[_rotationAxes[r * 3 + 1]], _rest[_rotationAxes[r * 3 + 2]]);
+            rest.CopyTo(values);
+            for (var r = 0; r < rotations.Length; r++)
+                rotations[r] = QuaternionMath.Euler(rest[axes[r * 3]], rest[axes[r * 3 + 1]], rest[axes[r * 3 + 2]]);
             return;
         }
         var inverse = 1f / _weight;
-        for (var i = 0; i < _values.Length; i++) _values[i] = _sum[i] * inverse;
-        for (var r = 0; r < _rotations.Length; r++)
+        var sum = Sum;
+        for (var i = 0; i < values.Length; i++) values[i] = sum[i] * inverse;
+        var rotationSum = RotationSum;
+        for (var r = 0; r < rotations.Length; r++)
         {
-            var q = _rotationSum[r];
+            var q = rotationSum[r];
             var length = q.Length();
-            _rotations[r] = length > 1e-12f ? Quaternion.Multiply(q, 1f / length) : Quaternion.Identity;
+            rotations[r] = length > 1e-12f ? Quaternion.Multiply(q, 1f / length) : Quaternion.Identity;
         }
-    }
-
-    private void Bind(List<AnimationBinding> bindings, string path, AnimatedProperty property)
-    {
-        _index[(path, property)] = bindings.Count;
-        bindings.Add(new AnimationBinding(path, property));
-    }
-
-    private int[] MapOf(AnimationClip clip)
-    {
-        if (_clipMaps.TryGetValue(clip, out var known) && known.Version == clip.CurveVersion) return known.Map;
-        var curves = clip.Curves;
-        var map = new int[curves.Count];
-        for (var c = 0; c < map.Length; c++) map[c] = IndexOf(curves[c].Path, curves[c].Property);
-        _clipMaps[clip] = (clip.CurveVersion, map);
-        return map;
     }
 }

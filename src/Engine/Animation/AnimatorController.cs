@@ -31,6 +31,23 @@ public sealed class AnimatorController : Asset
             foreach (var t in state.Transitions) Resolve(t, index, byName);
         }
         foreach (var t in AnyStateTransitions) Resolve(t, index, byName);
+        // each state's clips by their place in Clips(), the order a pose layout lists them in
+        var slots = new Dictionary<AnimationClip, int>(ReferenceEqualityComparer.Instance);
+        foreach (var clip in Clips()) slots.Add(clip, slots.Count);
+        foreach (var state in States)
+        {
+            if (state.Clip != null) state.ClipSlot = slots[state.Clip];
+            if (state.BlendTree != null) state.ChildSlots = state.BlendTree.Children.Select(c => slots[c.Clip]).ToArray();
+        }
+    }
+
+    private PoseLayout? _poseLayout;
+
+    /// <summary>The bindings of a pose over <see cref="Clips"/>, shared by the animators playing this controller.</summary>
+    internal PoseLayout PoseLayout()
+    {
+        if (_poseLayout == null || !_poseLayout.IsCurrent) _poseLayout = new PoseLayout(Clips(), this);
+        return _poseLayout;
     }
 
     private void Resolve(AnimatorTransition transition, Dictionary<string, int> index, Dictionary<string, AnimatorState> byName)

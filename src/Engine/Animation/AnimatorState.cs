@@ -30,5 +30,10 @@ public sealed class AnimatorState
 
     internal bool BlendByInt;
 
+    /// <summary>The clip's place in its controller's <see cref="AnimatorController.Clips"/>, and the blend tree children's.</summary>
+    internal int ClipSlot = -1;
+
+    internal int[] ChildSlots = Array.Empty<int>();
+
     public override string ToString() => Name;
 }

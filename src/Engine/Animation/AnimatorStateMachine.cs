@@ -18,10 +18,12 @@ public sealed class AnimatorStateMachine
 
     private readonly Dictionary<string, int> _parameters;
     private readonly Dictionary<string, AnimatorState> _states;
-    private readonly float[] _floats;
-    private readonly int[] _ints;
-    private readonly bool[] _bools;
+    // a parameter's float, int and bool side by side: one array to fetch per step, not three
+    private readonly ParameterValue[] _values;
     private readonly List<AnimationEvent> _events = new();
+
+    // whether _events may hold anything: a step without events leaves the list untouched
+    private bool _eventsUsed;
     private Playback _current;
     private Playback _next;
     private bool _fading;
@@ -33,9 +35,7 @@ public sealed class AnimatorStateMachine
     {
         Controller = controller ?? throw new ArgumentNullException(nameof(controller));
         var count = controller.Parameters.Count;
-        _floats = new float[count];
-        _ints = new int[count];
-        _bools = new bool[count];
+        _values = new ParameterValue[count];
         _parameters = controller.ParameterIndices;
         _states = controller.StatesByName;
         Reset();
@@ -66,6 +66,9 @@ public sealed class AnimatorStateMachine
     /// <summary>The events the last <see cref="Step"/> passed, in the order passed: the current state's, then the next one's.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>Whether the last step passed any event, without fetching the list when no clip has events.</summary>
+    internal bool HasEvents => _eventsUsed && _events.Count > 0;
+
     /// <summary>Back to the default state at time 0 with every parameter at its default and no trigger set.</summary>
     public void Reset()
     {
@@ -73,13 +76,14 @@ public sealed class AnimatorStateMachine
         for (var i = 0; i < parameters.Count; i++)
         {
             var p = parameters[i];
-            _floats[i] = p.DefaultFloat;
-            _ints[i] = p.DefaultInt;
-            _bools[i] = p.Type == AnimatorControllerParameterType.Bool && p.DefaultBool;
+            _values[i].Float = p.DefaultFloat;
+            _values[i].Int = p.DefaultInt;
+            _values[i].Bool = p.Type == AnimatorControllerParameterType.Bool && p.DefaultBool;
         }
         _current = new Playback(Controller.DefaultState, 0f);
         _fading = false;
         _events.Clear();
+        _eventsUsed = false;
     }
 
     /// <summary>The index of a parameter, or -1.</summary>
@@ -93,15 +97,15 @@ public sealed class AnimatorStateMachine
     {
         var i = Find(name, AnimatorControllerParameterType.Float);
         if (i < 0) return false;
-        _floats[i] = value;
+        _values[i].Float = value;
         return true;
     }
 
     /// <summary>Sets a float parameter by index; false (and no change) when that index is no float.</summary>
     public bool SetFloat(int index, float value)
     {
-        if ((uint)index >= (uint)_floats.Length || Controller.Parameters[index].Type != AnimatorControllerParameterType.Float) return false;
-        _floats[index] = value;
+        if ((uint)index >= (uint)_values.Length || Controller.Parameters[index].Type != AnimatorControllerParameterType.Float) return false;
+        _values[index].Float = value;
         return true;
     }
 
@@ -109,7 +113,7 @@ public sealed class AnimatorStateMachine
     {
         var i = Find(name, AnimatorControllerParameterType.Int);
         if (i < 0) return false;
-        _ints[i] = value;
+        _values[i].Int = value;
         return true;
     }
 
@@ -117,7 +121,7 @@ public sealed class AnimatorStateMachine
     {
         var i = Find(name, AnimatorControllerParameterType.Bool);
         if (i < 0) return false;
-        _bools[i] = value;
+        _values[i].Bool = value;
         return true;
     }
 
@@ -130,13 +134,13 @@ public sealed class AnimatorStateMachine
     public float GetFloat(string name)
     {
         var i = Find(name, AnimatorControllerParameterType.Float);
-        return i < 0 ? 0f : _floats[i];
+        return i < 0 ? 0f : _values[i].Float;
     }
 
     public int GetInteger(string name)
     {
         var i = Find(name, AnimatorControllerParameterType.Int);
-        return i < 0 ? 0 : _ints[i];
+        return i < 0 ? 0 : _values[i].Int;
     }
 
     /// <summary>A bool's value, or whether a trigger is set; false for unknown names.</summary>
@@ -145,7 +149,7 @@ public sealed class AnimatorStateMachine
         var i = ParameterIndex(name);
         if (i < 0) return false;
         var type = Controller.Parameters[i].Type;
-        return type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger && _bools[i];
+        return type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger && _values[i].Bool;
     }
 
     public AnimatorStateInfo GetCurrentStateInfo() => Info(_current);
@@ -179,7 +183,11 @@ public sealed class AnimatorStateMachine
     public void Step(float deltaTime)
     {
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) deltaTime = 0f;
-        _events.Clear();
+        if (_eventsUsed)
+        {
+            _events.Clear();
+            _eventsUsed = false;
+        }
         var delta = deltaTime * _speed;
         Advance(ref _current, delta);
         if (_fading)
@@ -207,7 +215,7 @@ public sealed class AnimatorStateMachine
     }
 
     /// <summary>A pose buffer over every clip of the controller, for <see cref="Sample"/>.</summary>
-    public AnimationPose CreatePose() => new(Controller.Clips());
+    public AnimationPose CreatePose() => new(Controller.PoseLayout());
 
     /// <summary>The seconds one normalized time unit of a state lasts at speed 1, with the blend parameters as they are.</summary>
     public float MotionLength(AnimatorState state)
@@ -240,14 +248,14 @@ public sealed class AnimatorStateMachine
     {
         var i = Find(name, AnimatorControllerParameterType.Trigger);
         if (i < 0) return false;
-        _bools[i] = value;
+        _values[i].Bool = value;
         return true;
     }
 
     private float BlendValue(AnimatorState state)
     {
         var i = state.BlendIndex;
-        return state.BlendByInt ? _ints[i] : _floats[i];
+        return state.BlendByInt ? _values[i].Int : _values[i].Float;
     }
 
     private AnimatorStateInfo Info(in Playback playback) =>
@@ -262,7 +270,10 @@ public sealed class AnimatorStateMachine
         playback.Normalized = to;
         var clip = EventClip(state);
         if (clip != null && clip.Events.Count > 0)
+        {
+            _eventsUsed = true;
             clip.CollectEvents(from * clip.Length, to * clip.Length, playback.Fresh, _events);
+        }
         playback.Fresh = false;
     }
 
@@ -301,7 +312,7 @@ public sealed class AnimatorStateMachine
     {
         foreach (var c in transition.Resolved)
         {
-            if (c.IsTrigger) _bools[c.Index] = false;
+            if (c.IsTrigger) _values[c.Index].Bool = false;
         }
         var target = new Playback(transition.Target!, transition.Offset);
         if (transition.Duration > 0f)
@@ -348,15 +359,15 @@ public sealed class AnimatorStateMachine
         foreach (var c in transition.Resolved)
         {
             var i = c.Index;
-            var value = c.IsInt ? _ints[i] : _floats[i];
+            var value = c.IsInt ? _values[i].Int : _values[i].Float;
             var holds = c.Mode switch
             {
-                AnimatorConditionMode.If => _bools[i],
-                AnimatorConditionMode.IfNot => !_bools[i],
+                AnimatorConditionMode.If => _values[i].Bool,
+                AnimatorConditionMode.IfNot => !_values[i].Bool,
                 AnimatorConditionMode.Greater => value > c.Threshold,
                 AnimatorConditionMode.Less => value < c.Threshold,
-                AnimatorConditionMode.Equals => _ints[i] == (int)c.Threshold,
-                AnimatorConditionMode.NotEqual => _ints[i] != (int)c.Threshold,
+                AnimatorConditionMode.Equals => _values[i].Int == (int)c.Threshold,
+                AnimatorConditionMode.NotEqual => _values[i].Int != (int)c.Threshold,
                 _ => false,
             };
             if (!holds) return false;
@@ -368,25 +379,40 @@ public sealed class AnimatorStateMachine
     {
         if (!(weight > 0f)) return;
         var state = playback.State;
+        // a pose of this controller's layout takes its clips by slot, without a map lookup
+        var bySlot = ReferenceEquals(pose.Layout.Owner, Controller);
         if (state.Clip != null)
         {
-            pose.Add(state.Clip, playback.Normalized * state.Clip.Length, weight);
+            Add(pose, bySlot, state.Clip, state.ClipSlot, playback.Normalized * state.Clip.Length, weight);
         }
         else if (state.BlendTree is { } tree)
         {
             var (first, second, w) = tree.Weights(BlendValue(state));
             var a = tree.Children[first].Clip;
-            pose.Add(a, playback.Normalized * a.Length, weight * (1f - w));
+            Add(pose, bySlot, a, state.ChildSlots[first], playback.Normalized * a.Length, weight * (1f - w));
             if (second != first)
             {
                 var b = tree.Children[second].Clip;
-                pose.Add(b, playback.Normalized * b.Length, weight * w);
+                Add(pose, bySlot, b, state.ChildSlots[second], playback.Normalized * b.Length, weight * w);
             }
         }
         else
         {
             pose.Add(null, 0f, weight);
         }
+    }
+
+    private static void Add(AnimationPose pose, bool bySlot, AnimationClip clip, int slot, float time, float weight)
+    {
+        if (bySlot) pose.AddSlot(slot, time, weight);
+        else pose.Add(clip, time, weight);
+    }
+
+    private struct ParameterValue
+    {
+        public float Float;
+        public int Int;
+        public bool Bool;
     }
 
     private struct Playback

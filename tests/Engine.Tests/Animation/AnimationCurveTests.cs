@@ -47,6 +47,33 @@ public class AnimationCurveTests
     }
 
     [Fact]
+    public void A_key_search_started_from_any_segment_gives_the_value_of_a_full_search()
+    {
+        // a clip's curves share one starting segment: a wrong or stale one must never change a value
+        var curves = new[]
+        {
+            new AnimationCurve(new Keyframe(0f, 0f, 0f, 3f), new Keyframe(0.5f, 2f), new Keyframe(1f, -1f, 2f, 0f), new Keyframe(2f, 4f)),
+            new AnimationCurve(new Keyframe(0f, 1f, 0f, Inf), new Keyframe(1f, 3f), new Keyframe(1f, 5f), new Keyframe(3f, 0f)),
+            AnimationCurve.Linear(0f, 0f, 2f, 4f),
+        };
+        curves[2].PostWrap = CurveWrapMode.PingPong;
+        float[] times = [-1f, 0f, 0.25f, 0.5f, 0.99f, 1f, 1.5f, 2f, 2.5f, 3f, 7f, float.NaN];
+        foreach (var curve in curves)
+        {
+            foreach (var time in times)
+            {
+                var full = int.MaxValue;
+                var expected = curve.Evaluate(time, ref full);
+                foreach (var start in new[] { -1, 0, 1, 2, 3, 9 })
+                {
+                    var segment = start;
+                    Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(curve.Evaluate(time, ref segment)));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Keys_stay_in_time_order_and_a_duplicate_time_is_refused()
     {
         var curve = new AnimationCurve(new Keyframe(2f, 2f), new Keyframe(0f, 0f));

@@ -253,14 +253,17 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         var machine = Machine;
         if (machine == null) return;
         if (_pose == null) BindPose();
+        // culling looks at the renderer only, so it is known before the step; the bones are fetched during it
+        var write = _pose != null && _writer != null && !Culled();
+        if (write) _writer!.Prefetch();
         machine.Step(deltaTime);
-        if (_pose != null && _writer != null && !Culled())
+        if (write)
         {
-            machine.Sample(_pose);
-            _writer.Write(null);
+            machine.Sample(_pose!);
+            _writer!.Write(null);
         }
+        if (!machine.HasEvents) return;
         var events = machine.Events;
-        if (events.Count == 0) return;
         // a receiver may step this animator again: send from a copy
         _firing.Clear();
         for (var i = 0; i < events.Count; i++) _firing.Add(events[i]);

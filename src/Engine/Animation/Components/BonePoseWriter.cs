@@ -13,6 +13,9 @@ internal sealed class BonePoseWriter
     private readonly AnimationPose _pose;
     private readonly Bone[] _bones;
 
+    // per bone in bone order, small enough to stream: the transform, its rotation, and whether it has more to write
+    private readonly Slim[] _slim;
+
     public BonePoseWriter(AnimationPose pose, Transform root)
     {
         _pose = pose;
@@ -37,6 +40,8 @@ internal sealed class BonePoseWriter
             if (bone.Transform is not null) pose.SetRest(b, bone.CurrentValue(property));
         }
         _bones = bones.ToArray();
+        _slim = new Slim[_bones.Length];
+        for (var i = 0; i < _bones.Length; i++) _slim[i] = new Slim(_bones[i].Transform, _bones[i].Rotation, !_bones[i].RotationOnly);
         MissingPaths = missing;
     }
 
@@ -48,8 +53,34 @@ internal sealed class BonePoseWriter
     {
         var values = _pose.Values;
         var bones = _bones;
-        for (int i = 0; i < bones.Length; i++) bones[i].Write(values, _pose, mask);
+        if (mask != null)
+        {
+            for (int i = 0; i < bones.Length; i++) bones[i].Write(values, _pose, mask);
+            return;
+        }
+        var slim = _slim;
+        var rotations = _pose.BlendedRotations;
+        for (int i = 0; i < slim.Length; i++)
+        {
+            ref readonly var bone = ref slim[i];
+            if (bone.More)
+            {
+                bones[i].Write(values, _pose, null);
+                continue;
+            }
+            var t = bone.Transform;
+            if (t is null || t.IsDestroyed) continue;
+            t.WritePoseRotation(rotations[bone.Rotation]);
+        }
     }
+
+    /// <summary>Asks for the bones' transforms ahead of <see cref="Write"/>: their misses overlap with the sampling in between.</summary>
+    public void Prefetch()
+    {
+        foreach (ref readonly var bone in _slim.AsSpan()) bone.Transform?.PrefetchPose();
+    }
+
+    private readonly record struct Slim(Transform? Transform, int Rotation, bool More);
 
     // the bindings of one bone side by side in the writer's array: a crowd's pose writes touch the bones, not a
     // scatter of small arrays
@@ -96,6 +127,24 @@ internal sealed class BonePoseWriter
         }
 
         public readonly Transform? Transform { get; }
+
+        public readonly int Rotation => _rotation;
+
+        /// <summary>Whether a rotation is all the bone's bindings write (its widget is then left alone too).</summary>
+        public readonly bool RotationOnly
+        {
+            get
+            {
+                if (_rotation < 0 || _active >= 0 || _alpha >= 0) return false;
+                foreach (var b in (ReadOnlySpan<int>)_position)
+                    if (b >= 0) return false;
+                foreach (var b in (ReadOnlySpan<int>)_scale)
+                    if (b >= 0) return false;
+                foreach (var b in (ReadOnlySpan<int>)_color)
+                    if (b >= 0) return false;
+                return true;
+            }
+        }
 
         public void Assign(AnimatedProperty property, int binding, AnimationPose pose)
         {
@@ -155,11 +204,7 @@ internal sealed class BonePoseWriter
                 var p = Merge(t.LocalPosition, _position, values, mask);
                 if (p != t.LocalPosition) t.LocalPosition = p;
             }
-            if (_rotation >= 0 && Any(_euler, mask))
-            {
-                var q = pose.GetRotation(_rotation);
-                if (q != t.LocalRotation) t.LocalRotation = q;
-            }
+            if (_rotation >= 0 && Any(_euler, mask)) t.WritePoseRotation(pose.GetRotation(_rotation));
             if (Any(_scale, mask))
             {
                 var s = Merge(t.LocalScale, _scale, values, mask);

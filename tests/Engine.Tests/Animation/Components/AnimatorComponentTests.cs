@@ -206,4 +206,46 @@ public sealed class AnimatorComponentTests : HostTest
         Assert.Equal(1f, animator.Transform.Find("Hips")!.LocalPosition.Y, 1e-4f);
         Assert.Equal(0.1f, copy.Transform.Find("Hips")!.LocalPosition.Y, 1e-3f);
     }
+
+    [Fact]
+    public void Animators_of_one_controller_keep_their_own_rest_pose_and_follow_a_clip_changed_after_they_bound()
+    {
+        var controller = AnimatorFixture.Person();
+        StartWithScene(() =>
+        {
+            foreach (var y in new[] { 0.5f, 0.7f })
+            {
+                var model = new SceneObject("Model", typeof(Animator));
+                var hips = new SceneObject("Hips");
+                hips.Transform.SetParent(model.Transform, false);
+                hips.Transform.LocalPosition = new Vector3(0, y, 0);
+                new SceneObject("Arm").Transform.SetParent(model.Transform, false);
+                model.GetComponent<Animator>()!.Controller = controller;
+            }
+        });
+        var animators = SceneSearch.All<Animator>().ToArray();
+        foreach (var a in animators) a.Play("Shoot");
+        Host.RunFrames(1);
+        // Shoot turns the arm only: each animator's hips hold the rest it read from its own bone
+        Assert.Equal([0.5f, 0.7f], animators.Select(a => a.Transform.Find("Hips")!.LocalPosition.Y));
+
+        // the shot's curves reordered and one added: a bound animator must not read the arm's angle from the wrong curve
+        var shoot = controller.FindState("Shoot")!.Clip!;
+        var arm = shoot.GetCurve("Arm", AnimatedProperty.LocalEulerX)!;
+        shoot.SetCurve("Arm", AnimatedProperty.LocalEulerX, null);
+        shoot.SetCurve("Hips", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(0f, 0.5f, 2f));
+        shoot.SetCurve("Arm", AnimatedProperty.LocalEulerX, arm);
+        animators[1].Rebind();
+        foreach (var a in animators) a.Play("Shoot");
+        Host.RunFrames(1);
+        foreach (var a in animators)
+            Assert.True(QuaternionMath.Approximately(QuaternionMath.Euler(-90, 0, 0), a.Transform.Find("Arm")!.LocalRotation));
+        // only the animator bound again animates the new property
+        Assert.Equal([0f, 2f], animators.Select(a => a.Transform.Find("Hips")!.LocalPosition.X));
+
+        // a bone destroyed under a playing animator is skipped
+        SceneObject.Destroy(animators[0].Transform.Find("Arm")!.SceneObject);
+        Host.RunFrames(2);
+        Assert.All(Host.Log.Errors, l => Assert.Contains("'Fire' has no receiver", l.Text));
+    }
 }
