@@ -51,28 +51,40 @@ internal struct ColliderPose
     public Vector3 LocalPosition;
     public Quaternion LocalRotation;
     public ColliderShape Shape;
-    public int PoseVersion;
     public float Friction;
     public float Bounciness;
     public int CandidateStep;
     public int CandidateStart;
     public int CandidateCount;
     public Aabb CandidateBox;
-    /// <summary>The pose source, and its transform when it is one: version checks skip the wrapper.</summary>
-    public IPoseSource? Source;
-    public Transform? SourceTransform;
 
-    public static ColliderPose New(in ColliderShape shape, IPoseSource? source) => new()
+    public static ColliderPose New(in ColliderShape shape) => new()
     {
         Rotation = Quaternion.Identity,
         Scale = Vector3.One,
         LocalRotation = Quaternion.Identity,
         Shape = shape,
         Friction = 0.6f,
-        Source = source,
-        SourceTransform = (source as TransformPoseSource)?.Transform,
     };
+}
 
-    public readonly int ReadVersion() =>
-        SourceTransform != null ? unchecked((int)SourceTransform.Version) : Source!.PoseVersion;
+/// <summary>
+/// A collider's pose source and the version last read from it, apart and small: looking for moved sources walks
+/// these and the transforms alone.
+/// </summary>
+internal struct ColliderSource
+{
+    public IPoseSource? Source;
+    /// <summary>The source's transform when it is one: version checks skip the wrapper.</summary>
+    public Transform? Transform;
+    public int Version;
+
+    public ColliderSource(IPoseSource? source)
+    {
+        Source = source;
+        Transform = (source as TransformPoseSource)?.Transform;
+        Version = 0;
+    }
+
+    public readonly int Read() => Transform != null ? unchecked((int)Transform.Version) : Source!.PoseVersion;
 }

@@ -92,7 +92,7 @@ public sealed class PhysicsCollider
     public Vector3 LossyScale => ScaleValue;
 
     /// <summary>The last pose version read from <see cref="PoseSource"/>.</summary>
-    public int PoseVersion => Pose.PoseVersion;
+    public int PoseVersion => IsRemoved ? _detachedVersion : World.SourceOf(Index).Version;
 
     /// <summary>Places the collider; for one with a body this moves it relative to the body.</summary>
     public void SetPose(Vector3 position, Quaternion rotation, Vector3 lossyScale) =>
@@ -119,8 +119,14 @@ public sealed class PhysicsCollider
 
     internal ref ColliderPose Pose => ref IsRemoved ? ref _detached : ref World.PoseOf(Index);
 
-    /// <summary>Takes the pose out of the world's array as the collider leaves it.</summary>
-    internal void Detach(in ColliderPose pose) => _detached = pose;
+    private int _detachedVersion;
+
+    /// <summary>Takes the pose out of the world's arrays as the collider leaves it.</summary>
+    internal void Detach(in ColliderPose pose, int version)
+    {
+        _detached = pose;
+        _detachedVersion = version;
+    }
 
     internal ref ColliderShape ShapeValue => ref Pose.Shape;
     internal ref Vector3 PositionValue => ref Pose.Position;

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         public Vector3 Center;
         public float Reach;
         public long ReachStamp;
+        public long StampAt;
         public long ReadAt;
         public int First;
         public int Count;
@@ -92,8 +93,13 @@ public sealed partial class PhysicsWorld
         {
             ref var figure = ref figures[f];
             if (figure.ReadAt == _boneEpoch) continue;
-            long stamp = figure.Source.ReachStamp;
-            if (stamp != figure.ReachStamp) MeasureFigure(ref figure, stamp);
+            // no pose has changed within an epoch, so neither has a reach: one look at the source per epoch
+            if (figure.StampAt != _boneEpoch)
+            {
+                figure.StampAt = _boneEpoch;
+                long stamp = figure.Source.ReachStamp;
+                if (stamp != figure.ReachStamp) MeasureFigure(ref figure, stamp);
+            }
             if (!region.Meets(figure.Center, figure.Reach)) continue;
             figure.ReadAt = _boneEpoch;
             for (int k = figure.First, end = figure.First + figure.Count; k < end; k++) ReadIfMoved(_figureBones[k]);
@@ -153,6 +159,7 @@ public sealed partial class PhysicsWorld
                     Source = source,
                     Center = body.FigureCenter,
                     ReachStamp = long.MinValue,
+                    StampAt = long.MinValue,
                     ReadAt = long.MinValue,
                 };
             }

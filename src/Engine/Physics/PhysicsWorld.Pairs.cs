@@ -151,6 +151,11 @@ public sealed partial class PhysicsWorld
         {
             for (_cursor = 0; _cursor < _eventCount; _cursor++)
             {
+                if (_cursor + Ahead < _eventCount)
+                {
+                    AskFor(_events[_cursor + Ahead].A);
+                    AskFor(_events[_cursor + Ahead].B);
+                }
                 if (!_events[_cursor].Cancelled) Deliver(_events[_cursor]);
             }
         }

@@ -313,6 +313,18 @@ public sealed partial class PhysicsWorld
         if (bytes > 128) Sse.Prefetch0(p + 64);
     }
 
+    /// <summary>
+    /// Asks for the first cache lines of an object a loop reaches a few turns later: in a crowd too large for the
+    /// cache each such object costs a trip to memory, and the loop otherwise waits for them one by one.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void AskFor(object? o)
+    {
+        if (o == null) return;
+        // a moved object only makes the request useless: a prefetch never faults
+        Ask(*(void**)Unsafe.AsPointer(ref o), 128);
+    }
+
     private void RayTreeAll(DynamicAabbTree tree, in RayQuery q, List<PhysicsHit> results, bool bones)
     {
         int root = tree.Root;

@@ -324,6 +324,12 @@ public sealed partial class PhysicsWorld
         EnsureSolids();
         for (int i = 0; i < _bodies.Count; i++)
         {
+            if (i + Ahead < _bodies.Count)
+            {
+                ref var next = ref _states[i + Ahead];
+                AskFor(next.SourceTransform);
+                if (next.SolidCount > 0) AskFor(_sources[_solids[next.SolidStart]].Transform);
+            }
             ref var b = ref _states[i];
             if (!b.Is(BodyFlags.MovedInStep)) continue;
             b.Flags &= ~BodyFlags.MovedInStep;
@@ -338,13 +344,13 @@ public sealed partial class PhysicsWorld
             for (int k = b.SolidStart, end = b.SolidStart + b.SolidCount; k < end; k++)
             {
                 int index = _solids[k];
-                ref var c = ref _poses[index];
+                ref var c = ref _sources[index];
                 if (c.Source == null) continue;
-                int version = c.ReadVersion();
-                if (version == c.PoseVersion) continue;
+                int version = c.Read();
+                if (version == c.Version) continue;
                 // moved by exactly the body's own write: nothing between the collider and the body changed, and
                 // the step already placed it (reading it back would only re-derive its offset with new rounding)
-                if (unchecked(version - c.PoseVersion) == unchecked(after - before)) c.PoseVersion = version;
+                if (unchecked(version - c.Version) == unchecked(after - before)) c.Version = version;
                 else ReadSource(_colliders[index]!);
             }
         }

@@ -17,11 +17,15 @@ public sealed partial class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     private const float TreeMargin = 0.1f;
+
+    /// <summary>How many turns ahead the passes over bodies and sources ask for the transforms they will read.</summary>
+    private const int Ahead = 6;
     private const float BoneTreeMargin = 0.25f;
 
     private readonly uint[] _layerCollides = new uint[LayerCount];
     private ColliderData[] _data = new ColliderData[64];
     private ColliderPose[] _poses = new ColliderPose[64];
+    private ColliderSource[] _sources = new ColliderSource[64];
     // per body in list order, and each body's solid colliders in one run of _solids (rebuilt when they change)
     private BodyState[] _states = new BodyState[16];
     private int[] _solids = new int[64];
@@ -112,7 +116,8 @@ public sealed partial class PhysicsWorld
         int index = AllocateIndex();
         var c = new PhysicsCollider(this, index, id, owner, poseSource, isBone);
         _colliders[index] = c;
-        _poses[index] = ColliderPose.New(shape, poseSource);
+        _poses[index] = ColliderPose.New(shape);
+        _sources[index] = new ColliderSource(poseSource);
         layer = ClampLayer(layer);
         _data[index] = new ColliderData
         {
@@ -131,7 +136,7 @@ public sealed partial class PhysicsWorld
             pose.Position = PhysicsBody.Sanitize(p);
             pose.Rotation = WorldShape.SafeRotation(r);
             pose.Scale = PhysicsBody.Sanitize(s);
-            pose.PoseVersion = poseSource.PoseVersion;
+            _sources[index].Version = poseSource.PoseVersion;
             if (isBone && isTrigger) _sourcedBones.Add(c);
             else _sourcedColliders.Add(index);
             if (isBone)
@@ -213,7 +218,7 @@ public sealed partial class PhysicsWorld
         EndPairsOf(c);
         bool lazy = IsLazyBone(c);
         Deactivate(c);
-        c.Detach(_poses[c.Index]);
+        c.Detach(_poses[c.Index], _sources[c.Index].Version);
         c.IsRemoved = true;
         if (c.PoseSource != null)
         {
@@ -234,6 +239,7 @@ public sealed partial class PhysicsWorld
         }
         _colliders[c.Index] = null;
         _poses[c.Index] = default;
+        _sources[c.Index] = default;
         _data[c.Index].Flags = ColliderFlags.None;
         _data[c.Index].Body = -1;
         // a static tree that still names this slot is stale now and is rebuilt before any use
@@ -269,6 +275,8 @@ public sealed partial class PhysicsWorld
     internal ref BodyState StateOf(int listIndex) => ref _states[listIndex];
 
     internal ref ColliderPose PoseOf(int index) => ref _poses[index];
+
+    internal ref ColliderSource SourceOf(int index) => ref _sources[index];
 
     /// <summary>Lays out every body's solid colliders anew after colliders came, went, moved body or turned trigger.</summary>
     private void EnsureSolids()
@@ -499,6 +507,7 @@ public sealed partial class PhysicsWorld
                 {
                     for (int i = 0; i < _bodies.Count; i++)
                     {
+                        if (i + Ahead < _bodies.Count) AskFor(_states[i + Ahead].SourceTransform);
                         ref var s = ref _states[i];
                         var src = s.Source;
                         if (src == null || s.ReadVersion() == s.PoseVersion) continue;
@@ -512,8 +521,9 @@ public sealed partial class PhysicsWorld
                 var sourced = _sourcedColliders;
                 for (int k = 0; k < sourced.Count; k++)
                 {
+                    if (k + Ahead < sourced.Count) AskFor(_sources[sourced[k + Ahead]].Transform);
                     int index = sourced[k];
-                    if (_poses[index].ReadVersion() != _poses[index].PoseVersion) ReadSource(_colliders[index]!);
+                    if (_sources[index].Read() != _sources[index].Version) ReadSource(_colliders[index]!);
                 }
             }
         }
@@ -526,7 +536,7 @@ public sealed partial class PhysicsWorld
     {
         var src = c.PoseSource!;
         src.GetPose(out var p, out var r, out var s);
-        c.Pose.PoseVersion = src.PoseVersion;
+        _sources[c.Index].Version = src.PoseVersion;
         SetColliderPose(c, p, r, s);
     }
 
@@ -700,6 +710,7 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _data, _data.Length * 2);
             Array.Resize(ref _poses, _poses.Length * 2);
+            Array.Resize(ref _sources, _sources.Length * 2);
             Array.Resize(ref _colliders, _colliders.Length * 2);
             // a body's solid colliders are a share of all colliders: sized with them, never mid-step
             _solids = new int[_data.Length];
