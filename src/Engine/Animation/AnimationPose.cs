@@ -39,6 +39,9 @@ public sealed class AnimationPose
 
     internal PoseLayout Layout => _layout;
 
+    /// <summary>Asks for the pose's numbers ahead of a sample.</summary>
+    internal void Prefetch() => CacheLines.Ask(_data);
+
     /// <summary>Every animated (bone path, property), in the order the clips first name them.</summary>
     public IReadOnlyList<AnimationBinding> Bindings => _layout.Bindings;
 

@@ -66,6 +66,9 @@ public sealed class AnimatorStateMachine
     /// <summary>The events the last <see cref="Step"/> passed, in the order passed: the current state's, then the next one's.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>Asks for the parameter values ahead of a step.</summary>
+    internal void Prefetch() => CacheLines.Ask(_values);
+
     /// <summary>Whether the last step passed any event, without fetching the list when no clip has events.</summary>
     internal bool HasEvents => _eventsUsed && _events.Count > 0;
 

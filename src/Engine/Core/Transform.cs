@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using System.Text;
 
 namespace Engine;
@@ -457,21 +455,12 @@ public sealed class Transform : Component
     /// Asks for the cache lines a pose write reads and writes (the flags at the object's start, the version, the
     /// local pose), so an animator can fetch its bones together ahead of its writes instead of one miss at a time.
     /// </summary>
-    internal unsafe void PrefetchPose()
+    internal void PrefetchPose()
     {
-        if (!Sse.IsSupported) return;
-        Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.As<RawData>(this).First));
-        Sse.Prefetch0(Unsafe.AsPointer(ref _localVersion));
-        Sse.Prefetch0(Unsafe.AsPointer(ref _localRotation));
-        Sse.Prefetch0((byte*)Unsafe.AsPointer(ref _localScale) + sizeof(Vector3) - 1);
-    }
-
-    // the shape of any object's first field, to find where the object starts
-    private sealed class RawData
-    {
-#pragma warning disable CS0649 // never written: only its address is taken
-        public byte First;
-#pragma warning restore CS0649
+        CacheLines.Ask(this, 32);
+        CacheLines.Ask(ref _localVersion);
+        CacheLines.Ask(ref _localRotation);
+        CacheLines.Ask(ref _localScale.Z);
     }
 
     /// <summary>Recomputes the cached active-chain flags of this subtree.</summary>

@@ -4,6 +4,9 @@ namespace Engine;
 internal sealed class AnimationSystem : EngineSubsystem
 {
 
+    // about the fields of a player object (its base classes' and its own) that an evaluation reads
+    private const int PlayerBytes = 192;
+
     private readonly List<IAnimationPlayer?> _players = new();
     private bool _iterating;
     private bool _holes;
@@ -36,6 +39,10 @@ internal sealed class AnimationSystem : EngineSubsystem
         {
             for (var i = 0; i < count; i++)
             {
+                // a crowd's players sit all over the heap: fetch three ahead, deeper as each comes nearer
+                if (i + 3 < count) CacheLines.Ask(_players[i + 3], PlayerBytes);
+                if (i + 2 < count) _players[i + 2]?.Prefetch(1);
+                if (i + 1 < count) _players[i + 1]?.Prefetch(0);
                 var player = _players[i];
                 if (player == null) continue;
                 try

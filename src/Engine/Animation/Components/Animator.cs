@@ -203,6 +203,20 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         Advance(_updateMode == AnimatorUpdateMode.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime);
     }
 
+    void IAnimationPlayer.Prefetch(int stage)
+    {
+        if (stage == 1)
+        {
+            CacheLines.Ask(_machine, 192);
+            CacheLines.Ask(_pose, 64);
+            CacheLines.Ask(_writer, 64);
+            return;
+        }
+        _machine?.Prefetch();
+        _pose?.Prefetch();
+        _writer?.PrefetchTable();
+    }
+
     internal override void LifecycleAwake() => BindPose();
 
     internal override void LifecycleEnable()

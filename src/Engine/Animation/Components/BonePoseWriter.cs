@@ -74,6 +74,9 @@ internal sealed class BonePoseWriter
         }
     }
 
+    /// <summary>Asks for the bone table ahead of <see cref="Prefetch"/>.</summary>
+    public void PrefetchTable() => CacheLines.Ask(_slim);
+
     /// <summary>Asks for the bones' transforms ahead of <see cref="Write"/>: their misses overlap with the sampling in between.</summary>
     public void Prefetch()
     {
