@@ -313,6 +313,18 @@ public sealed partial class PhysicsWorld
         if (bytes > 128) Sse.Prefetch0(p + 64);
     }
 
+    /// <summary>Asks for the data, pose and source of the first solid collider of the body a few turns ahead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private unsafe void AskForSolid(int listIndex)
+    {
+        if (listIndex >= _bodies.Count) return;
+        ref var b = ref _states[listIndex];
+        if (b.SolidCount == 0) return;
+        int index = _solids[b.SolidStart];
+        Ask(Unsafe.AsPointer(ref _data[index]), Unsafe.SizeOf<ColliderData>());
+        Ask(Unsafe.AsPointer(ref _poses[index]), Unsafe.SizeOf<ColliderPose>());
+    }
+
     /// <summary>
     /// Asks for the first cache lines of an object a loop reaches a few turns later: in a crowd too large for the
     /// cache each such object costs a trip to memory, and the loop otherwise waits for them one by one.

@@ -87,6 +87,7 @@ public sealed partial class PhysicsWorld
         var gravity = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
+            AskForSolid(i + Ahead);
             ref var b = ref _states[i];
             b.PreviousPosition = b.Position;
             b.PreviousRotation = b.Rotation;
@@ -198,6 +199,7 @@ public sealed partial class PhysicsWorld
         int count = _bodies.Count;
         for (int bi = 0; bi < count; bi++)
         {
+            if (firstPass) AskForSolid(bi + Ahead);
             ref var b = ref _states[bi];
             if (b.Is(BodyFlags.Kinematic | BodyFlags.Sleeping)) continue;
             if (!firstPass && !b.Is(BodyFlags.SolveAgain)) continue;

@@ -256,6 +256,8 @@ public sealed partial class PhysicsWorld
             EndPairsOf(c);
             SetBody(c, null);
         }
+        // a receiver of those exits may have taken the body out already: its place now belongs to another
+        if (b.IsRemoved) return;
         b.Detach(_states[b.ListIndex]);
         b.IsRemoved = true;
         if (b.PoseSource != null) _sourcedBodyCount--;
@@ -522,6 +524,8 @@ public sealed partial class PhysicsWorld
                 for (int k = 0; k < sourced.Count; k++)
                 {
                     if (k + Ahead < sourced.Count) AskFor(_sources[sourced[k + Ahead]].Transform);
+                    // by now the transform asked for three turns ago is in: its parent is the next link its version reads
+                    if (k + Ahead / 2 < sourced.Count) AskFor(_sources[sourced[k + Ahead / 2]].Transform?.ParentRef);
                     int index = sourced[k];
                     if (_sources[index].Read() != _sources[index].Version) ReadSource(_colliders[index]!);
                 }

@@ -177,4 +177,22 @@ public class BodySlotTests
         world.SyncPoses();
         Assert.Equal(new Vector3(-3, 1, 0), bone.Position);
     }
+
+    [Fact]
+    public void A_body_taken_out_again_by_a_receiver_of_its_exits_leaves_the_others_registered()
+    {
+        var world = WithGround();
+        var ball = Ball(world, 2, new Vector3(0, 0.5f, 0), Vector3.Zero);
+        var other = Ball(world, 3, new Vector3(5, 0.5f, 0), Vector3.Zero);
+        Steps(world, 2);
+        var log = new RecordingListener { OnEvent = (kind, _, _) => { if (kind == ContactEventKind.CollisionExit) world.RemoveBody(ball); } };
+        world.Listener = log;
+
+        world.RemoveBody(ball);
+
+        Assert.Equal("CollisionExit 1-2", Assert.Single(log.Lines));
+        Assert.Equal([other], world.Bodies);
+        Steps(world, 2);
+        Assert.Equal(0.5f, other.Position.Y, 0.01f);
+    }
 }
