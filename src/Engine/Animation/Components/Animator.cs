@@ -207,6 +207,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     {
         if (stage == 1)
         {
+            // about the size of each object's fields: the machine's playbacks and fade, the pose's and writer's few references
             CacheLines.Ask(_machine, 192);
             CacheLines.Ask(_pose, 64);
             CacheLines.Ask(_writer, 64);
