@@ -83,15 +83,16 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at <paramref name="time"/>.</summary>
     public float Evaluate(float time)
     {
-        var segment = 0;
-        return Evaluate(time, ref segment);
+        var cursor = default(CurveCursor);
+        return Evaluate(time, ref cursor);
     }
 
     /// <summary>
-    /// As <see cref="Evaluate(float)"/>, trying the keys from <paramref name="segment"/> first and leaving there the
-    /// ones used: a clip's curves mostly share their key times, so one search serves them all.
+    /// As <see cref="Evaluate(float)"/>, trying the keys and the spline weights <paramref name="cursor"/> holds first
+    /// and leaving there the ones used: a clip's curves mostly share their key times, so one search and one set of
+    /// weights serve them all.
     /// </summary>
-    internal float Evaluate(float time, ref int segment)
+    internal float Evaluate(float time, ref CurveCursor cursor)
     {
         var keys = _keys;
         var n = keys.Length;
@@ -113,7 +114,7 @@ public sealed class AnimationCurve
         }
 
         // the last key at or before time, short of the final key (a NaN time fails the test and is searched)
-        var lo = segment;
+        var lo = cursor.Segment;
         if ((uint)lo > (uint)(n - 2) || !(keys[lo].Time <= time) || (lo < n - 2 && !(time < keys[lo + 1].Time)))
         {
             lo = 0;
@@ -124,9 +125,9 @@ public sealed class AnimationCurve
                 if (keys[mid].Time <= time) lo = mid;
                 else hi = mid - 1;
             }
-            segment = lo;
+            cursor.Segment = lo;
         }
-        return Segment(keys[lo], keys[lo + 1], time);
+        return Segment(in keys[lo], in keys[lo + 1], time, ref cursor);
     }
 
     /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd); equal times give one key.</summary>
@@ -167,19 +168,47 @@ public sealed class AnimationCurve
         return r >= length ? 0f : r < 0f ? 0f : r;
     }
 
-    private static float Segment(Keyframe a, Keyframe b, float time)
+    private static float Segment(in Keyframe a, in Keyframe b, float time, ref CurveCursor cursor)
     {
         var dt = b.Time - a.Time;
         if (time >= b.Time) return b.Value;
         if (!(dt > 0f)) return b.Value;
         if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return a.Value;
-        var s = (time - a.Time) / dt;
-        var s2 = s * s;
-        var s3 = s2 * s;
-        var h00 = 2f * s3 - 3f * s2 + 1f;
-        var h10 = s3 - 2f * s2 + s;
-        var h01 = -2f * s3 + 3f * s2;
-        var h11 = s3 - s2;
-        return h00 * a.Value + h10 * a.OutTangent * dt + h01 * b.Value + h11 * b.InTangent * dt;
+        // the same bits in give the same weights out: compared as bits, so a -0 is not taken for a 0
+        var from = BitConverter.SingleToInt32Bits(a.Time);
+        var to = BitConverter.SingleToInt32Bits(b.Time);
+        var at = BitConverter.SingleToInt32Bits(time);
+        if (!cursor.HasWeights || cursor.From != from || cursor.To != to || cursor.Time != at)
+        {
+            var s = (time - a.Time) / dt;
+            var s2 = s * s;
+            var s3 = s2 * s;
+            cursor.H00 = 2f * s3 - 3f * s2 + 1f;
+            cursor.H10 = s3 - 2f * s2 + s;
+            cursor.H01 = -2f * s3 + 3f * s2;
+            cursor.H11 = s3 - s2;
+            cursor.From = from;
+            cursor.To = to;
+            cursor.Time = at;
+            cursor.HasWeights = true;
+        }
+        return cursor.H00 * a.Value + cursor.H10 * a.OutTangent * dt + cursor.H01 * b.Value + cursor.H11 * b.InTangent * dt;
     }
+}
+
+/// <summary>
+/// Where a run of curve evaluations left off: the key segment searched last, and the spline weights worked out
+/// for the last segment times and time, which curves with the same key times can use as they are.
+/// </summary>
+internal struct CurveCursor
+{
+    public int Segment;
+    public bool HasWeights;
+    public int From;
+    public int To;
+    public int Time;
+    public float H00;
+    public float H10;
+    public float H01;
+    public float H11;
 }

@@ -17,6 +17,7 @@ public sealed class AnimationPose
     // one block per pose: rest, values, sums, scratch, then the rotations and their sums, so a crowd's poses
     // each take a few neighbouring cache lines rather than a handful of scattered arrays
     private readonly float[] _data;
+    private readonly int _size;
     private float _weight;
     private bool _open;
 
@@ -30,7 +31,8 @@ public sealed class AnimationPose
         _layout = layout;
         _count = layout.Bindings.Length;
         var rotations = layout.RotationPaths.Length;
-        _data = new float[4 * _count + 8 * rotations];
+        _size = 4 * _count + 8 * rotations;
+        _data = new float[_size];
         layout.Rest.CopyTo(_data, 0);
         layout.Rest.CopyTo(_data, _count);
         var q = Rotations;
@@ -40,7 +42,7 @@ public sealed class AnimationPose
     internal PoseLayout Layout => _layout;
 
     /// <summary>Asks for the pose's numbers ahead of a sample.</summary>
-    internal void Prefetch() => CacheLines.Ask(_data);
+    internal void Prefetch() => CacheLines.Ask(_data, _size);
 
     /// <summary>Every animated (bone path, property), in the order the clips first name them.</summary>
     public IReadOnlyList<AnimationBinding> Bindings => _layout.Bindings;
@@ -121,11 +123,11 @@ public sealed class AnimationPose
         {
             var curves = clip.CurveSpan;
             var t = clip.WrapTime(time);
-            var segment = 0;
+            var cursor = default(CurveCursor);
             for (var c = 0; c < map!.Length; c++)
             {
                 var b = map[c];
-                if (b >= 0) scratch[b] = curves[c].Curve.Evaluate(t, ref segment);
+                if (b >= 0) scratch[b] = curves[c].Curve.Evaluate(t, ref cursor);
             }
         }
         var sum = Sum;

@@ -20,6 +20,7 @@ public sealed class AnimatorStateMachine
     private readonly Dictionary<string, AnimatorState> _states;
     // a parameter's float, int and bool side by side: one array to fetch per step, not three
     private readonly ParameterValue[] _values;
+    private readonly int _valueCount;
     private readonly List<AnimationEvent> _events = new();
 
     // whether _events may hold anything: a step without events leaves the list untouched
@@ -36,6 +37,7 @@ public sealed class AnimatorStateMachine
         Controller = controller ?? throw new ArgumentNullException(nameof(controller));
         var count = controller.Parameters.Count;
         _values = new ParameterValue[count];
+        _valueCount = count;
         _parameters = controller.ParameterIndices;
         _states = controller.StatesByName;
         Reset();
@@ -67,7 +69,7 @@ public sealed class AnimatorStateMachine
     public IReadOnlyList<AnimationEvent> Events => _events;
 
     /// <summary>Asks for the parameter values ahead of a step.</summary>
-    internal void Prefetch() => CacheLines.Ask(_values);
+    internal void Prefetch() => CacheLines.Ask(_values, _valueCount);
 
     /// <summary>Whether the last step passed any event, without fetching the list when no clip has events.</summary>
     internal bool HasEvents => _eventsUsed && _events.Count > 0;

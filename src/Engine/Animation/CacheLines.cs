@@ -10,30 +10,31 @@ namespace Engine;
 /// </summary>
 internal static class CacheLines
 {
-    /// <summary>The lines of an object from its header to <paramref name="bytes"/> past its first field.</summary>
+    /// <summary>The lines of an object's first <paramref name="bytes"/> bytes of fields.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Ask(object? obj, int bytes)
     {
         if (!Sse.IsSupported || obj is null) return;
-        var p = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawData>(obj).First) - 2 * sizeof(nint);
-        Lines(p, bytes + 2 * sizeof(nint));
+        // the reference itself is the address (of the type word before the fields): read it, never the object, or
+        // this would wait on the very miss it asks for
+        var p = *(byte**)Unsafe.AsPointer(ref obj) + sizeof(nint);
+        Lines(p, bytes);
     }
 
-    /// <summary>The lines of an array's elements.</summary>
+    /// <summary>The lines of an array's first <paramref name="count"/> elements; the caller knows the count, as reading the length would wait on the array.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Ask<T>(T[]? array)
-    {
-        if (!Sse.IsSupported || array is null || array.Length == 0) return;
-        Lines((byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(array)), array.Length * Unsafe.SizeOf<T>());
-    }
+    public static void Ask<T>(T[]? array, int count) => Ask((object?)array, sizeof(long) + count * Unsafe.SizeOf<T>());
+
+    /// <summary>How far a field lies past an object's first field.</summary>
+    public static int OffsetOf<T>(object obj, ref T field) =>
+        (int)Unsafe.ByteOffset(ref Unsafe.As<RawData>(obj).First, ref Unsafe.As<T, byte>(ref field));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Ask<T>(ref T field) => Sse.Prefetch0(Unsafe.AsPointer(ref field));
-
     private static unsafe void Lines(byte* p, int bytes)
     {
-        for (var offset = 0; offset < bytes; offset += 64) Sse.Prefetch0(p + offset);
-        Sse.Prefetch0(p + bytes - 1);
+        // each line the range touches, once
+        var end = p + bytes;
+        for (var line = (byte*)((nint)p & ~(nint)63); line < end; line += 64) Sse.Prefetch0(line);
     }
 
     // the shape of any object's first field, to find where the object starts

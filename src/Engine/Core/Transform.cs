@@ -457,11 +457,13 @@ public sealed class Transform : Component
     /// </summary>
     internal void PrefetchPose()
     {
-        CacheLines.Ask(this, 32);
-        CacheLines.Ask(ref _localVersion);
-        CacheLines.Ask(ref _localRotation);
-        CacheLines.Ask(ref _localScale.Z);
+        var bytes = _poseBytes;
+        if (bytes == 0) _poseBytes = bytes = CacheLines.OffsetOf(this, ref _localScale) + 3 * sizeof(float);
+        CacheLines.Ask(this, bytes);
     }
+
+    // from the first field to the end of the local pose, the span a pose write touches; found on first use
+    private static int _poseBytes;
 
     /// <summary>Recomputes the cached active-chain flags of this subtree.</summary>
     internal void RecomputeChainActive()

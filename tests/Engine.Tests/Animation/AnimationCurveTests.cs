@@ -47,27 +47,30 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void A_key_search_started_from_any_segment_gives_the_value_of_a_full_search()
+    public void A_cursor_left_by_any_curve_gives_the_value_of_a_fresh_evaluation()
     {
-        // a clip's curves share one starting segment: a wrong or stale one must never change a value
+        // a clip's curves share one cursor: a wrong or stale segment or set of weights must never change a value
         var curves = new[]
         {
             new AnimationCurve(new Keyframe(0f, 0f, 0f, 3f), new Keyframe(0.5f, 2f), new Keyframe(1f, -1f, 2f, 0f), new Keyframe(2f, 4f)),
             new AnimationCurve(new Keyframe(0f, 1f, 0f, Inf), new Keyframe(1f, 3f), new Keyframe(1f, 5f), new Keyframe(3f, 0f)),
+            new AnimationCurve(new Keyframe(-0f, 2f, 1f, 1f), new Keyframe(1f, 3f)),
             AnimationCurve.Linear(0f, 0f, 2f, 4f),
         };
-        curves[2].PostWrap = CurveWrapMode.PingPong;
-        float[] times = [-1f, 0f, 0.25f, 0.5f, 0.99f, 1f, 1.5f, 2f, 2.5f, 3f, 7f, float.NaN];
-        foreach (var curve in curves)
+        curves[3].PostWrap = CurveWrapMode.PingPong;
+        float[] times = [-1f, -0f, 0f, 0.25f, 0.5f, 0.99f, 1f, 1.5f, 2f, 2.5f, 3f, 7f, float.NaN];
+        var carried = default(CurveCursor);
+        foreach (var time in times)
         {
-            foreach (var time in times)
+            foreach (var curve in curves)
             {
-                var full = int.MaxValue;
-                var expected = curve.Evaluate(time, ref full);
+                var fresh = new CurveCursor { Segment = int.MaxValue };
+                var expected = BitConverter.SingleToInt32Bits(curve.Evaluate(time, ref fresh));
+                Assert.Equal(expected, BitConverter.SingleToInt32Bits(curve.Evaluate(time, ref carried)));
                 foreach (var start in new[] { -1, 0, 1, 2, 3, 9 })
                 {
-                    var segment = start;
-                    Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(curve.Evaluate(time, ref segment)));
+                    var cursor = new CurveCursor { Segment = start };
+                    Assert.Equal(expected, BitConverter.SingleToInt32Bits(curve.Evaluate(time, ref cursor)));
                 }
             }
         }

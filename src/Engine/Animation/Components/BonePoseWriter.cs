@@ -15,6 +15,7 @@ internal sealed class BonePoseWriter
 
     // per bone in bone order, small enough to stream: the transform, its rotation, and whether it has more to write
     private readonly Slim[] _slim;
+    private readonly int _slimCount;
 
     public BonePoseWriter(AnimationPose pose, Transform root)
     {
@@ -41,6 +42,7 @@ internal sealed class BonePoseWriter
         }
         _bones = bones.ToArray();
         _slim = new Slim[_bones.Length];
+        _slimCount = _slim.Length;
         for (var i = 0; i < _bones.Length; i++) _slim[i] = new Slim(_bones[i].Transform, _bones[i].Rotation, !_bones[i].RotationOnly);
         MissingPaths = missing;
     }
@@ -75,7 +77,7 @@ internal sealed class BonePoseWriter
     }
 
     /// <summary>Asks for the bone table ahead of <see cref="Prefetch"/>.</summary>
-    public void PrefetchTable() => CacheLines.Ask(_slim);
+    public void PrefetchTable() => CacheLines.Ask(_slim, _slimCount);
 
     /// <summary>Asks for the bones' transforms ahead of <see cref="Write"/>: their misses overlap with the sampling in between.</summary>
     public void Prefetch()
