@@ -323,35 +323,27 @@ public sealed partial class PhysicsWorld
 
     private readonly struct PairOrder : IComparer<PairEntry>
     {
-        public int Compare(PairEntry x, PairEntry y)
-        {
-            int c = x.AId.CompareTo(y.AId);
-            if (c != 0) return c;
-            c = x.BId.CompareTo(y.BId);
-            if (c != 0) return c;
-            c = x.AIndex.CompareTo(y.AIndex);
-            if (c != 0) return c;
-            c = x.BIndex.CompareTo(y.BIndex);
-            if (c != 0) return c;
-            return x.Trigger == y.Trigger ? 0 : x.Trigger ? -1 : 1;
-        }
+        public int Compare(PairEntry x, PairEntry y) =>
+            ComparePair(x.AId, x.BId, x.AIndex, x.BIndex, x.Trigger, y.AId, y.BId, y.AIndex, y.BIndex, y.Trigger);
     }
 
     private readonly struct EventOrder : IComparer<PendingEvent>
     {
-        public int Compare(PendingEvent x, PendingEvent y) => ComparePair(x.A, x.B, x.IsTrigger, y.A, y.B, y.IsTrigger);
+        public int Compare(PendingEvent x, PendingEvent y) => ComparePair(x.A.Id, x.B.Id, x.A.Index, x.B.Index, x.IsTrigger,
+            y.A.Id, y.B.Id, y.A.Index, y.B.Index, y.IsTrigger);
     }
 
-    private static int ComparePair(PhysicsCollider a1, PhysicsCollider b1, bool t1, PhysicsCollider a2,
-        PhysicsCollider b2, bool t2)
+    /// <summary>By the colliders' ids, then their slots; a trigger pair before a collision pair of the same colliders.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int ComparePair(int aId1, int bId1, int a1, int b1, bool t1, int aId2, int bId2, int a2, int b2, bool t2)
     {
-        int c = a1.Id.CompareTo(a2.Id);
+        int c = aId1.CompareTo(aId2);
         if (c != 0) return c;
-        c = b1.Id.CompareTo(b2.Id);
+        c = bId1.CompareTo(bId2);
         if (c != 0) return c;
-        c = a1.Index.CompareTo(a2.Index);
+        c = a1.CompareTo(a2);
         if (c != 0) return c;
-        c = b1.Index.CompareTo(b2.Index);
+        c = b1.CompareTo(b2);
         if (c != 0) return c;
         return t1 == t2 ? 0 : t1 ? -1 : 1;
     }
