@@ -330,12 +330,7 @@ public sealed partial class PhysicsWorld
     /// cache each such object costs a trip to memory, and the loop otherwise waits for them one by one.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void AskFor(object? o)
-    {
-        if (o == null) return;
-        // a moved object only makes the request useless: a prefetch never faults
-        Ask(*(void**)Unsafe.AsPointer(ref o), 128);
-    }
+    private static void AskFor(object? o) => CacheLines.Ask(o, 112);
 
     private void RayTreeAll(DynamicAabbTree tree, in RayQuery q, List<PhysicsHit> results, bool bones)
     {
