@@ -313,7 +313,7 @@ public sealed partial class PhysicsWorld
         if (bytes > 128) Sse.Prefetch0(p + 64);
     }
 
-    /// <summary>Asks for the data, pose and source of the first solid collider of the body a few turns ahead.</summary>
+    /// <summary>Asks for the data and pose of the first solid collider of the body a few turns ahead.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private unsafe void AskForSolid(int listIndex)
     {

@@ -5,8 +5,8 @@ using System.Runtime.Intrinsics.X86;
 namespace Engine;
 
 /// <summary>
-/// Asks for memory ahead of its use. A crowd's animation state is spread over the heap; fetched a few players ahead,
-/// its misses overlap with the work on the players before instead of each stalling in turn.
+/// Asks for memory ahead of its use. A crowd's state is spread over the heap; fetched a few objects ahead (animation
+/// players, bones, physics sources), its misses overlap with the work on the ones before instead of each stalling in turn.
 /// </summary>
 internal static class CacheLines
 {
